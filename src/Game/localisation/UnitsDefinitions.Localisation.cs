@@ -1,0 +1,6 @@
+namespace Naru.Game;
+
+public static partial class UnitsDefinitions
+{
+    static partial void InitializeLocalizedTextsStep() => Localization.InitializeLocalizedTexts();
+}
