@@ -19,6 +19,8 @@ public static partial class UnitsDefinitions
     /// <summary>The campaign spawn table, sorted by level, then wave; rows of a wave in spawn order.</summary>
     public static UnitSpawnDefinition[] unitSpawnDefinitionList = [];
 
+    static partial void InitUnitsSpawDefinitionsStep() => InitUnitsSpawDefinitions();
+
     /// <summary>Builds the campaign spawn table anew and replaces the previous one.</summary>
     public static void InitUnitsSpawDefinitions()
     {
@@ -73,5 +75,15 @@ public static partial class UnitsDefinitions
             if (row.level == level && row.wave == wave && row.generatorNumber == generator)
                 (list ??= []).Add(row);
         return list;
+    }
+
+    /// <summary>Sum of the kill rewards of every enemy a level sends; 0 for a level without rows.</summary>
+    public static int GetTotalLevelPoints(int level)
+    {
+        int total = 0;
+        foreach (ref readonly var row in unitSpawnDefinitionList.AsSpan())
+            if (row.level == level)
+                total += GetCash(row.templateNumber);
+        return total;
     }
 }

@@ -141,12 +141,8 @@ public sealed class SpawnTableTests
     [InlineData(0, 0)]
     [InlineData(31, 0)]
     [InlineData(1001, 0)]
-    public void Total_level_points_sum_the_cash_of_the_level_enemies(int level, int expected)
-    {
-        // Kill rewards per enemy id, until the enemy definitions are in.
-        int[] cash = [9, 15, 22, 20, 65, 45, 60, 65, 63, 32, 67, 82, 40, 120, 80, 135, 187];
-        Assert.Equal(expected, Rows.Where(r => r.level == level).Sum(r => cash[r.templateNumber]));
-    }
+    public void Total_level_points_sum_the_cash_of_the_level_enemies(int level, int expected) =>
+        Assert.Equal(expected, GetTotalLevelPoints(level));
 
     [Fact]
     public void Mission_1_has_the_given_rows()
@@ -211,6 +207,14 @@ public sealed class SpawnTableTests
         wave.Clear();
         Assert.Equal(0, LoadWave(1, 0)![0].templateNumber);
         Assert.Equal(8, LoadWave(1, 0)!.Count);
+    }
+
+    [Fact]
+    public void Reading_the_definitions_builds_the_table()
+    {
+        unitSpawnDefinitionList = [];
+        ReadDefinitions();
+        Assert.Equal(4549, unitSpawnDefinitionList.Length);
     }
 
     [Fact]
