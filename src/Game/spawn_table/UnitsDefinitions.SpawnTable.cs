@@ -14,7 +14,7 @@ public static partial class UnitsDefinitions
     public readonly record struct UnitSpawnDefinition(int level, int wave, int generatorNumber, int templateNumber, float generateDelay);
 
     /// <summary>Number of rows of the campaign spawn table.</summary>
-    public const int unitSpawnDefinitionCount = 4549;
+    private const int unitSpawnDefinitionCount = 4549;
 
     /// <summary>The campaign spawn table, sorted by level, then wave; rows of a wave in spawn order.</summary>
     public static UnitSpawnDefinition[] unitSpawnDefinitionList = [];
