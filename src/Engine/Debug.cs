@@ -28,6 +28,14 @@ public static class Debug
     public static void LogWarning(string message) => Write(message, LogType.Warning);
     public static void LogError(string message) => Write(message, LogType.Error);
     public static void LogAssertion(string message) => Write(message, LogType.Assert);
+    public static void LogWarning(object? message) => Write(message?.ToString() ?? "Null", LogType.Warning);
+    public static void LogError(object? message) => Write(message?.ToString() ?? "Null", LogType.Error);
+
+    /// <summary>Logs an assertion message when the condition is false.</summary>
+    public static void Assert(bool condition, string message = "Assertion failed")
+    {
+        if (!condition) Write(message, LogType.Assert);
+    }
 
     public static void LogException(Exception exception) =>
         Emit(exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? "", LogType.Exception);
@@ -37,8 +45,35 @@ public static class Debug
         var listeners = _listeners;
         if (listeners == null) return;
         // Only pay for a stack trace when somebody listens.
-        listeners(message, Environment.StackTrace, type);
+        Emit(message, Environment.StackTrace, type);
     }
 
-    private static void Emit(string message, string stackTrace, LogType type) => _listeners?.Invoke(message, stackTrace, type);
+    private static void Emit(string message, string stackTrace, LogType type)
+    {
+        var listeners = _listeners;
+        if (listeners == null) return;
+        if (MainThread.IsMainThread)
+        {
+            Deliver(listeners, message, stackTrace, type);
+            return;
+        }
+        // Subscribers touch game state: messages from other threads wait for the main thread.
+        MainThread.Post(() =>
+        {
+            var now = _listeners;
+            if (now != null) Deliver(now, message, stackTrace, type);
+        });
+    }
+
+    [ThreadStatic] private static bool _delivering;
+
+    private static void Deliver(LogCallback listeners, string message, string stackTrace, LogType type)
+    {
+        // A subscriber that logs (or throws) must not loop or break the caller.
+        if (_delivering) return;
+        _delivering = true;
+        try { listeners(message, stackTrace, type); }
+        catch (Exception) { }
+        finally { _delivering = false; }
+    }
 }

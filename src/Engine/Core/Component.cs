@@ -1,0 +1,99 @@
+using System.Collections;
+
+namespace Naru.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>. The engine calls the virtual
+/// callbacks: Awake inside creation, OnEnable/OnDisable when the component becomes live or stops,
+/// Start once before its first Update, Update/LateUpdate each frame, FixedUpdate each fixed step,
+/// OnDestroy when destroyed.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject _gameObject = null!;
+    private bool _enabled = true;
+
+    internal bool awoken;
+    internal bool pendingAwake;
+    internal bool live; // OnEnable called and no OnDisable since
+    internal bool started;
+    internal bool startQueued;
+    internal List<Routine>? routines;
+    internal ComponentHooks hooks;
+
+    public GameObject GameObject => _gameObject;
+    public Transform Transform => _gameObject.Transform;
+    public string Name { get => _gameObject.Name; set => _gameObject.Name = value; }
+    public string Tag { get => _gameObject.Tag; set => _gameObject.Tag = value; }
+    public bool CompareTag(string tag) => _gameObject.Tag == tag;
+
+    /// <summary>The component's own enabled flag; it is live only when its object is active in the hierarchy too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.RefreshLive(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => live;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    internal void ResetLifecycle()
+    {
+        awoken = false;
+        pendingAwake = false;
+        live = false;
+        started = false;
+        startQueued = false;
+        routines = null;
+        OnCloned();
+    }
+
+    /// <summary>Engine components join and leave their registries here (renderers, cameras, sources).</summary>
+    internal virtual void OnAddedToWorld() { }
+    internal virtual void OnRemovedFromWorld() { }
+
+    /// <summary>Engine components reset their own bookkeeping in a copy here.</summary>
+    internal virtual void OnCloned() { }
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void OnDisable() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void FixedUpdate() { }
+    public virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => _gameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => _gameObject.AddComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a step routine owned by this component. Its first step runs at once.</summary>
+    public Routine? StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.owner == this) Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Routines.StopAll(this);
+
+    public override string ToString() => (_gameObject?.Name ?? "?") + " (" + GetType().Name + ")";
+}
+
+[Flags]
+internal enum ComponentHooks : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}

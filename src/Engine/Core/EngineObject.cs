@@ -1,0 +1,36 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Naru.Engine;
+
+/// <summary>Common base of game objects and components: creation order and the destroyed state.</summary>
+public abstract class EngineObject
+{
+    private static long _nextId;
+
+    /// <summary>Creation order; later objects have larger ids.</summary>
+    internal long instanceId = Interlocked.Increment(ref _nextId);
+
+    /// <summary>Creation order; later objects have larger ids.</summary>
+    public long InstanceId => instanceId;
+
+    internal void RenewIdentity()
+    {
+        instanceId = Interlocked.Increment(ref _nextId);
+        destroyed = false;
+        destroyRequested = false;
+    }
+
+    internal bool destroyed;
+    internal bool destroyRequested;
+
+    /// <summary>True once the object has really been destroyed (at the end of the frame of its Destroy).</summary>
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>True from the Destroy call on; the object still exists until the frame ends.</summary>
+    public bool IsBeingDestroyed => destroyRequested || destroyed;
+
+    /// <summary>The existence test: not null and not yet destroyed.</summary>
+    public static bool Exists([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.destroyed;
+
+    public static implicit operator bool(EngineObject? obj) => Exists(obj);
+}

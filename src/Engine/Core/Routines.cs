@@ -1,0 +1,234 @@
+using System.Collections;
+
+namespace Naru.Engine;
+
+/// <summary>Base of the objects a routine yields to wait for something.</summary>
+public abstract class YieldInstruction { }
+
+/// <summary>Waits the given number of scaled (game) seconds; 0 s resumes in the next frame.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits the given number of real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes at the end of the current frame, after every LateUpdate.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction { }
+
+/// <summary>Waits while <see cref="KeepWaiting"/> is true, checked once per frame from the next frame on.</summary>
+public abstract class CustomYieldInstruction : YieldInstruction
+{
+    public abstract bool KeepWaiting { get; }
+}
+
+public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => !predicate();
+}
+
+public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => predicate();
+}
+
+/// <summary>A running step routine. Yield it from another routine to wait for its end.</summary>
+public sealed class Routine : YieldInstruction
+{
+    internal enum WaitKind : byte { Frame, Scaled, Realtime, EndOfFrame, Custom, Child }
+
+    internal IEnumerator enumerator;
+    internal readonly Component owner;
+    internal WaitKind kind;
+    internal double due;
+    internal CustomYieldInstruction? custom;
+    internal Routine? child;
+    internal int lastStepFrame;
+    internal bool done;
+
+    internal Routine(Component owner, IEnumerator enumerator)
+    {
+        this.owner = owner;
+        this.enumerator = enumerator;
+    }
+
+    /// <summary>False once the routine has run to its end or was stopped.</summary>
+    public bool IsRunning => !done;
+}
+
+/// <summary>The scheduler of step routines.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> All = new();
+    private static int _endOfFrameWaiters;
+    private static bool _anyDone;
+    private static readonly Predicate<Routine> IsDone = r => r.done;
+
+    internal static int Count => All.Count;
+
+    internal static Routine? Start(Component owner, IEnumerator enumerator)
+    {
+        ArgumentNullException.ThrowIfNull(enumerator);
+        if (owner.IsBeingDestroyed || !owner.GameObject.activeInHierarchy)
+        {
+            Debug.LogWarning("Routine not started: " + owner + " is inactive or destroyed");
+            return null;
+        }
+        var r = new Routine(owner, enumerator);
+        (owner.routines ??= new List<Routine>(2)).Add(r);
+        All.Add(r);
+        Step(r);
+        return r;
+    }
+
+    internal static void Stop(Routine r)
+    {
+        if (r.done) return;
+        Finish(r);
+    }
+
+    internal static void StopAll(Component owner)
+    {
+        var list = owner.routines;
+        if (list == null || list.Count == 0) return;
+        foreach (var r in list) MarkDone(r);
+        list.Clear();
+    }
+
+    private static void Finish(Routine r)
+    {
+        MarkDone(r);
+        r.owner.routines?.Remove(r);
+    }
+
+    private static void MarkDone(Routine r)
+    {
+        if (r.done) return;
+        if (r.kind == Routine.WaitKind.EndOfFrame) _endOfFrameWaiters--;
+        r.done = true;
+        r.custom = null;
+        r.child = null;
+        _anyDone = true;
+    }
+
+    private static void Step(Routine r)
+    {
+        r.lastStepFrame = Time.frameCount;
+        if (r.kind == Routine.WaitKind.EndOfFrame) _endOfFrameWaiters--;
+        r.kind = Routine.WaitKind.Frame;
+        bool more;
+        try { more = r.enumerator.MoveNext(); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            more = false;
+        }
+        if (r.done) return; // stopped from inside its own step
+        if (!more)
+        {
+            Finish(r);
+            return;
+        }
+        switch (r.enumerator.Current)
+        {
+            case null:
+                break;
+            case WaitForSeconds w:
+                r.kind = Routine.WaitKind.Scaled;
+                r.due = Time.time + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                r.kind = Routine.WaitKind.Realtime;
+                r.due = Time.unscaledTime + w.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.kind = Routine.WaitKind.EndOfFrame;
+                _endOfFrameWaiters++;
+                break;
+            case CustomYieldInstruction c:
+                r.kind = Routine.WaitKind.Custom;
+                r.custom = c;
+                break;
+            case Routine child:
+                r.kind = Routine.WaitKind.Child;
+                r.child = child;
+                break;
+            case IEnumerator nested:
+                r.kind = Routine.WaitKind.Child;
+                r.child = Start(r.owner, nested);
+                break;
+            default:
+                break; // anything else waits one frame
+        }
+    }
+
+    private static bool Ready(Routine r)
+    {
+        if (r.lastStepFrame >= Time.frameCount) return false;
+        switch (r.kind)
+        {
+            case Routine.WaitKind.Frame: return true;
+            case Routine.WaitKind.Scaled: return Time.time >= r.due;
+            case Routine.WaitKind.Realtime: return Time.unscaledTime >= r.due;
+            case Routine.WaitKind.EndOfFrame: return false;
+            case Routine.WaitKind.Child: return r.child == null || r.child.done;
+            case Routine.WaitKind.Custom:
+                try { return !r.custom!.KeepWaiting; }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                    Finish(r);
+                    return false;
+                }
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs one step of every routine whose wait is over (once per frame, after Update).</summary>
+    internal static void RunSteps()
+    {
+        var list = All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.done) continue;
+            if (r.owner.IsBeingDestroyed)
+            {
+                Finish(r);
+                continue;
+            }
+            if (Ready(r) && !r.done) Step(r);
+        }
+    }
+
+    internal static void RunEndOfFrame()
+    {
+        if (_endOfFrameWaiters <= 0) return;
+        var list = All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.done || r.kind != Routine.WaitKind.EndOfFrame) continue;
+            if (r.owner.IsBeingDestroyed) { Finish(r); continue; }
+            Step(r);
+        }
+    }
+
+    internal static void Compact()
+    {
+        if (!_anyDone) return;
+        _anyDone = false;
+        All.RemoveAll(IsDone);
+    }
+
+    internal static void Clear()
+    {
+        All.Clear();
+        _endOfFrameWaiters = 0;
+        _anyDone = false;
+    }
+}

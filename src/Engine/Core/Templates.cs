@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Naru.Engine;
+
+/// <summary>An object factory: every instance is built fresh by the template's builder, so each has its own component state.</summary>
+public sealed class Template
+{
+    private readonly Action<GameObject> _build;
+
+    public string Name { get; }
+
+    internal Template(string name, Action<GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public GameObject Instantiate(Transform? parent = null) => Make(parent, null, 0);
+
+    /// <summary>A new instance at a world position and rotation about z (degrees).</summary>
+    public GameObject Instantiate(Vector3 position, float rotationZ = 0, Transform? parent = null) => Make(parent, position, rotationZ);
+
+    private GameObject Make(Transform? parent, Vector3? position, float rotationZ)
+    {
+        World.BeginBuild();
+        try
+        {
+            var go = new GameObject(Name) { Template = this };
+            try { _build(go); }
+            catch (Exception e) { Debug.LogException(e); }
+            World.Place(go, parent, position, rotationZ);
+            return go;
+        }
+        finally
+        {
+            // Awake and OnEnable run here, after the builder and the placement.
+            World.EndBuild();
+        }
+    }
+}
+
+/// <summary>Templates registered by name.</summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal);
+
+    /// <summary>Registers (or replaces) a template; the builder adds the components and sets their fields.</summary>
+    public static Template Register(string name, Action<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(build);
+        var t = new Template(name, build);
+        ByName[name] = t;
+        return t;
+    }
+
+    public static Template? Get(string name) => name != null && ByName.TryGetValue(name, out var t) ? t : null;
+
+    public static bool Contains(string name) => name != null && ByName.ContainsKey(name);
+
+    internal static void Clear() => ByName.Clear();
+}

@@ -1,0 +1,361 @@
+using System.Reflection;
+
+namespace Naru.Engine;
+
+/// <summary>The object registry and the lifecycle rules: creation, activation, start, the frame loops and deferred destruction.</summary>
+internal static class World
+{
+    internal static readonly ObjectIndex Tags = new(skipUntagged: true);
+    internal static readonly ObjectIndex Names = new(skipUntagged: false);
+    internal static readonly List<GameObject> Objects = new();
+
+    private static readonly List<Component> Updaters = new();
+    private static readonly List<Component> LateUpdaters = new();
+    private static readonly List<Component> FixedUpdaters = new();
+    private static List<Component> _startQueue = new();
+    private static List<Component> _startWork = new();
+    private static readonly List<EngineObject> DestroyQueue = new();
+    private static readonly PriorityQueue<EngineObject, double> Delayed = new();
+    private static readonly List<Component> PendingAwake = new();
+    private static readonly Dictionary<Type, ComponentHooks> HookCache = new();
+    private static int _buildDepth;
+    private static bool _needsCompaction;
+
+    private static readonly Predicate<Component> ComponentGone = c => c.destroyed;
+    private static readonly Predicate<GameObject> ObjectGone = g => g.destroyed;
+
+    internal static int ObjectCount => Objects.Count;
+
+    // ---- creation ----
+
+    internal static void Register(GameObject obj)
+    {
+        Objects.Add(obj);
+        Names.Add(obj, obj.Name);
+        obj.activeInHierarchy = obj.activeSelf;
+        var t = obj.Transform;
+        t.awoken = true;
+        t.live = true;
+        t.started = true;
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        var hooks = HooksOf(c.GetType());
+        c.hooks = hooks;
+        if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdaters.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdaters.Add(c);
+        c.OnAddedToWorld();
+        if (_buildDepth > 0)
+        {
+            c.pendingAwake = true;
+            PendingAwake.Add(c);
+            return;
+        }
+        Wake(c);
+    }
+
+    /// <summary>Objects made between BeginBuild and the matching EndBuild wake together at its end, after their builder set their fields.</summary>
+    internal static void BeginBuild() => _buildDepth++;
+
+    internal static void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        while (PendingAwake.Count > 0)
+        {
+            // A copy: an Awake may build more objects and flush again.
+            var work = PendingAwake.ToArray();
+            PendingAwake.Clear();
+            foreach (var c in work) c.pendingAwake = false;
+            foreach (var c in work)
+                if (!c.destroyed) Wake(c);
+        }
+    }
+
+    private static void Wake(Component c)
+    {
+        var go = c.GameObject;
+        if (!go.activeInHierarchy || c.destroyRequested) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.Awake());
+        }
+        RefreshLive(c);
+    }
+
+    // ---- activation ----
+
+    internal static void RefreshLive(Component c)
+    {
+        if (c.pendingAwake || !c.awoken || c.destroyed) return;
+        bool shouldLive = c.Enabled && c.GameObject.activeInHierarchy;
+        if (shouldLive == c.live) return;
+        c.live = shouldLive;
+        if (shouldLive)
+        {
+            Call(c, static x => x.OnEnable());
+            if (c.live && !c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            Call(c, static x => x.OnDisable());
+        }
+    }
+
+    internal static void RefreshActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        bool active = go.activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (active == go.activeInHierarchy || go.destroyed) return;
+        go.activeInHierarchy = active;
+        var comps = go.components;
+        for (int i = 1; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (active) Wake(c);
+            else
+            {
+                RefreshLive(c);
+                // Routines end when their object goes inactive.
+                Routines.StopAll(c);
+            }
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) RefreshActive(t.GetChild(i).GameObject);
+    }
+
+    // ---- destruction ----
+
+    internal static void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed || obj.destroyRequested) return;
+        if (delay > 0)
+        {
+            Delayed.Enqueue(obj, Time.time + delay);
+            return;
+        }
+        switch (obj)
+        {
+            case Transform t:
+                Debug.LogError("A Transform cannot be destroyed on its own; destroy its object (" + t.GameObject.Name + ")");
+                return;
+            case GameObject go:
+                MarkTree(go);
+                break;
+            case Component c:
+                c.destroyRequested = true;
+                break;
+        }
+        DestroyQueue.Add(obj);
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        go.destroyRequested = true;
+        foreach (var c in go.components) c.destroyRequested = true;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) MarkTree(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>Requests the destructions whose delay has run out.</summary>
+    internal static void RunDelayedDestroys()
+    {
+        while (Delayed.TryPeek(out var obj, out var due) && due <= Time.time)
+        {
+            Delayed.Dequeue();
+            Destroy(obj, 0);
+        }
+    }
+
+    internal static void ProcessDestroys()
+    {
+        for (int i = 0; i < DestroyQueue.Count; i++)
+        {
+            switch (DestroyQueue[i])
+            {
+                case GameObject go: DestroyTree(go); break;
+                case Component c: DestroyComponent(c); break;
+            }
+        }
+        DestroyQueue.Clear();
+        if (_needsCompaction) Compact();
+    }
+
+    private static void DestroyTree(GameObject go)
+    {
+        if (go.destroyed) return;
+        go.destroyRequested = true;
+        var t = go.Transform;
+        if (t.Parent != null) t.DetachFromParentForDestroy();
+        var comps = go.components;
+        for (int i = 1; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.destroyRequested = true;
+            if (c.live)
+            {
+                c.live = false;
+                Call(c, static x => x.OnDisable());
+            }
+        }
+        for (int i = 1; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.awoken) Call(c, static x => x.OnDestroy());
+            Routines.StopAll(c);
+            c.OnRemovedFromWorld();
+        }
+        while (t.ChildCount > 0) DestroyTree(t.GetChild(t.ChildCount - 1).GameObject);
+        go.destroyed = true;
+        go.activeInHierarchy = false;
+        foreach (var c in comps) c.destroyed = true;
+        Tags.Removed(go.Tag);
+        Names.Removed(go.Name);
+        _needsCompaction = true;
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.live)
+        {
+            c.live = false;
+            Call(c, static x => x.OnDisable());
+        }
+        if (c.awoken) Call(c, static x => x.OnDestroy());
+        Routines.StopAll(c);
+        c.OnRemovedFromWorld();
+        c.destroyed = true;
+        c.GameObject.components.Remove(c);
+        _needsCompaction = true;
+    }
+
+    private static void Compact()
+    {
+        _needsCompaction = false;
+        Updaters.RemoveAll(ComponentGone);
+        LateUpdaters.RemoveAll(ComponentGone);
+        FixedUpdaters.RemoveAll(ComponentGone);
+        Objects.RemoveAll(ObjectGone);
+    }
+
+    /// <summary>Destroys at once every object that is not kept across scene loads.</summary>
+    internal static void DestroySceneObjects()
+    {
+        foreach (var go in Objects)
+            if (!go.destroyed && go.Transform.Parent == null && !go.persistent) Destroy(go, 0);
+        ProcessDestroys();
+    }
+
+    // ---- frame phases ----
+
+    internal static void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startQueue, _startWork) = (_startWork, _startQueue);
+            var work = _startWork;
+            for (int i = 0; i < work.Count; i++)
+            {
+                var c = work[i];
+                c.startQueued = false;
+                if (c.started || !c.live || c.destroyRequested) continue;
+                c.started = true;
+                try { c.Start(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+            work.Clear();
+        }
+    }
+
+    internal static void RunUpdates() => RunLoop<UpdateCall>(Updaters);
+    internal static void RunLateUpdates() => RunLoop<LateUpdateCall>(LateUpdaters);
+    internal static void RunFixedUpdates() => RunLoop<FixedUpdateCall>(FixedUpdaters);
+
+    private interface ICallback
+    {
+        static abstract void Invoke(Component c);
+    }
+
+    private struct UpdateCall : ICallback { public static void Invoke(Component c) => c.Update(); }
+    private struct LateUpdateCall : ICallback { public static void Invoke(Component c) => c.LateUpdate(); }
+    private struct FixedUpdateCall : ICallback { public static void Invoke(Component c) => c.FixedUpdate(); }
+
+    // Generic over the callback so each loop compiles to a direct virtual call.
+    private static void RunLoop<TCall>(List<Component> list) where TCall : struct, ICallback
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.live || c.destroyRequested) continue;
+            try { TCall.Invoke(c); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    /// <summary>Puts a freshly built object under its parent and, when given, at a world pose.</summary>
+    internal static void Place(GameObject go, Transform? parent, System.Numerics.Vector3? position, float rotationZ)
+    {
+        if (parent != null) go.Transform.SetParent(parent, false);
+        if (position.HasValue)
+        {
+            go.Transform.Position = position.Value;
+            go.Transform.EulerZ = rotationZ;
+        }
+    }
+
+    /// <summary>Forgets every object without callbacks (test and host reset).</summary>
+    internal static void Clear()
+    {
+        foreach (var go in Objects)
+        {
+            go.destroyed = true;
+            foreach (var c in go.components) c.destroyed = true;
+        }
+        Objects.Clear();
+        Updaters.Clear();
+        LateUpdaters.Clear();
+        FixedUpdaters.Clear();
+        _startQueue.Clear();
+        _startWork.Clear();
+        DestroyQueue.Clear();
+        Delayed.Clear();
+        PendingAwake.Clear();
+        _buildDepth = 0;
+        Tags.Clear();
+        Names.Clear();
+        _needsCompaction = false;
+    }
+
+    private static void Call(Component c, Action<Component> callback)
+    {
+        try { callback(c); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static ComponentHooks HooksOf(Type type)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(type, out var hooks)) return hooks;
+            hooks = ComponentHooks.None;
+            if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
+            if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
+            if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
+            HookCache[type] = hooks;
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Naru.Engine;
+
+/// <summary>
+/// What the engine asks of a drawing backend. Screen space: pixels, origin at the top-left, y down.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>True for backends that draw nothing; the engine then skips the render pass.</summary>
+    bool IsNull { get; }
+
+    void BeginFrame(Color clearColor);
+    void EndFrame();
+
+    /// <summary>
+    /// Draws a region of a texture into a screen rectangle, turned by rotation degrees (clockwise on
+    /// screen) about origin (relative to the rectangle's top-left). A negative source width or height
+    /// mirrors the image. The tint multiplies the texture's colours.
+    /// </summary>
+    void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint);
+
+    void DrawRect(RectF rect, Color color);
+
+    /// <summary>Draws one line of text with its top-left corner at position.</summary>
+    void DrawText(string text, Vector2 position, float fontSize, Color color);
+
+    /// <summary>Size in pixels of one line of text.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+
+    /// <summary>Limits drawing to a screen rectangle until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    /// <summary>Frees the backend's copy of a texture the game no longer uses.</summary>
+    void ReleaseTexture(Texture texture);
+}
+
+/// <summary>Draws nothing; text is measured with a fixed advance so layout still works headless.</summary>
+public sealed class NullRenderBackend : IRenderBackend
+{
+    public static readonly NullRenderBackend Instance = new();
+    public bool IsNull => true;
+    public void BeginFrame(Color clearColor) { }
+    public void EndFrame() { }
+    public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint) { }
+    public void DrawRect(RectF rect, Color color) { }
+    public void DrawText(string text, Vector2 position, float fontSize, Color color) { }
+    public Vector2 MeasureText(string text, float fontSize) => new((text?.Length ?? 0) * fontSize * 0.5f, fontSize);
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+    public void ReleaseTexture(Texture texture) { }
+}

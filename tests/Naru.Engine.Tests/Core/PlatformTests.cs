@@ -1,0 +1,62 @@
+namespace Naru.Engine.Tests.Core;
+
+public class PlatformTests : EngineTest
+{
+    [Fact]
+    public void Work_posted_from_another_thread_runs_in_the_next_frame_and_so_do_its_log_lines()
+    {
+        var log = new List<(string, int)>();
+        Debug.LogCallback cb = (m, _, _) => log.Add((m, Environment.CurrentManagedThreadId));
+        Debug.LogMessageReceived += cb;
+        MainThread.BindToCurrentThread();
+        try
+        {
+            int ran = 0;
+            var worker = new Thread(() =>
+            {
+                MainThread.Post(() => ran++);
+                Debug.Log("from worker");
+            });
+            worker.Start();
+            worker.Join();
+            Assert.Equal(0, ran);
+            Assert.Empty(log);
+            Host.Tick();
+            Assert.Equal(1, ran);
+            Assert.Equal([("from worker", Environment.CurrentManagedThreadId)], log);
+        }
+        finally
+        {
+            MainThread.Unbind();
+            Debug.LogMessageReceived -= cb;
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy/", true)]
+    [InlineData("http://example.com/eula/", true)]
+    [InlineData("mailto:someone@example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("--help", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("https://example.com/\nx", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_are_opened(string url, bool opened)
+    {
+        var seen = new List<string>();
+        Application.isHeadless = false;
+        Application.UrlLauncher = seen.Add;
+        Application.OpenURL(url);
+        Assert.Equal(opened, seen.Count == 1);
+    }
+
+    [Fact]
+    public void The_manual_wall_clock_drives_utc_and_local_time()
+    {
+        var clock = new ManualWallClock(new DateTime(2026, 3, 1, 23, 30, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
+        WallClock.Source = clock;
+        clock.Advance(TimeSpan.FromMinutes(45));
+        Assert.Equal(new DateTime(2026, 3, 2, 0, 15, 0), WallClock.UtcNow);
+        Assert.Equal(new DateTime(2026, 3, 2, 2, 15, 0), WallClock.Now);
+    }
+}
