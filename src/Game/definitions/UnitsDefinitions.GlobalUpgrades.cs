@@ -60,19 +60,19 @@ public static partial class UnitsDefinitions
     // Hero power-item codes in table order: values of levels 0 to 4 (level 0 is the base quantity).
     private static readonly (string code, string label, float[] values)[] PowerItemUpgrades =
     [
-        //  code                      label                          L0   L1  L2  L3  L4
-        ("S1_DAMAGE",              "Small bomb damage",           [ 31, 32, 33, 34, 35]),
-        ("S1_RANGE",               "Small bomb range",            [200,  5, 10, 15, 20]),
-        ("S1_RELOAD_TIME",         "Small bomb reload time",      [ 10, 10, 20, 30, 50]),
-        ("S2_RANGE",               "Slow smog range",             [200,  5, 10, 15, 20]),
-        ("S2_EFFECT_TIME",         "Slow smog effect time",       [  3,  4,  5,  6,  7]),
-        ("S2_SLOWDOWN_PERCENTAGE", "Slow smog slow-down",         [ 30, 40, 50, 60, 70]),
-        ("S2_SLOWDOWN_TIME",       "Slow smog slow-down time",    [  3,  4,  5,  6,  7]),
-        ("S2_RELOAD_TIME",         "Slow smog reload time",       [ 30, 10, 20, 30, 50]),
-        ("S3_EFFECT_TIME",         "Fire smog effect time",       [  3,  4,  5,  6,  7]),
-        ("S3_RANGE",               "Fire smog range",             [200,  5, 10, 15, 20]),
-        ("S3_DAMAGE",              "Fire smog damage",            [ 20, 30, 40, 50, 60]),
-        ("S3_RELOAD_TIME",         "Fire smog reload time",       [ 45, 10, 20, 30, 50]),
+        // (code, label, [level 0, 1, 2, 3, 4])
+        ("S1_DAMAGE",              "Small bomb damage",        [ 31, 32, 33, 34, 35]),
+        ("S1_RANGE",               "Small bomb range",         [200,  5, 10, 15, 20]),
+        ("S1_RELOAD_TIME",         "Small bomb reload time",   [ 10, 10, 20, 30, 50]),
+        ("S2_RANGE",               "Slow smog range",          [200,  5, 10, 15, 20]),
+        ("S2_EFFECT_TIME",         "Slow smog effect time",    [  3,  4,  5,  6,  7]),
+        ("S2_SLOWDOWN_PERCENTAGE", "Slow smog slow-down",      [ 30, 40, 50, 60, 70]),
+        ("S2_SLOWDOWN_TIME",       "Slow smog slow-down time", [  3,  4,  5,  6,  7]),
+        ("S2_RELOAD_TIME",         "Slow smog reload time",    [ 30, 10, 20, 30, 50]),
+        ("S3_EFFECT_TIME",         "Fire smog effect time",    [  3,  4,  5,  6,  7]),
+        ("S3_RANGE",               "Fire smog range",          [200,  5, 10, 15, 20]),
+        ("S3_DAMAGE",              "Fire smog damage",         [ 20, 30, 40, 50, 60]),
+        ("S3_RELOAD_TIME",         "Fire smog reload time",    [ 45, 10, 20, 30, 50]),
     ];
 
     private static readonly int[] PowerItemUpgradePrices = [0, 20, 40, 80, 160];
@@ -81,11 +81,11 @@ public static partial class UnitsDefinitions
     {
         var rows = new List<UpgradeGlobalDefinitions>(304)
         {
-            //  code                    description                  level value price
-            new("ALL_SELL_COST_MARGIN", "Sell margin down to 40%.",  1,    40,   50),
-            new("ALL_SELL_COST_MARGIN", "Sell margin down to 30%.",  2,    30,   100),
-            new("ALL_SELL_COST_MARGIN", "Sell margin down to 20%.",  3,    20,   300),
-            new("ALL_SELL_COST_MARGIN", "Sell margin down to 10%.",  4,    10,   500),
+            //  code                    description                 level value price
+            new("ALL_SELL_COST_MARGIN", "Sell margin down to 40%.", 1,    40,   50),
+            new("ALL_SELL_COST_MARGIN", "Sell margin down to 30%.", 2,    30,   100),
+            new("ALL_SELL_COST_MARGIN", "Sell margin down to 20%.", 3,    20,   300),
+            new("ALL_SELL_COST_MARGIN", "Sell margin down to 10%.", 4,    10,   500),
         };
         foreach (var (code, label, flatPrice) in TurretFamilyUpgrades)
         {

@@ -89,10 +89,10 @@ public static partial class UnitsDefinitions
 
     private static HeroV2Configuration[] BuildHeroesInitialSetup() =>
         [
-            //  platform cabin   left gun right gun top
-            new("DR04", "CB04", "S401", "S401", "T401"),
-            new("DR01", "CB01", "S101", "S101", "T101"),
-            new("DR09", "CB09", "S901", "S901", "T901"),
+            //  platform cabin   left gun right gun top module
+            new("DR04",  "CB04", "S401",  "S401",   "T401"),
+            new("DR01",  "CB01", "S101",  "S101",   "T101"),
+            new("DR09",  "CB09", "S901",  "S901",   "T901"),
         ];
 
     private static HeroComponentsAllowed[] BuildHeroComponentsAllowed()
@@ -115,37 +115,37 @@ public static partial class UnitsDefinitions
     {
         heroV2CoponentParamsList =
         [
-            //  code    name                   param dmg rel rng slow speed type                price
-            Row("CB01", "Basic Cabine",        0,   0,  0,  0,  0,  0,  CT.Cabine,          100),
-            Row("CB04", "Advanced cabine",     0,   0,  0,  0,  0,  0,  CT.Cabine,          300),
-            Row("CB09", "Advanced cabine",     0,   0,  0,  0,  0,  0,  CT.Cabine,          300),
-            Row("DR01", "Basic Undercarriage", 130, 0,  0,  0,  0,  0,  CT.DrivingPlatform, 100),
-            Row("DR04", "Fast undercarriage",  130, 0,  0,  0,  0,  0,  CT.DrivingPlatform, 300),
-            Row("DR09", "Fast undercarriage",  130, 0,  0,  0,  0,  0,  CT.DrivingPlatform, 300),
-            Row("S401", "Piston",              0,   0,  0,  0,  0,  0,  CT.GunRight,        0),
-            Row("S402", "Machine Gun",         0,   0,  0,  0,  0,  0,  CT.GunRight,        100),
-            Row("S403", "Six  Pounder",        0,   0,  0,  0,  0,  0,  CT.GunRight,        600),
-            Row("S404", "Eraser",              0,   0,  0,  0,  0,  0,  CT.GunRight,        1800),
-            Row("S101", "Skybolt",             0,   0,  0,  0,  0,  0,  CT.GunRight,        0),
-            Row("S102", "Splitter",            0,   0,  0,  0,  0,  0,  CT.GunRight,        400),
-            Row("S103", "Vindicator",          0,   0,  0,  0,  0,  0,  CT.GunRight,        800),
-            Row("S104", "Aurora ",             0,   0,  0,  0,  0,  0,  CT.GunRight,        1800),
-            Row("S901", "Raygun",              0,   0,  0,  0,  0,  0,  CT.GunRight,        0),
-            Row("S902", "Phaser",              0,   0,  0,  0,  0,  0,  CT.GunRight,        600),
-            Row("S903", "Heavy Blaster",       0,   0,  0,  0,  0,  0,  CT.GunRight,        1000),
-            Row("S904", "Serenity ",           0,   0,  0,  0,  0,  0,  CT.GunRight,        1800),
-            Row("T401", "Fusion Coil ",        0,   2,  3,  2,  0,  5,  CT.GunTop,          0),
-            Row("T402", "Laser Scope",         0,   4,  5,  4,  0,  15, CT.GunTop,          400),
-            Row("T403", "Servomotor",          0,   6,  10, 6,  0,  20, CT.GunTop,          800),
-            Row("T404", "Hydro Thrust",        0,   10, 15, 10, 0,  25, CT.GunTop,          1800),
-            Row("T901", "Phase Converter ",    0,   2,  2,  5,  3,  2,  CT.GunTop,          0),
-            Row("T902", "Nitro Jet ",          0,   4,  4,  15, 5,  4,  CT.GunTop,          400),
-            Row("T903", "Motherboard",         0,   5,  6,  20, 10, 6,  CT.GunTop,          800),
-            Row("T904", "Hydro Converter",     0,   6,  10, 25, 15, 10, CT.GunTop,          1800),
-            Row("T101", "Fusion Laser ",       0,   5,  2,  3,  0,  2,  CT.GunTop,          0),
-            Row("T102", "Laser Scope",         0,   15, 4,  5,  0,  4,  CT.GunTop,          400),
-            Row("T103", "Gyroscope",           0,   20, 6,  10, 0,  6,  CT.GunTop,          800),
-            Row("T104", "Hydro Burst",         0,   25, 10, 15, 0,  10, CT.GunTop,          1800),
+            //  code    name                   param damage reload range slow speed type                price
+            Row("CB01", "Basic Cabine",        0,    0,     0,     0,    0,   0,    CT.Cabine,          100),
+            Row("CB04", "Advanced cabine",     0,    0,     0,     0,    0,   0,    CT.Cabine,          300),
+            Row("CB09", "Advanced cabine",     0,    0,     0,     0,    0,   0,    CT.Cabine,          300),
+            Row("DR01", "Basic Undercarriage", 130,  0,     0,     0,    0,   0,    CT.DrivingPlatform, 100),
+            Row("DR04", "Fast undercarriage",  130,  0,     0,     0,    0,   0,    CT.DrivingPlatform, 300),
+            Row("DR09", "Fast undercarriage",  130,  0,     0,     0,    0,   0,    CT.DrivingPlatform, 300),
+            Row("S401", "Piston",              0,    0,     0,     0,    0,   0,    CT.GunRight,        0),
+            Row("S402", "Machine Gun",         0,    0,     0,     0,    0,   0,    CT.GunRight,        100),
+            Row("S403", "Six  Pounder",        0,    0,     0,     0,    0,   0,    CT.GunRight,        600),
+            Row("S404", "Eraser",              0,    0,     0,     0,    0,   0,    CT.GunRight,        1800),
+            Row("S101", "Skybolt",             0,    0,     0,     0,    0,   0,    CT.GunRight,        0),
+            Row("S102", "Splitter",            0,    0,     0,     0,    0,   0,    CT.GunRight,        400),
+            Row("S103", "Vindicator",          0,    0,     0,     0,    0,   0,    CT.GunRight,        800),
+            Row("S104", "Aurora ",             0,    0,     0,     0,    0,   0,    CT.GunRight,        1800),
+            Row("S901", "Raygun",              0,    0,     0,     0,    0,   0,    CT.GunRight,        0),
+            Row("S902", "Phaser",              0,    0,     0,     0,    0,   0,    CT.GunRight,        600),
+            Row("S903", "Heavy Blaster",       0,    0,     0,     0,    0,   0,    CT.GunRight,        1000),
+            Row("S904", "Serenity ",           0,    0,     0,     0,    0,   0,    CT.GunRight,        1800),
+            Row("T401", "Fusion Coil ",        0,    2,     3,     2,    0,   5,    CT.GunTop,          0),
+            Row("T402", "Laser Scope",         0,    4,     5,     4,    0,   15,   CT.GunTop,          400),
+            Row("T403", "Servomotor",          0,    6,     10,    6,    0,   20,   CT.GunTop,          800),
+            Row("T404", "Hydro Thrust",        0,    10,    15,    10,   0,   25,   CT.GunTop,          1800),
+            Row("T901", "Phase Converter ",    0,    2,     2,     5,    3,   2,    CT.GunTop,          0),
+            Row("T902", "Nitro Jet ",          0,    4,     4,     15,   5,   4,    CT.GunTop,          400),
+            Row("T903", "Motherboard",         0,    5,     6,     20,   10,  6,    CT.GunTop,          800),
+            Row("T904", "Hydro Converter",     0,    6,     10,    25,   15,  10,   CT.GunTop,          1800),
+            Row("T101", "Fusion Laser ",       0,    5,     2,     3,    0,   2,    CT.GunTop,          0),
+            Row("T102", "Laser Scope",         0,    15,    4,     5,    0,   4,    CT.GunTop,          400),
+            Row("T103", "Gyroscope",           0,    20,    6,     10,   0,   6,    CT.GunTop,          800),
+            Row("T104", "Hydro Burst",         0,    25,    10,    15,   0,   10,   CT.GunTop,          1800),
         ];
         heroParamsList = BuildInitialHeroParams();
     }

@@ -97,10 +97,10 @@ public static partial class UnitsDefinitions
 
     private static HeroParams[] BuildInitialHeroParams() =>
         [
-            //  id unlocked name     story    ability  price
-            new(0, false,  "Bexo",  "Bexo",  "CODE", 0),
-            new(1, true,   "Max",   "Max",   "CODE", 0),
-            new(2, false,  "Alice", "Alice", "CODE", 0),
+            //  id unlocked name     story    ability price
+            new(0, false,   "Bexo",  "Bexo",  "CODE", 0),
+            new(1, true,    "Max",   "Max",   "CODE", 0),
+            new(2, false,   "Alice", "Alice", "CODE", 0),
         ];
 
     private static HeroLevelPoints[] BuildHeroLevelPoints()

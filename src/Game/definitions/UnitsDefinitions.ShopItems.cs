@@ -68,7 +68,7 @@ public static partial class UnitsDefinitions
     {
         powerItemsList =
         [
-            //  code           name           description                                                                      reload param0 param1 param2
+            //  code            name           description                                                                    reload param0 param1 param2
             new("BOMB",         "Missile",     "Small missile that deals damage for both ground and air type of zizerudevuv", 1,     40,    300,   0),
             new("FREEZER",      "Snowpiercer", "Freezes enemies on a small area",                                             1,     5,     300,   0),
             new("NUKE",         "Nuke",        "Destroys every InsectoBot that's in the area ",                               1,     0,     0,     0),

@@ -39,7 +39,7 @@ public static partial class UnitsDefinitions
     {
         techTreeElementsDefinitionList =
         [
-            //  code        prerequisite description                             story       cost
+            //  code        prerequisite description                           story       cost
             new("T1_ALL_1", "",          "T1 All parameters improved by 5%.",  "T1level1", 1),
             new("T1_ALL_2", "T1_ALL_1",  "T1 All parameters improved by 10%.", "T1level2", 6),
             new("T1_ALL_3", "T1_ALL_2",  "T1 All parameters improved by 15%.", "T1level3", 10),
