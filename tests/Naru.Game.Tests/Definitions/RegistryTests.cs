@@ -29,6 +29,7 @@ public class RegistryTests : DefinitionsTestBase
         { nameof(UnitsDefinitions.powerItemsList), 9 },
         { nameof(UnitsDefinitions.shopItemsList), 13 },
         { nameof(UnitsDefinitions.dailyBonusParams), 30 },
+        { nameof(UnitsDefinitions.unitSpawnDefinitionList), 4549 },
     };
 
     private static Array Table(string field) =>
