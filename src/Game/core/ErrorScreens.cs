@@ -1,0 +1,136 @@
+using System.Globalization;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+public partial class GameManager
+{
+    public const string FatalErrorScene = "FatalError";
+    public const string FileIOErrorScene = "FileIOError";
+
+    /// <summary>How many times the file-error screen was asked for in this run.</summary>
+    internal static int fileIOErrorCount;
+
+    public static void DisplayFatalErrorMessage(string module, string msg)
+    {
+        fatalErrorModuleString = module;
+        fatalErrorMessageString = msg;
+        SceneManager.LoadScene(FatalErrorScene);
+    }
+
+    public static void OpenFileIOErrorScene(string message)
+    {
+        fileIOExceptionMessage = message;
+        fileIOErrorCount++;
+        SceneManager.LoadScene(FileIOErrorScene);
+    }
+
+    /// <summary>
+    /// The file-error screen's "try again": progress that is in memory is saved again and the game goes on
+    /// to the main menu; a save slot that could not be read sends the game through its start-up again.
+    /// </summary>
+    internal static void FileIOErrorTryAgain()
+    {
+        if (!gameSlotReady)
+        {
+            SceneManager.LoadScene("LogoScreen");
+            return;
+        }
+        int errorsBefore = fileIOErrorCount;
+        UpdateSlotDataFromGameAndSave();
+        if (fileIOErrorCount == errorsBefore) SceneManager.LoadScene("MenuMain");
+    }
+
+    /// <summary>
+    /// The file-error screen's "new game", offered when the save slot could not be read: the unreadable
+    /// save slot and endless results are renamed, never deleted, and the start-up then creates a new game.
+    /// </summary>
+    internal static void FileIOErrorStartNewGame()
+    {
+        string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            KeepDamagedFileAside(GetSavePath(), stamp);
+            KeepDamagedFileAside(GetSaveEndlessPath(), stamp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SessionLog("Damaged save file could not be moved aside. Reason: " + e.Message);
+            OpenFileIOErrorScene(e.Message);
+            return;
+        }
+        SceneManager.LoadScene("LogoScreen");
+    }
+
+    private static void KeepDamagedFileAside(string path, string stamp)
+    {
+        if (!File.Exists(path)) return;
+        string aside = path + ".damaged-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
+        File.Move(path, aside);
+        SessionLog("Damaged file kept as " + Path.GetFileName(aside));
+    }
+}
+
+/// <summary>The "FatalError" screen: which part of the game failed and why.</summary>
+public sealed class FatalErrorMessage : Component
+{
+    public string moduleNameText = "";
+    public string messageText = "";
+
+    public override void Start()
+    {
+        moduleNameText = GameManager.fatalErrorModuleString ?? "";
+        messageText = GameManager.fatalErrorMessageString ?? "";
+    }
+
+    public void CloseThis()
+    {
+        GameObject.SetActive(false);
+        SceneManager.LoadScene("MenuMain");
+    }
+}
+
+/// <summary>The "FileIOError" screen: a save file could not be read or written.</summary>
+public sealed class FileIOErrorLogic : Component
+{
+    public string messageTMP = "";
+
+    /// <summary>A new game is offered only when the save slot itself could not be read.</summary>
+    public bool CanStartNewGame => !GameManager.gameSlotReady;
+
+    public override void Start() => messageTMP = GameManager.fileIOExceptionMessage;
+
+    public void ButtonTryAgain() => GameManager.FileIOErrorTryAgain();
+
+    public void ButtonNewGame()
+    {
+        if (CanStartNewGame) GameManager.FileIOErrorStartNewGame();
+    }
+
+    public void ButtonQuit() => Application.Quit();
+}
+
+/// <summary>Prompt about a file in the wrong format; both answers go back to the first scene.</summary>
+public sealed class WrongFileFormatLogic : Component
+{
+    public void ButtonYes() => SceneManager.LoadScene("LogoScreen");
+    public void ButtonNo() => SceneManager.LoadScene("LogoScreen");
+}
+
+/// <summary>Debug panel that shows the session log file.</summary>
+public sealed class LogDisplay : Component
+{
+    public GameObject? logPanel;
+    public string logText = "";
+
+    public void ShowLog()
+    {
+        logPanel?.SetActive(true);
+        logText = GameManager.SessionLogRead();
+    }
+
+    public void ClearLog() => GameManager.InitSessionLog();
+
+    public void HideLog() => logPanel?.SetActive(false);
+}

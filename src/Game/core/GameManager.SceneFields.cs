@@ -1,0 +1,18 @@
+using Naru.Engine;
+
+namespace Naru.Game;
+
+// Blackboard fields that hold scene objects.
+public partial class GameManager
+{
+    internal static GameObject[]? enemiesList;
+    public static GameObject?[] heroesInBattleGOsList = new GameObject?[maxNumberOfHeroesInBattle];
+    public static HeroV2Logic?[] heroesInBattleScript = new HeroV2Logic?[maxNumberOfHeroesInBattle];
+    public static GameObject? heroWalkingTarget;
+    public static GameObject? heroWalkingTargetOwner;
+    internal static GameObject[]? mapHintsGOList;
+    public static GameObject? lastSelectedObject;
+    public static Camera? mainCamera;
+    public static GUILogic? GUILogicScript;
+    public static GUILogic? levelGUILogic;
+}
