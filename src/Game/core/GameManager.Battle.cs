@@ -268,8 +268,11 @@ public partial class GameManager
         ShowUIInfoMessage(levelGUILogic, message, position);
     }
 
-    public static int CompareObNames(GameObject x, GameObject y) =>
-        string.Compare(x.Name, y.Name, CultureInfo.CurrentCulture, CompareOptions.None);
+    public static int CompareObNames(GameObject x, GameObject y) => CompareNames(x.Name, y.Name);
+
+    public static int CompareObNames(Sprite x, Sprite y) => CompareNames(x.Name, y.Name);
+
+    private static int CompareNames(string x, string y) => string.Compare(x, y, CultureInfo.CurrentCulture, CompareOptions.None);
 
     public static void UnloadActiveScene() { }
 }

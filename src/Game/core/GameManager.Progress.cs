@@ -135,3 +135,25 @@ public partial class GameManager
         };
     }
 }
+
+public partial class GameManager
+{
+    // The scale-in of a tutorial panel; the presentation code supplies the body.
+    static partial void StartPanelScaleIn(GameObject panel);
+
+    public static void ActivatePanel(GameObject panel, string localizedTextCode, GameObject?[]? allTutorialPanels)
+    {
+        DeactivateAllTutorialPanels(allTutorialPanels);
+        panel.SetActive(true);
+        StartPanelScaleIn(panel);
+    }
+
+    public static void DeactivateAllTutorialPanels(GameObject?[]? allTutorialPanels)
+    {
+        if (allTutorialPanels == null) return;
+        foreach (var panel in allTutorialPanels)
+        {
+            if (EngineObject.Exists(panel)) panel.SetActive(false);
+        }
+    }
+}

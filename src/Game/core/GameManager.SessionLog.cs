@@ -26,6 +26,12 @@ public partial class GameManager
 
     public static void SessionLog(string logText, bool showDate)
     {
+        if (!MainThread.IsMainThread)
+        {
+            // Work of other threads writes its lines on the main thread, in order.
+            MainThread.Post(() => SessionLog(logText, showDate));
+            return;
+        }
         var instance = gameManagerInstance;
         if (instance == null) return;
         if (instance.gameSettings.projectBuildType == GameSettings.ProjectBuildType.Production) return;

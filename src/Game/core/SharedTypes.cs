@@ -49,6 +49,8 @@ public partial struct TutorialV2AutomationData
 {
     public bool isGameInputBlockedByTutorialAutomation;
     public LevelTutorialStepType currentLevelTutorialStepType;
+    public Naru.Engine.GameObject? levelTutorialPlaceholder;
+    public Naru.Engine.GameObject? levelTutorialTurret;
     public int manualNewTurretUINumber;
     public System.Numerics.Vector2 heroTargetPosition;
 }
