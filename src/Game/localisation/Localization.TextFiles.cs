@@ -27,17 +27,21 @@ public static partial class Localization
     /// <summary>Folder of the language files next to the game's assembly.</summary>
     public static string TextsFolder => Path.Combine(AppContext.BaseDirectory, "localisation", "texts");
 
+    // The shipped files are read once per process; a later build appends the same records again.
+    private static TextTable? shippedTable;
+
     /// <summary>Appends the whole table to <see cref="localizedTextsList"/>; problems of the files go to the engine log.</summary>
-    public static void InitializeLocalizedTexts() => InitializeLocalizedTexts(TextsFolder);
+    public static void InitializeLocalizedTexts() => Append(shippedTable ??= TextTable.Read(TextsFolder));
 
     /// <summary>
     /// Reads the language files of <paramref name="folder"/> and appends their records in build order.
     /// Never throws for bad files: each problem is logged as an error and returned, and a text that is
     /// missing simply has no record, so the lookup falls back to English.
     /// </summary>
-    internal static IReadOnlyList<string> InitializeLocalizedTexts(string folder)
+    internal static IReadOnlyList<string> InitializeLocalizedTexts(string folder) => Append(TextTable.Read(folder));
+
+    private static IReadOnlyList<string> Append(TextTable table)
     {
-        var table = TextTable.Read(folder);
         foreach (var problem in table.Problems) Debug.LogError("Localisation: " + problem);
         foreach (var record in table.BuildRecords()) localizedTextsList.Add(record);
         return table.Problems;

@@ -109,6 +109,16 @@ public class TextTableTests
     }
 
     [Fact]
+    public void The_definition_build_appends_the_table()
+    {
+        using var state = new LocalisationTestState("ES");
+
+        UnitsDefinitions.ReadDefinitions();
+
+        Assert.Equal(Table.Value.Files.Count * (Table.Value.Ids.Count + 1), localizedTextsList.Count);
+    }
+
+    [Fact]
     public void The_english_file_lists_the_ids_of_every_family_and_the_composed_ids_that_screens_ask_for()
     {
         var ids = Table.Value.Ids;
