@@ -61,6 +61,21 @@ public class TextTableTests
         Assert.Empty(differences);
     }
 
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void A_translation_leaves_no_sentence_in_english(string language)
+    {
+        if (!Table.Value.Files.ContainsKey(language)) return;
+        var english = Table.Value.Files["EN"].Texts;
+
+        // Names and codes are short; a longer text that equals the English one was not translated.
+        var untranslated = Table.Value.Files[language].Texts
+            .Where(p => p.Value.Length >= 25 && english.TryGetValue(p.Key, out string? e) && e == p.Value)
+            .Select(p => p.Key).ToList();
+
+        Assert.Empty(untranslated);
+    }
+
     // Colour tags, "%" signs and line breaks in their order of appearance.
     private static string Shape(string text) =>
         string.Concat(Regex.Matches(text, "<color=#[0-9A-F]{8}>|</color>|%|\n").Select(m => m.Value switch
