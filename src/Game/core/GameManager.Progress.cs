@@ -157,3 +157,18 @@ public partial class GameManager
         }
     }
 }
+
+public partial class GameManager
+{
+    // Builds the OK message box from the asset registry's template under the given parent and sets its two
+    // texts; the presentation code supplies the body.
+    static partial void CreateMessageOKBox(Transform parent, string titleText, string descriptionText);
+
+    /// <summary>Shows an OK message box on the screen's canvas (the object tagged "Canvas").</summary>
+    public static void ShowMessageOK(string titleText, string descriptionText)
+    {
+        var canvas = GameObject.FindWithTag("Canvas");
+        if (canvas == null) return;
+        CreateMessageOKBox(canvas.Transform, titleText, descriptionText);
+    }
+}

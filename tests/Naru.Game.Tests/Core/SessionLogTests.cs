@@ -161,4 +161,29 @@ public class SessionLogTests
         Assert.Equal("", GameManager.SessionLogRead());
         Assert.Contains(f.EngineLog, e => e.Message.StartsWith("Log read error : ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task Lines_from_other_threads_are_written_on_the_main_thread_at_the_next_frame()
+    {
+        using var f = new CoreFixture(Build(GameSettings.ProjectBuildType.Mixed, true));
+        MainThread.BindToCurrentThread();
+        try
+        {
+            await Task.Run(() =>
+            {
+                GameManager.SessionLog("from a worker");
+                Debug.LogError("worker failed");
+            });
+            MainThread.BindToCurrentThread(); // the test may go on on another thread
+            Assert.DoesNotContain("from a worker", GameManager.fulllogText);
+            Assert.Equal("OK", GameManager.thereWasAnErrorInThisSession);
+
+            f.Host.Tick();
+            Assert.Contains(" : from a worker", GameManager.fulllogText);
+            Assert.Contains("LogMessage: worker failed", GameManager.fulllogText);
+            Assert.Equal("ER", GameManager.thereWasAnErrorInThisSession);
+            Assert.Equal(GameManager.fulllogText, File.ReadAllText(f.LogFile));
+        }
+        finally { MainThread.Unbind(); }
+    }
 }
