@@ -1,0 +1,32 @@
+using Naru.Engine;
+
+namespace Naru.Game;
+
+public static partial class ToolsMy
+{
+    /// <summary>
+    /// Orders sprite frames by name with the current culture's comparison. A missing sprite is logged and sorts
+    /// before every present one.
+    /// </summary>
+    public static int SpritesSortByName(Sprite? a, Sprite? b)
+    {
+        if (a == null || b == null)
+        {
+            Naru.Engine.Debug.Log("Fatal error " + (a?.Name ?? "null") + " " + (b?.Name ?? "null"));
+            return (a == null ? 0 : 1) - (b == null ? 0 : 1);
+        }
+        return string.Compare(a.Name, b.Name, StringComparison.CurrentCulture);
+    }
+
+    /// <summary>Gives every active particle effect inside the object the sorting order of the unit that fires it.</summary>
+    public static void InitiateAllParticleLayersInGO(GameObject? go, int sortingOrder)
+    {
+        if (!EngineObject.Exists(go))
+        {
+            Naru.Engine.Debug.Log("go is null");
+            return;
+        }
+        foreach (var layers in go.GetComponentsInChildren<ParticlesSetLayers>())
+            layers.SetLayers(sortingOrder);
+    }
+}

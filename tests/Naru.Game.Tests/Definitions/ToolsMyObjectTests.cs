@@ -1,0 +1,41 @@
+using Naru.Engine;
+
+namespace Naru.Game.Tests.Definitions;
+
+public sealed class ToolsMyObjectTests : IDisposable
+{
+    private readonly List<string> log = [];
+
+    public ToolsMyObjectTests() => Naru.Engine.Debug.LogMessageReceived += OnLog;
+
+    private void OnLog(string message, string stackTrace, LogType type) => log.Add(message);
+
+    public void Dispose() => Naru.Engine.Debug.LogMessageReceived -= OnLog;
+
+    private static Sprite Frame(string name) => Sprite.Create(new Texture("t", 1, 1), name: name);
+
+    [Fact]
+    public void Sprites_sort_by_name()
+    {
+        Sprite?[] frames = [Frame("walk_10"), Frame("walk_02"), Frame("walk_01"), Frame("idle")];
+        Array.Sort(frames, ToolsMy.SpritesSortByName);
+        Assert.Equal(["idle", "walk_01", "walk_02", "walk_10"], frames.Select(f => f!.Name));
+        Assert.Equal(0, ToolsMy.SpritesSortByName(Frame("a"), Frame("a")));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_logged_and_sorts_first()
+    {
+        Assert.True(ToolsMy.SpritesSortByName(null, Frame("walk_01")) < 0);
+        Assert.True(ToolsMy.SpritesSortByName(Frame("walk_01"), null) > 0);
+        Assert.Equal(["Fatal error null walk_01", "Fatal error walk_01 null"], log);
+    }
+
+    [Fact]
+    public void Particle_layers_of_a_missing_object_log_and_change_nothing()
+    {
+        ToolsMy.InitiateAllParticleLayersInGO(null, 5);
+        Assert.Equal(["go is null"], log);
+    }
+}
