@@ -5,6 +5,16 @@ namespace Naru.Game;
 public static partial class ToolsMy
 {
     /// <summary>
+    /// The sorting order of a unit from the bottom edge of its collider box: minus the bottom's y, truncated toward zero,
+    /// so lower units draw in front. The collider offset enters unscaled.
+    /// </summary>
+    internal static int OrderInLayerFromColliderBottom(float y, float offsetY, float scaleY, float sizeY)
+    {
+        float bottom = (y + offsetY) + (scaleY * sizeY * -0.5f);
+        return -(int)bottom;
+    }
+
+    /// <summary>
     /// Orders sprite frames by name with the current culture's comparison. A missing sprite is logged and sorts
     /// before every present one.
     /// </summary>

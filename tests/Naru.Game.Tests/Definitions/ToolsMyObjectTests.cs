@@ -32,6 +32,15 @@ public sealed class ToolsMyObjectTests : IDisposable
         Assert.Equal(["Fatal error null walk_01", "Fatal error walk_01 null"], log);
     }
 
+    [Theory]
+    [InlineData(100, 0, 1, 40, -80)]
+    [InlineData(16.3f, 0, 1, 40, 3)]
+    [InlineData(250.9f, 0, 1, 0, -250)]
+    [InlineData(100, 10, 2, 40, -70)]
+    [InlineData(0, 0, 1, 1, 0)]
+    public void Sorting_order_from_the_collider_bottom(float y, float offsetY, float scaleY, float sizeY, int order) =>
+        Assert.Equal(order, ToolsMy.OrderInLayerFromColliderBottom(y, offsetY, scaleY, sizeY));
+
     [Fact]
     public void Particle_layers_of_a_missing_object_log_and_change_nothing()
     {
