@@ -1,17 +1,6 @@
 // Temporary value types until the engine core lands; removed on rebase.
 namespace Naru.Engine;
 
-public struct Vector2(float x, float y)
-{
-    public float x = x, y = y;
-    public static Vector2 zero => new(0, 0);
-    public static Vector2 one => new(1, 1);
-    public static Vector2 operator +(Vector2 a, Vector2 b) => new(a.x + b.x, a.y + b.y);
-    public static Vector2 operator -(Vector2 a, Vector2 b) => new(a.x - b.x, a.y - b.y);
-    public static Vector2 operator *(Vector2 a, float s) => new(a.x * s, a.y * s);
-    public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
-}
-
 public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
 {
     public float r = r, g = g, b = b, a = a;
