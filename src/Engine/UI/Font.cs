@@ -1,4 +1,4 @@
-namespace Naru.Engine.UI;
+namespace Naru.Engine;
 
 /// <summary>
 /// Glyph measures of a typeface, in units of the font size (an advance of 0.5 is half the size).

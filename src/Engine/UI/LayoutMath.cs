@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Naru.Engine.UI;
+namespace Naru.Engine;
 
 /// <summary>Minimum, preferred and flexible size of one element along one axis.</summary>
 public struct LayoutSize

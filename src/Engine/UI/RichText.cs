@@ -1,4 +1,4 @@
-namespace Naru.Engine.UI;
+namespace Naru.Engine;
 
 /// <summary>A stretch of shown characters drawn in one colour. Untagged runs take the text's own colour.</summary>
 public readonly record struct ColorRun(int Start, int Length, Color Color, bool Tagged);

@@ -1,4 +1,4 @@
-namespace Naru.Engine.UI;
+namespace Naru.Engine;
 
 /// <summary>Where content sits in its box; used by texts and by layout groups.</summary>
 public enum TextAnchor

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Naru.Engine.UI;
+
 
 namespace Naru.Engine.Tests.UI;
 

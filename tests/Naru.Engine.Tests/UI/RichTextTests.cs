@@ -1,4 +1,4 @@
-using Naru.Engine.UI;
+
 
 namespace Naru.Engine.Tests.UI;
 

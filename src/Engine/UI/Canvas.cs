@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Naru.Engine;
+
+/// <summary>
+/// A screen overlay: its rectangle covers the window, scaled so that the reference resolution keeps
+/// its proportions (a blend of width and height matching, as set by <see cref="MatchWidthOrHeight"/>).
+/// Canvases draw over the world in <see cref="SortingOrder"/>, then in creation order.
+/// </summary>
+public sealed class Canvas : UIBehaviour
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>0 matches the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>When false one canvas unit is one pixel.</summary>
+    public bool ScaleWithScreenSize { get; set; } = true;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit, from the latest pass.</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    public override void OnEnable() => UISystem.Register(this);
+    public override void OnDisable() => UISystem.Unregister(this);
+
+    internal bool IsRoot => Transform.Parent?.GameObject.GetComponent<RectTransform>() == null;
+
+    /// <summary>Fits the canvas rectangle to the screen.</summary>
+    internal void FitScreen(Vector2 screen)
+    {
+        float s = 1;
+        if (ScaleWithScreenSize && ReferenceResolution.X > 0 && ReferenceResolution.Y > 0 && screen.X > 0 && screen.Y > 0)
+        {
+            float lw = MathF.Log2(screen.X / ReferenceResolution.X), lh = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            s = MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+        }
+        ScaleFactor = s;
+        var rt = RectTransform;
+        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SetPlacement(Vector2.Zero, Vector2.Zero, screen / 2, screen / s);
+        var t = Transform;
+        t.LocalScale = new Vector3(s, s, 1);
+        t.LocalEulerZ = 0;
+        rt.Place(Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>Canvas units of a screen pixel position (for placing things under the pointer).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Naru.Engine;
+
+/// <summary>
+/// A text label: plain or with colour tags, aligned and wrapped in its rectangle, at a set size or
+/// at the largest whole size between a minimum and a maximum that fits (automatic sizing).
+/// </summary>
+public abstract class TextGraphic : Graphic
+{
+    private string _text = "";
+    private float _fontSize = 36;
+    private bool _autoSize;
+    private float _sizeMin = 18, _sizeMax = 72;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true, _rich = true;
+    private Font? _font;
+
+    private RichTextBuffer _buffer = new();
+    private TextLayout _layout = new();
+    private bool _parsed, _laidOut;
+    private Vector2 _laidOutBox;
+    private float _fittedSize;
+    private int _version;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            _parsed = false;
+            Changed();
+        }
+    }
+
+    /// <summary>The size set, or with automatic sizing on, the size it found in the latest pass.</summary>
+    public float FontSize
+    {
+        get => _autoSize && _laidOut ? _fittedSize : _fontSize;
+        set { if (_fontSize != value) { _fontSize = value; Changed(); } }
+    }
+
+    public bool EnableAutoSizing
+    {
+        get => _autoSize;
+        set
+        {
+            if (_autoSize == value) return;
+            // Turning it off keeps the size it found, as the other texts of a group read it.
+            if (!value && _laidOut) _fontSize = _fittedSize;
+            _autoSize = value;
+            Changed();
+        }
+    }
+
+    public float FontSizeMin { get => _sizeMin; set { if (_sizeMin != value) { _sizeMin = value; Changed(); } } }
+    public float FontSizeMax { get => _sizeMax; set { if (_sizeMax != value) { _sizeMax = value; Changed(); } } }
+    public TextAnchor Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; Changed(); } } }
+    public bool EnableWordWrapping { get => _wrap; set { if (_wrap != value) { _wrap = value; Changed(); } } }
+
+    public bool RichText
+    {
+        get => _rich;
+        set { if (_rich != value) { _rich = value; _parsed = false; Changed(); } }
+    }
+
+    public Font Font
+    {
+        get => _font ?? Font.Default;
+        set { if (_font != value) { _font = value; Changed(); } }
+    }
+
+    /// <summary>Grows whenever what the text shows changes (not its colour); drawing caches key on it.</summary>
+    public int Version => _version;
+
+    public RichTextBuffer Shown { get { Parse(); return _buffer; } }
+    public TextLayout Layout => _layout;
+
+    /// <summary>Lays the text out at once for its current rectangle (what the pass would do).</summary>
+    public void ForceMeshUpdate() => Refresh(RectTransform.CurrentSize());
+
+    /// <summary>Width of the text without wrapping at its set size.</summary>
+    public float PreferredTextWidth
+    {
+        get
+        {
+            Parse();
+            return TextLayout.Measure(_buffer, Font, _fontSize, float.PositiveInfinity, false).Width;
+        }
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        // Copies made from a template must not share their layout buffers.
+        _buffer = new RichTextBuffer();
+        _layout = new TextLayout();
+        _parsed = _laidOut = false;
+    }
+
+    private void Changed()
+    {
+        _laidOut = false;
+        _version++;
+        SetDirty();
+    }
+
+    private void Parse()
+    {
+        if (_parsed) return;
+        global::Naru.Engine.RichText.Parse(_text, _buffer, _rich);
+        _parsed = true;
+    }
+
+    internal override void Refresh(Vector2 size)
+    {
+        if (_laidOut && _laidOutBox == size) return;
+        Parse();
+        var font = Font;
+        float s = _autoSize ? TextLayout.FitSize(_buffer, font, _sizeMin, _sizeMax, size.X, size.Y, _wrap) : _fontSize;
+        _layout.Build(_buffer, font, s, size.X, size.Y, _wrap, _alignment);
+        _fittedSize = s;
+        _laidOutBox = size;
+        if (_laidOut) _version++; // same text, new box
+        _laidOut = true;
+    }
+
+    internal override float PreferredWidth => PreferredTextWidth;
+
+    internal override float PreferredHeight(float width)
+    {
+        Parse();
+        return TextLayout.Measure(_buffer, Font, _fontSize, width, _wrap).Height;
+    }
+
+    internal override void Draw(IUIRenderer renderer, in Matrix3x2 world, Vector2 size, Vector2 pivot)
+    {
+        var color = DrawColor;
+        if (color.a <= 0 || _layout.GlyphCount == 0) return;
+        renderer.DrawText(this, world, new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y), color);
+    }
+}
+
+/// <summary>The advanced label: rich text and automatic sizing.</summary>
+public sealed class Text : TextGraphic { }
+
+/// <summary>The basic label of older screens; it draws the same way.</summary>
+public sealed class LegacyText : TextGraphic { }
