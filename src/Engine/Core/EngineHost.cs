@@ -18,6 +18,9 @@ public sealed class EngineHost
     public IAudioBackend AudioBackend { get; }
     public IInputBackend InputBackend { get; }
 
+    /// <summary>Draws the canvases over the world; null draws no interface.</summary>
+    public IUIRenderer? UIRenderer { get; set; }
+
     /// <summary>
     /// A new host over a fresh engine: every object, routine, scene state, clock and input state of a
     /// previous host is dropped (scene and template registrations too, unless keepRegistrations).
@@ -71,6 +74,7 @@ public sealed class EngineHost
                 }
             }
             World.RunStarts();
+            UISystem.ProcessInput();
             World.RunUpdates();
             Routines.RunSteps();
             World.RunLateUpdates();
@@ -108,12 +112,13 @@ public sealed class EngineHost
     public void Render()
     {
         if (RenderBackend.IsNull) return;
-        Rendering.RenderFrame(RenderBackend);
+        Rendering.RenderFrame(RenderBackend, UIRenderer);
     }
 
     private static void ResetEngine(bool keepRegistrations)
     {
         World.Clear();
+        UISystem.Reset();
         Routines.Clear();
         Rendering.Clear();
         SceneManager.Reset(!keepRegistrations);

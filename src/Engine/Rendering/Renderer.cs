@@ -192,7 +192,7 @@ public static class Rendering
     }
 
     /// <summary>Draws one frame: the world through the main camera, then the screen renderers.</summary>
-    public static void RenderFrame(IRenderBackend backend)
+    public static void RenderFrame(IRenderBackend backend, IUIRenderer? ui = null)
     {
         var camera = Camera.main;
         backend.BeginFrame(camera?.backgroundColor ?? Color.black);
@@ -203,6 +203,11 @@ public static class Rendering
         Array.Sort(_buffer, 0, n, ScreenComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, null);
         Array.Clear(_buffer, 0, n);
+        if (ui != null)
+        {
+            try { UISystem.Draw(ui); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         backend.EndFrame();
     }
 

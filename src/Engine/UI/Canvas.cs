@@ -27,6 +27,8 @@ public sealed class Canvas : UIBehaviour
 
     internal bool IsRoot => Transform.Parent?.GameObject.GetComponent<RectTransform>() == null;
 
+    internal void FitScreen() => FitScreen(new Vector2(Screen.width, Screen.height));
+
     /// <summary>Fits the canvas rectangle to the screen.</summary>
     internal void FitScreen(Vector2 screen)
     {

@@ -6,7 +6,8 @@ namespace Naru.Engine;
 /// Turns one pointer (the mouse, standing for touch) and the keyboard into widget events. A click is
 /// a press and a release on the same widget; moving the pressed pointer past a few pixels starts a
 /// drag (a scroll list's or a slider's), which cancels the click. Hit tests take the topmost raycast
-/// target of the latest layout.
+/// target of the latest layout. Positions given to it are screen pixels as <see cref="Input"/>
+/// reports them (from the top-left, y down); handlers get them in canvas space (pixels, y up).
 /// </summary>
 public sealed class EventSystem
 {
@@ -20,7 +21,11 @@ public sealed class EventSystem
     private bool _down;
     private Vector2 _position = new(float.NaN, float.NaN);
 
+    /// <summary>The pointer in canvas space (pixels from the bottom-left, y up).</summary>
     public Vector2 PointerPosition => _position;
+
+    /// <summary>Screen pixels (y down) to canvas space (y up).</summary>
+    public static Vector2 ScreenToUI(Vector2 screen) => new(screen.X, Screen.height - screen.Y);
     public bool PointerDown => _down;
     public GameObject? CurrentSelectedGameObject => Exists(_selected) ? _selected : null;
 
@@ -37,7 +42,7 @@ public sealed class EventSystem
     {
         if (canvas == null) return false;
         EnsureLayout();
-        var hit = UISystem.Raycast(screenPoint);
+        var hit = UISystem.Raycast(ScreenToUI(screenPoint));
         if (hit == null) return false;
         var button = FindHandler<Button>(hit.GameObject);
         return button != null && button.IsActiveAndEnabled && button.Transform.IsChildOf(canvas.Transform);
@@ -47,7 +52,7 @@ public sealed class EventSystem
     public GameObject? ClickTargetAt(Vector2 screenPoint)
     {
         EnsureLayout();
-        var hit = UISystem.Raycast(screenPoint);
+        var hit = UISystem.Raycast(ScreenToUI(screenPoint));
         return hit == null ? null : HandlerObject<IPointerClickHandler>(hit.GameObject);
     }
 
@@ -61,7 +66,12 @@ public sealed class EventSystem
 
     // ---- pointer ----
 
-    public void PointerMove(Vector2 position)
+    public void PointerMove(Vector2 screen) => Move(ScreenToUI(screen));
+    public void PointerPress(Vector2 screen) => Press(ScreenToUI(screen));
+    public void PointerRelease(Vector2 screen) => Release(ScreenToUI(screen));
+    public void Scroll(Vector2 screen, Vector2 delta) => Wheel(ScreenToUI(screen), delta);
+
+    private void Move(Vector2 position)
     {
         EnsureLayout();
         var delta = float.IsNaN(_position.X) ? Vector2.Zero : position - _position;
@@ -76,19 +86,19 @@ public sealed class EventSystem
             if (_press != _drag)
             {
                 // the drag takes over: the pressed widget lets go without a click
-                if (Exists(_press)) Find<IPointerUpHandler>(_press)?.OnPointerUp(_data);
+                if (Exists(_press)) Send(_press, Calls.PointerUp);
                 _press = null;
                 _data.PointerPress = null;
             }
             _data.EligibleForClick = false;
-            Find<IBeginDragHandler>(_drag!)?.OnBeginDrag(_data);
+            Send(_drag!, Calls.BeginDrag);
         }
-        if (_data.Dragging && Exists(_drag)) Find<IDragHandler>(_drag!)?.OnDrag(_data);
+        if (_data.Dragging && Exists(_drag)) Send(_drag!, Calls.Drag);
     }
 
-    public void PointerPress(Vector2 position)
+    private void Press(Vector2 position)
     {
-        PointerMove(position);
+        Move(position);
         if (_down) return;
         _down = true;
         _data.PressPosition = position;
@@ -106,40 +116,40 @@ public sealed class EventSystem
         _data.PointerPress = _press;
         var selectable = _press == null ? null : FindHandler<Selectable>(_press);
         SetSelectedGameObject(selectable?.GameObject);
-        if (_press != null) Find<IPointerDownHandler>(_press)?.OnPointerDown(_data);
+        if (_press != null) Send(_press, Calls.PointerDown);
         // a drag target that does not take the press still wants to know where it began
-        if (_drag != null && _drag != _press) Find<IPointerDownHandler>(_drag)?.OnPointerDown(_data);
+        if (_drag != null && _drag != _press) Send(_drag, Calls.PointerDown);
     }
 
-    public void PointerRelease(Vector2 position)
+    private void Release(Vector2 position)
     {
-        PointerMove(position);
+        Move(position);
         if (!_down) return;
         _down = false;
         var hit = UISystem.Raycast(position)?.GameObject;
         if (Exists(_press))
         {
-            Find<IPointerUpHandler>(_press)?.OnPointerUp(_data);
+            Send(_press, Calls.PointerUp);
             var clickTarget = hit == null ? null : HandlerObject<IPointerClickHandler>(hit);
             if (_data.EligibleForClick && clickTarget == _press && _press!.ActiveInHierarchy)
-                Find<IPointerClickHandler>(_press)?.OnPointerClick(_data);
+                Send(_press, Calls.PointerClick);
         }
-        if (_data.Dragging && Exists(_drag)) Find<IEndDragHandler>(_drag!)?.OnEndDrag(_data);
-        else if (Exists(_drag) && _drag != _press) Find<IPointerUpHandler>(_drag!)?.OnPointerUp(_data);
+        if (_data.Dragging && Exists(_drag)) Send(_drag!, Calls.EndDrag);
+        else if (Exists(_drag) && _drag != _press) Send(_drag!, Calls.PointerUp);
         _press = _drag = null;
         _data.PointerPress = null;
         _data.Dragging = false;
     }
 
     /// <summary>Mouse wheel (or a two-finger swipe): goes to the scroll list under the point.</summary>
-    public void Scroll(Vector2 position, Vector2 delta)
+    private void Wheel(Vector2 position, Vector2 delta)
     {
-        PointerMove(position);
+        Move(position);
         var hit = UISystem.Raycast(position)?.GameObject;
         if (hit == null) return;
         _data.ScrollDelta = delta;
         var target = HandlerObject<IScrollHandler>(hit);
-        if (target != null) Find<IScrollHandler>(target)?.OnScroll(_data);
+        if (target != null) Send(target, Calls.Scroll);
         _data.ScrollDelta = Vector2.Zero;
     }
 
@@ -155,6 +165,33 @@ public sealed class EventSystem
     public void PressKey(UIKey key)
     {
         if (CurrentSelectedGameObject is { } go && go.GetComponent<InputField>() is { } field) field.Key(key);
+    }
+
+    /// <summary>Feeds this frame's mouse and keyboard from <see cref="Input"/> (the host calls it before the updates).</summary>
+    internal void ProcessInput()
+    {
+        var pos = ScreenToUI(Input.mousePosition);
+        bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0), held = Input.GetMouseButton(0);
+        if (pos != _position) Move(pos);
+        if (down && up && held) { Release(pos); Press(pos); }
+        else
+        {
+            if (down) Press(pos);
+            if (up) Release(pos);
+        }
+        float wheel = Input.mouseScrollDelta;
+        if (wheel != 0) Wheel(pos, new Vector2(0, wheel));
+        if (_selected == null) return;
+        var typed = Input.inputString;
+        if (typed.Length > 0) TypeText(typed);
+        if (Input.GetKeyDown(Key.Backspace)) PressKey(UIKey.Backspace);
+        if (Input.GetKeyDown(Key.Delete)) PressKey(UIKey.Delete);
+        if (Input.GetKeyDown(Key.Left)) PressKey(UIKey.Left);
+        if (Input.GetKeyDown(Key.Right)) PressKey(UIKey.Right);
+        if (Input.GetKeyDown(Key.Home)) PressKey(UIKey.Home);
+        if (Input.GetKeyDown(Key.End)) PressKey(UIKey.End);
+        if (Input.GetKeyDown(Key.Enter)) PressKey(UIKey.Enter);
+        if (Input.GetKeyDown(Key.Escape)) PressKey(UIKey.Escape);
     }
 
     /// <summary>Forgets the press, the hover and the focus (a scene load does this).</summary>
@@ -176,8 +213,8 @@ public sealed class EventSystem
         var old = _hover;
         _hover = target;
         _data.PointerEnter = target;
-        if (Exists(old)) Find<IPointerExitHandler>(old!)?.OnPointerExit(_data);
-        if (target != null) Find<IPointerEnterHandler>(target)?.OnPointerEnter(_data);
+        if (Exists(old)) Send(old!, Calls.PointerExit);
+        if (target != null) Send(target, Calls.PointerEnter);
     }
 
     internal static void EnsureLayout()
@@ -186,6 +223,31 @@ public sealed class EventSystem
     }
 
     private static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] GameObject? g) => g is not null && !g.IsDestroyed;
+
+    private static class Calls
+    {
+        public static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnter = (h, d) => h.OnPointerEnter(d);
+        public static readonly Action<IPointerExitHandler, PointerEventData> PointerExit = (h, d) => h.OnPointerExit(d);
+        public static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = (h, d) => h.OnPointerDown(d);
+        public static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = (h, d) => h.OnPointerUp(d);
+        public static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = (h, d) => h.OnPointerClick(d);
+        public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = (h, d) => h.OnBeginDrag(d);
+        public static readonly Action<IDragHandler, PointerEventData> Drag = (h, d) => h.OnDrag(d);
+        public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = (h, d) => h.OnEndDrag(d);
+        public static readonly Action<IScrollHandler, PointerEventData> Scroll = (h, d) => h.OnScroll(d);
+    }
+
+    /// <summary>Hands the event to every live component of the object that takes it.</summary>
+    private void Send<T>(GameObject go, Action<T, PointerEventData> call) where T : class
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not T h || !list[i].IsActiveAndEnabled) continue;
+            try { call(h, _data); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
 
     /// <summary>A live component of the object that takes the event.</summary>
     private static T? Find<T>(GameObject go) where T : class

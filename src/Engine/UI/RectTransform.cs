@@ -97,8 +97,8 @@ public sealed class RectTransform : Component
         corners[3] = Transform.TransformPoint(new Vector3(r.XMax, r.YMin, 0));
     }
 
-    /// <summary>Whether a world (screen) point lies in the rectangle as the latest pass placed it.</summary>
-    public bool ContainsScreenPoint(Vector2 point)
+    /// <summary>Whether a point in canvas space (pixels, y up) lies in the rectangle as the latest pass placed it.</summary>
+    public bool ContainsWorldPoint(Vector2 point)
     {
         if (!Matrix3x2.Invert(world, out var inv)) return false;
         var p = Vector2.Transform(point, inv);
@@ -117,6 +117,7 @@ public sealed class RectTransform : Component
 
     internal Vector2 CurrentSize()
     {
+        if (Transform.Parent == null && Part<Canvas>() is { } canvas) canvas.FitScreen();
         var (s, _) = LayoutMath.AnchoredRect(ParentSize(), _anchorMin, _anchorMax, _sizeDelta, _pivot);
         return s;
     }

@@ -24,8 +24,6 @@ public static class UISystem
     private static bool _dirty = true;
     private static bool _sorted;
 
-    /// <summary>Window size in pixels; the desktop host sets it each frame.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     internal static int ItemCount => _itemCount;
     internal static ref DrawItem Item(int i) => ref _items[i];
@@ -61,7 +59,7 @@ public static class UISystem
         _itemCount = 0;
         _clipCount = 0;
         if (!_sorted) SortCanvases();
-        var screen = ScreenSize;
+        var screen = new Vector2(Screen.width, Screen.height);
         for (int i = 0; i < Canvases.Count; i++)
         {
             var c = Canvases[i];
@@ -180,7 +178,7 @@ public static class UISystem
         if (current >= 0) renderer.PopClip();
     }
 
-    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    /// <summary>The topmost raycast target under a point in canvas space (pixels, y up), or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
         for (int i = _itemCount - 1; i >= 0; i--)
@@ -189,14 +187,22 @@ public static class UISystem
             var g = item.Graphic;
             if (!g.RaycastTarget) continue;
             if (item.Clip >= 0 && !_clips[item.Clip].Contains(screenPoint)) continue;
-            if (g.RectTransform.ContainsScreenPoint(screenPoint)) return g;
+            if (g.RectTransform.ContainsWorldPoint(screenPoint)) return g;
         }
         return null;
+    }
+
+    /// <summary>Once per frame before the updates: lays out and hands the frame's input to the widgets.</summary>
+    public static void ProcessInput()
+    {
+        Pass();
+        EventSystem.Current.ProcessInput();
     }
 
     /// <summary>Forgets every canvas (a scene load destroys them anyway; tests start clean).</summary>
     internal static void Reset()
     {
+        EventSystem.Current.Clear();
         Canvases.Clear();
         _itemCount = 0;
         _clipCount = 0;

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Naru.Engine.Tests.UI;
+
+public class RectTransformTests
+{
+    private static Vector3[] Corners(RectTransform rt)
+    {
+        UISystem.ForceUpdateCanvases();
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        return c;
+    }
+
+    // Reference 1920 x 1080, matching halfway between width and height.
+    [Theory]
+    // same aspect, smaller: everything scales by 2/3
+    [InlineData(1280, 720, 0.6667f, 20, 1260, 26.667f)]
+    // wider screen: scale sqrt(2340/1920 * 1080/1080) = 1.104; the stretched panel follows the width
+    [InlineData(2340, 1080, 1.1040f, 33.12f, 2306.88f, 44.16f)]
+    public void Anchored_rectangles_follow_the_window(int w, int h, float scale, float panelLeft, float panelRight, float cornerSize)
+    {
+        using var _ = new HostScope(w, h);
+        var canvas = UIFactory.CreateCanvas("Canvas", new Vector2(1920, 1080));
+        // a panel stretched over the canvas less 30 units at each side, 100 units high at the bottom
+        var panel = UIFactory.CreateRect("Panel", canvas.Transform);
+        panel.AnchorMin = new Vector2(0, 0);
+        panel.AnchorMax = new Vector2(1, 0);
+        panel.Pivot = new Vector2(0.5f, 0);
+        panel.OffsetMin = new Vector2(30, 0);
+        panel.OffsetMax = new Vector2(-30, 100);
+        // a 40 x 40 box in the top-right corner, 10 units in
+        var box = UIFactory.CreateRect("Box", canvas.Transform);
+        UIFactory.Anchor(box, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(40, 40));
+
+        UISystem.ForceUpdateCanvases();
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        var p = Corners(panel);
+        Assert.Equal(panelLeft, p[0].X, 1);
+        Assert.Equal(panelRight, p[2].X, 1);
+        Assert.Equal(0, p[0].Y, 1);
+        Assert.Equal(100 * scale, p[1].Y, 1);
+        var b = Corners(box);
+        Assert.Equal(w - 10 * scale, b[2].X, 1);
+        Assert.Equal(h - 10 * scale, b[2].Y, 1);
+        Assert.Equal(cornerSize, b[2].X - b[0].X, 1);
+    }
+
+    [Fact]
+    public void Offsets_position_and_a_moved_transform_stay_consistent()
+    {
+        using var _ = new HostScope(1000, 500);
+        var canvas = UIFactory.CreateCanvas("Canvas", new Vector2(1000, 500));
+        var rt = UIFactory.CreateRect("R", canvas.Transform);
+        rt.AnchorMin = new Vector2(0.25f, 0.5f);
+        rt.AnchorMax = new Vector2(0.75f, 0.5f);
+        rt.Pivot = new Vector2(0, 0);
+        rt.OffsetMin = new Vector2(10, 20);
+        rt.OffsetMax = new Vector2(-10, 60);
+        Assert.Equal(new Vector2(480, 40), rt.Rect.Size);
+        Assert.Equal(new Vector2(10, 20), rt.AnchoredPosition);
+
+        // moving the transform itself (as the bobbing animations do) moves the rectangle
+        rt.Transform.LocalPosition += new Vector3(5, -3, 0);
+        Assert.Equal(new Vector2(15, 17), rt.AnchoredPosition);
+        var c = Corners(rt);
+        Assert.Equal(250 + 15, c[0].X, 3);
+        Assert.Equal(250 + 17, c[0].Y, 3);
+
+        rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 100);
+        Assert.Equal(100, rt.Rect.Width, 3);
+        Assert.Equal(new Vector2(15, 17), rt.AnchoredPosition);
+    }
+
+    private sealed class HostScope : IDisposable
+    {
+        public HostScope(int w, int h)
+        {
+            EngineHost.CreateHeadless();
+            Screen.SetSize(w, h);
+        }
+
+        public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+    }
+}
