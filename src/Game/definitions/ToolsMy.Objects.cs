@@ -8,6 +8,9 @@ public static partial class ToolsMy
     /// The sorting order of a unit from the bottom edge of its collider box: minus the bottom's y, truncated toward zero,
     /// so lower units draw in front. The collider offset enters unscaled.
     /// </summary>
+    public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) =>
+        OrderInLayerFromColliderBottom(go.Transform.Position.Y, bc.Offset.Y, go.Transform.LocalScale.Y, bc.Size.Y);
+
     internal static int OrderInLayerFromColliderBottom(float y, float offsetY, float scaleY, float sizeY)
     {
         float bottom = (y + offsetY) + (scaleY * sizeY * -0.5f);

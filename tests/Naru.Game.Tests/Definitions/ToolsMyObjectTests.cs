@@ -42,6 +42,17 @@ public sealed class ToolsMyObjectTests : IDisposable
         Assert.Equal(order, ToolsMy.OrderInLayerFromColliderBottom(y, offsetY, scaleY, sizeY));
 
     [Fact]
+    public void Sorting_order_of_an_object_with_its_box()
+    {
+        var go = new GameObject("turret");
+        go.Transform.Position = new System.Numerics.Vector3(5, 100, 0);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new System.Numerics.Vector2(30, 40);
+        Assert.Equal(-80, ToolsMy.SetOrderInLayer(go, box));
+        GameObject.Destroy(go);
+    }
+
+    [Fact]
     public void Particle_layers_of_a_missing_object_log_and_change_nothing()
     {
         ToolsMy.InitiateAllParticleLayersInGO(null, 5);
