@@ -11,6 +11,7 @@ public partial class GameManager
     public static void InitGameManager()
     {
         assetsAreLoaded = false;
+        if (Application.isMobilePlatform) Screen.sleepTimeout = SleepTimeout.NeverSleep;
         Time.timeScale = 1;
         UnitsDefinitions.ReadDefinitions();
         gameSlotReady = LoadOrCreateGameSlots();
