@@ -1,3 +1,4 @@
+using System.Numerics;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -7,6 +8,9 @@ public static class CoreScenes
 {
     public const string GameManagerTemplate = "GameManager";
 
+    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    private static readonly Vector2 ButtonSize = new(360, 90);
+
     public static void Register()
     {
         Templates.Register(GameManagerTemplate, go =>
@@ -14,7 +18,48 @@ public static class CoreScenes
             go.Name = GameManagerTemplate;
             go.AddComponent<GameManager>().gameSettings = GameSettings.Read(GameSettings.DefaultPath);
         });
-        SceneManager.Register(GameManager.FatalErrorScene, _ => new GameObject("FatalErrorMessage").AddComponent<FatalErrorMessage>());
-        SceneManager.Register(GameManager.FileIOErrorScene, _ => new GameObject("FileIOErrorLogic").AddComponent<FileIOErrorLogic>());
+        SceneManager.Register(GameManager.FatalErrorScene, _ => BuildFatalError());
+        SceneManager.Register(GameManager.FileIOErrorScene, _ => BuildFileIOError());
+    }
+
+    /// <summary>A dark full-screen panel with a title at the top and a wrapped message below it.</summary>
+    private static (Transform Panel, Text Message) BuildErrorPanel(string name, string title)
+    {
+        var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
+        var panel = UIFactory.CreatePanel("Panel", canvas.Transform, UIFactory.PanelColor);
+        var heading = UIFactory.CreateText("Title", panel.Transform, title, 56);
+        UIFactory.Anchor(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1600, 100));
+        var message = UIFactory.CreateText("Message", panel.Transform, "", 34);
+        message.EnableWordWrapping = true;
+        UIFactory.Anchor(message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1500, 420));
+        return (panel.Transform, message);
+    }
+
+    private static void PlaceButton(Button button, float x)
+    {
+        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 140), ButtonSize);
+    }
+
+    private static void BuildFatalError()
+    {
+        var (panel, message) = BuildErrorPanel("FatalErrorCanvas", "The game cannot go on");
+        var screen = panel.GameObject.AddComponent<FatalErrorMessage>();
+        var module = UIFactory.CreateText("Module", panel, "", 40, color: UIFactory.AccentColor);
+        UIFactory.Anchor(module.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(1600, 70));
+        screen.moduleNameText = module;
+        screen.messageText = message;
+        PlaceButton(UIFactory.CreateButton("Close", panel, "OK", screen.CloseThis), 0);
+    }
+
+    private static void BuildFileIOError()
+    {
+        var (panel, message) = BuildErrorPanel("FileIOErrorCanvas", "A save file could not be read or written");
+        var screen = panel.GameObject.AddComponent<FileIOErrorLogic>();
+        screen.messageTMP = message;
+        PlaceButton(UIFactory.CreateButton("TryAgain", panel, "Try again", screen.ButtonTryAgain), -420);
+        var newGame = UIFactory.CreateButton("NewGame", panel, "New game", screen.ButtonNewGame);
+        PlaceButton(newGame, 0);
+        screen.newGameButton = newGame.GameObject;
+        PlaceButton(UIFactory.CreateButton("Quit", panel, "Quit", screen.ButtonQuit), 420);
     }
 }

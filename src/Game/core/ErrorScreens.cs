@@ -75,13 +75,13 @@ public partial class GameManager
 /// <summary>The "FatalError" screen: which part of the game failed and why.</summary>
 public sealed class FatalErrorMessage : Component
 {
-    public string moduleNameText = "";
-    public string messageText = "";
+    public Text? moduleNameText;
+    public Text? messageText;
 
     public override void Start()
     {
-        moduleNameText = GameManager.fatalErrorModuleString ?? "";
-        messageText = GameManager.fatalErrorMessageString ?? "";
+        if (moduleNameText != null) moduleNameText.Text = GameManager.fatalErrorModuleString ?? "";
+        if (messageText != null) messageText.Text = GameManager.fatalErrorMessageString ?? "";
     }
 
     public void CloseThis()
@@ -94,12 +94,17 @@ public sealed class FatalErrorMessage : Component
 /// <summary>The "FileIOError" screen: a save file could not be read or written.</summary>
 public sealed class FileIOErrorLogic : Component
 {
-    public string messageTMP = "";
+    public Text? messageTMP;
+    public GameObject? newGameButton;
 
     /// <summary>A new game is offered only when the save slot itself could not be read.</summary>
     public bool CanStartNewGame => !GameManager.gameSlotReady;
 
-    public override void Start() => messageTMP = GameManager.fileIOExceptionMessage;
+    public override void Start()
+    {
+        if (messageTMP != null) messageTMP.Text = GameManager.fileIOExceptionMessage;
+        newGameButton?.SetActive(CanStartNewGame);
+    }
 
     public void ButtonTryAgain() => GameManager.FileIOErrorTryAgain();
 
@@ -122,12 +127,12 @@ public sealed class WrongFileFormatLogic : Component
 public sealed class LogDisplay : Component
 {
     public GameObject? logPanel;
-    public string logText = "";
+    public Text? logText;
 
     public void ShowLog()
     {
         logPanel?.SetActive(true);
-        logText = GameManager.SessionLogRead();
+        if (logText != null) logText.Text = GameManager.SessionLogRead();
     }
 
     public void ClearLog() => GameManager.InitSessionLog();

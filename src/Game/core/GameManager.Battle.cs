@@ -81,7 +81,8 @@ public partial class GameManager
     public static void InitLevelObjects()
     {
         var canvasRoot = GameObject.FindWithTag("MissionGUICanvas");
-        GUILogicScript = canvasRoot?.GetComponentInChildren<GUILogic>();
+        levelCanvas = canvasRoot?.GetComponentInChildren<Canvas>();
+        GUILogicScript = levelCanvas?.GetComponent<GUILogic>();
         var cameraRoot = GameObject.FindWithTag("MainCamera");
         mainCamera = cameraRoot?.GetComponentInChildren<Camera>();
     }

@@ -13,6 +13,7 @@ public partial class GameManager
     internal static GameObject[]? mapHintsGOList;
     public static GameObject? lastSelectedObject;
     public static Camera? mainCamera;
+    public static Canvas? levelCanvas;
     public static GUILogic? GUILogicScript;
     public static GUILogic? levelGUILogic;
 }

@@ -5,27 +5,27 @@ namespace Naru.Game.Tests.Core;
 
 public class ErrorScreenTests
 {
-    private static T? Find<T>() where T : Component => GameObject.Find(typeof(T).Name)?.GetComponent<T>();
-
-    private static void RegisterTargets(CoreFixture f)
+    private static void RegisterScenes()
     {
         CoreScenes.Register();
         SceneManager.Register("MenuMain", _ => new GameObject("MenuMain"));
         SceneManager.Register("LogoScreen", _ => new GameObject("LogoScreen"));
     }
 
+    private static string Label(string path) => UITest.Find(path)!.GetComponent<Text>()!.Text;
+
     [Fact]
     public void Fatal_error_screen_shows_module_and_message_and_closes_to_the_main_menu()
     {
         using var f = new CoreFixture();
-        RegisterTargets(f);
+        RegisterScenes();
         GameManager.DisplayFatalErrorMessage("AssetsManager.InitHeroV2Assets", "bundle missing");
         f.Host.RunFrames(2);
 
         Assert.Equal(GameManager.FatalErrorScene, SceneManager.activeSceneName);
-        var screen = Find<FatalErrorMessage>()!;
-        Assert.Equal(("AssetsManager.InitHeroV2Assets", "bundle missing"), (screen.moduleNameText, screen.messageText));
-        screen.CloseThis();
+        Assert.Equal("AssetsManager.InitHeroV2Assets", Label("FatalErrorCanvas/Panel/Module"));
+        Assert.Equal("bundle missing", Label("FatalErrorCanvas/Panel/Message"));
+        UITest.Tap("FatalErrorCanvas/Panel/Close");
         f.Host.RunFrames(1);
         Assert.Equal("MenuMain", SceneManager.activeSceneName);
     }
@@ -34,7 +34,7 @@ public class ErrorScreenTests
     public void New_game_from_an_unreadable_slot_keeps_the_damaged_files_aside()
     {
         using var f = new CoreFixture();
-        RegisterTargets(f);
+        RegisterScenes();
         File.WriteAllText(GameManager.GetSavePath(), "damaged slot");
         File.WriteAllText(GameManager.GetSaveEndlessPath(), "damaged results");
         File.WriteAllText(GameManager.GetSaveRemoteSettingsPath(), "status");
@@ -42,10 +42,8 @@ public class ErrorScreenTests
         GameManager.OpenFileIOErrorScene("Failed to read");
         f.Host.RunFrames(2);
 
-        var screen = Find<FileIOErrorLogic>()!;
-        Assert.Equal("Failed to read", screen.messageTMP);
-        Assert.True(screen.CanStartNewGame);
-        screen.ButtonNewGame();
+        Assert.Equal("Failed to read", Label("FileIOErrorCanvas/Panel/Message"));
+        UITest.Tap("FileIOErrorCanvas/Panel/NewGame");
         f.Host.RunFrames(1);
 
         Assert.Equal("LogoScreen", SceneManager.activeSceneName);
@@ -61,14 +59,14 @@ public class ErrorScreenTests
     public void Try_again_goes_on(bool slotReady, string next)
     {
         using var f = new CoreFixture();
-        RegisterTargets(f);
+        RegisterScenes();
         GameManager.gameSlotReady = slotReady;
         GameManager.OpenFileIOErrorScene("disk full");
         f.Host.RunFrames(2);
 
-        var screen = Find<FileIOErrorLogic>()!;
-        Assert.Equal(!slotReady, screen.CanStartNewGame);
-        screen.ButtonTryAgain();
+        // A new game is offered only when the slot could not be read.
+        Assert.Equal(!slotReady, UITest.Find("FileIOErrorCanvas/Panel/NewGame") != null);
+        UITest.Tap("FileIOErrorCanvas/Panel/TryAgain");
         f.Host.RunFrames(1);
         Assert.Equal(next, SceneManager.activeSceneName);
     }
@@ -77,10 +75,10 @@ public class ErrorScreenTests
     public void Quit_asks_the_application_to_end()
     {
         using var f = new CoreFixture();
-        RegisterTargets(f);
+        RegisterScenes();
         GameManager.OpenFileIOErrorScene("x");
         f.Host.RunFrames(2);
-        Find<FileIOErrorLogic>()!.ButtonQuit();
+        UITest.Tap("FileIOErrorCanvas/Panel/Quit");
         Assert.True(Application.quitRequested);
     }
 }
