@@ -8,7 +8,12 @@ namespace Naru.Game;
 // battle hero slots, the selection time-out and the floating map messages.
 public partial class GameManager
 {
-    // Calls into the battle units and the battle screen; their code supplies the bodies.
+    // Calls into the battle units and the battle screen; their code supplies the bodies:
+    // PlayOrPauseEnemy, PlayOrPauseHero and PlayOrPauseTurret reach the unit component's PlayOrPause,
+    // PowerUpTurretLook the turret's power-up look (TurretLogic.PoweUpTurret), InitiateCaveBlockers fills
+    // caveBlockersBoduariesList from the map, SetHighlightByTag switches a selected object's highlight by
+    // its tag, IsDirectionGestureStarted reads the battle camera's drag flag and ShowUIInfoMessage is
+    // GUILogic.UIInfoMessage.
     static partial void PlayOrPauseEnemy(GameObject enemy, bool isPlay);
     static partial void PlayOrPauseHero(GameObject hero, bool isPlay);
     static partial void PlayOrPauseTurret(GameObject turret, bool isPlay);
