@@ -67,4 +67,21 @@ public class FrameLoopTests
         GameManager.SetMissionModeFromProgress();
         Assert.Equal(mode, GameManager.missionMode);
     }
+
+    [Fact]
+    public void Game_start_builds_the_tables_loads_the_slot_and_starts_the_energy_clock()
+    {
+        using var f = new CoreFixture();
+        Time.timeScale = 4;
+        GameManager.assetsAreLoaded = true;
+        GameManager.missionMode = GameManager.MissionMode.Endless;
+
+        GameManager.InitGameManager();
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(GameManager.assetsAreLoaded);
+        Assert.NotNull(UnitsDefinitions.GetLevelDefinition(1));
+        Assert.True(GameManager.missionKeyInitiated);
+        Assert.Equal(GameManager.MissionMode.Campaign, GameManager.missionMode);
+    }
 }
