@@ -61,6 +61,7 @@ public sealed class GameSettings
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter() },
     };
 
@@ -68,8 +69,8 @@ public sealed class GameSettings
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "data", FileName);
 
     /// <summary>
-    /// Reads a settings file and applies its build-type preset. A missing or unreadable file gives a new
-    /// record (with its preset) and one engine-log line saying why.
+    /// Reads a settings file and applies its build-type preset. A missing or unreadable file, or one with
+    /// an unknown field, gives a new record (no debug switch on) and one engine-log line saying why.
     /// </summary>
     public static GameSettings Read(string path)
     {
@@ -91,7 +92,7 @@ public sealed class GameSettings
         {
             Debug.LogError("Game settings file " + path + " cannot be read; using defaults: " + e.Message);
         }
-        settings ??= new GameSettings();
+        if (settings == null) return new GameSettings();
         settings.ApplyBuildTypePreset();
         return settings;
     }

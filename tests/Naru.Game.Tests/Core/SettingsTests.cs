@@ -52,6 +52,7 @@ public class SettingsTests
     [InlineData("{ \"projectBuildType\": ")]            // truncated
     [InlineData("{ \"projectBuildType\": \"Nightly\" }")] // unknown build type
     [InlineData("null")]
+    [InlineData("{ \"masterDebugSwich\": true }")]      // misspelt field
     public void Unreadable_settings_file_gives_a_new_record(string? content)
     {
         string path = Path.Combine(Path.GetTempPath(), "naru-settings-" + Guid.NewGuid().ToString("N") + ".json");
@@ -59,9 +60,10 @@ public class SettingsTests
         try
         {
             var settings = GameSettings.Read(path);
-            // A new record is a Testing build with the four service switches on.
+            // A new record: a Testing build with the four service switches on and every other switch off.
             Assert.Equal(GameSettings.ProjectBuildType.Testing, settings.projectBuildType);
-            Assert.True(settings.masterDebugSwitch && settings.initAds && settings.initCloudServices);
+            Assert.True(settings.initAds && settings.initCloudServices && settings.initEngineAnalytics && settings.initSocialKit);
+            Assert.False(settings.masterDebugSwitch || settings.debugOn || settings.logError || settings.showUnitsStats);
         }
         finally { File.Delete(path); }
     }
