@@ -35,6 +35,7 @@ public partial class GameManager
         ClearEnemyClipsQty();
         TakeLevelStartValues(level);
         ResetEnemiesList();
+        refreshStatisticsRequired = true;
         gameTime = 0;
         gameSpeed = 1;
         newScorePoints = 0;
@@ -52,6 +53,7 @@ public partial class GameManager
         TakeLevelStartValues(level);
         totatlTimeElapsed = 0;
         ResetEnemiesList();
+        refreshStatisticsRequired = true;
         gameTime = 0;
         gameSpeed = 1;
         newScorePoints = 0;

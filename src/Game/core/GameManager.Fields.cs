@@ -18,6 +18,7 @@ public partial class GameManager
     public const int levelToUnlockHero2 = 8;
     public const int levelToUnlockEndlessMode = 10;
     public const int levelToUnlockChallengeMode = 15;
+    public const int starsMax = 270;
     public static float turretSellRatio = 0.5f;
     public static float rangeScaler = 1f / 253f;
     public static float yFactor = 0.59f;
@@ -93,6 +94,7 @@ public partial class GameManager
     public static int powertemQuantityBeforeMission6;
     public static bool moneyChangedFlag;
     public static bool guiGameStatsRefreshRequired = true;
+    public static bool refreshStatisticsRequired;
     public static InterfaceMode interfaceMode = InterfaceMode.MissionPlaying;
     public static int powerItemSelected;
     public static System.Numerics.Vector2 selectedGOPosition;
@@ -101,6 +103,7 @@ public partial class GameManager
     public static float cameraScreenDY;
     public static float cameraZeroX;
     public static float cameraZeroY;
+    public static System.Numerics.Vector2 mainCameraCoordinates;
     public static TutorialV2AutomationData tutorialV2AutomationData;
     public static string debugText = "Debug started ;-)";
     public static int missionClipNumber = 2;
