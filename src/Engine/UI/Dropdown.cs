@@ -12,6 +12,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private int _value;
     private GameObject? _popup;
+    private long _popupFor; // id of the dropdown that opened the list (a copy must not close the original's)
 
     public List<OptionData> Options { get; private set; } = new();
     public TextGraphic? CaptionText { get; set; }
@@ -36,7 +37,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         base.Awake();
         Options = new List<OptionData>(Options);
         OnValueChanged = OnValueChanged.Copy();
-        _popup = null;
+        if (_popupFor != InstanceId) _popup = null;
         RefreshShownValue();
     }
 
@@ -88,7 +89,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Opens the option list under the caption.</summary>
     public void Show()
     {
-        if (IsExpanded || !IsActiveAndEnabled) return;
+        if (IsExpanded || !GameObject.ActiveInHierarchy) return;
         var canvas = RootCanvas();
         if (canvas == null) return;
         var root = canvas.Transform;
@@ -98,6 +99,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var prt = popup.AddComponent<RectTransform>();
         UIFactory.Stretch(prt);
         _popup = popup;
+        _popupFor = InstanceId;
 
         // a transparent blocker: a click beside the list closes it
         var blocker = UIFactory.CreateButton("Blocker", popup.Transform, null);

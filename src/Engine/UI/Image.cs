@@ -59,7 +59,7 @@ public sealed class Image : Graphic
             DrawRadial(renderer, world, x0, y0, x1, y1, color);
             return;
         }
-        var uv = new Rect(0, 0, 1, 1);
+        var src = Sprite?.Rect ?? new RectF(0, 0, 1, 1);
         if (Type == ImageType.Filled && _fillAmount < 1)
         {
             if (_fillAmount <= 0) return;
@@ -67,18 +67,18 @@ public sealed class Image : Graphic
             if (FillMethod == FillMethod.Horizontal)
             {
                 float w = (x1 - x0) * f;
-                if (FillOrigin == 1) { x0 = x1 - w; uv = new Rect(1 - f, 0, f, 1); }
-                else { x1 = x0 + w; uv = new Rect(0, 0, f, 1); }
+                if (FillOrigin == 1) { x0 = x1 - w; src = src with { X = src.X + src.Width * (1 - f), Width = src.Width * f }; }
+                else { x1 = x0 + w; src = src with { Width = src.Width * f }; }
             }
             else
             {
                 float h = (y1 - y0) * f;
-                if (FillOrigin == 1) { y0 = y1 - h; uv = new Rect(0, 1 - f, 1, f); }
-                else { y1 = y0 + h; uv = new Rect(0, 0, 1, f); }
+                if (FillOrigin == 1) { y0 = y1 - h; src = src with { Height = src.Height * f }; }
+                else { y1 = y0 + h; src = src with { Y = src.Y + src.Height * (1 - f), Height = src.Height * f }; }
             }
         }
         Corners(world, x0, y0, x1, y1, corners);
-        renderer.DrawQuad(Sprite, corners, uv, color);
+        renderer.DrawQuad(Sprite?.Texture, corners, src, color);
     }
 
     private void DrawRadial(IUIRenderer renderer, in Matrix3x2 world, float x0, float y0, float x1, float y1, Color color)
@@ -101,9 +101,13 @@ public sealed class Image : Graphic
         for (float c = firstCorner; FillClockwise ? c > start + sweep : c < start + sweep; c += step)
             uvs[n++] = EdgePoint(c);
         uvs[n++] = EdgePoint(start + sweep);
+        var r = Sprite?.Rect ?? new RectF(0, 0, 1, 1);
         for (int i = 0; i < n; i++)
+        {
             pts[i] = Vector2.Transform(new Vector2(x0 + (x1 - x0) * uvs[i].X, y0 + (y1 - y0) * uvs[i].Y), world);
-        renderer.DrawFan(Sprite, pts[..n], uvs[..n], color);
+            uvs[i] = new Vector2(r.X + uvs[i].X * r.Width, r.Y + (1 - uvs[i].Y) * r.Height);
+        }
+        renderer.DrawFan(Sprite?.Texture, pts[..n], uvs[..n], color);
     }
 
     /// <summary>Where a ray from the unit square's centre at an angle meets its edge.</summary>

@@ -130,7 +130,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     {
         if (Content == null) return;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = e.Position;
+        _dragStartPointer = e.PressPosition; // the drag follows the finger from where it went down
     }
 
     public void OnDrag(PointerEventData e)

@@ -97,6 +97,8 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         }
     }
 
+    internal void ApplyStateNow() => ApplyState();
+
     /// <summary>The normal sprite for sprite swapping, when code changes the image's sprite.</summary>
     public void SetNormalSprite(Sprite? sprite)
     {

@@ -92,6 +92,30 @@ public abstract class TextGraphic : Graphic
         }
     }
 
+    /// <summary>
+    /// Gives every text of a group the smallest size that automatic sizing finds for any of them
+    /// (so a list's labels match), leaving automatic sizing off. Returns that size.
+    /// </summary>
+    public static float FitGroup(IReadOnlyList<TextGraphic> texts)
+    {
+        float min = float.MaxValue;
+        foreach (var t in texts)
+        {
+            if (t == null) continue;
+            t.EnableAutoSizing = true;
+            t.ForceMeshUpdate();
+            min = Math.Min(min, t.FontSize);
+        }
+        if (min == float.MaxValue) return 0;
+        foreach (var t in texts)
+        {
+            if (t == null) continue;
+            t.EnableAutoSizing = false;
+            t.FontSize = min;
+        }
+        return min;
+    }
+
     public override void Awake()
     {
         base.Awake();

@@ -119,7 +119,8 @@ public static class UIFactory
 
     public static Toggle CreateToggle(string name, Transform parent, string label, bool isOn = false, ToggleGroup? group = null)
     {
-        var root = CreateRect(name, parent);
+        // a clear image over the whole row, so a tap on the label counts too
+        var root = CreateImage(name, parent, null, Color.clear).RectTransform;
         root.SizeDelta = new Vector2(320, 56);
         var t = root.GameObject.AddComponent<Toggle>();
         var box = CreateImage("Background", root.Transform, null, TrackColor);
