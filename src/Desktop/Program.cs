@@ -2,8 +2,62 @@ namespace Naru.Desktop;
 
 public static class Program
 {
+    public const string Title = "Naru";
+
     public static int Main(string[] args)
     {
+        var (options, error) = Options.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.Bench) return Bench.Run();
+
+        Application.SetDataPath(options.DataDir);
+        Debug.LogMessageReceived += WriteToConsole;
+        try
+        {
+            return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
+        }
+        finally
+        {
+            Debug.LogMessageReceived -= WriteToConsole;
+        }
+    }
+
+    /// <summary>Registers every scene and template; returns the scene to start with.</summary>
+    internal static string RegisterScenes(Options options)
+    {
+        PipelineScene.Register();
+        string start = PipelineScene.Name;
+        if (options.Scene == null) return start;
+        if (SceneManager.IsRegistered(options.Scene)) return options.Scene;
+        Debug.LogError("No scene named " + options.Scene + "; starting " + start);
+        return start;
+    }
+
+    private static int RunHeadless(Options options)
+    {
+        var host = new EngineHost();
+        MainThread.BindToCurrentThread();
+        if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
+        SceneManager.LoadScene(RegisterScenes(options));
+        int frames = options.Frames ?? 600;
+        for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
+    }
+
+    private static void WriteToConsole(string message, string stackTrace, LogType type)
+    {
+        var w = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
+        w.WriteLine("[" + type + "] " + message);
+        if (type == LogType.Exception) w.WriteLine(stackTrace);
     }
 }

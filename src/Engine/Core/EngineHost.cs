@@ -108,11 +108,11 @@ public sealed class EngineHost
         return condition();
     }
 
-    /// <summary>Draws the current state (skipped for the null backend).</summary>
-    public void Render()
+    /// <summary>Draws the current state (skipped for the null backend); beforePresent runs on the finished frame before it is shown.</summary>
+    public void Render(Action? beforePresent = null)
     {
         if (RenderBackend.IsNull) return;
-        Rendering.RenderFrame(RenderBackend, UIRenderer);
+        Rendering.RenderFrame(RenderBackend, UIRenderer, beforePresent);
     }
 
     private static void ResetEngine(bool keepRegistrations)

@@ -290,9 +290,11 @@ internal static class World
     // Generic over the callback so each loop compiles to a direct virtual call.
     private static void RunLoop<TCall>(List<Component> list) where TCall : struct, ICallback
     {
-        for (int i = 0; i < list.Count; i++)
+        // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
         {
-            var c = list[i];
+            var c = span[i];
             if (!c.started || !c.live || c.destroyRequested) continue;
             try { TCall.Invoke(c); }
             catch (Exception e) { Debug.LogException(e); }

@@ -192,7 +192,7 @@ public static class Rendering
     }
 
     /// <summary>Draws one frame: the world through the main camera, then the screen renderers.</summary>
-    public static void RenderFrame(IRenderBackend backend, IUIRenderer? ui = null)
+    public static void RenderFrame(IRenderBackend backend, IUIRenderer? ui = null, Action? beforePresent = null)
     {
         var camera = Camera.main;
         backend.BeginFrame(camera?.backgroundColor ?? Color.black);
@@ -208,6 +208,7 @@ public static class Rendering
             try { UISystem.Draw(ui); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        beforePresent?.Invoke();
         backend.EndFrame();
     }
 

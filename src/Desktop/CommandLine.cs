@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Naru.Desktop;
+
+/// <summary>The program's options.</summary>
+internal sealed record Options
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public bool Hidden { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public string? Font { get; init; }
+    public bool Bench { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
+        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--bench]";
+
+    /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
+    public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--hidden": o = o with { Hidden = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--data-dir" or "--screenshot" or "--scene" or "--font":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, a + " needs a value");
+                    o = a switch
+                    {
+                        "--data-dir" => o with { DataDir = v },
+                        "--screenshot" => o with { Screenshot = Path.GetFullPath(v) },
+                        "--scene" => o with { Scene = v },
+                        _ => o with { Font = v },
+                    };
+                    break;
+                }
+                case "--frames" or "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || (a == "--frames" && n < 1))
+                        return (null, a + " needs a whole number" + (a == "--frames" ? " of 1 or more" : ""));
+                    o = a == "--frames" ? o with { Frames = n } : o with { Seed = n };
+                    break;
+                }
+                default:
+                    return (null, "Unknown option " + a);
+            }
+        }
+        if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
+        if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return (null, "--screenshot writes a PNG: give a .png file");
+        return (o, null);
+    }
+}

@@ -1,0 +1,148 @@
+using Raylib_cs;
+
+namespace Naru.Desktop;
+
+/// <summary>
+/// The window loop: poll input once per drawn frame, feed the engine fixed ticks from an accumulator,
+/// draw. A tick is always 1/60 s of game time; a higher time scale runs more ticks per frame.
+/// </summary>
+internal static class DesktopLoop
+{
+    public const double TickGameSeconds = 1.0 / 60.0;
+
+    /// <summary>Real time beyond this per drawn frame is dropped (a stall never turns into a burst).</summary>
+    public const double MaxFrameRealSeconds = 0.25;
+
+    /// <summary>Ticks per drawn frame are capped at this times the time scale.</summary>
+    public const int MaxTicksPerFramePerScale = 4;
+
+    public static int Run(Options options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no display?). Use --headless to run without one.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetTargetFPS(60);
+
+        var (font, ownsFont) = LoadFont(options.Font);
+        var render = new RaylibRenderBackend(font, ownsFont);
+        var audio = RaylibAudioBackend.TryOpen();
+        if (audio == null) Debug.Log("No sound device: running silent");
+        var input = new RaylibInputBackend();
+        var host = new EngineHost(render, (IAudioBackend?)audio ?? new NullAudioBackend(), input);
+        MainThread.BindToCurrentThread();
+        if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SceneManager.LoadScene(Program.RegisterScenes(options));
+
+        int exit = 0;
+        try
+        {
+            var clock = new TickClock();
+            double last = Raylib.GetTime();
+            for (int frame = 1; !Raylib.WindowShouldClose() && !Application.quitRequested; frame++)
+            {
+                double now = Raylib.GetTime();
+                double real = now - last;
+                last = now;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll();
+                foreach (var dt in clock.Advance(real, Time.timeScale)) host.Tick(dt, pollInput: false);
+
+                bool last_ = options.Frames.HasValue && frame >= options.Frames.Value;
+                host.Render(last_ && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
+                if (last_) break;
+            }
+        }
+        finally
+        {
+            audio?.Shutdown();
+            render.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static void ToggleFullScreen()
+    {
+        Raylib.ToggleFullscreen();
+        Screen.fullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    /// <summary>Reads the frame just drawn (before it is shown) and writes it as PNG to an absolute path.</summary>
+    private static int SaveScreenshot(string path)
+    {
+        // Draw calls are batched: flush them so the read sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Raylib.ExportImage(image, path)) return 0;
+            Console.Error.WriteLine("Could not write the screenshot " + path);
+            return 4;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe (Font Font, bool Owns) LoadFont(string? overridePath)
+    {
+        var path = FontLocator.Find(overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT"));
+        if (path != null)
+        {
+            var cps = FontLocator.CodePoints();
+            var font = Raylib.LoadFontEx(path, 48, cps, cps.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return (font, true);
+            }
+        }
+        Debug.LogWarning("No font covering Polish and Cyrillic letters was found; using the built-in font");
+        return (Raylib.GetFontDefault(), false);
+    }
+}
+
+/// <summary>
+/// The fixed-tick accumulator. Real time times the time scale fills it; each tick takes 1/60 s of
+/// game time out, so a tick's real length is 1/60 s divided by the scale.
+/// </summary>
+internal sealed class TickClock
+{
+    private double _accumulator;
+    private readonly List<float> _ticks = new();
+
+    /// <summary>The real lengths of the ticks to run for this drawn frame.</summary>
+    public IReadOnlyList<float> Advance(double realSeconds, float timeScale)
+    {
+        _ticks.Clear();
+        realSeconds = Math.Clamp(realSeconds, 0, DesktopLoop.MaxFrameRealSeconds);
+        if (timeScale <= 0)
+        {
+            // Game time stands still, but the interface keeps running: one tick of zero game time.
+            _ticks.Add((float)realSeconds);
+            return _ticks;
+        }
+        _accumulator += realSeconds * timeScale;
+        int cap = (int)Math.Ceiling(DesktopLoop.MaxTicksPerFramePerScale * Math.Max(1f, timeScale));
+        while (_accumulator >= DesktopLoop.TickGameSeconds && _ticks.Count < cap)
+        {
+            _accumulator -= DesktopLoop.TickGameSeconds;
+            _ticks.Add((float)(DesktopLoop.TickGameSeconds / timeScale));
+        }
+        if (_ticks.Count == cap) _accumulator %= DesktopLoop.TickGameSeconds;
+        return _ticks;
+    }
+}

@@ -1,0 +1,58 @@
+using Raylib_cs;
+using EKey = Naru.Engine.Key;
+
+namespace Naru.Desktop;
+
+/// <summary>Reads Raylib's mouse and keyboard once per drawn frame and posts the engine's input events.</summary>
+internal sealed class RaylibInputBackend : IInputBackend
+{
+    private static readonly (KeyboardKey Raylib, EKey Engine)[] Keys = BuildKeyTable();
+    private readonly bool[] _held = new bool[Keys.Length];
+    private Vector2 _lastPosition = new(float.NaN);
+
+    public void Poll()
+    {
+        var pos = Raylib.GetMousePosition();
+        if (pos != _lastPosition)
+        {
+            Input.Post(new InputEvent(InputEventKind.PointerMove, pos));
+            _lastPosition = pos;
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            if (Raylib.IsMouseButtonPressed(button)) Input.Post(new InputEvent(InputEventKind.PointerDown, pos, b));
+            if (Raylib.IsMouseButtonReleased(button)) Input.Post(new InputEvent(InputEventKind.PointerUp, pos, b));
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) Input.Post(new InputEvent(InputEventKind.Wheel, pos, Wheel: wheel));
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (down == _held[i]) continue;
+            _held[i] = down;
+            Input.Post(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: Keys[i].Engine));
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue) Input.Post(new InputEvent(InputEventKind.Text, Char: (char)c));
+        }
+    }
+
+    private static (KeyboardKey, EKey)[] BuildKeyTable()
+    {
+        var list = new List<(KeyboardKey, EKey)>
+        {
+            (KeyboardKey.Escape, EKey.Escape), (KeyboardKey.Enter, EKey.Enter), (KeyboardKey.Backspace, EKey.Backspace),
+            (KeyboardKey.Tab, EKey.Tab), (KeyboardKey.Space, EKey.Space), (KeyboardKey.Delete, EKey.Delete),
+            (KeyboardKey.Home, EKey.Home), (KeyboardKey.End, EKey.End),
+            (KeyboardKey.Left, EKey.Left), (KeyboardKey.Right, EKey.Right), (KeyboardKey.Up, EKey.Up), (KeyboardKey.Down, EKey.Down),
+            (KeyboardKey.LeftShift, EKey.LeftShift), (KeyboardKey.RightShift, EKey.RightShift),
+            (KeyboardKey.LeftControl, EKey.LeftControl), (KeyboardKey.RightControl, EKey.RightControl),
+        };
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, EKey.F1 + i));
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, EKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, EKey.Digit0 + i));
+        return list.ToArray();
+    }
+}

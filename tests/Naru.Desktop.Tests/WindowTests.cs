@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Naru.Desktop.Tests;
+
+public class WindowTests
+{
+    /// <summary>Runs the program in its own process (a failing window cannot take the test host down).</summary>
+    private static (int Exit, string Output) RunProgram(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Naru.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(90_000))
+        {
+            p.Kill(true);
+            return (-1, "timed out\n" + stdout);
+        }
+        return (p.ExitCode, stdout + stderr.Result);
+    }
+
+    // World points of the first scene and the colour expected there (100 px per unit, camera at 0, 0).
+    [WindowFact]
+    public void The_first_scene_draws_its_sprites_in_sorting_order_and_its_texts()
+    {
+        var dir = Directory.CreateTempSubdirectory("naru-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "frame.png");
+            var (exit, output) = RunProgram("--hidden", "--frames", "5", "--scene", "Pipeline",
+                "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(exit == 0, "exit " + exit + ": " + output);
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((1280, 720), (bmp.Width, bmp.Height));
+
+            SKColor At(float wx, float wy) => bmp.GetPixel((int)(640 + wx * 100), (int)(360 - wy * 100));
+            var red = new SKColor(220, 40, 40);
+            var green = new SKColor(40, 200, 80);
+            var blue = new SKColor(40, 90, 230);
+            var yellow = new SKColor(240, 210, 30);
+            var background = new SKColor(20, 24, 40);
+            Assert.Equal(red, At(-2f, 1.5f));
+            Assert.Equal(green, At(-1f, 1.5f));     // order 1 over order 0
+            Assert.Equal(blue, At(0f, 1.5f));       // order 2 over order 1
+            Assert.Equal(blue, At(0.75f, 2f));
+            Assert.Equal(yellow, At(1f, 1f));       // a later layer over a higher order
+            Assert.Equal(background, At(2f, 2.2f));
+
+            // Each of the six text lines lights up pixels across its band.
+            for (int line = 0; line < 6; line++)
+            {
+                int top = 470 + line * 38, lit = 0;
+                for (int y = top; y < top + 30; y++)
+                    for (int x = 40; x < 700; x++)
+                        if (bmp.GetPixel(x, y).Red > 150) lit++;
+                Assert.True(lit > 800, "line " + line + " has only " + lit + " lit pixels");
+            }
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
