@@ -31,13 +31,18 @@ internal static class DesktopLoop
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling(); // flat 2D: the interface's flipped quads must not be culled
 
         var (font, ownsFont) = LoadFont(options.Font);
         var render = new RaylibRenderBackend(font, ownsFont);
         var audio = RaylibAudioBackend.TryOpen();
         if (audio == null) Debug.Log("No sound device: running silent");
         var input = new RaylibInputBackend();
-        var host = new EngineHost(render, (IAudioBackend?)audio ?? new NullAudioBackend(), input);
+        var host = new EngineHost(render, (IAudioBackend?)audio ?? new NullAudioBackend(), input)
+        {
+            UIRenderer = new RaylibUIRenderer(),
+        };
+        Naru.Engine.Font.Default = new RaylibFont(font);
         MainThread.BindToCurrentThread();
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -97,7 +102,7 @@ internal static class DesktopLoop
         }
     }
 
-    private static unsafe (Font Font, bool Owns) LoadFont(string? overridePath)
+    private static unsafe (Raylib_cs.Font Font, bool Owns) LoadFont(string? overridePath)
     {
         var path = FontLocator.Find(overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT"));
         if (path != null)

@@ -3,20 +3,21 @@ using System.Text;
 using Raylib_cs;
 using EColor = Naru.Engine.Color;
 using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
 
 namespace Naru.Desktop;
 
 /// <summary>Draws through Raylib: textures are uploaded on first use and again when their pixels change.</summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
-    private readonly Font _font;
+    private readonly RFont _font;
     private readonly bool _ownsFont;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Stack<Rectangle> _clips = new();
     private const float Spacing = 0f;
     private const int Utf8CacheLimit = 4096;
 
-    public RaylibRenderBackend(Font font, bool ownsFont)
+    public RaylibRenderBackend(RFont font, bool ownsFont)
     {
         _font = font;
         _ownsFont = ownsFont;
@@ -94,7 +95,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 
-    private static Texture2D Upload(Texture texture)
+    internal static Texture2D Upload(Texture texture)
     {
         if (texture.BackendHandle is Texture2D existing)
         {
@@ -106,7 +107,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Texture2D tex;
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,
@@ -133,7 +134,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         return bytes;
     }
 
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
         float r = MathF.Min(a.X + a.Width, b.X + b.Width), bo = MathF.Min(a.Y + a.Height, b.Y + b.Height);
