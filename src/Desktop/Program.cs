@@ -36,6 +36,7 @@ public static class Program
     internal static string RegisterScenes(Options options)
     {
         PipelineScene.Register();
+        UIGallery.Register();
         Naru.Game.CoreScenes.Register();
         string start = PipelineScene.Name;
         if (options.Scene == null) return start;

@@ -45,36 +45,41 @@ internal sealed class RaylibUIRenderer : IUIRenderer
 
     private static float Flip(float y) => Screen.height - y;
 
-    public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, EColor color)
+    public void DrawQuad(Texture? texture, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
     {
         if (corners.Length < 4 || color.a <= 0) return;
-        // Corners come lower-left, upper-left, upper-right, lower-right; texture corners follow them.
+        // A negative width or height mirrors the same region, as for world sprites.
+        float left = source.X, right = source.X + MathF.Abs(source.Width);
+        float top = source.Y, bottom = source.Y + MathF.Abs(source.Height);
+        if (source.Width < 0) (left, right) = (right, left);
+        if (source.Height < 0) (top, bottom) = (bottom, top);
+        // Corners come lower-left, upper-left, upper-right, lower-right.
         Span<Vector2> tex = stackalloc Vector2[4];
-        tex[0] = new Vector2(uv.XMin, uv.YMin);
-        tex[1] = new Vector2(uv.XMin, uv.YMax);
-        tex[2] = new Vector2(uv.XMax, uv.YMax);
-        tex[3] = new Vector2(uv.XMax, uv.YMin);
+        tex[0] = new Vector2(left, bottom);
+        tex[1] = new Vector2(left, top);
+        tex[2] = new Vector2(right, top);
+        tex[3] = new Vector2(right, bottom);
         Rlgl.CheckRenderBatchLimit(4);
-        Bind(sprite);
+        Bind(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        for (int i = 0; i < 4; i++) Vertex(sprite, corners[i], tex[i]);
+        for (int i = 0; i < 4; i++) Vertex(texture, corners[i], tex[i]);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void DrawFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EColor color)
+    public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EColor color)
     {
         if (points.Length < 3 || color.a <= 0) return;
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Bind(sprite);
+        Bind(texture);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         for (int i = 1; i + 1 < points.Length; i++)
         {
-            Vertex(sprite, points[0], uvs[0]);
-            Vertex(sprite, points[i], uvs[i]);
-            Vertex(sprite, points[i + 1], uvs[i + 1]);
+            Vertex(texture, points[0], uvs[0]);
+            Vertex(texture, points[i], uvs[i]);
+            Vertex(texture, points[i + 1], uvs[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -118,28 +123,17 @@ internal sealed class RaylibUIRenderer : IUIRenderer
         if (_clips.Count > 0) Scissor(_clips.Peek());
     }
 
-    public void DrawWorldView(WorldView view, Rect screenRect) { }
-
     private static void Scissor(Rectangle r) =>
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    private static void Bind(Sprite? sprite) =>
-        Rlgl.SetTexture(sprite == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(sprite.Texture).Id);
+    private static void Bind(Texture? texture) =>
+        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(texture).Id);
 
-    /// <summary>One vertex; uv is 0..1 over the sprite with y up, mapped into its texture region.</summary>
-    private static void Vertex(Sprite? sprite, Vector2 p, Vector2 uv)
+    /// <summary>One vertex; uv is in texture pixels from the top-left.</summary>
+    private static void Vertex(Texture? texture, Vector2 p, Vector2 uv)
     {
-        if (sprite != null)
-        {
-            var r = sprite.Rect;
-            float u = (r.X + uv.X * r.Width) / sprite.Texture.Width;
-            float v = (r.Y + (1 - uv.Y) * r.Height) / sprite.Texture.Height;
-            Rlgl.TexCoord2f(u, v);
-        }
-        else
-        {
-            Rlgl.TexCoord2f(0, 0);
-        }
+        if (texture != null) Rlgl.TexCoord2f(uv.X / texture.Width, uv.Y / texture.Height);
+        else Rlgl.TexCoord2f(0, 0);
         Rlgl.Vertex2f(p.X, Flip(p.Y));
     }
 }
