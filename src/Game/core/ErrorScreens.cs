@@ -50,8 +50,11 @@ public partial class GameManager
         string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         try
         {
-            KeepDamagedFileAside(GetSavePath(), stamp);
-            KeepDamagedFileAside(GetSaveEndlessPath(), stamp);
+            foreach (string path in (string[])[GetSavePath(), GetSaveEndlessPath()])
+            {
+                KeepDamagedFileAside(path, stamp);
+                KeepDamagedFileAside(Naru.Engine.Serialization.SafeFile.BackupPath(path), stamp);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

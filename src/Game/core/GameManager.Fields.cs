@@ -19,7 +19,6 @@ public partial class GameManager
     public const int levelToUnlockEndlessMode = 10;
     public const int levelToUnlockChallengeMode = 15;
     public const int starsMax = 270;
-    public static float turretSellRatio = 0.5f;
     public static float rangeScaler = 1f / 253f;
     public static float yFactor = 0.59f;
     public const float armoryBonusFactor = 0.05f;

@@ -1,0 +1,125 @@
+namespace Naru.Engine.Serialization;
+
+/// <summary>Where a load found its data.</summary>
+public enum SafeFileSource
+{
+    Main,
+    Backup,
+}
+
+/// <summary>
+/// Whole-file saves that a crash never loses: the new content goes to a temporary file in the same folder,
+/// is flushed to disk and then renamed over the old file, which is first kept as "name.bak". A load that
+/// cannot use the main file falls back to the backup. While the main file is known to be damaged, a save
+/// leaves the backup alone, so the last good copy is never replaced by a damaged one.
+/// </summary>
+public static class SafeFile
+{
+    private static readonly HashSet<string> DamagedMains = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    public static string BackupPath(string path) => path + ".bak";
+    private static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>Whether the main file or its backup exists.</summary>
+    public static bool Exists(string path) => File.Exists(path) || File.Exists(BackupPath(path));
+
+    /// <summary>Writes the data as the new main file, keeping the previous main file as the backup.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> data)
+    {
+        string temp = TempPath(path);
+        try
+        {
+            WriteDurably(temp, data);
+            if (File.Exists(path) && !IsMarkedDamaged(path))
+            {
+                string backupTemp = TempPath(BackupPath(path));
+                WriteDurably(backupTemp, File.ReadAllBytes(path));
+                File.Move(backupTemp, BackupPath(path), overwrite: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        lock (Gate) DamagedMains.Remove(Path.GetFullPath(path));
+    }
+
+    /// <summary>
+    /// Reads and parses the main file, or the backup when the main file is missing or fails.
+    /// Throws the main file's error when both fail; <paramref name="mainError"/> tells why the backup was used.
+    /// </summary>
+    public static T Read<T>(string path, Func<byte[], T> parse, out SafeFileSource source, out Exception? mainError)
+    {
+        mainError = null;
+        try
+        {
+            T value = parse(ReadCapped(path));
+            source = SafeFileSource.Main;
+            lock (Gate) DamagedMains.Remove(Path.GetFullPath(path));
+            return value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableDataException)
+        {
+            mainError = e;
+        }
+        if (File.Exists(path)) lock (Gate) DamagedMains.Add(Path.GetFullPath(path));
+        try
+        {
+            T value = parse(ReadCapped(BackupPath(path)));
+            source = SafeFileSource.Backup;
+            return value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableDataException)
+        {
+            if (mainError is FileNotFoundException) throw;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(mainError).Throw();
+            throw;
+        }
+    }
+
+    /// <summary>Deletes the main file, its backup and a temporary file left by a crash.</summary>
+    public static void Delete(string path)
+    {
+        File.Delete(path);
+        File.Delete(BackupPath(path));
+        TryDelete(TempPath(path));
+        lock (Gate) DamagedMains.Remove(Path.GetFullPath(path));
+    }
+
+    private static bool IsMarkedDamaged(string path)
+    {
+        lock (Gate) return DamagedMains.Contains(Path.GetFullPath(path));
+    }
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > NrbfReader.MaxPayloadBytes)
+            throw new UnreadableDataException($"{Path.GetFileName(path)} is {stream.Length} bytes long, more than {NrbfReader.MaxPayloadBytes}.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> data)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is overwritten by the next save.
+        }
+    }
+}
