@@ -21,8 +21,8 @@ public static class SafeFile
     public static string BackupPath(string path) => path + ".bak";
     private static string TempPath(string path) => path + ".tmp";
 
-    /// <summary>Whether the main file or its backup exists.</summary>
-    public static bool Exists(string path) => File.Exists(path) || File.Exists(BackupPath(path));
+    /// <summary>Whether anything is at the main path or the backup path (something that cannot be opened counts).</summary>
+    public static bool Exists(string path) => Path.Exists(path) || Path.Exists(BackupPath(path));
 
     /// <summary>Writes the data as the new main file, keeping the previous main file as the backup.</summary>
     public static void Write(string path, ReadOnlySpan<byte> data)
@@ -65,7 +65,7 @@ public static class SafeFile
         {
             mainError = e;
         }
-        if (File.Exists(path)) lock (Gate) DamagedMains.Add(Path.GetFullPath(path));
+        if (Path.Exists(path)) lock (Gate) DamagedMains.Add(Path.GetFullPath(path));
         try
         {
             T value = parse(ReadCapped(BackupPath(path)));

@@ -1,0 +1,89 @@
+using System.Text;
+using Naru.Engine.Serialization;
+
+namespace Naru.Engine.Tests.Serialization;
+
+public sealed class SafeFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("naru-safefile-").FullName;
+    private string Main => Path.Combine(_dir, "slot.gd");
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static byte[] Bytes(string s) => Encoding.UTF8.GetBytes(s);
+
+    // Stands for a format check: anything but "good..." is unreadable.
+    private static string Parse(byte[] b)
+    {
+        string s = Encoding.UTF8.GetString(b);
+        return s.StartsWith("good", StringComparison.Ordinal) ? s : throw new UnreadableDataException("bad content");
+    }
+
+    private string Read(out SafeFileSource source) => SafeFile.Read(Main, Parse, out source, out _);
+
+    [Fact]
+    public void Each_write_keeps_the_previous_file_as_backup_and_leaves_no_temporary()
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        SafeFile.Write(Main, Bytes("good 2"));
+        SafeFile.Write(Main, Bytes("good 3"));
+
+        Assert.Equal("good 3", File.ReadAllText(Main));
+        Assert.Equal("good 2", File.ReadAllText(SafeFile.BackupPath(Main)));
+        Assert.Equal([Main, SafeFile.BackupPath(Main)], Directory.GetFiles(_dir).Order());
+        Assert.Equal("good 3", Read(out var source));
+        Assert.Equal(SafeFileSource.Main, source);
+    }
+
+    [Fact]
+    public void A_damaged_main_file_loads_the_backup_and_the_next_write_keeps_that_backup()
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        SafeFile.Write(Main, Bytes("good 2"));
+        File.WriteAllText(Main, "garbage");
+
+        Assert.Equal("good 1", SafeFile.Read(Main, Parse, out var source, out var mainError));
+        Assert.Equal(SafeFileSource.Backup, source);
+        Assert.IsType<UnreadableDataException>(mainError);
+
+        SafeFile.Write(Main, Bytes("good 3"));
+        Assert.Equal("good 3", File.ReadAllText(Main));
+        Assert.Equal("good 1", File.ReadAllText(SafeFile.BackupPath(Main)));
+    }
+
+    [Fact]
+    public void Both_files_damaged_throws_the_main_error_without_touching_either()
+    {
+        File.WriteAllText(Main, "garbage main");
+        File.WriteAllText(SafeFile.BackupPath(Main), "garbage backup");
+
+        Assert.Throws<UnreadableDataException>(() => Read(out _));
+        Assert.Equal("garbage main", File.ReadAllText(Main));
+        Assert.Equal("garbage backup", File.ReadAllText(SafeFile.BackupPath(Main)));
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_both_files_as_they_were()
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        SafeFile.Write(Main, Bytes("good 2"));
+        Directory.CreateDirectory(Main + ".tmp"); // the temporary file cannot be created
+
+        Assert.IsType<UnauthorizedAccessException>(Record.Exception(() => SafeFile.Write(Main, Bytes("good 3"))));
+        Assert.Equal("good 2", File.ReadAllText(Main));
+        Assert.Equal("good 1", File.ReadAllText(SafeFile.BackupPath(Main)));
+    }
+
+    [Fact]
+    public void Delete_removes_main_backup_and_temporary()
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        SafeFile.Write(Main, Bytes("good 2"));
+        File.WriteAllText(Main + ".tmp", "left by a crash");
+
+        SafeFile.Delete(Main);
+
+        Assert.False(SafeFile.Exists(Main));
+        Assert.Empty(Directory.GetFiles(_dir));
+    }
+}
