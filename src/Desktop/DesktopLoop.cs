@@ -18,6 +18,12 @@ internal static class DesktopLoop
 
     public static int Run(Options options)
     {
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("No window can be opened: " + noDisplay + ". Use --headless to run without one.");
+            return 3;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,14 +64,15 @@ internal static class DesktopLoop
                 double now = Raylib.GetTime();
                 double real = now - last;
                 last = now;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+                if (Screen.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll();
                 foreach (var dt in clock.Advance(real, Time.timeScale)) host.Tick(dt, pollInput: false);
 
-                bool last_ = options.Frames.HasValue && frame >= options.Frames.Value;
-                host.Render(last_ && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
-                if (last_) break;
+                bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
+                host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
+                if (lastFrame) break;
             }
         }
         finally
