@@ -4,7 +4,7 @@ using static Naru.Game.Localization;
 
 namespace Naru.Game.Tests.Localisation;
 
-/// <summary>Checks the shipped language files. Languages whose file is not there yet are left out.</summary>
+/// <summary>Checks the shipped language files.</summary>
 public class TextTableTests
 {
     private const string Tag = "<color=#26F2CBFF>";
@@ -18,6 +18,9 @@ public class TextTableTests
 
     // Translations are checked once their file is there.
     public static TheoryData<string> Translations() => new(LanguageCodes.Where(language => language != "EN"));
+
+    [Fact]
+    public void Every_language_ships_its_file() => Assert.Equal(LanguageCodes, Present());
 
     [Theory]
     [MemberData(nameof(PresentLanguages))]
