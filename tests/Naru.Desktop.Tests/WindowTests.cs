@@ -6,7 +6,7 @@ namespace Naru.Desktop.Tests;
 public class WindowTests
 {
     /// <summary>Runs the program in its own process (a failing window cannot take the test host down).</summary>
-    private static (int Exit, string Output) RunProgram(params string[] args)
+    internal static (int Exit, string Output) RunProgram(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Naru.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")

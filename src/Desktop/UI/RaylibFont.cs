@@ -10,11 +10,11 @@ internal sealed unsafe class RaylibFont : EFont
     private readonly Dictionary<int, float> _high = new();
     private readonly HashSet<int> _loaded = new();
 
-    public Raylib_cs.Font Font { get; }
+    public Raylib_cs.Font Native { get; }
 
     public RaylibFont(Raylib_cs.Font font)
     {
-        Font = font;
+        Native = font;
         Handle = font;
         float size = font.BaseSize > 0 ? font.BaseSize : 1;
         Array.Fill(_low, -1);

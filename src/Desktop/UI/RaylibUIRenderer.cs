@@ -37,16 +37,15 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public int CachedTextCount => _cache.Count;
 
-    /// <summary>Call before the canvases are drawn each frame.</summary>
     public void BeginFrame()
     {
         _frame++;
         if (_frame % 120 == 0) Evict();
     }
 
-    private static float H => Raylib.GetScreenHeight();
+    private static float H => Screen.height;
 
-    private static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static RColor ToRaylib(EColor c) => RaylibRenderBackend.ToRaylib(c);
 
     public void DrawQuad(Texture? texture, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
     {
@@ -58,9 +57,9 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 Raylib.DrawRectangleRec(new Rectangle(corners[0].X, h - corners[1].Y, corners[2].X - corners[0].X, corners[1].Y - corners[0].Y), ToRaylib(color));
                 return;
             }
-            Rlgl.SetTexture(0);
         }
-        else Rlgl.SetTexture(RaylibTextures.Upload(texture).Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(texture).Id);
         float tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
         float u0 = source.X / tw, v0 = source.Y / th, u1 = (source.X + source.Width) / tw, v1 = (source.Y + source.Height) / th;
         var c = ToRaylib(color);
@@ -82,14 +81,17 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         if (points.Length < 3) return;
         float h = H;
         float tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
-        Rlgl.SetTexture(texture == null ? 0 : RaylibTextures.Upload(texture).Id);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
+        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(texture).Id);
         var c = ToRaylib(color);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        // as quads with a doubled corner: switching Raylib's batch to triangles would drop the texture
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             Vertex(points[0], uvs[0]);
             Vertex(points[i + 1], uvs[i + 1]);
+            Vertex(points[i], uvs[i]);
             Vertex(points[i], uvs[i]);
         }
         Rlgl.End();
@@ -220,7 +222,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void PushClip(Engine.Rect screenRect)
     {
         var r = new Rectangle(screenRect.X, H - screenRect.YMax, screenRect.Width, screenRect.Height);
-        if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
+        if (_clips.Count > 0) r = RaylibRenderBackend.Intersect(_clips.Peek(), r);
         _clips.Push(r);
         ApplyClip(r);
     }
@@ -235,13 +237,6 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     private static void ApplyClip(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        float r = MathF.Min(a.X + a.Width, b.X + b.Width), bo = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rectangle(x, y, MathF.Max(0, r - x), MathF.Max(0, bo - y));
-    }
 
     /// <summary>Frees the textures of texts not drawn for a while (gone or hidden).</summary>
     private void Evict()
@@ -262,37 +257,5 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         foreach (var e in _cache.Values)
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
         _cache.Clear();
-    }
-}
-
-/// <summary>Uploads engine textures to Raylib on first use and again when their pixels change.</summary>
-internal static unsafe class RaylibTextures
-{
-    public static Texture2D Upload(Texture texture)
-    {
-        if (texture.BackendHandle is Texture2D existing)
-        {
-            if (texture.UploadedVersion == texture.Version) return existing;
-            fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(existing, p);
-            texture.UploadedVersion = texture.Version;
-            return existing;
-        }
-        Texture2D tex;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        texture.BackendHandle = tex;
-        texture.UploadedVersion = texture.Version;
-        return tex;
     }
 }

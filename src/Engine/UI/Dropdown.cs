@@ -120,7 +120,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var rootRect = canvas.RectTransform.Rect;
         float width = lowRight.X - lowLeft.X, height = ItemHeight * Options.Count;
         float top = lowLeft.Y;
-        if (top - height < rootRect.Y) top = Math.Min(rootRect.YMax, rootRect.Y + height); // no room below: keep it on screen
+        if (top - height < rootRect.Y)
+        {
+            // no room below: above the caption, or as high as the screen allows
+            var upLeft = root.InverseTransformPoint(corners[1]);
+            top = upLeft.Y + height <= rootRect.YMax ? upLeft.Y + height : Math.Min(rootRect.YMax, rootRect.Y + height);
+        }
         UIFactory.Place(list.RectTransform, new Vector2(lowLeft.X - rootRect.X, top - rootRect.Y), new Vector2(width, height), new Vector2(0, 1));
 
         var font = CaptionText?.Font;

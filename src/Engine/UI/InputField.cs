@@ -141,6 +141,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         if (TextComponent != null)
         {
             TextComponent.RichText = false; // what is typed shows as typed
+            TextComponent.caretOwner = this;
             TextComponent.Text = _text;
         }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;

@@ -90,6 +90,7 @@ public sealed class RectTransform : Component
     public void GetWorldCorners(Vector3[] corners)
     {
         if (corners == null || corners.Length < 4) throw new ArgumentException("Needs an array of four corners", nameof(corners));
+        PlaceChain();
         var r = Rect;
         corners[0] = Transform.TransformPoint(new Vector3(r.XMin, r.YMin, 0));
         corners[1] = Transform.TransformPoint(new Vector3(r.XMin, r.YMax, 0));
@@ -108,6 +109,19 @@ public sealed class RectTransform : Component
 
     // ---- placement ----
 
+    /// <summary>Places this rectangle and its parents now, so the transforms agree with the anchors.</summary>
+    private void PlaceChain()
+    {
+        var p = ParentRect;
+        if (p == null)
+        {
+            GameObject.GetComponent<Canvas>()?.FitScreen();
+            return;
+        }
+        p.PlaceChain();
+        Place(p.CurrentSize(), p._pivot);
+    }
+
     internal Vector2 ParentSize()
     {
         var p = ParentRect;
@@ -117,7 +131,7 @@ public sealed class RectTransform : Component
 
     internal Vector2 CurrentSize()
     {
-        if (Transform.Parent == null && Part<Canvas>() is { } canvas) canvas.FitScreen();
+        if (Transform.Parent == null && GameObject.GetComponent<Canvas>() is { } canvas) canvas.FitScreen();
         var (s, _) = LayoutMath.AnchoredRect(ParentSize(), _anchorMin, _anchorMax, _sizeDelta, _pivot);
         return s;
     }

@@ -16,6 +16,9 @@ public abstract class TextGraphic : Graphic
     private bool _wrap = true, _rich = true;
     private Font? _font;
 
+    /// <summary>The input field whose caret this text draws, if any.</summary>
+    internal InputField? caretOwner;
+
     private RichTextBuffer _buffer = new();
     private TextLayout _layout = new();
     private bool _parsed, _laidOut;
@@ -163,8 +166,14 @@ public abstract class TextGraphic : Graphic
     internal override void Draw(IUIRenderer renderer, in Matrix3x2 world, Vector2 size, Vector2 pivot)
     {
         var color = DrawColor;
-        if (color.a <= 0 || _layout.GlyphCount == 0) return;
-        renderer.DrawText(this, world, new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y), color);
+        if (color.a <= 0) return;
+        if (_layout.GlyphCount > 0) renderer.DrawText(this, world, new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y), color);
+        // the caret of the input field this text shows, blinking twice a second
+        if (caretOwner != null && caretOwner.IsFocused && (int)(Time.unscaledTime * 2) % 2 == 0)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            if (caretOwner.CaretQuad(corners)) renderer.DrawQuad(null, corners, default, color);
+        }
     }
 }
 

@@ -162,6 +162,7 @@ public static class UISystem
     public static void Draw(IUIRenderer renderer)
     {
         Pass();
+        renderer.BeginFrame();
         int current = -1;
         for (int i = 0; i < _itemCount; i++)
         {
