@@ -68,7 +68,8 @@ internal static class DesktopLoop
                 if (Screen.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll();
-                foreach (var dt in clock.Advance(real, Time.timeScale)) host.Tick(dt, pollInput: false);
+                int ticks = clock.Advance(real, Time.timeScale, out float tick);
+                for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
 
                 bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
                 host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
@@ -134,27 +135,27 @@ internal static class DesktopLoop
 internal sealed class TickClock
 {
     private double _accumulator;
-    private readonly List<float> _ticks = new();
 
-    /// <summary>The real lengths of the ticks to run for this drawn frame.</summary>
-    public IReadOnlyList<float> Advance(double realSeconds, float timeScale)
+    /// <summary>How many ticks to run for this drawn frame, each of tickRealSeconds real time.</summary>
+    public int Advance(double realSeconds, float timeScale, out float tickRealSeconds)
     {
-        _ticks.Clear();
         realSeconds = Math.Clamp(realSeconds, 0, DesktopLoop.MaxFrameRealSeconds);
         if (timeScale <= 0)
         {
             // Game time stands still, but the interface keeps running: one tick of zero game time.
-            _ticks.Add((float)realSeconds);
-            return _ticks;
+            tickRealSeconds = (float)realSeconds;
+            return 1;
         }
+        tickRealSeconds = (float)(DesktopLoop.TickGameSeconds / timeScale);
         _accumulator += realSeconds * timeScale;
         int cap = (int)Math.Ceiling(DesktopLoop.MaxTicksPerFramePerScale * Math.Max(1f, timeScale));
-        while (_accumulator >= DesktopLoop.TickGameSeconds && _ticks.Count < cap)
+        int ticks = 0;
+        while (_accumulator >= DesktopLoop.TickGameSeconds && ticks < cap)
         {
             _accumulator -= DesktopLoop.TickGameSeconds;
-            _ticks.Add((float)(DesktopLoop.TickGameSeconds / timeScale));
+            ticks++;
         }
-        if (_ticks.Count == cap) _accumulator %= DesktopLoop.TickGameSeconds;
-        return _ticks;
+        if (ticks == cap) _accumulator %= DesktopLoop.TickGameSeconds;
+        return ticks;
     }
 }

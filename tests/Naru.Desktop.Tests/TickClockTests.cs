@@ -13,17 +13,17 @@ public class TickClockTests
     public void Ticks_per_drawn_frame(double real, float scale, int ticks, double perTick)
     {
         var clock = new TickClock();
-        var got = clock.Advance(real + 1e-9, scale);
-        Assert.Equal(ticks, got.Count);
-        Assert.All(got, t => Assert.Equal(perTick, t, 6));
+        Assert.Equal(ticks, clock.Advance(real + 1e-9, scale, out float tick));
+        if (ticks > 0) Assert.Equal(perTick, tick, 6);
     }
 
     [Fact]
     public void A_capped_stall_leaves_no_backlog_and_a_stopped_clock_still_ticks()
     {
         var clock = new TickClock();
-        clock.Advance(1.0, 1f);
-        Assert.Single(clock.Advance(1 / 60.0, 1f));
-        Assert.Single(clock.Advance(1 / 60.0, 0f));
+        clock.Advance(1.0, 1f, out _);
+        Assert.Equal(1, clock.Advance(1 / 60.0, 1f, out _));
+        Assert.Equal(1, clock.Advance(1 / 60.0, 0f, out float still));
+        Assert.Equal(1 / 60f, still, 6);
     }
 }
