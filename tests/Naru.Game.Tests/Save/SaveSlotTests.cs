@@ -115,6 +115,24 @@ public class SaveSlotTests
     }
 
     [Fact]
+    public void A_slot_without_volume_members_takes_the_default_steps()
+    {
+        using var f = new SaveFixture();
+        Assert.True(LoadOrCreateGameSlots());
+        NrbfObject full = SaveFormat.SlotRecord(gameSlotNew!);
+        int[] kept = Enumerable.Range(0, full.Values.Count).Where(i => !full.Class.MemberNames[i].EndsWith("Volume", StringComparison.Ordinal)).ToArray();
+        var withoutVolumes = new NrbfClass(full.ClassName, full.Class.Library, kept.Select(i => full.Class.MemberNames[i]).ToArray(),
+            kept.Select(i => full.Class.MemberTypes![i]).ToArray());
+        File.WriteAllBytes(f.SavePath, NrbfWriter.Write(new NrbfObject(withoutVolumes, kept.Select(i => full.Values[i]).ToArray())));
+
+        SaveFixture.FreshProcess();
+        Assert.True(LoadOrCreateGameSlots());
+
+        Assert.Equal(37, kept.Length);
+        Assert.Equal((3, 3, 3), (soundEffectsVolume, musicVolume, generalAudioVolume));
+    }
+
+    [Fact]
     public void The_sale_ratio_follows_the_bought_level_at_once_and_after_a_reset()
     {
         using var f = new SaveFixture();

@@ -15,7 +15,10 @@ public partial class GameManager
         SaveEndlessToDisk();
     }
 
-    /// <summary>Reads "se.gd" (or its backup) into <see cref="endlessResults"/>, or starts an empty list and file.</summary>
+    /// <summary>
+    /// Reads "se.gd" (or its backup) into <see cref="endlessResults"/>, or starts an empty list and file.
+    /// A failure is logged and leaves the list absent: the results never stop the game.
+    /// </summary>
     public static bool LoadOrCreateEndlessFile()
     {
         string path = GetSaveEndlessPath();
@@ -26,12 +29,13 @@ public partial class GameManager
             return true;
         }
         var results = ReadSaveFile(path, "Endless", SaveFormat.ReadEndless,
-            "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: true);
+            "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: false);
         if (results == null) return false;
         endlessResults = results;
         return true;
     }
 
+    /// <summary>Writes <see cref="endlessResults"/> to "se.gd"; failures are logged only.</summary>
     public static void SaveEndlessToDisk()
     {
         if (endlessResults == null) return;
@@ -42,7 +46,7 @@ public partial class GameManager
         }
         catch (ArgumentException e)
         {
-            FileFailure("Failed to serialize Endless. Reason: ", e);
+            SessionLog("Failed to serialize Endless. Reason: " + e.Message);
             return;
         }
         try
@@ -51,7 +55,7 @@ public partial class GameManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FileFailure("Failed to create Endless file. Reason: ", e);
+            SessionLog("Failed to create Endless file. Reason: " + e.Message);
         }
     }
 

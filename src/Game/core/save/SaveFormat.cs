@@ -79,7 +79,9 @@ internal static class SaveFormat
 
     // ---- "sgs.gd" ----
 
-    public static byte[] WriteSlot(GameSlot s) => NrbfWriter.Write(new NrbfObject(GameSlotClass,
+    public static byte[] WriteSlot(GameSlot s) => NrbfWriter.Write(SlotRecord(s));
+
+    public static NrbfObject SlotRecord(GameSlot s) => new(GameSlotClass,
         s.starsTotal, s.starsAvailable, s.gemsAvailable,
         Records(UpgradeClass, s.upgradeGlobalCurrentLevel, u => [u.upgradeCode, u.upgradeLevel]),
         s.unlockedLevel,
@@ -102,7 +104,7 @@ internal static class SaveFormat
         Records(TechTreeClass, s.techTreeElementActiveStatusList, t => [t.code, t.isUpgradeActive]),
         s.whichIconDone, s.rateOurGame,
         s.dailyReward30State is { } c ? new NrbfObject(CalendarClass, c.lastInteractionTime, c.periodLenght,
-            c.currentRewardPeriodNumber, c.numberOfPeriods, c.isClaimed) : null));
+            c.currentRewardPeriodNumber, c.numberOfPeriods, c.isClaimed) : null);
 
     /// <summary>The slot of the stream, shape checked; ranges and codes are checked by <see cref="SaveValidation"/>.</summary>
     public static GameSlot ReadSlot(byte[] data)
