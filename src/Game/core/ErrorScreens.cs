@@ -1,5 +1,6 @@
 using System.Globalization;
 using Naru.Engine;
+using Naru.Engine.Serialization;
 
 namespace Naru.Game;
 
@@ -43,7 +44,8 @@ public partial class GameManager
 
     /// <summary>
     /// The file-error screen's "new game", offered when the save slot could not be read: the unreadable
-    /// save slot and endless results are renamed, never deleted, and the start-up then creates a new game.
+    /// save slot and endless results (with their backups) are renamed, never deleted, and the start-up then
+    /// creates a new game.
     /// </summary>
     internal static void FileIOErrorStartNewGame()
     {

@@ -31,26 +31,36 @@ public class ErrorScreenTests
     }
 
     [Fact]
-    public void New_game_from_an_unreadable_slot_keeps_the_damaged_files_aside()
+    public void Unreadable_slot_stops_the_energy_clock_and_a_new_game_keeps_the_damaged_files_aside()
     {
         using var f = new CoreFixture();
         RegisterScenes();
-        File.WriteAllText(GameManager.GetSavePath(), "damaged slot");
+        // The first scene's start-up, as far as the game state goes.
+        SceneManager.Register("LogoScreen", _ => GameManager.InitGameManager());
+        string slot = GameManager.GetSavePath();
+        File.WriteAllText(slot, "damaged slot");
+        File.WriteAllText(slot + ".bak", "damaged backup");
         File.WriteAllText(GameManager.GetSaveEndlessPath(), "damaged results");
-        File.WriteAllText(GameManager.GetSaveRemoteSettingsPath(), "status");
-        GameManager.gameSlotReady = false;
-        GameManager.OpenFileIOErrorScene("Failed to read");
+        GameManager.missionKeyQty = 1;
+        GameManager.missionKeyRestoreStartTime = CoreFixture.Start.AddHours(-5);
+
+        GameManager.InitGameManager();
         f.Host.RunFrames(2);
 
-        Assert.Equal("Failed to read", Label("FileIOErrorCanvas/Panel/Message"));
+        Assert.Equal(GameManager.FileIOErrorScene, SceneManager.activeSceneName);
+        Assert.False(GameManager.missionKeyInitiated);
+        Assert.Equal(1, GameManager.missionKeyQty);
+        Assert.Equal("damaged slot", File.ReadAllText(slot));
+        Assert.NotEqual("", Label("FileIOErrorCanvas/Panel/Message"));
+
         UITest.Tap("FileIOErrorCanvas/Panel/NewGame");
         f.Host.RunFrames(1);
 
         Assert.Equal("LogoScreen", SceneManager.activeSceneName);
-        Assert.False(File.Exists(GameManager.GetSavePath()));
+        Assert.True(GameManager.gameSlotReady && GameManager.missionKeyInitiated);
+        Assert.Equal((GameManager.missionKeyQtyMax, 1), (GameManager.missionKeyQty, GameManager.unlockedLevel));
         var kept = Directory.GetFiles(f.DataDir, "*.damaged-*").Select(File.ReadAllText).Order().ToArray();
-        Assert.Equal(["damaged results", "damaged slot"], kept);
-        Assert.Equal("status", File.ReadAllText(GameManager.GetSaveRemoteSettingsPath()));
+        Assert.Equal(["damaged backup", "damaged results", "damaged slot"], kept);
     }
 
     [Theory]
