@@ -70,14 +70,33 @@ internal static class FontLocator
         }
     }
 
-    /// <summary>Code points to load: ASCII, Latin-1, Latin Extended-A, Cyrillic and common punctuation.</summary>
-    public static int[] CodePoints()
+    /// <summary>
+    /// Code points to load: ASCII, Latin-1, Latin Extended-A, Cyrillic, common punctuation, and every
+    /// other letter that the shipped text files use.
+    /// </summary>
+    public static int[] CodePoints(string? textsDir = null)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20AC, 0x2190, 0x2192, 0x2605]);
-        return list.ToArray();
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) set.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
+        set.UnionWith([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20AC, 0x2190, 0x2192, 0x2605]);
+        textsDir ??= Path.Combine(AppContext.BaseDirectory, "localisation", "texts");
+        if (Directory.Exists(textsDir))
+        {
+            foreach (var file in Directory.EnumerateFiles(textsDir, "*.txt"))
+            {
+                try
+                {
+                    foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                        if (rune.Value >= 32) set.Add(rune.Value);
+                }
+                catch (IOException e)
+                {
+                    Debug.LogWarning("Could not read " + file + " for its letters: " + e.Message);
+                }
+            }
+        }
+        return set.ToArray();
     }
 }
