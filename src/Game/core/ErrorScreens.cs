@@ -55,7 +55,7 @@ public partial class GameManager
             foreach (string path in (string[])[GetSavePath(), GetSaveEndlessPath()])
             {
                 KeepDamagedFileAside(path, stamp);
-                KeepDamagedFileAside(Naru.Engine.Serialization.SafeFile.BackupPath(path), stamp);
+                KeepDamagedFileAside(SafeFile.BackupPath(path), stamp);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

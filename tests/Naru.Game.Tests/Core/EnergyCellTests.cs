@@ -5,21 +5,14 @@ namespace Naru.Game.Tests.Core;
 
 public class EnergyCellTests
 {
-    private static readonly DateTime Ten = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
-
-    private static DateTime At(string hhmmss) => Ten.Date + TimeSpan.Parse(hhmmss, System.Globalization.CultureInfo.InvariantCulture);
+    private static DateTime At(string hhmmss) =>
+        CoreFixture.Start.Date + TimeSpan.Parse(hhmmss, System.Globalization.CultureInfo.InvariantCulture);
 
     private sealed class Fixture : IDisposable
     {
-        private readonly BlackboardScope _scope = new();
-        public readonly ManualWallClock Clock = new(Ten);
-        public Fixture() => WallClock.Source = Clock;
-        public void Set(string hhmmss) => Clock.UtcNow = At(hhmmss);
-        public void Dispose()
-        {
-            WallClock.Reset();
-            _scope.Dispose();
-        }
+        private readonly CoreFixture _core = new();
+        public void Set(string hhmmss) => _core.Clock.UtcNow = At(hhmmss);
+        public void Dispose() => _core.Dispose();
     }
 
     [Fact]
@@ -110,5 +103,24 @@ public class EnergyCellTests
         Assert.Equal(logged, log.Contains("Error Mission Key < 0 after RemoveMissionKey"));
         // Only a fall from the maximum restarts the clock.
         Assert.Equal(At("08:00:00"), GameManager.missionKeyRestoreStartTime);
+    }
+
+    [Fact]
+    public void Restored_cells_and_the_moved_start_reach_the_save_file_together()
+    {
+        using var f = new CoreFixture();
+        UnitsDefinitions.ReadDefinitions();
+        Assert.True(GameManager.LoadOrCreateGameSlots()); // a new game in the fixture's folder
+        GameManager.missionKeyQty = 1;
+        GameManager.missionKeyRestoreStartTime = CoreFixture.Start;
+        GameManager.UpdateSlotDataFromGameAndSave();
+
+        f.Clock.Advance(TimeSpan.FromMinutes(30));
+        GameManager.InitMissionKeyLogic();
+
+        GameManager.missionKeyQty = 0;
+        GameManager.missionKeyRestoreStartTime = default;
+        Assert.True(GameManager.LoadOrCreateGameSlots());
+        Assert.Equal((2, CoreFixture.Start.AddMinutes(20)), (GameManager.missionKeyQty, GameManager.missionKeyRestoreStartTime));
     }
 }
