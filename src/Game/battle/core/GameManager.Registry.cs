@@ -1,0 +1,312 @@
+using System.Runtime.InteropServices;
+
+namespace Naru.Game;
+
+// The live-enemy registry, the slanted range tests and the target searches. Searches walk the registry in
+// its order and take a candidate only on a strictly better value, so among equals the earlier entry wins.
+public partial class GameManager
+{
+    private const float ClosestBound = 1_000_000f;
+    private const float PathBound = 10_000f;
+    private const float ChainBound = 1_000f;
+
+    private enum SearchRank { Distance, RemainingPath }
+
+    private enum SearchExtra { None, Bonus, NoSlowDown }
+
+    private static readonly List<GameObject> heroScratch = new(8);
+
+    /// <summary>The enemy component marks the enemy as seen by a detector (its isInDetectorRange flag).</summary>
+    static partial void MarkInDetectorRange(GameObject enemy);
+
+    public static void AddEnemy(GameObject newEnemyGO)
+    {
+        var old = GetListOfAllEnemies();
+        var grown = new GameObject[old.Length + 1];
+        Array.Copy(old, grown, old.Length);
+        grown[old.Length] = newEnemyGO;
+        enemiesList = grown;
+        numberOfLifeEnemies++;
+    }
+
+    public static void RemoveEnemy(GameObject? enemyGOToRemove)
+    {
+        if (enemyGOToRemove is null)
+        {
+            Debug.Log("->>>>> Error - enemy GO is NULL : " + enemyGOToRemove);
+            return;
+        }
+        var list = enemiesList;
+        if (list == null || list.Length == 0)
+        {
+            Debug.Log("->>>>> Error - enemy list is empty");
+            return;
+        }
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (!ReferenceEquals(list[i], enemyGOToRemove)) continue;
+            // The last entry takes the freed slot of this very array, so a walk over it still meets it.
+            int last = list.Length - 1;
+            list[i] = list[last];
+            var shrunk = new GameObject[last];
+            Array.Copy(list, shrunk, last);
+            enemiesList = shrunk;
+            numberOfLifeEnemies--;
+            return;
+        }
+        Debug.Log(">>> Error: RemoveEnemy -enemuGO is not on the list: " + enemyGOToRemove.Name + ". Level = " + currentlyPlayedLevel);
+        Debug.Log("EnemiesListLenght =" + list.Length);
+    }
+
+    public static GameObject[] AddObjectsLists(GameObject[] list1, GameObject[] list2)
+    {
+        var joined = new GameObject[list1.Length + list2.Length];
+        list1.CopyTo(joined, 0);
+        list2.CopyTo(joined, list1.Length);
+        return joined;
+    }
+
+    // ---- range tests (a range is a radius before the slant of the map) ----
+
+    public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range)
+    {
+        float dy = directionToEnemy.Y / yFactor;
+        return MathF.Sqrt(directionToEnemy.X * directionToEnemy.X + dy * dy) <= range;
+    }
+
+    /// <summary>From (x, y) to an enemy's aim point, or to any other object's position.</summary>
+    public static bool IsInRange(GameObject obj, float x, float y, float range)
+    {
+        var p = obj.CompareTag("Enemy") ? AimPointOf(obj) : obj.Transform.Position;
+        return IsInRangeWithYFactor(new Vector2(p.X - x, p.Y - y), range);
+    }
+
+    public static bool IsInRange(GameObject obj, Vector2 pos, float range) => IsInRange(obj, pos.X, pos.Y, range);
+
+    /// <summary>The aim point of obj2 tested against targetObj; false when either is missing.</summary>
+    public static bool IsInRange(GameObject? targetObj, GameObject? obj2, float range)
+    {
+        if (!EngineObject.Exists(targetObj) || !EngineObject.Exists(obj2)) return false;
+        var p = AimPointOf(obj2);
+        return IsInRange(targetObj, p.X, p.Y, range);
+    }
+
+    public static bool IsInRangeArena(GameObject? targetGO, GameObject? thisGO, float range)
+    {
+        if (!EngineObject.Exists(targetGO) || !EngineObject.Exists(thisGO)) return false;
+        var unit = targetGO.GetComponent<IShootingTargetObject>();
+        if (unit != null && !unit.IsAlive()) return false;
+        var p = targetGO.CompareTag("Enemy") || targetGO.CompareTag("Agent") ? AimPointOf(targetGO) : targetGO.Transform.Position;
+        var from = thisGO.Transform.Position;
+        return IsInRangeWithYFactor(new Vector2(p.X - from.X, p.Y - from.Y), range);
+    }
+
+    public static bool IsInRangeOld(GameObject? targetObj, GameObject? obj2, float range)
+    {
+        if (!EngineObject.Exists(targetObj) || !EngineObject.Exists(obj2)) return false;
+        var p = obj2.CompareTag("Enemy") ? AimPointOf(obj2) : obj2.Transform.Position;
+        return IsInRange(targetObj, p.X, p.Y, range);
+    }
+
+    /// <summary>The unit's aim point; a unit without a target component is measured where it stands.</summary>
+    internal static Vector3 AimPointOf(GameObject go)
+    {
+        var target = go.GetComponent<TargetLogic>();
+        if (target != null) return target.GetTargetPositionRange();
+        var p = go.Transform.Position;
+        return new Vector3(p.X, p.Y, 0);
+    }
+
+    // ---- searches ----
+
+    public static GameObject? FindEnemy(FindEnemyMode mode, Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget,
+        ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber) => mode switch
+    {
+        FindEnemyMode.First => FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber),
+        FindEnemyMode.NoSlowDown => FindEnemyWithoutSlowDown(pos, weaponRange, allowedTarget, myPlayerNumber),
+        FindEnemyMode.ByArmoryBonus when UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("ALL_AI_TARGET_DETECTION") >= 1 =>
+            FindFirstEnemyByBonus(pos, weaponRange, allowedTarget, weaponBonusType, myPlayerNumber),
+        FindEnemyMode.ByArmoryBonus => FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber),
+        _ => FindClosestEnemy(pos, weaponRange, allowedTarget, myPlayerNumber),
+    };
+
+    public static GameObject? FindClosestEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
+        FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.Distance, ClosestBound, SearchExtra.None, default, null);
+
+    public static GameObject? FindFirstEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
+        FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, float.MaxValue, SearchExtra.None, default, null, logMissing: true);
+
+    public static GameObject? FindFirstEnemyByBonus(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType,
+        ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber) =>
+        FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.Bonus, weaponBonusType, null)
+        ?? FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber);
+
+    public static GameObject? FindEnemyWithoutSlowDown(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber) =>
+        FindBest(GetListOfAllEnemies(), pos, weaponRange, allowedTarget, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.NoSlowDown, default, null)
+        ?? FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber);
+
+    /// <summary>The next link of a chain: the enemy nearest thisEnemy's aim point that is not in usedEnemies.</summary>
+    public static GameObject? FindClosestNextEnemy(GameObject? thisEnemy, float weaponRange, List<GameObject>? usedEnemies,
+        ToolsMy.AlowedTargets movementType, int myPlayerNumber)
+    {
+        if (!EngineObject.Exists(thisEnemy)) return null;
+        return FindBest(GetListOfAllEnemies(), AimPointOf(thisEnemy), weaponRange, movementType, myPlayerNumber, SearchRank.Distance, ChainBound,
+            SearchExtra.None, default, usedEnemies);
+    }
+
+    /// <summary>The nearest hero in range of another side; used by enemies to pick a hero to fight.</summary>
+    public static GameObject? FindClosestHero(Vector3 pos, float weaponRange, int myPlayerNumber)
+    {
+        GameObject.FindGameObjectsWithTag("Hero", heroScratch);
+        GameObject? best = null;
+        float bestValue = ClosestBound;
+        foreach (var hero in heroScratch)
+        {
+            var unit = hero.GetComponent<IShootingTargetObject>();
+            if (unit == null || unit.IsDestroyed() || !unit.IsVisible()) continue;
+            var aim = AimPointOf(hero);
+            float distance = Vector3.Distance(pos, aim);
+            if (distance >= bestValue) continue;
+            if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), weaponRange)) continue;
+            if (unit.GetPlayerNumber() == myPlayerNumber) continue;
+            best = hero;
+            bestValue = distance;
+        }
+        heroScratch.Clear();
+        return best;
+    }
+
+    /// <summary>One of the enemies in range, chosen uniformly by the global generator; null when none.</summary>
+    public static GameObject? FindRandomEnemyInRange(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber)
+    {
+        var found = FindAllInRangeEnemies(new Vector2(pos.X, pos.Y), weaponRange, movementType, myPlayerNumber);
+        return found.Count == 0 ? null : found[Random.Range(0, found.Count)];
+    }
+
+    /// <summary>Every visible, living enemy of another side in range, in registry order; never null.</summary>
+    public static List<GameObject> FindAllInRangeEnemies(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
+    {
+        var found = new List<GameObject>();
+        foreach (var enemy in GetListOfAllEnemies())
+        {
+            var unit = UnitOf(enemy);
+            if (unit == null || !unit.IsVisible() || unit.IsDestroyed()) continue;
+            if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
+            if (unit.GetPlayerNumber() == myPlayerNumber || !Allows(allowedTarget, unit)) continue;
+            found.Add(enemy);
+        }
+        return found;
+    }
+
+    public static List<GameObject> FindAllInRangeEnemies(GameObject thisTurret, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
+    {
+        var p = thisTurret.Transform.Position;
+        return FindAllInRangeEnemies(new Vector2(p.X, p.Y), weaponRange, allowedTarget, myPlayerNumber);
+    }
+
+    /// <summary>Marks the enemies a detector sees; invisible ones too, since the mark is what shows them.</summary>
+    public static void SetInDetectorRangeFlag(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
+    {
+        foreach (var enemy in GetListOfAllEnemies())
+        {
+            var unit = UnitOf(enemy);
+            if (unit == null || unit.IsDestroyed()) continue;
+            if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
+            if (unit.GetPlayerNumber() == myPlayerNumber || !Allows(allowedTarget, unit)) continue;
+            MarkInDetectorRange(enemy);
+        }
+    }
+
+    internal static bool Allows(ToolsMy.AlowedTargets allowed, IShootingTargetObject unit) =>
+        allowed == ToolsMy.AlowedTargets.Any || allowed == unit.GetMovementType();
+
+    /// <summary>The unit interface of a registry entry; null for an entry that is gone or has none.</summary>
+    internal static IShootingTargetObject? UnitOf(GameObject? go) =>
+        EngineObject.Exists(go) ? go.GetComponent<IShootingTargetObject>() : null;
+
+    private static GameObject? FindBest(ReadOnlySpan<GameObject> list, Vector3 pos, float range, ToolsMy.AlowedTargets movementType,
+        int myPlayerNumber, SearchRank rank, float bound, SearchExtra extra, ToolsMy.WeaponBonusType bonus, List<GameObject>? excluded,
+        bool logMissing = false)
+    {
+        GameObject? best = null;
+        float bestValue = bound;
+        foreach (var enemy in list)
+        {
+            if (!EngineObject.Exists(enemy)) continue;
+            var unit = enemy.GetComponent<IShootingTargetObject>();
+            if (unit == null)
+            {
+                if (logMissing) Debug.Log("targetObjectScript is null");
+                continue;
+            }
+            if (!unit.IsVisible() || unit.IsDestroyed()) continue;
+            var aim = AimPointOf(enemy);
+            float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim) : unit.GetRemainingDistance(pos);
+            if (!(value < bestValue)) continue;
+            if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
+            if (!Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber) continue;
+            if (extra == SearchExtra.Bonus && !unit.HasBonus(bonus)) continue;
+            if (extra == SearchExtra.NoSlowDown && unit.IsSlowedDown()) continue;
+            if (excluded != null && excluded.Contains(enemy)) continue;
+            best = enemy;
+            bestValue = value;
+        }
+        return best;
+    }
+
+    // ---- the second registry's searches (over a settings asset's set, in its list order) ----
+
+    public static GameObject? FindEnemyNewGM(FindEnemyMode mode, Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget,
+        ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber, NewGameManager newGameManager) => mode switch
+    {
+        FindEnemyMode.First => FindFirstEnemyNewGM(pos, weaponRange, allowedTarget, myPlayerNumber, newGameManager),
+        FindEnemyMode.NoSlowDown => FindEnemyWithoutSlowDownNewGM(pos, weaponRange, allowedTarget, myPlayerNumber, newGameManager),
+        FindEnemyMode.ByArmoryBonus when UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("ALL_AI_TARGET_DETECTION") >= 1 =>
+            FindFirstEnemyByBonusNewGM(pos, weaponRange, allowedTarget, weaponBonusType, myPlayerNumber, newGameManager),
+        FindEnemyMode.ByArmoryBonus => FindFirstEnemyNewGM(pos, weaponRange, allowedTarget, myPlayerNumber, newGameManager),
+        _ => FindClosestEnemyNewGM(pos, weaponRange, allowedTarget, myPlayerNumber, newGameManager),
+    };
+
+    public static GameObject? FindClosestEnemyNewGM(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber,
+        NewGameManager newGameManager) =>
+        SetItems(newGameManager) is { } items
+            ? FindBest(CollectionsMarshal.AsSpan(items), pos, weaponRange, movementType, myPlayerNumber, SearchRank.Distance, ClosestBound, SearchExtra.None, default, null)
+            : null;
+
+    public static GameObject? FindFirstEnemyNewGM(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber,
+        NewGameManager newGameManager) =>
+        SetItems(newGameManager) is { } items
+            ? FindBest(CollectionsMarshal.AsSpan(items), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, float.MaxValue, SearchExtra.None, default, null, logMissing: true)
+            : null;
+
+    public static GameObject? FindFirstEnemyByBonusNewGM(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType,
+        ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber, NewGameManager newGameManager)
+    {
+        if (SetItems(newGameManager) is not { } items) return null;
+        return FindBest(CollectionsMarshal.AsSpan(items), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.Bonus, weaponBonusType, null)
+            ?? FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber);
+    }
+
+    public static GameObject? FindEnemyWithoutSlowDownNewGM(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber,
+        NewGameManager newGameManager)
+    {
+        if (SetItems(newGameManager) is not { } items) return null;
+        return FindBest(CollectionsMarshal.AsSpan(items), pos, weaponRange, allowedTarget, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.NoSlowDown, default, null)
+            ?? FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber);
+    }
+
+    private static List<GameObject>? SetItems(NewGameManager? newGameManager) => newGameManager?.activeEnemiesList?.items;
+
+    /// <summary>Orders enemies by remaining path: 1 when the first has more left, else 0 (also for non-enemies).</summary>
+    public sealed class EnemyDistanceToTargetComparer : IComparer<GameObject>
+    {
+        public int Compare(GameObject? enemy1, GameObject? enemy2)
+        {
+            if (enemy1 == null || enemy2 == null || !enemy1.CompareTag("Enemy") || !enemy2.CompareTag("Enemy")) return 0;
+            var a = enemy1.GetComponent<IShootingTargetObject>();
+            var b = enemy2.GetComponent<IShootingTargetObject>();
+            if (a == null || b == null) return 0;
+            return a.GetRemainingDistance(Vector3.Zero) > b.GetRemainingDistance(Vector3.Zero) ? 1 : 0;
+        }
+    }
+}
