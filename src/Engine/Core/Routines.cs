@@ -47,6 +47,7 @@ public sealed class Routine : YieldInstruction
     internal double due;
     internal CustomYieldInstruction? custom;
     internal Routine? child;
+    internal bool ownsChild; // the child runs a nested iterator of this routine and ends with it
     internal int lastStepFrame;
     internal bool done;
 
@@ -95,7 +96,8 @@ internal static class Routines
     {
         var list = owner.routines;
         if (list == null || list.Count == 0) return;
-        foreach (var r in list) MarkDone(r);
+        // A copy: ending a routine also ends the nested one it waits in, which leaves the list.
+        foreach (var r in list.ToArray()) MarkDone(r);
         list.Clear();
     }
 
@@ -111,8 +113,10 @@ internal static class Routines
         if (r.kind == Routine.WaitKind.EndOfFrame) _endOfFrameWaiters--;
         r.done = true;
         r.custom = null;
+        var child = r.child;
         r.child = null;
         _anyDone = true;
+        if (r.ownsChild && child != null && !child.done) Finish(child);
     }
 
     private static void Step(Routine r)
@@ -120,6 +124,8 @@ internal static class Routines
         r.lastStepFrame = Time.frameCount;
         if (r.kind == Routine.WaitKind.EndOfFrame) _endOfFrameWaiters--;
         r.kind = Routine.WaitKind.Frame;
+        r.child = null;
+        r.ownsChild = false;
         bool more;
         try { more = r.enumerator.MoveNext(); }
         catch (Exception e)
@@ -160,6 +166,7 @@ internal static class Routines
             case IEnumerator nested:
                 r.kind = Routine.WaitKind.Child;
                 r.child = Start(r.owner, nested);
+                r.ownsChild = true;
                 break;
             default:
                 break; // anything else waits one frame

@@ -58,7 +58,8 @@ public sealed class Texture
             {
                 fixed (byte* dst = Pixels)
                 {
-                    if (!bitmap.PeekPixels().ReadPixels(straight, (IntPtr)dst, Width * 4, 0, 0))
+                    using var pixmap = bitmap.PeekPixels();
+                    if (!pixmap.ReadPixels(straight, (IntPtr)dst, Width * 4, 0, 0))
                         throw new InvalidOperationException("Could not read painted pixels of " + Name);
                 }
             }

@@ -111,6 +111,30 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Stopping_a_routine_stops_the_iterator_it_is_waiting_in()
+    {
+        var p = Make("p");
+        var inner = new List<int>();
+        IEnumerator Outer()
+        {
+            yield return Steps(inner, null, 100);
+        }
+        var r = p.StartRoutine(Outer());
+        Host.RunFrames(2);
+        p.StopRoutine(r);
+        Host.RunFrames(2);
+        Assert.Equal([0, 1, 2], inner);
+
+        inner.Clear();
+        p.StartRoutine(Outer());
+        Host.Tick();
+        p.GameObject.SetActive(false); // ends all of the object's routines at once
+        p.GameObject.SetActive(true);
+        Host.RunFrames(2);
+        Assert.Equal([4, 5], inner);
+    }
+
+    [Fact]
     public void The_fixed_step_runs_in_game_time()
     {
         var go = new GameObject("f");
