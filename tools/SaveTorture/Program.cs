@@ -19,7 +19,7 @@ int seed = Int(options, "--seed", Environment.TickCount);
 int maxDelayMs = Int(options, "--max-delay-ms", 400);
 string dir = Directory.CreateTempSubdirectory("naru-torture-").FullName;
 var random = new System.Random(seed);
-int failures = 0, fromBackup = 0, latestCount = 0;
+int failures = 0, fromBackup = 0, latestCount = 0; // fromBackup: rounds whose main file could not be read
 long totalSaves = 0;
 var watch = Stopwatch.StartNew();
 Console.WriteLine($"save torture: {rounds} kills, seed {seed}, folder {dir}");
@@ -37,11 +37,13 @@ for (int round = 1; round <= rounds; round++)
     {
         failures++;
         Console.WriteLine($"round {round}: FAILED loaded={loaded} progress={progress} last reported={lastReported}");
+        // Go on from a new game, so one failure does not fail every later round.
+        foreach (string file in Directory.GetFiles(dir)) File.Delete(file);
     }
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{rounds - failures}/{rounds} kills recovered ({fromBackup} from the backup, {latestCount} with the last reported save or newer), " +
+    $"{rounds - failures}/{rounds} kills recovered ({fromBackup} with the main file unreadable, {latestCount} with the last reported save or newer), " +
     $"{totalSaves} saves in {watch.Elapsed.TotalSeconds:F1} s"));
 Directory.Delete(dir, true);
 return failures == 0 ? 0 : 1;
@@ -73,7 +75,16 @@ static (int LastReported, int Saves) RunAndKill(string dir, int delayMs)
         }
     };
     child.BeginOutputReadLine();
-    if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("the child did not start");
+    var deadline = DateTime.UtcNow.AddSeconds(30);
+    while (!ready.Wait(50))
+    {
+        // A child that cannot load the slot ends at once; the check that follows reports it.
+        if (child.HasExited || DateTime.UtcNow > deadline)
+        {
+            if (!child.HasExited) child.Kill();
+            return (Volatile.Read(ref last), saves);
+        }
+    }
     int readyAt = Volatile.Read(ref last);
     Thread.Sleep(delayMs);
     child.Kill();
