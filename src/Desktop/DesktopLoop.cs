@@ -78,6 +78,7 @@ internal static class DesktopLoop
         }
         finally
         {
+            (host.UIRenderer as IDisposable)?.Dispose();
             audio?.Shutdown();
             render.Shutdown();
             Raylib.CloseWindow();
