@@ -39,6 +39,7 @@ public interface IShootingTargetObject
     bool IsSlowedDown();
 
     /// <summary>The unit has died; set once, never cleared.</summary>
+    /// <remarks>A component hides the engine's IsDestroyed property with it: declare it <c>public new bool IsDestroyed()</c>.</remarks>
     bool IsDestroyed();
 
     /// <summary>How near the unit is to its goal, for the searches by remaining path.</summary>
