@@ -52,7 +52,7 @@ public class SideFileTests
     }
 
     [Fact]
-    public void A_damaged_file_at_the_end_of_a_run_is_logged_and_not_rewritten()
+    public void A_damaged_file_at_the_end_of_a_run_opens_the_error_screen_and_is_not_rewritten()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.EndlessPath, "damaged");
@@ -61,7 +61,7 @@ public class SideFileTests
         EndlessResultAdd(3, 100, 125);
 
         Assert.Null(endlessResults);
-        Assert.Equal(errors, fileIOErrorCount);
+        Assert.Equal(errors + 1, fileIOErrorCount);
         Assert.Contains("Failed to deserialize Endless. Reason: ", f.Log);
         Assert.Equal("damaged", File.ReadAllText(f.EndlessPath));
     }
@@ -72,9 +72,11 @@ public class SideFileTests
         using var f = new SaveFixture();
         Directory.CreateDirectory(f.EndlessPath);
 
+        int errors = fileIOErrorCount;
         Assert.False(LoadOrCreateEndlessFile());
 
         Assert.Null(endlessResults);
+        Assert.Equal(errors + 1, fileIOErrorCount);
         Assert.Contains("Failed to open Endless file. Reason: ", f.Log);
     }
 

@@ -17,7 +17,8 @@ public partial class GameManager
 
     /// <summary>
     /// Reads "se.gd" (or its backup) into <see cref="endlessResults"/>, or starts an empty list and file.
-    /// A failure is logged and leaves the list absent: the results never stop the game.
+    /// When neither the file nor its backup can be used, the failure goes to the session log and the file-error
+    /// screen, and the list stays absent (the damaged file is not rewritten).
     /// </summary>
     public static bool LoadOrCreateEndlessFile()
     {
@@ -29,13 +30,13 @@ public partial class GameManager
             return true;
         }
         var results = ReadSaveFile(path, "Endless", SaveFormat.ReadEndless,
-            "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: false);
+            "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: true);
         if (results == null) return false;
         endlessResults = results;
         return true;
     }
 
-    /// <summary>Writes <see cref="endlessResults"/> to "se.gd"; failures are logged only.</summary>
+    /// <summary>Writes <see cref="endlessResults"/> to "se.gd"; a failure opens the file-error screen.</summary>
     public static void SaveEndlessToDisk()
     {
         if (endlessResults == null) return;
@@ -46,7 +47,7 @@ public partial class GameManager
         }
         catch (ArgumentException e)
         {
-            SessionLog("Failed to serialize Endless. Reason: " + e.Message);
+            FileFailure("Failed to serialize Endless. Reason: ", e);
             return;
         }
         try
@@ -55,7 +56,7 @@ public partial class GameManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SessionLog("Failed to create Endless file. Reason: " + e.Message);
+            FileFailure("Failed to create Endless file. Reason: ", e);
         }
     }
 
