@@ -97,6 +97,19 @@ public sealed class EngineHost
         for (int i = 0; i < n; i++) Tick(frameTime);
     }
 
+    /// <summary>
+    /// Runs n game ticks as the window does: each advances game time by 1/60 s, so a higher time scale
+    /// means shorter real ticks, never longer game steps (at time scale 0 each tick is 1/60 s of real time).
+    /// </summary>
+    public void RunTicks(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            float scale = Time.timeScale;
+            Tick(scale > 0 ? DefaultFrameTime / scale : DefaultFrameTime);
+        }
+    }
+
     /// <summary>Runs frames until the condition holds; false when it did not within maxFrames.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames, float frameTime = DefaultFrameTime)
     {

@@ -134,6 +134,19 @@ public class RoutineTests : EngineTest
         Assert.Equal([4, 5], inner);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void Game_ticks_keep_their_length_at_any_time_scale(float scale)
+    {
+        Time.timeScale = scale;
+        Host.RunTicks(60);
+        Assert.Equal(1.0, Time.time, 5);
+        Assert.Equal(1.0 / scale, Time.unscaledTime, 5);
+        Assert.Equal(1 / 60f, Time.deltaTime, 6);
+    }
+
     [Fact]
     public void The_fixed_step_runs_in_game_time()
     {
