@@ -43,6 +43,10 @@ public sealed class BattleFixture : IDisposable
         return go.AddComponent<FakeUnit>();
     }
 
+    /// <summary>A template of a bare effect object, counted by name.</summary>
+    public static Template EffectTemplate(string name = "Effect") =>
+        Templates.Register(name, go => go.AddComponent<ParticleSetSortingLayer>());
+
     public void Dispose()
     {
         Debug.LogMessageReceived -= Record;
@@ -66,6 +70,7 @@ public sealed class FakeUnit : Component, IShootingTargetObject
     public readonly List<float> damages = [];
     public readonly List<(float Amount, float Time, int So)> slowDowns = [];
     public int sortingOrder = 7;
+    public bool dieOnHit;
 
     public void HitSlowDown(float newSlowAmount, float newSlowTime, int so) => slowDowns.Add((newSlowAmount, newSlowTime, so));
 
@@ -74,6 +79,12 @@ public sealed class FakeUnit : Component, IShootingTargetObject
         hits.Add(hitParams);
         damages.Add(hitParams.damage);
         life -= hitParams.damage;
+        if (dieOnHit && !destroyed)
+        {
+            destroyed = true;
+            GameManager.RemoveEnemy(GameObject);
+            GameObject.Destroy(GameObject);
+        }
     }
 
     public void HitIgni(float newIgniTime, HitParams hitParams) { }
