@@ -28,10 +28,18 @@ internal sealed class RaylibInputBackend : IInputBackend
         if (wheel != 0) Input.Post(new InputEvent(InputEventKind.Wheel, pos, Wheel: wheel));
         for (int i = 0; i < Keys.Length; i++)
         {
-            bool down = Raylib.IsKeyDown(Keys[i].Raylib);
-            if (down == _held[i]) continue;
-            _held[i] = down;
-            Input.Post(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: Keys[i].Engine));
+            var key = Keys[i].Raylib;
+            // Edges first, so a press and release within one frame still count.
+            if (!_held[i] && (Raylib.IsKeyPressed(key) || Raylib.IsKeyDown(key)))
+            {
+                _held[i] = true;
+                Input.Post(new InputEvent(InputEventKind.KeyDown, Key: Keys[i].Engine));
+            }
+            if (_held[i] && (Raylib.IsKeyReleased(key) || !Raylib.IsKeyDown(key)))
+            {
+                _held[i] = false;
+                Input.Post(new InputEvent(InputEventKind.KeyUp, Key: Keys[i].Engine));
+            }
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
