@@ -14,11 +14,12 @@ internal sealed record Options
     public string? Scene { get; init; }
     public string? Font { get; init; }
     public bool Bench { get; init; }
+    public bool BenchUI { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
-        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--bench]";
+        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--bench] [--bench-ui]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -37,6 +38,7 @@ internal sealed record Options
                 case "--headless": o = o with { Headless = true }; break;
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
+                case "--bench-ui": o = o with { BenchUI = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--data-dir" or "--screenshot" or "--scene" or "--font":
                 {

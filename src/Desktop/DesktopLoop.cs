@@ -111,7 +111,7 @@ internal static class DesktopLoop
         }
     }
 
-    private static unsafe (Raylib_cs.Font Font, bool Owns) LoadFont(string? overridePath)
+    internal static unsafe (Raylib_cs.Font Font, bool Owns) LoadFont(string? overridePath)
     {
         var path = FontLocator.Find(overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT"));
         if (path != null)

@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         if (options.Bench) return Bench.Run();
+        if (options.BenchUI) return UIBench.Run(options);
 
         Application.SetDataPath(options.DataDir);
         Debug.LogMessageReceived += WriteToConsole;

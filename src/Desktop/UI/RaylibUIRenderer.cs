@@ -8,28 +8,34 @@ namespace Naru.Desktop;
 
 /// <summary>
 /// Draws the interface through Raylib. Screen points arrive with y up and are flipped here. A text
-/// that stays the same for a few frames is drawn once into a texture and from then on as one
-/// textured quad; a text that changes every frame (a timer) is drawn glyph by glyph.
+/// that stays the same for a few frames is drawn once into a shared atlas texture and from then on
+/// as one quad; a text that changes every frame (a timer) is drawn glyph by glyph. Flat colours take
+/// a white corner of the same atlas, so panels, buttons and their labels go out in one batch: on a
+/// software renderer every change of texture costs a draw call.
 /// </summary>
 internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 {
     private sealed class CachedText
     {
-        public RenderTexture2D Target;
-        public int Width, Height;
-        public int Version = -1;
+        public int Version = -1, Generation = -1;
         public float Scale;
         public EColor Key;
-        public Vector2 Origin; // box top-left's place in the texture
+        public Rectangle Slot;          // place in the atlas (drawing coordinates, y down)
+        public int Width, Height;       // used part of the slot
+        public Vector2 Origin;          // the box's top-left corner inside the used part, in pixels
         public int LastUsed, LastChange = -100;
     }
 
     // GL blend constants
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006, GlMax = 0x8008;
+    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006, GlMax = 0x8008;
+    private const int AtlasSize = 2048, WhiteSize = 4, Pad = 2;
 
     private readonly Dictionary<TextGraphic, CachedText> _cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextGraphic> _evict = new();
     private readonly Stack<Rectangle> _clips = new();
+    private readonly List<(int Y, int Height, int X)> _shelves = new();
+    private RenderTexture2D _atlas;
+    private int _atlasGeneration, _shelfBottom;
     private int _frame;
 
     /// <summary>False draws every text glyph by glyph (for comparing costs).</summary>
@@ -49,22 +55,44 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public void DrawQuad(Texture? texture, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
     {
-        float h = H;
         if (texture == null)
         {
-            if (IsUpright(corners))
+            if (color.A8 == 255 && CoversView(corners))
             {
-                Raylib.DrawRectangleRec(new Rectangle(corners[0].X, h - corners[1].Y, corners[2].X - corners[0].X, corners[1].Y - corners[0].Y), ToRaylib(color));
+                // an opaque panel over the whole view hides all before it: a clear fills it far faster
+                // than blending every pixel (the clear keeps to the clip, as the panel would)
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(ToRaylib(color));
                 return;
             }
+            // flat colour: the white corner of the atlas, so it batches with the cached texts
+            EnsureAtlas();
+            Quad(_atlas.Texture.Id, AtlasSize, AtlasSize, corners, new RectF(1, AtlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
+            return;
         }
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(texture).Id);
-        float tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
+        var tex = RaylibRenderBackend.Upload(texture);
+        Quad(tex.Id, texture.Width, texture.Height, corners, source, color);
+    }
+
+    /// <summary>Whether an upright quad covers the window, or the clip in force.</summary>
+    private bool CoversView(ReadOnlySpan<Vector2> c)
+    {
+        if (c[0].X != c[1].X || c[0].Y != c[3].Y || c[2].X != c[3].X || c[1].Y != c[2].Y) return false;
+        float x0 = Math.Min(c[0].X, c[2].X), x1 = Math.Max(c[0].X, c[2].X);
+        float y0 = H - Math.Max(c[0].Y, c[2].Y), y1 = H - Math.Min(c[0].Y, c[2].Y); // y down
+        var view = _clips.Count > 0 ? _clips.Peek() : new Rectangle(0, 0, Screen.width, Screen.height);
+        return x0 <= view.X && y0 <= view.Y && x1 >= view.X + view.Width && y1 >= view.Y + view.Height;
+    }
+
+    /// <summary>A textured quad; corners lower-left, upper-left, upper-right, lower-right with y up; source in texture pixels.</summary>
+    private static void Quad(uint textureId, float tw, float th, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
+    {
+        float h = H;
         float u0 = source.X / tw, v0 = source.Y / th, u1 = (source.X + source.Width) / tw, v1 = (source.Y + source.Height) / th;
-        var c = ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         // upper-left, lower-left, lower-right, upper-right: the order Raylib draws its own quads in
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(corners[1].X, h - corners[1].Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(corners[0].X, h - corners[0].Y);
@@ -74,19 +102,31 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static bool IsUpright(ReadOnlySpan<Vector2> c) => c[0].X == c[1].X && c[0].Y == c[3].Y && c[2].X > c[0].X && c[1].Y > c[0].Y;
-
     public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EColor color)
     {
         if (points.Length < 3) return;
         float h = H;
-        float tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
+        uint id;
+        float tw, th;
+        Vector2 white = default;
+        if (texture == null)
+        {
+            EnsureAtlas();
+            id = _atlas.Texture.Id;
+            tw = th = AtlasSize;
+            white = new Vector2(WhiteSize / 2f, AtlasSize - WhiteSize / 2f);
+        }
+        else
+        {
+            id = RaylibRenderBackend.Upload(texture).Id;
+            tw = texture.Width;
+            th = texture.Height;
+        }
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
-        Rlgl.SetTexture(texture == null ? Rlgl.GetTextureIdDefault() : RaylibRenderBackend.Upload(texture).Id);
-        var c = ToRaylib(color);
+        Rlgl.SetTexture(id);
         // as quads with a doubled corner: switching Raylib's batch to triangles would drop the texture
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             Vertex(points[0], uvs[0]);
@@ -99,6 +139,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
         void Vertex(Vector2 p, Vector2 uv)
         {
+            if (texture == null) uv = white;
             Rlgl.TexCoord2f(uv.X / tw, uv.Y / th);
             Rlgl.Vertex2f(p.X, h - p.Y);
         }
@@ -110,112 +151,175 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         // pixels per canvas unit along the text's own axes
         float scale = new Vector2(world.M11, world.M12).Length();
         if (scale <= 0) return;
-        bool upright = world.M12 == 0 && world.M21 == 0 && world.M11 > 0 && world.M22 > 0;
-        var layout = text.Layout;
         var shown = text.Shown;
+        if (!CacheTexts) { DrawGlyphs(font, text, world, box, color, scale); return; }
 
-        if (!CacheTexts)
-        {
-            if (upright) { DrawGlyphs(font, text, world, box, color, scale); return; }
-        }
         _cache.TryGetValue(text, out var entry);
         var key = shown.HasTaggedRuns ? new EColor(color.r, color.g, color.b, 1) : EColor.white;
-        bool fresh = entry != null && entry.Version == text.Version && MathF.Abs(entry.Scale - scale) < 0.01f && entry.Key == key;
+        bool fresh = entry != null && entry.Version == text.Version && entry.Generation == _atlasGeneration
+            && MathF.Abs(entry.Scale - scale) < 0.01f && entry.Key == key;
         if (!fresh)
         {
-            bool volatileText = entry != null && _frame - entry.LastChange <= 2;
+            // a text that keeps changing is drawn as it is rather than cached again every frame
+            bool keepsChanging = entry != null && entry.Generation == _atlasGeneration && _frame - entry.LastChange <= 2;
             if (entry != null) entry.LastChange = _frame;
-            if (volatileText && upright)
+            if (keepsChanging)
             {
                 entry!.LastUsed = _frame;
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
             entry = Render(text, font, box, scale, key, entry);
-            if (entry == null) return;
+            if (entry == null) { DrawGlyphs(font, text, world, box, color, scale); return; }
         }
         entry!.LastUsed = _frame;
-        // the cached texture holds the default runs in white, so the colour tints them (and fades all)
+        // the atlas holds the default runs in white, so the colour tints them (and fades every run)
         var tint = shown.HasTaggedRuns ? new EColor(1, 1, 1, color.a) : color;
-        var topLeft = Vector2.Transform(new Vector2(box.X, box.YMax), world);
-        var texOrigin = entry.Origin;
-        float h = H;
-        var dest = new Rectangle(topLeft.X, h - topLeft.Y, entry.Width, entry.Height);
-        float angle = -MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
-        var src = new Rectangle(0, 0, entry.Width, -entry.Height); // render textures are stored upside down
-        // local scale beyond the pixel size the text was drawn at (pulsing buttons) stretches the texture
-        float sx = new Vector2(world.M11, world.M12).Length() / entry.Scale, sy = new Vector2(world.M21, world.M22).Length() / entry.Scale;
-        dest.Width *= sx;
-        dest.Height *= sy;
-        Raylib.DrawTexturePro(entry.Target.Texture, src, dest, texOrigin * new Vector2(sx, sy), angle, ToRaylib(tint));
+        // the cached pixels, as a rectangle of the text's own space (y up)
+        float left = box.X - entry.Origin.X / scale, top = box.YMax + entry.Origin.Y / scale;
+        float right = left + entry.Width / scale, bottom = top - entry.Height / scale;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Vector2.Transform(new Vector2(left, bottom), world);
+        corners[1] = Vector2.Transform(new Vector2(left, top), world);
+        corners[2] = Vector2.Transform(new Vector2(right, top), world);
+        corners[3] = Vector2.Transform(new Vector2(right, bottom), world);
+        // render textures are stored upside down: read the slot from its bottom row up
+        var s = entry.Slot;
+        var source = new RectF(s.X, AtlasSize - s.Y, entry.Width, -entry.Height);
+        Quad(_atlas.Texture.Id, AtlasSize, AtlasSize, corners, source, tint);
+    }
+
+    private void EnsureAtlas()
+    {
+        if (_atlas.Id != 0) return;
+        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point); // texts are drawn at their own pixel size
+        ResetAtlas();
+    }
+
+    /// <summary>Empties the atlas but for its white corner; every cached text is drawn again when next shown.</summary>
+    private void ResetAtlas()
+    {
+        _atlasGeneration++;
+        _shelves.Clear();
+        _shelfBottom = WhiteSize + Pad;
+        BeginAtlas();
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.DrawRectangle(0, 0, WhiteSize, WhiteSize, RColor.White);
+        EndAtlas();
+    }
+
+    /// <summary>Drawing goes into the atlas, outside any clip of the screen, until <see cref="EndAtlas"/>.</summary>
+    private void BeginAtlas()
+    {
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(_atlas);
+    }
+
+    private void EndAtlas()
+    {
+        Raylib.EndTextureMode();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+    }
+
+    /// <summary>A free place of w x h in the atlas, on the first shelf that fits it well.</summary>
+    private bool Allocate(int w, int h, out Rectangle slot)
+    {
+        slot = default;
+        if (w + Pad > AtlasSize || h + Pad > AtlasSize / 4) return false;
+        for (int i = 0; i < _shelves.Count; i++)
+        {
+            var shelf = _shelves[i];
+            if (shelf.Height < h || shelf.Height > h + h / 2 + 4 || shelf.X + w + Pad > AtlasSize) continue;
+            slot = new Rectangle(shelf.X, shelf.Y, w, shelf.Height);
+            _shelves[i] = (shelf.Y, shelf.Height, shelf.X + w + Pad);
+            return true;
+        }
+        int height = (h + 7) & ~7;
+        if (_shelfBottom + height > AtlasSize) return false;
+        _shelves.Add((_shelfBottom, height, w + Pad));
+        slot = new Rectangle(0, _shelfBottom, w, height);
+        _shelfBottom += height + Pad;
+        return true;
     }
 
     private CachedText? Render(TextGraphic text, Raylib_cs.Font font, Engine.Rect box, float scale, EColor key, CachedText? entry)
     {
         var layout = text.Layout;
-        // the texture covers the box and any text that runs over it
-        float minX = 0, minY = 0, maxX = box.Width, maxY = box.Height;
+        if (layout.LineCount == 0) return null;
+        // the pixels the lines cover (they may run out of the box), from the box's top-left corner
+        float minX = float.MaxValue, maxX = float.MinValue;
         foreach (var line in layout.Lines)
         {
             minX = Math.Min(minX, line.X);
             maxX = Math.Max(maxX, line.X + line.Width);
-            minY = Math.Min(minY, line.Y);
-            maxY = Math.Max(maxY, line.Y + layout.LineHeight);
         }
-        const float pad = 2;
-        int w = (int)MathF.Ceiling((maxX - minX) * scale + 2 * pad), h = (int)MathF.Ceiling((maxY - minY) * scale + 2 * pad);
-        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
+        float minY = layout.Lines[0].Y, maxY = layout.Lines[layout.LineCount - 1].Y + layout.LineHeight;
+        int w = (int)MathF.Ceiling((maxX - minX) * scale) + 2 * Pad, h = (int)MathF.Ceiling((maxY - minY) * scale) + 2 * Pad;
+        if (w <= 2 * Pad || h <= 2 * Pad) return null;
+        EnsureAtlas();
         entry ??= new CachedText();
-        _cache[text] = entry;
-        if (entry.Width != w || entry.Height != h || entry.Target.Id == 0)
+        bool reuse = entry.Generation == _atlasGeneration && entry.Slot.Width >= w && entry.Slot.Height >= h;
+        if (!reuse)
         {
-            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
-            entry.Width = w;
-            entry.Height = h;
+            if (!Allocate(w, h, out var slot))
+            {
+                ResetAtlas();
+                if (!Allocate(w, h, out slot)) return null; // larger than the atlas takes: drawn per glyph
+            }
+            entry.Slot = slot;
         }
+        _cache[text] = entry;
         entry.Version = text.Version;
+        entry.Generation = _atlasGeneration;
         entry.Scale = scale;
         entry.Key = key;
-        entry.Origin = new Vector2(pad - minX * scale, pad - minY * scale);
+        entry.Width = w;
+        entry.Height = h;
+        entry.Origin = new Vector2(Pad - minX * scale, Pad - minY * scale);
 
-        bool clipped = _clips.Count > 0;
-        if (clipped) Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(entry.Target);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        // colour straight from the glyph, coverage kept as the largest: the texture stays straight-alpha
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var shown = text.Shown;
-        var runs = shown.Runs;
-        foreach (var g in layout.Glyphs)
+        var s = entry.Slot;
+        var runs = text.Shown.Runs;
+        BeginAtlas();
         {
-            var run = runs[g.Run];
-            var c = run.Tagged ? run.Color : key;
-            var pos = new Vector2(entry.Origin.X + g.X * scale, entry.Origin.Y + g.Y * scale);
-            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, ToRaylib(c));
+            // clear the slot, then glyphs: colour straight from the glyph, coverage kept as the largest,
+            // so the atlas stays straight-alpha and draws with the ordinary blending
+            Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Raylib.DrawRectangleRec(s, new RColor(0, 0, 0, 0));
+            Raylib.EndBlendMode();
+            Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var g in layout.Glyphs)
+            {
+                var run = runs[g.Run];
+                var c = run.Tagged ? run.Color : key;
+                var pos = new Vector2(s.X + entry.Origin.X + g.X * scale, s.Y + entry.Origin.Y + g.Y * scale);
+                Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, ToRaylib(c));
+            }
+            Raylib.EndBlendMode();
         }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        if (clipped) ApplyClip(_clips.Peek());
+        EndAtlas();
         return entry;
     }
 
+    /// <summary>Glyph by glyph along the text's own axes (turned and scaled with it).</summary>
     private static void DrawGlyphs(Raylib_cs.Font font, TextGraphic text, in Matrix3x2 world, Engine.Rect box, EColor color, float scale)
     {
         var layout = text.Layout;
         var runs = text.Shown.Runs;
-        var topLeft = Vector2.Transform(new Vector2(box.X, box.YMax), world);
         float h = H;
-        float sy = new Vector2(world.M21, world.M22).Length();
+        float angle = -MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
+        float size = layout.Size * scale;
         var baseColor = ToRaylib(color);
         foreach (var g in layout.Glyphs)
         {
             var run = runs[g.Run];
             var c = run.Tagged ? ToRaylib(new EColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a * color.a)) : baseColor;
-            var pos = new Vector2(topLeft.X + g.X * scale, h - topLeft.Y + g.Y * sy);
-            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, c);
+            var p = Vector2.Transform(new Vector2(box.X + g.X, box.YMax - g.Y), world);
+            var pos = new Vector2(p.X, h - p.Y);
+            if (angle == 0) Raylib.DrawTextCodepoint(font, g.Codepoint, pos, size, c);
+            else Raylib.DrawTextPro(font, char.ConvertFromUtf32(g.Codepoint), pos, Vector2.Zero, angle, size, 0, c);
         }
     }
 
@@ -238,24 +342,19 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private static void ApplyClip(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    /// <summary>Frees the textures of texts not drawn for a while (gone or hidden).</summary>
+    /// <summary>Forgets texts not drawn for a while (gone or hidden); their atlas room comes back at the next reset.</summary>
     private void Evict()
     {
         _evict.Clear();
         foreach (var (text, entry) in _cache)
             if (_frame - entry.LastUsed > 120 || text.IsDestroyed) _evict.Add(text);
-        foreach (var t in _evict)
-        {
-            var e = _cache[t];
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
-            _cache.Remove(t);
-        }
+        foreach (var t in _evict) _cache.Remove(t);
     }
 
     public void Dispose()
     {
-        foreach (var e in _cache.Values)
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
         _cache.Clear();
+        if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
+        _atlas = default;
     }
 }
