@@ -9,6 +9,9 @@ public partial class FireExecution
     /// <summary>Sorting order of the point shot's area effects.</summary>
     private const int AreaEffectSortingOrder = 20;
 
+    /// <summary>The armour class of an enemy unit (its EnemyLogic); left as it is for other objects.</summary>
+    static partial void ReadEnemyArmour(GameObject enemy, ref ToolsMy.EnemyArmoryType armour);
+
     /// <summary>How much of the kill chance counts against each armour class.</summary>
     public static float KillChanceFactor(ToolsMy.EnemyArmoryType armour) => armour switch
     {
@@ -37,7 +40,8 @@ public partial class FireExecution
 
         if (targetGO.CompareTag("Enemy") && GetActiveAbility(hitParams, "T4SA_KILL") is { } kill)
         {
-            var armour = targetGO.GetComponent<EnemyLogic>()?.enemyArmoryType ?? ToolsMy.EnemyArmoryType.None;
+            var armour = ToolsMy.EnemyArmoryType.None;
+            ReadEnemyArmour(targetGO, ref armour);
             if (ChanceSucceeds(kill.param1 * KillChanceFactor(armour)))
             {
                 target.HitSingle(CopyWithDamage(hitParams, 2 * target.GetLife()), true);
