@@ -71,6 +71,20 @@ public sealed class FakeUnit : Component, IShootingTargetObject
     public readonly List<(float Amount, float Time, int So)> slowDowns = [];
     public int sortingOrder = 7;
     public bool dieOnHit;
+    public bool registerOnStart;
+
+    public override void Start()
+    {
+        if (registerOnStart) GameManager.AddEnemy(GameObject);
+    }
+
+    /// <summary>Dies as a killed enemy does: out of the registry, then destroyed.</summary>
+    public void Kill()
+    {
+        destroyed = true;
+        GameManager.RemoveEnemy(GameObject);
+        GameObject.Destroy(GameObject);
+    }
 
     public void HitSlowDown(float newSlowAmount, float newSlowTime, int so) => slowDowns.Add((newSlowAmount, newSlowTime, so));
 
@@ -79,12 +93,7 @@ public sealed class FakeUnit : Component, IShootingTargetObject
         hits.Add(hitParams);
         damages.Add(hitParams.damage);
         life -= hitParams.damage;
-        if (dieOnHit && !destroyed)
-        {
-            destroyed = true;
-            GameManager.RemoveEnemy(GameObject);
-            GameObject.Destroy(GameObject);
-        }
+        if (dieOnHit && !destroyed) Kill();
     }
 
     public void HitIgni(float newIgniTime, HitParams hitParams) { }

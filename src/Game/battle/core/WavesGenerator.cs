@@ -1,0 +1,317 @@
+namespace Naru.Game;
+
+/// <summary>
+/// Starts a mission on its map and feeds it with enemies: the campaign rows wave by wave until the last
+/// wave is cleared, or on endless maps a stream of random enemies that grows harder with the count.
+/// </summary>
+public partial class WavesGenerator : Component
+{
+    public enum PathTypes { Any = 0, Armored = 1, Light = 2 }
+
+    private const int LastCampaignLevel = 30;
+
+    // Set in the map.
+    public Transform?[] waveStartingPoints = [];
+    public string?[] beaconsTags = [];
+    public Transform?[] heroStartingPosition = new Transform?[3];
+    public GameObject?[] pathStartingPositionGOList = [];
+    public int noOfGroundPaths = 5;
+    public int noOfAirPaths = 2;
+    public bool isItEndlessMode;
+    public int maxEnemyID = 19;
+    public float initSpawnDelay = 0.5f;
+    public int airPath = 3;
+
+    // State.
+    public GameObject? mainCanvas;
+    public Vector3[]? beacons0PositionsList;
+    public Vector3[]? beacons1PositionsList;
+    public Vector3[]? beacons2PositionsList;
+    public Vector3[]? beacons3PositionsList;
+    public Vector3[]? beacons4PositionsList;
+    public Vector3[]? beacons5PositionsList;
+    public Vector3[]? beacons6PositionsList;
+    public int currentLevel;
+    public int currentWave;
+    public int numberOfWaves;
+    public List<UnitsDefinitions.UnitSpawnDefinition>? waveList;
+    public int currentUnit;
+    public bool waveGenerateFinished = true;
+    public float nextSpawnDeltaTime;
+    public float deltaTimeSinceSpawn;
+    public float lastSpawnCheckTime;
+    public bool endOfLevel;
+    public bool levelFinishedWasCalled;
+    public List<PathTypes> pathTypes = new();
+    public int endlesEnemyID;
+    public float endlesNextSpawnTime;
+    public float endlessNextUnitDelay = 0.8f;
+    public int enemySpawnedCount;
+
+    /// <summary>Hands a spawned enemy its definition id and path tag before its own start reads them.</summary>
+    partial void SetUpSpawnedEnemy(GameObject enemy, int enemyID, string beaconsTag);
+
+    /// <summary>Gives a placed hero its state, battle slot and hero id.</summary>
+    partial void SetUpHero(GameObject hero, int slot, int heroID);
+
+    private GUILogic? Controller => mainCanvas != null ? mainCanvas.GetComponentInChildren<GUILogic>(true) : null;
+
+    public override void Start()
+    {
+        GC.Collect();
+        InitiateBeaconsLists();
+        mainCanvas = GameObject.FindWithTag("MissionGUICanvas");
+        if (mainCanvas == null) Debug.Log("mainCanvas is null");
+        endOfLevel = false;
+        currentLevel = GameManager.currentlyPlayedLevel;
+        currentWave = 0;
+        numberOfWaves = UnitsDefinitions.GetNumberOfWaves(currentLevel);
+        GameManager.numberOfWaves = numberOfWaves;
+        InitLevel();
+        waveList = new List<UnitsDefinitions.UnitSpawnDefinition>();
+        waveGenerateFinished = !LoadWave();
+        if (GameManager.missionMode == GameManager.MissionMode.Endless) waveGenerateFinished = false;
+        InstantiateHeroByNavMeshHeroV2();
+        InitiateStartNextWavesPanels();
+    }
+
+    public void InitLevel()
+    {
+        endlesEnemyID = 0;
+        endlesNextSpawnTime = (float)Time.time + endlessNextUnitDelay;
+        if (GameManager.missionMode != GameManager.MissionMode.Endless)
+        {
+            GameManager.InitLevel(currentLevel);
+            return;
+        }
+        GameManager.InitEndlessLevel(currentLevel);
+        GeneratePaths();
+    }
+
+    public void GeneratePaths() => pathTypes = [PathTypes.Light, PathTypes.Light, PathTypes.Any, PathTypes.Armored, PathTypes.Armored];
+
+    // ---- waypoints ----
+
+    public void InitiateBeaconsLists()
+    {
+        beacons0PositionsList = GetBeaconPositionsListByTagSorted("Beacon0");
+        beacons1PositionsList = GetBeaconPositionsListByTagSorted("Beacon1");
+        beacons2PositionsList = GetBeaconPositionsListByTagSorted("Beacon2");
+        beacons3PositionsList = GetBeaconPositionsListByTagSorted("Beacon3");
+        beacons4PositionsList = GetBeaconPositionsListByTagSorted("Beacon4");
+        beacons5PositionsList = GetBeaconPositionsListByTagSorted("Beacon5");
+        beacons6PositionsList = GetBeaconPositionsListByTagSorted("Beacon6");
+    }
+
+    /// <summary>The waypoint list of a path tag (the list itself); null for any other tag.</summary>
+    public Vector3[]? GetBeaconList(string? beaconsTag) => beaconsTag switch
+    {
+        "Beacon0" => beacons0PositionsList,
+        "Beacon1" => beacons1PositionsList,
+        "Beacon2" => beacons2PositionsList,
+        "Beacon3" => beacons3PositionsList,
+        "Beacon4" => beacons4PositionsList,
+        "Beacon5" => beacons5PositionsList,
+        "Beacon6" => beacons6PositionsList,
+        _ => null,
+    };
+
+    /// <summary>The positions of the objects with the tag, ordered by object name as text.</summary>
+    public Vector3[] GetBeaconPositionsListByTagSorted(string tag)
+    {
+        var objects = GameObject.FindGameObjectsWithTag(tag);
+        Array.Sort(objects, ObjectsByName);
+        var positions = new Vector3[objects.Length];
+        for (int i = 0; i < objects.Length; i++) positions[i] = objects[i].Transform.Position;
+        return positions;
+    }
+
+    public static int ObjectsByName(GameObject a, GameObject b) => string.Compare(a.Name, b.Name, StringComparison.CurrentCulture);
+
+    // ---- mission start ----
+
+    public void InstantiateHeroByNavMeshHeroV2()
+    {
+        var heroIds = UnitsDefinitions.battleHeroesIdList;
+        for (int slot = 0; slot < 3 && slot < heroIds.Length; slot++)
+        {
+            if (heroIds[slot] == -1) continue;
+            var template = AssetsManager.assetsManagerInstance?.heroV2Template;
+            var start = slot < heroStartingPosition.Length ? heroStartingPosition[slot] : null;
+            if (template == null || start == null)
+            {
+                Debug.Log("No hero template or start position for battle slot " + slot);
+                continue;
+            }
+            var hero = GameObject.Instantiate(template, start.Position);
+            GameManager.SetHeroGO(hero, slot);
+            SetUpHero(hero, slot, UnitsDefinitions.GetHeroIDForBattleID(slot));
+        }
+    }
+
+    public void InitiateStartNextWavesPanels()
+    {
+        var positions = new Vector2[pathStartingPositionGOList.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var marker = pathStartingPositionGOList[i];
+            if (marker == null) continue;
+            var p = marker.Transform.Position;
+            positions[i] = new Vector2(p.X, p.Y);
+            marker.SetActive(false);
+        }
+        Controller?.InstantiateStartingPanels(positions);
+    }
+
+    // ---- waves ----
+
+    /// <summary>Loads the rows of <see cref="currentWave"/>; false when the wave has none.</summary>
+    public bool LoadWave()
+    {
+        GC.Collect();
+        GameManager.guiGameStatsRefreshRequired = true;
+        waveList = UnitsDefinitions.LoadWave(currentLevel, currentWave);
+        bool loaded = waveList != null;
+        if (loaded)
+        {
+            GameManager.currentWave = currentWave + 1;
+            GameManager.refreshStatisticsRequired = true;
+            nextSpawnDeltaTime = waveList![0].generateDelay / EngineTimeScale();
+        }
+        else if (currentLevel <= LastCampaignLevel)
+        {
+            Debug.Log("Wave Load Failed");
+        }
+        currentUnit = 0;
+        lastSpawnCheckTime = (float)Time.time;
+        deltaTimeSinceSpawn = 0;
+        MusicManager.intensityLevel = (currentWave + 1) / (float)numberOfWaves;
+        return loaded;
+    }
+
+    public int NumberOfLiveEnemies() => GameManager.GetListOfAllEnemies().Length;
+
+    public override void Update()
+    {
+        float now = (float)Time.time;
+        float speed = GameManager.gameSpeed * Time.timeScale;
+        // A stopped clock adds nothing (and no division by a zero speed).
+        if (speed > 0) deltaTimeSinceSpawn += (now - lastSpawnCheckTime) / speed;
+        lastSpawnCheckTime = now;
+        if (GameManager.missionMode == GameManager.MissionMode.Endless) UpdateEndlessMode();
+        else UpdateCampaignMode();
+    }
+
+    public void UpdateCampaignMode()
+    {
+        if (endOfLevel || GameManager.gamePaused) return;
+        if (waveGenerateFinished)
+        {
+            if (GameManager.numberOfLifeEnemies > 0 || NumberOfLiveEnemies() > 0) return;
+            currentWave++;
+            if (currentWave >= numberOfWaves)
+            {
+                endOfLevel = true;
+                waveGenerateFinished = true;
+                if (!levelFinishedWasCalled) Controller?.LevelFinished(true);
+                levelFinishedWasCalled = true;
+                return;
+            }
+            waveGenerateFinished = !LoadWave();
+            return;
+        }
+        if (deltaTimeSinceSpawn < nextSpawnDeltaTime) return;
+        SpawnEnemy(waveList![currentUnit].templateNumber);
+        lastSpawnCheckTime = (float)Time.time;
+        deltaTimeSinceSpawn = 0;
+        currentUnit++;
+        if (currentUnit < waveList.Count) nextSpawnDeltaTime = waveList[currentUnit].generateDelay / EngineTimeScale();
+        else waveGenerateFinished = true;
+    }
+
+    /// <summary>Spawns the row at <see cref="currentUnit"/> at its generator's spawn point, on its path.</summary>
+    public void SpawnEnemy(int enemyID) => Spawn(enemyID, waveList![currentUnit].generatorNumber);
+
+    public void UpdateEndlessMode()
+    {
+        if (Time.time < endlesNextSpawnTime) return;
+        if (!GameManager.gamePaused && !waveGenerateFinished)
+        {
+            int c = enemySpawnedCount;
+            (int bound, float delay) = c < 100 ? (5, 1.0f) : c < 150 ? (10, 1.1f) : c < 200 ? (13, 1.2f) : (15, 1.3f);
+            endlessNextUnitDelay = delay;
+            int id = Random.Range(0, bound);
+            endlesEnemyID = id;
+            SpawnEnemyEndless(id);
+            enemySpawnedCount++;
+        }
+        endlesNextSpawnTime += endlessNextUnitDelay;
+    }
+
+    public void SpawnEnemyEndless(int enemyID)
+    {
+        int path = AssetsManager.IsAirUnit(enemyID) ? noOfGroundPaths + Random.Range(0, noOfAirPaths) : GetRandomPathNumber(enemyID);
+        Spawn(enemyID, path);
+    }
+
+    /// <summary>A random ground path whose kind is Any or suits the enemy's armour.</summary>
+    public int GetRandomPathNumber(int enemyID)
+    {
+        var armour = UnitsDefinitions.GetEnemyParams(enemyID)?.enemyType ?? ToolsMy.EnemyArmoryType.None;
+        var wanted = armour is ToolsMy.EnemyArmoryType.Armor1 or ToolsMy.EnemyArmoryType.Armor2 or ToolsMy.EnemyArmoryType.Armor3
+            ? PathTypes.Armored
+            : PathTypes.Light;
+        int p = Random.Range(0, noOfGroundPaths);
+        for (int test = 0; test < noOfGroundPaths + 2; test++)
+        {
+            if (p < pathTypes.Count && (pathTypes[p] == PathTypes.Any || pathTypes[p] == wanted)) return p;
+            p = (p + 1) % noOfGroundPaths;
+        }
+        Debug.Log("Error in finding random path");
+        return p;
+    }
+
+    private void Spawn(int enemyID, int path)
+    {
+        var template = AssetsManager.GetEnemyTemplate(enemyID);
+        var start = (uint)path < (uint)waveStartingPoints.Length ? waveStartingPoints[path] : null;
+        var tag = (uint)path < (uint)beaconsTags.Length ? beaconsTags[path] : null;
+        if (template == null || start == null || tag == null)
+        {
+            Debug.Log("Cannot spawn enemy " + enemyID + " on path " + path + ": no template, spawn point or path tag");
+            return;
+        }
+        var enemy = GameObject.Instantiate(template, start.Position);
+        SetUpSpawnedEnemy(enemy, enemyID, tag);
+        GameManager.refreshStatisticsRequired = true;
+    }
+
+    /// <summary>Does nothing: the next-wave buttons have no effect.</summary>
+    public void FireNextWave() { }
+
+    /// <summary>Ends the current wave at once; the rows not spawned pay their cash.</summary>
+    public void DebugNextWave()
+    {
+        waveGenerateFinished = true;
+        if (waveList == null) return;
+        for (; currentUnit < waveList.Count; currentUnit++)
+            GameManager.IncreaseMonyBy((int)(GameManager.addmoneyWhenEscapedRatio * UnitsDefinitions.GetCash(waveList[currentUnit].templateNumber)));
+    }
+
+    // A time scale of 0 would make every delay endless; such a frame counts as normal speed.
+    private static float EngineTimeScale() => Time.timeScale > 0 ? Time.timeScale : 1;
+}
+
+/// <summary>A next-wave button on the map.</summary>
+public partial class StartNextWave : Component
+{
+    public WavesGenerator? wavesGeneratorScript;
+
+    public override void Start()
+    {
+        wavesGeneratorScript = GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>();
+        if (wavesGeneratorScript == null) Debug.Log("wavesGeneratorScript is null");
+    }
+
+    public void NextWave() => wavesGeneratorScript?.FireNextWave();
+}
