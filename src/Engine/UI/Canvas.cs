@@ -48,6 +48,25 @@ public sealed class Canvas : UIBehaviour
         rt.Place(Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>Canvas units of a screen pixel position (for placing things under the pointer).</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+    /// <summary>
+    /// Where a map point shows in interface space (pixels from the window's bottom-left, y up: the
+    /// space of the canvases' world positions), seen through a camera.
+    /// </summary>
+    public static Vector2 WorldToUI(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, Screen.height - s.Y);
+    }
+
+    /// <summary>The map point under an interface-space point, seen through a camera.</summary>
+    public static Vector2 UIToWorld(Camera camera, Vector2 ui) =>
+        camera.ScreenToWorldPoint(new Vector2(ui.X, Screen.height - ui.Y));
+
+    /// <summary>An interface-space point in this canvas's own units, from its centre (for placing children).</summary>
+    public Vector2 UIToCanvas(Vector2 ui)
+    {
+        FitScreen();
+        var p = Transform.InverseTransformPoint(new Vector3(ui, 0));
+        return new Vector2(p.X, p.Y);
+    }
 }

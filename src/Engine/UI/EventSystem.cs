@@ -37,6 +37,9 @@ public sealed class EventSystem
         return UISystem.Raycast(_position) != null;
     }
 
+    /// <summary>As <see cref="IsPointerOverGameObject()"/>: the mouse is the one pointer, whatever its id.</summary>
+    public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
+
     /// <summary>True when a screen point lies on a button that is live under the given canvas.</summary>
     public static bool IsOverActiveButton(Canvas? canvas, Vector2 screenPoint)
     {

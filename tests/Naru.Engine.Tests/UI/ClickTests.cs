@@ -86,6 +86,28 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
+    public void Sprite_swap_shows_the_sprite_of_each_state()
+    {
+        var tex = new Texture("t", 4, 4);
+        Sprite S(string name) => new(tex, new RectF(0, 0, 4, 4), new Vector2(0.5f, 0.5f), name: name);
+        var normal = S("normal");
+        var img = (Image)_b.TargetGraphic!;
+        img.Sprite = normal;
+        _b.Transition = SelectionTransition.SpriteSwap;
+        _b.SpriteState = new SpriteState { HighlightedSprite = S("hover"), PressedSprite = S("pressed"), DisabledSprite = S("disabled") };
+        var seen = new List<string>();
+        void Step(Action a) { a(); Host.Tick(); seen.Add(img.Sprite!.Name); }
+        Step(() => Input.Post(new InputEvent(InputEventKind.PointerMove, ScreenPt(450, 120))));
+        Step(() => Input.PostPointerDown(ScreenPt(450, 120)));
+        Step(() => Input.PostPointerUp(ScreenPt(450, 120)));
+        Step(() => Input.Post(new InputEvent(InputEventKind.PointerMove, ScreenPt(10, 10))));
+        Step(() => _b.Interactable = false);
+        Step(() => _b.Interactable = true);
+        Assert.Equal(["hover", "pressed", "hover", "normal", "disabled", "normal"], seen);
+        Assert.Equal(["B"], _log);
+    }
+
+    [Fact]
     public void Handlers_with_arguments_and_copied_buttons_keep_their_own_handlers()
     {
         var seen = new List<object>();

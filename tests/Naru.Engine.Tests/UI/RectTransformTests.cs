@@ -83,3 +83,26 @@ public class RectTransformTests
         public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }
 }
+
+public class CanvasSpaceTests : UITestBase
+{
+    [Fact]
+    public void Map_points_and_canvas_points_convert_through_the_camera()
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.orthographicSize = 3.6f; // 100 pixels a unit on 720 lines
+        cam.Transform.Position = new Vector3(10, 5, 0);
+        var ui = Canvas.WorldToUI(cam, new Vector3(11, 4, 0));
+        Assert.Equal(new Vector2(740, 260), ui);
+        Assert.Equal(new Vector2(11, 4), Canvas.UIToWorld(cam, ui));
+
+        // a marker placed at that point through its world position sits there after layout
+        var marker = At(UIFactory.CreateImage("Marker", Root, null, Color.white), 0, 0, 20, 20);
+        marker.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        UISystem.ForceUpdateCanvases();
+        marker.Transform.Position = new Vector3(ui, 0);
+        UISystem.ForceUpdateCanvases();
+        Assert.Same(marker, UISystem.Raycast(ui));
+        Assert.Equal(new Vector2(100, -100), Canvas.UIToCanvas(ui));
+    }
+}
