@@ -22,10 +22,20 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Pixels per canvas unit, from the latest pass.</summary>
     public float ScaleFactor { get; private set; } = 1;
 
-    public override void OnEnable() => UISystem.Register(this);
-    public override void OnDisable() => UISystem.Unregister(this);
 
     internal bool IsRoot => Transform.Parent?.GameObject.GetComponent<RectTransform>() == null;
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        UISystem.Register(this);
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        UISystem.Unregister(this);
+    }
 
     internal void FitScreen() => FitScreen(new Vector2(Screen.width, Screen.height));
 
@@ -43,9 +53,21 @@ public sealed class Canvas : UIBehaviour
         if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SetPlacement(Vector2.Zero, Vector2.Zero, screen / 2, screen / s);
         var t = Transform;
-        t.LocalScale = new Vector3(s, s, 1);
-        t.LocalEulerZ = 0;
         rt.Place(Vector2.Zero, Vector2.Zero);
+        if (t.Parent == null)
+        {
+            t.LocalScale = new Vector3(s, s, 1);
+            t.LocalEulerZ = 0;
+        }
+        else
+        {
+            // under a plain object: the canvas still covers the screen, whatever that object's pose
+            var ps = t.Parent.LossyScale;
+            t.LocalScale = new Vector3(ps.X == 0 ? s : s / ps.X, ps.Y == 0 ? s : s / ps.Y, 1);
+            t.EulerZ = 0;
+            t.Position = new Vector3(screen.X / 2, screen.Y / 2, t.Position.Z);
+            rt.AdoptTransform();
+        }
     }
 
     /// <summary>

@@ -161,8 +161,21 @@ public sealed class RectTransform : Component
         var local = anchorPoint - parentPivot * parentSize + _anchoredPosition;
         var t = Transform;
         var lp = t.LocalPosition;
-        if (lp.X != local.X || lp.Y != local.Y) t.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+        if (lp.X != local.X || lp.Y != local.Y)
+        {
+            t.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+            UISystem.MarkLayoutDirty();
+        }
         _writtenLocal = local;
+        _written = true;
+    }
+
+    /// <summary>Takes the transform's position as it stands as the rectangle's (a canvas placed by world position).</summary>
+    internal void AdoptTransform()
+    {
+        var lp = Transform.LocalPosition;
+        _anchoredPosition += new Vector2(lp.X, lp.Y) - _writtenLocal;
+        _writtenLocal = new Vector2(lp.X, lp.Y);
         _written = true;
     }
 

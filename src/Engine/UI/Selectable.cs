@@ -54,10 +54,15 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
-    public override void OnEnable() => ApplyState();
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        ApplyState();
+    }
 
     public override void OnDisable()
     {
+        base.OnDisable();
         hovered = pressed = false;
         ApplyState();
     }

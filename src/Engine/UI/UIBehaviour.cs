@@ -20,9 +20,17 @@ public abstract class UIBehaviour : Component
         _rect = null;
         var rt = RectTransform;
         if (!rt.parts.Contains(this)) rt.parts.Add(this);
+        SetDirty();
     }
 
-    public override void OnDestroy() => RectTransform.parts.Remove(this);
+    public override void OnEnable() => SetDirty();
+    public override void OnDisable() => SetDirty();
+
+    public override void OnDestroy()
+    {
+        RectTransform.parts.Remove(this);
+        SetDirty();
+    }
 
     /// <summary>Asks the interface to lay its canvases out again before the next input or drawing.</summary>
     protected static void SetDirty() => UISystem.MarkLayoutDirty();

@@ -55,7 +55,6 @@ public static class UISystem
     internal static void Pass()
     {
         _stamp++;
-        _dirty = false;
         _itemCount = 0;
         _clipCount = 0;
         if (!_sorted) SortCanvases();
@@ -65,8 +64,22 @@ public static class UISystem
             var c = Canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
             c.FitScreen(screen);
-            Visit(c.RectTransform, Matrix3x2.Identity, -1, isRoot: true);
+            Visit(c.RectTransform, RootMatrix(c), -1, isRoot: true);
         }
+        _dirty = false; // what the pass itself placed is laid out
+    }
+
+    /// <summary>A root canvas under a plain object: its parent's pose, which its own undoes.</summary>
+    private static Matrix3x2 RootMatrix(Canvas c)
+    {
+        var parent = c.Transform.Parent;
+        if (parent == null) return Matrix3x2.Identity;
+        var s = parent.LossyScale;
+        var m = Matrix3x2.CreateScale(s.X, s.Y);
+        if (parent.EulerZ != 0) m *= Matrix3x2.CreateRotation(parent.EulerZ * MathF.PI / 180f);
+        var p = parent.Position;
+        m.Translation += new Vector2(p.X, p.Y);
+        return m;
     }
 
     private static void SortCanvases()

@@ -106,3 +106,26 @@ public class CanvasSpaceTests : UITestBase
         Assert.Equal(new Vector2(100, -100), Canvas.UIToCanvas(ui));
     }
 }
+
+public class CanvasUnderObjectTests
+{
+    [Fact]
+    public void A_canvas_under_a_moved_object_still_covers_the_screen()
+    {
+        EngineHost.CreateHeadless();
+        Screen.SetSize(1280, 720);
+        var level = new GameObject("Level");
+        level.Transform.Position = new Vector3(500, -300, 0);
+        level.Transform.LocalScale = new Vector3(2, 2, 1);
+        var canvas = UIFactory.CreateCanvas("MissionGUICanvas", new Vector2(1280, 720));
+        canvas.Transform.SetParent(level.Transform, false);
+        var b = UIFactory.CreateButton("Play", canvas.Transform, "Play");
+        UIFactory.Anchor(b.RectTransform, new Vector2(1, 0), new Vector2(-10, 10), new Vector2(100, 50));
+        UISystem.ForceUpdateCanvases();
+        var c = new Vector3[4];
+        b.RectTransform.GetWorldCorners(c);
+        Assert.Equal(1270, c[2].X, 2);
+        Assert.Equal(10, c[0].Y, 2);
+        Assert.Same(b.TargetGraphic, UISystem.Raycast(new Vector2(1220, 35)));
+    }
+}
