@@ -75,6 +75,13 @@ public sealed class ParticleSystem : Component
     public float startSize { get; set; } = 1f;
     public float startLifetime { get; set; } = 1f;
     public float duration { get; set; } = 1f;
+
+    /// <summary>Factor on the start lifetime of every particle.</summary>
+    public float startLifetimeMultiplier { get; set; } = 1f;
+
+    /// <summary>Radius of the emitting shape.</summary>
+    public float shapeRadius { get; set; } = 1f;
+
     public bool playOnAwake { get; set; } = true;
     public bool isPlaying { get; private set; }
 

@@ -35,12 +35,6 @@ public partial class ParticleEffectLogic : Component
     public void SetEffectParameters(float range, int sortLayer) { }
 }
 
-/// <summary>Scales the pulse wave to the weapon's range (filled in by the battle core with the area hits).</summary>
-public partial class AreaEffectRange : Component
-{
-    public void SetEffectParameters(float range) { }
-}
-
 /// <summary>Scrolls the texture of its renderer (filled in by the presentation subsystem).</summary>
 public partial class UvScroll : Component
 {

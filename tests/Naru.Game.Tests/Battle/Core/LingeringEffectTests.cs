@@ -1,0 +1,78 @@
+using Naru.Game;
+using static Naru.Game.ToolsMy;
+
+namespace Naru.Game.Tests.Battle.Core;
+
+public sealed class LingeringEffectTests : IDisposable
+{
+    private readonly BattleFixture _f = new();
+
+    static LingeringEffectTests() => UnitsDefinitions.ReadDefinitions();
+
+    public void Dispose() => _f.Dispose();
+
+    private AreaEffectLogic Smog(RocketHitType type, float increaseFactor, out GameObject marker)
+    {
+        marker = new GameObject("marker") { Tag = "PointTarget" };
+        var go = new GameObject("smog");
+        go.SetActive(false);
+        var smog = go.AddComponent<AreaEffectLogic>();
+        smog.effectType = type;
+        smog.targetPoint = marker;
+        smog.increaseFactor = increaseFactor;
+        var ps = new GameObject("ps");
+        ps.AddComponent<ParticleSystem>();
+        smog.effectPS = ps;
+        go.SetActive(true);
+        return smog;
+    }
+
+    [Fact]
+    public void A_fire_smog_burns_its_damage_per_second_in_fifth_second_steps_until_it_expires_with_its_marker()
+    {
+        // Level-0 table values: 3 s, radius 200, 20 damage per second.
+        var inside = _f.Enemy(150, 0);
+        var outside = _f.Enemy(0, 200);
+        var smog = Smog(RocketHitType.AreaDemage, 0, out var marker);
+        _f.Host.RunFrames(4 * 60);
+
+        Assert.Equal((3f, 200f, 20f), (smog.effectTime, smog.effectRange, smog.damage));
+        Assert.Equal(200, smog.effectPS!.GetComponent<ParticleSystem>()!.shapeRadius);
+        Assert.InRange(inside.hits.Count, 14, 15);
+        Assert.All(inside.damages, d => Assert.Equal(4, d, 3));
+        Assert.Empty(outside.hits);
+        Assert.False(EngineObject.Exists(smog.GameObject));
+        Assert.False(EngineObject.Exists(marker));
+        Assert.True(smog.thisHitParams!.alowedTargets == AlowedTargets.Any && smog.thisHitParams.weaponBonusType == WeaponBonusType.None);
+    }
+
+    [Fact]
+    public void A_slowing_smog_renews_its_slow_down_with_the_fraction_of_its_percentage_dropped()
+    {
+        var enemy = _f.Enemy(50, 0);
+        var smog = Smog(RocketHitType.AreaSlowDown, 0.26f, out _);
+        _f.Host.RunFrames(30);
+        Assert.Equal(30 * 1.26f, smog.slowDownPercent, 3);
+        Assert.Equal(3 * 1.26f, smog.effectTime, 3);
+        Assert.NotEmpty(enemy.slowDowns);
+        Assert.All(enemy.slowDowns, s => Assert.Equal((37f, 3f, 8), s));
+        Assert.Empty(enemy.hits);
+    }
+
+    [Fact]
+    public void The_pulse_wave_is_scaled_to_its_range_and_lives_as_long_as_its_longest_system()
+    {
+        var wave = new GameObject("wave");
+        var child = new GameObject("ring");
+        child.Transform.SetParent(wave.Transform);
+        wave.AddComponent<ParticleSystem>().duration = 0.5f;
+        child.AddComponent<ParticleSystem>().duration = 1.5f;
+        wave.AddComponent<AreaEffectRange>().SetEffectParameters(150);
+
+        Assert.Equal(new Vector3(3, 3, 3), child.Transform.LocalScale);
+        _f.Host.RunFrames(85);
+        Assert.True(EngineObject.Exists(wave));
+        _f.Host.RunFrames(10);
+        Assert.False(EngineObject.Exists(wave));
+    }
+}
