@@ -3,13 +3,6 @@ namespace Naru.Game;
 // Members of the presentation and battle-screen classes that the turrets use. Minimal forms: the owning
 // subsystems fill them in.
 
-/// <summary>One sound of the catalogue: a clip and its own volume.</summary>
-public partial class AudioClipWithVolume
-{
-    public AudioClip? clip;
-    public float volume = 1f;
-}
-
 /// <summary>The sound catalogue (turret records only).</summary>
 public partial class AudioManager
 {
@@ -52,14 +45,6 @@ public partial class AudioManager
     }
 }
 
-public partial class GameManager
-{
-    /// <summary>The sound catalogue of the persistent manager object.</summary>
-    public AudioManager? audioManager;
-
-    public static AudioManager? GetAudioManager() => gameManagerInstance?.audioManager;
-}
-
 /// <summary>A sound object that plays one clip and then removes itself, so a death sound outlives its unit.</summary>
 public partial class KilledClip : Component
 {
@@ -85,8 +70,6 @@ public partial class KilledClip : Component
 /// <summary>The asset registry: the turret sprite sets and the turret looks.</summary>
 public partial class AssetsManager : Component
 {
-    public static AssetsManager? assetsManagerInstance;
-
     public static AssetTurret?[] assetsTurretsList = new AssetTurret?[GameManager.GameDefNumberofTurrets];
 
     public Material? turretFrozenMaterial;
@@ -186,15 +169,6 @@ public partial class HighLightCircleLogic : Component
     {
         scale = GameManager.rangeScaler * range;
         Transform.LocalScale = new Vector3(scale, scale * GameManager.yFactor, 1f);
-    }
-}
-
-/// <summary>Puts an effect's particle systems at a sorting order.</summary>
-public partial class ParticleSetSortingLayer : Component
-{
-    public void SetSortingLayer(int l)
-    {
-        foreach (var r in GetComponentsInChildren<Renderer>(true)) r.sortingOrder = l;
     }
 }
 

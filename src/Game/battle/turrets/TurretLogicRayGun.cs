@@ -81,5 +81,5 @@ public partial class TurretLogicRayGun : TurretLogic
     partial void SetLineColors(GameObject? ray, Color startColor, Color endColor);
 
     /// <summary>The ray hits enemies only, directly and with sound.</summary>
-    public void HitEnemy(GameObject? enemy, HitParams hitParams) => enemy?.GetComponent<EnemyLogic>()?.HitSingle(hitParams, true);
+    public virtual void HitEnemy(GameObject? enemy, HitParams hitParams) => enemy?.GetComponent<EnemyLogic>()?.HitSingle(hitParams, true);
 }
