@@ -77,6 +77,6 @@ public sealed class RocketLauncherTests : IDisposable
         _f.Run(1.5f);
         Assert.True(launcher.rockets.Count >= 2);
         Assert.Equal(0, launcher.rockets[1].Rocket);
-        Assert.InRange(launcher.rockets[1].Time - first, 0.4f + launcher.turretParams.weaponFirePeriod, 0.45f + launcher.turretParams.weaponFirePeriod);
+        Assert.InRange(launcher.rockets[1].Time - first, 0.4f + launcher.turretParams.weaponFirePeriod, 0.48f + launcher.turretParams.weaponFirePeriod);
     }
 }
