@@ -45,24 +45,8 @@ public partial class AudioManager
     }
 }
 
-/// <summary>A sound object that plays one clip and then removes itself, so a death sound outlives its unit.</summary>
-public partial class KilledClip : Component
+public partial class KilledClip
 {
-    public AudioSource? audioSource;
-    public AudioManager? audioManager;
-
-    public override void Awake()
-    {
-        audioManager = GameManager.GetAudioManager();
-        audioSource = GetComponent<AudioSource>();
-    }
-
-    public void PlayClipAndDestroy(AudioClip? clip, float volume)
-    {
-        audioSource?.PlayOneShot(clip, volume * GameManager.soundEffectsVolumeFactor);
-        GameObject.Destroy(GameObject, clip?.length ?? 0f);
-    }
-
     public void PlayClipAndDestroy(AudioClipWithVolume? audioClipWithVolume) =>
         PlayClipAndDestroy(audioClipWithVolume?.clip, audioClipWithVolume?.volume ?? 1f);
 }

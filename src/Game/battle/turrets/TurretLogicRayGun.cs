@@ -72,13 +72,15 @@ public partial class TurretLogicRayGun : TurretLogic
         }
 
         var ray = rayTemplate?.Instantiate(Vector3.Zero);
-        SetLineColors(ray, startColor, endColor);
+        var line = ray?.GetComponentInChildren<LineRenderer>(true);
+        if (line != null)
+        {
+            line.startColor = startColor;
+            line.endColor = endColor;
+        }
         ray?.GetComponent<LightingLineLogic>()?.StartLighting(from, enemyTarget, hitEffectTemplate, gun + 2, turretParams.weaponRange, 1f,
             rayTime, endColor);
     }
-
-    // The ray's line takes the two colours; filled in with the line renderer.
-    partial void SetLineColors(GameObject? ray, Color startColor, Color endColor);
 
     /// <summary>The ray hits enemies only, directly and with sound.</summary>
     public virtual void HitEnemy(GameObject? enemy, HitParams hitParams) => enemy?.GetComponent<EnemyLogic>()?.HitSingle(hitParams, true);

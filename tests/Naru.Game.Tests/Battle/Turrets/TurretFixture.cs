@@ -173,16 +173,22 @@ public sealed class FakeEnemy : Component, IShootingTargetObject
     public bool slowedDown;
     public bool visible = true;
     public ToolsMy.AlowedTargets movementType = ToolsMy.AlowedTargets.Ground;
+    public bool dead;
     public readonly List<float> hits = [];
 
     public void HitSlowDown(float newSlowAmount, float newSlowTime, int so) => slowedDown = true;
 
     public void HitSingle(HitParams hitParams, bool soundOn)
     {
+        if (dead) return;
         hits.Add(hitParams.damage);
         life -= hitParams.damage;
         hitParams.enemyAddDamageCallback(hitParams.damage);
         if (life <= 0) hitParams.enemyAddKillCallback(true);
+        if (life > 0.01f) return;
+        dead = true;
+        GameManager.RemoveEnemy(GameObject);
+        GameObject.Destroy(GameObject);
     }
 
     public void HitIgni(float newIgniTime, HitParams hitParams) { }
@@ -194,7 +200,7 @@ public sealed class FakeEnemy : Component, IShootingTargetObject
     public bool IsVisible() => visible;
     public bool IsEnabled() => Enabled;
     public bool IsSlowedDown() => slowedDown;
-    public new bool IsDestroyed() => false;
+    public new bool IsDestroyed() => dead;
     public float GetRemainingDistance(Vector3 shooterPosition) => remainingDistance;
     public bool HasBonus(ToolsMy.WeaponBonusType weaponBonusType) => false;
     public bool HasFullLife() => life >= 100;
