@@ -150,6 +150,15 @@ public partial class TurretLogic : Component, IShootingTargetObject
     public virtual void FireFixedUpdate() { }
     public virtual void UpdateSpecificRotation() { }
 
+    /// <summary>Gun at the order of the turret's place on the map, the base behind it, the upgrade stars in front.</summary>
+    protected void SetSortingOrders(SpriteRenderer? gun, SpriteRenderer? base_)
+    {
+        int order = boxCollider2d != null ? ToolsMy.SetOrderInLayer(GameObject, boxCollider2d) : 0;
+        if (gun != null) gun.sortingOrder = order;
+        if (base_ != null) base_.sortingOrder = order - 1;
+        if (upgradeStarsSpriteRenderer != null) upgradeStarsSpriteRenderer.sortingOrder = order + 1;
+    }
+
     /// <summary>The hit record of one shot, from the definition copy as it stands now.</summary>
     public HitParams CreateHitParams()
     {

@@ -42,10 +42,7 @@ public partial class TurretLogicEMP : TurretLogic
         nextFrameTime = Now + animationFrameDelay / GameManager.gameSpeed;
         baseMode = BaseMode.Off;
         gunMode = GunMode.GoingUp;
-        int order = boxCollider2d != null ? ToolsMy.SetOrderInLayer(GameObject, boxCollider2d) : 0;
-        if (gunSpriteRenderer != null) gunSpriteRenderer.sortingOrder = order;
-        if (baseSpriteRenderer != null) baseSpriteRenderer.sortingOrder = order - 1;
-        if (upgradeStarsSpriteRenderer != null) upgradeStarsSpriteRenderer.sortingOrder = order + 1;
+        SetSortingOrders(gunSpriteRenderer, baseSpriteRenderer);
     }
 
     public void InitTurretSprites()

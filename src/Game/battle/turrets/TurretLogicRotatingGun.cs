@@ -23,10 +23,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
         Array.Sort(turretGunSpritesList, SortFunction);
         nextRotation = Now + RotationDelay();
         deltaAngle = FrameCount > 0 ? 180 / FrameCount : 0;
-        int order = boxCollider2d != null ? ToolsMy.SetOrderInLayer(GameObject, boxCollider2d) : 0;
-        if (gunSpriteRenderer != null) gunSpriteRenderer.sortingOrder = order;
-        if (baseSpriteRenderer != null) baseSpriteRenderer.sortingOrder = order - 1;
-        if (upgradeStarsSpriteRenderer != null) upgradeStarsSpriteRenderer.sortingOrder = order + 1;
+        SetSortingOrders(gunSpriteRenderer, baseSpriteRenderer);
         AnimateTurret();
     }
 

@@ -70,6 +70,9 @@ public sealed class RotatingGunTests : IDisposable
         Assert.InRange(gun.currentSpriteNumber, 5, 8);
         Assert.Empty(gun.shots);
         Assert.Same(AssetsManager.GetTurretsRotatingSpritesList("T41A")![gun.currentSpriteNumber], gun.gunSpriteRenderer!.sprite);
+        // Drawn from the bottom of its 80-unit box: gun 40, base behind, stars and effects in front.
+        Assert.Equal((40, 39, 41, 41), (gun.gunSpriteRenderer.sortingOrder, gun.baseSpriteRenderer!.sortingOrder,
+            gun.upgradeStarsSpriteRenderer!.sortingOrder, gun.GetSortingOrder()));
 
         _f.Run(1.2f);
         Assert.Equal(16, gun.currentSpriteNumber);
