@@ -118,6 +118,7 @@ public static class RichText
                     }
                 }
             }
+            if (c == '\r') continue; // "\r\n" from a text file breaks once
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 into.Add(char.ConvertToUtf32(c, text[i + 1]));

@@ -73,7 +73,7 @@ public sealed class TextLayout
                     if (GlyphCount == _glyphs.Length) Array.Resize(ref _glyphs, GlyphCount * 2);
                     _glyphs[GlyphCount++] = new Glyph { Codepoint = cp, Index = i, Run = run, X = x, Y = line.Y };
                 }
-                x += font.Advance(cp) * size;
+                x += Advance(font, cp) * size;
             }
         }
     }
@@ -121,7 +121,7 @@ public sealed class TextLayout
             if (index <= line.End || l == LineCount - 1)
             {
                 float x = line.X;
-                for (int i = line.Start; i < Math.Min(index, line.End); i++) x += font.Advance(cps[i]) * Size;
+                for (int i = line.Start; i < Math.Min(index, line.End); i++) x += Advance(font, cps[i]) * Size;
                 return (x, line.Y);
             }
         }
@@ -147,7 +147,7 @@ public sealed class TextLayout
             {
                 int cp = cps[i];
                 if (cp == '\n') { end = i; next = i + 1; break; }
-                float adv = font.Advance(cp) * size;
+                float adv = Advance(font, cp) * size;
                 bool space = cp == ' ' || cp == '\t';
                 if (wrap && !space && i > start && width + adv > boxWidth)
                 {
@@ -167,11 +167,14 @@ public sealed class TextLayout
         return count;
     }
 
+    /// <summary>A tab is as wide as a space (fonts seldom have a glyph for it).</summary>
+    private static float Advance(Font font, int cp) => font.Advance(cp == '\t' ? ' ' : cp);
+
     private static float TrimmedWidth(ReadOnlySpan<int> cps, int start, int end, Font font, float size)
     {
         while (end > start && (cps[end - 1] == ' ' || cps[end - 1] == '\t')) end--;
         float w = 0;
-        for (int i = start; i < end; i++) w += font.Advance(cps[i]) * size;
+        for (int i = start; i < end; i++) w += Advance(font, cps[i]) * size;
         return w;
     }
 

@@ -12,8 +12,11 @@ public class TextLayoutTests
         return b;
     }
 
-    private static string[] LineTexts(TextLayout l, string shown) =>
-        l.Lines.ToArray().Select(x => shown[x.Start..x.End]).ToArray();
+    private static string[] LineTexts(TextLayout l, RichTextBuffer b)
+    {
+        var shown = string.Concat(b.Codepoints.ToArray().Select(char.ConvertFromUtf32));
+        return l.Lines.ToArray().Select(x => shown[x.Start..x.End]).ToArray();
+    }
 
     [Theory]
     // width 100 at size 20: 10 glyphs a line
@@ -22,11 +25,13 @@ public class TextLayoutTests
     [InlineData("one\ntwo", false, new[] { "one", "two" })]
     [InlineData("hello world again", false, new[] { "hello world again" })]
     [InlineData("line\n", true, new[] { "line", "" })]
+    [InlineData("one\r\ntwo", true, new[] { "one", "two" })]
     public void Lines_break_at_spaces_newlines_and_long_words(string text, bool wrap, string[] lines)
     {
         var layout = new TextLayout();
-        layout.Build(Buf(text), Font.Fixed, 20, 100, 100, wrap, TextAnchor.UpperLeft);
-        Assert.Equal(lines, LineTexts(layout, text));
+        var b = Buf(text);
+        layout.Build(b, Font.Fixed, 20, 100, 100, wrap, TextAnchor.UpperLeft);
+        Assert.Equal(lines, LineTexts(layout, b));
     }
 
     [Theory]
