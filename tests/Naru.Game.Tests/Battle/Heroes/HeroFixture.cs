@@ -12,6 +12,7 @@ public sealed class HeroFixture : IDisposable
     public const float Frame = 1f / 60f;
 
     public readonly EngineHost Host;
+    public readonly CountingAudio Audio = new();
     private readonly BlackboardScope _scope = new();
     public readonly List<string> Log = [];
     public readonly AssetsManager Assets;
@@ -24,7 +25,8 @@ public sealed class HeroFixture : IDisposable
 
     public HeroFixture(int seed = 1)
     {
-        Host = EngineHost.CreateHeadless(seed);
+        Host = new EngineHost(audio: Audio);
+        Random.InitState(seed);
         GameManager.ResetEnemiesList();
         GameManager.gameSpeed = 1;
         GameManager.gamePaused = false;
@@ -159,6 +161,26 @@ public sealed class HeroFixture : IDisposable
         UnitsDefinitions.ResetHeroV2ComponentsSetup();
         _scope.Dispose();
     }
+}
+
+/// <summary>A silent sound backend that counts the clips played, by name.</summary>
+public sealed class CountingAudio : IAudioBackend
+{
+    public readonly List<(string Clip, float Volume)> played = [];
+    private int _next;
+
+    public bool IsAvailable => true;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        played.Add((clip.name, volume));
+        return ++_next;
+    }
+
+    public void Stop(int voice) { }
+    public void SetVolume(int voice, float volume) { }
+    public bool IsPlaying(int voice) => false;
+    public void Update() { }
 }
 
 /// <summary>A gun kind that records its shots and hits its target with the shot's record.</summary>
