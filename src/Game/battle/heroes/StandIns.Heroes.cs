@@ -2,14 +2,7 @@ namespace Naru.Game;
 
 // Presentation and battle-screen pieces the heroes use before their own screens exist. The owning screens
 // fill them in (and replace these members): the asset registry, the sound catalogue, the health bar, the
-// range circle, the particle layers and the move-target marker of the battle screen.
-
-/// <summary>One catalogue sound with its own volume.</summary>
-public partial class AudioClipWithVolume
-{
-    public AudioClip? clip;
-    public float volume = 1.0f;
-}
+// range circle and the move-target marker of the battle screen.
 
 /// <summary>The sound catalogue: the hero records.</summary>
 public partial class AudioManager
@@ -62,11 +55,6 @@ public partial class AudioManager
 
 public partial class GameManager
 {
-    /// <summary>The sound catalogue of the persistent manager.</summary>
-    public AudioManager? audioManager;
-
-    public static AudioManager? GetAudioManager() => gameManagerInstance?.audioManager;
-
     /// <summary>Removes the move-target marker when it belongs to that hero.</summary>
     public static void TryToDestroyHeroMovingTarget(GameObject? heroOwner)
     {
@@ -122,21 +110,9 @@ public partial class HighLightCircleLogic : Component
     }
 }
 
-/// <summary>Puts an effect's particles in front of or behind the unit it belongs to.</summary>
-public partial class ParticleSetSortingLayer : Component
-{
-    /// <summary>The sorting order last set (the particle renderers follow it).</summary>
-    public int sortingOrder;
-
-    public void SetSortingLayer(int l) => sortingOrder = l;
-}
-
-/// <summary>The asset registry: the hero body, the mech-component templates and their sprite sets.</summary>
+/// <summary>The asset registry: the mech-component templates and their sprite sets.</summary>
 public partial class AssetsManager : Component
 {
-    public static AssetsManager? assetsManagerInstance;
-
-    public Template? heroV2Template;
     public Template?[] hv2ComponentsTemplates = [];
     public Sprite? emptySprite;
 

@@ -65,13 +65,22 @@ public sealed class HeroFixture : IDisposable
 
     private void Record(string message, string stackTrace, LogType type) => Log.Add(message);
 
-    private static Template Part<T>(string code) where T : HeroV2Component, new() => Templates.Register(code, go =>
+    private static Template Part<T>(string code, Action<T>? setUp = null) where T : HeroV2Component, new() => Templates.Register(code, go =>
     {
         var renderer = go.AddComponent<SpriteRenderer>();
         var part = go.AddComponent<T>();
         part.code = code;
         part.spriteRenderer = renderer;
+        setUp?.Invoke(part);
     });
+
+    /// <summary>Mounts another kind of part under a code of the registry.</summary>
+    public void UsePart<T>(string code, Action<T>? setUp = null) where T : HeroV2Component, new()
+    {
+        var list = Assets.hv2ComponentsTemplates;
+        int i = Array.FindIndex(list, t => t?.Name == code);
+        list[i] = Part(code, setUp);
+    }
 
     public static AssetsManager.AssetHeroV2Component Set(string code, int moving, int shooting) =>
         new(code, null, Sprites(code + "M", moving), shooting == 0 ? null : Sprites(code + "S", shooting));
@@ -91,16 +100,26 @@ public sealed class HeroFixture : IDisposable
     /// <summary>A hero body at (x, y) with all its markers; it starts in the next frame.</summary>
     public HeroV2Logic Hero(float x = 0, float y = 0, int heroID = 0, bool start = true)
     {
-        var go = new GameObject("Hero") { Tag = "Hero" };
+        var go = new GameObject("Hero");
         go.SetActive(false);
         go.Transform.Position = new Vector3(x, y, 0);
+        var hero = BuildBody(go);
+        hero.heroID = heroID;
+        go.SetActive(true);
+        if (start) Host.Tick(Frame);
+        return hero;
+    }
+
+    /// <summary>The body of a hero: collider, aim point, audio source, the five part points and the markers.</summary>
+    public static HeroV2Logic BuildBody(GameObject go)
+    {
+        go.Tag = "Hero";
         var box = go.AddComponent<BoxCollider2D>();
         box.Offset = new Vector2(0, 20);
         box.Size = new Vector2(60, 40);
         go.AddComponent<TargetLogic>().objectBoxCollider = box;
         go.AddComponent<AudioSource>();
         var hero = go.AddComponent<HeroV2Logic>();
-        hero.heroID = heroID;
         hero.sortingOrderBoxCollider = box;
         hero.drivingPlatformPoint = Child(go, "DrivingPlatformPoint");
         hero.cabinePoint = Child(go, "CabinePoint");
@@ -116,9 +135,7 @@ public sealed class HeroFixture : IDisposable
         var fill = Child(hero.healthBarObject, "Fill").AddComponent<SpriteRenderer>();
         var bar = hero.healthBarObject.AddComponent<HealthBarLogic>();
         bar.fillSpriteRenderer = fill;
-        hero.killedEffectTemplate = Templates.Register("Wreck", e => e.Tag = "Wreck");
-        go.SetActive(true);
-        if (start) Host.Tick(Frame);
+        hero.killedEffectTemplate = Templates.Get("Wreck") ?? Templates.Register("Wreck", e => e.Tag = "Wreck");
         return hero;
     }
 

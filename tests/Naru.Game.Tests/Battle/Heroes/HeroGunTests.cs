@@ -127,6 +127,23 @@ public sealed class HeroGunTests : IDisposable
         Assert.True(gun.hexIsKilled);
     }
 
+    [Fact]
+    public void PointGunsHitThroughTheFireRoutineAndTheirDamageCountsForTheMission()
+    {
+        var delayed = Templates.Register("delayed-hit", go => go.AddComponent<DelayedHitLogic>());
+        foreach (var code in new[] { "L401", "R401" })
+            _f.UsePart<GunShot>(code, g => g.delayedHitTemplate = delayed);
+        HeroFixture.Fit(0, "S401", "S401", "T401");
+        var hero = _f.Hero();
+        var enemy = HeroFixture.Enemy(0, -200);
+
+        _f.RunTo(4);
+
+        Assert.True(enemy.hits.Count >= 4);
+        Assert.All(enemy.hits, h => Assert.Equal(((HeroV2Gun)hero.gunLeftScript!).turretParams!.weaponHitParam0, h.damage));
+        Assert.Equal(enemy.hits.Sum(h => h.damage), hero.damagesMadeInMission, 2);
+    }
+
     // ---- the melee swing ----
 
     private (GunHandHeld Gun, TestTarget Target) MeleeGun(int pose)

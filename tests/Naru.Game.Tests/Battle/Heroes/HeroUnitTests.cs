@@ -179,6 +179,44 @@ public sealed class HeroUnitTests : IDisposable
     }
 
     [Fact]
+    public void TheWaveGeneratorPlacesOneHeroPerOccupiedBattleSlot()
+    {
+        var ids = UnitsDefinitions.battleHeroesIdList;
+        UnitsDefinitions.battleHeroesIdList = [2, -1, 1];
+        try
+        {
+            HeroFixture.Fit(2, "S901", "S904", "");
+            HeroFixture.Fit(1, "S101", "S101", "T104");
+            _f.Assets.heroV2Template = Templates.Register("HeroV2", go => HeroFixture.BuildBody(go));
+            var generatorObject = new GameObject("Generator");
+            generatorObject.SetActive(false);
+            var generator = generatorObject.AddComponent<WavesGenerator>();
+            for (int slot = 0; slot < 3; slot++)
+            {
+                var start = new GameObject("Start" + slot);
+                start.Transform.Position = new Vector3(100 * slot, 50, 0);
+                generator.heroStartingPosition[slot] = start.Transform;
+            }
+
+            generator.InstantiateHeroByNavMeshHeroV2();
+            _f.Frames(1);
+
+            var heroes = GameObject.FindGameObjectsWithTag("Hero").Select(g => g.GetComponent<HeroV2Logic>()!).ToList();
+            Assert.Equal([(0, 2), (2, 1)], heroes.Select(h => (h.heroBattleNumber, h.heroID)));
+            Assert.Same(heroes[1], GameManager.heroesInBattleScript[2]);
+            Assert.Null(GameManager.heroesInBattleScript[1]);
+            Assert.Equal(new Vector3(200, 50, 0), heroes[1].Transform.Position);
+            Assert.All(heroes, h => Assert.True(h.isInitiated));
+            Assert.Null(heroes[0].gunTopGO);
+            Assert.True(heroes[1].isDetector);
+        }
+        finally
+        {
+            UnitsDefinitions.battleHeroesIdList = ids;
+        }
+    }
+
+    [Fact]
     public void PauseHidesAndResumeShowsTheDustOfAWalkingHeroOnly()
     {
         HeroFixture.Fit(0, "S401", "S401", "T401");
