@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
 // Presentation and battle-screen pieces the heroes use before their own screens exist. The owning screens
-// fill them in (and replace these members): the asset registry, the sound catalogue, the health bar, the
-// range circle and the move-target marker of the battle screen.
+// fill them in (and replace these members): the asset registry, the sound catalogue and the move-target
+// marker of the battle screen.
 
 /// <summary>The sound catalogue: the hero records.</summary>
 public partial class AudioManager
@@ -60,53 +60,6 @@ public partial class GameManager
     {
         if (EngineObject.Exists(heroWalkingTarget) && heroOwner != null && ReferenceEquals(heroWalkingTargetOwner, heroOwner))
             GameObject.Destroy(heroWalkingTarget);
-    }
-}
-
-/// <summary>The health bar over a unit.</summary>
-public partial class HealthBarLogic : Component
-{
-    public SpriteRenderer? frameSpriteRenderer;
-    public SpriteRenderer? fillSpriteRenderer;
-    public Vector3 barInitScale = Vector3.One;
-
-    public override void Awake()
-    {
-        if (fillSpriteRenderer != null) barInitScale = fillSpriteRenderer.Transform.LocalScale;
-    }
-
-    public void UpdateBarValue(float scale)
-    {
-        if (scale < 0) Debug.Log("Error");
-        if (fillSpriteRenderer == null) return;
-        fillSpriteRenderer.Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
-        fillSpriteRenderer.color = scale > 0.66f ? Color.green : scale > 0.33f ? Color.yellow : Color.red;
-    }
-
-    public void SetSortingOrder(int so)
-    {
-        if (frameSpriteRenderer != null) frameSpriteRenderer.sortingOrder = so + 2;
-        if (fillSpriteRenderer != null) fillSpriteRenderer.sortingOrder = so + 1;
-    }
-}
-
-/// <summary>The range circle of a selected unit, drawn as the slanted range ellipse.</summary>
-public partial class HighLightCircleLogic : Component
-{
-    public float scale;
-    public SpriteRenderer? highlightCircleSpriteRenderer;
-
-    public override void Awake() => highlightCircleSpriteRenderer = GetComponentInChildren<SpriteRenderer>(true);
-
-    public void SetHighlight(bool mode)
-    {
-        if (highlightCircleSpriteRenderer != null) highlightCircleSpriteRenderer.Enabled = mode;
-    }
-
-    public void SetHighLightScale(float range)
-    {
-        scale = GameManager.rangeScaler * range;
-        Transform.LocalScale = new Vector3(scale, scale * GameManager.yFactor, 1);
     }
 }
 
