@@ -168,4 +168,31 @@ public sealed class RotatingGunTests : IDisposable
         Assert.InRange(gun.shots[0], pause, pause + 0.2f);
         Assert.Equal(0.05f, gun.shots[1] - gun.shots[0], 1);
     }
+
+    [Theory]
+    // enemy straight down (frame 0) or up (frame 16) -> orb order: in front of the gun or behind it
+    [InlineData(-150f, 0, 43)]
+    [InlineData(150f, 16, 39)]
+    public void Lightning_orb_follows_the_muzzle_and_shows_only_with_a_target(float enemyY, int frame, int orbOrder)
+    {
+        var orb = Templates.Register("test_orb", go => go.AddComponent<ParticleSetSortingLayer>());
+        var gun = _f.AddTurret<CountingLightingGun>("T31A", Vector3.Zero, t =>
+        {
+            t.orbEffectTemplate = orb;
+            t.firePointsList[16]!.Transform.LocalPosition = new Vector3(0, 30, 0);
+        });
+        _f.Run(0.05f);
+        Assert.False(gun.orbEffectGO!.ActiveSelf);
+
+        var enemy = _f.AddEnemy(new Vector3(0, enemyY, 0));
+        _f.Run(1f);
+        Assert.Equal(frame, gun.currentSpriteNumber);
+        Assert.True(gun.orbEffectGO.ActiveSelf);
+        Assert.Equal(gun.firePointsList[frame]!.Transform.Position, gun.orbEffectGO.Transform.Position);
+        Assert.Equal(orbOrder, gun.pssl!.sortingOrder);
+
+        _f.RemoveEnemy(enemy);
+        _f.Run(0.05f);
+        Assert.False(gun.orbEffectGO.ActiveSelf);
+    }
 }
