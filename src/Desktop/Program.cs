@@ -39,6 +39,7 @@ public static class Program
         PipelineScene.Register();
         UIGallery.Register();
         Naru.Game.CoreScenes.Register();
+        Naru.Game.PresentationContent.Register();
         string start = PipelineScene.Name;
         if (options.Scene == null) return start;
         if (SceneManager.IsRegistered(options.Scene)) return options.Scene;

@@ -1,0 +1,156 @@
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Registers the painted bundles and the templates of the asset registry and the music manager, the two
+/// persistent presentation objects the start-up scene creates.
+/// </summary>
+public static class PresentationContent
+{
+    public const string AssetsManagerTemplate = "AssetsManager";
+    public const string MusicManagerTemplate = "MusicManager";
+
+    /// <summary>The template name of an enemy: its id in two digits, then "Enemy".</summary>
+    public static string EnemyTemplateName(int enemyID) => Two(enemyID) + "Enemy";
+
+    public static void Register()
+    {
+        EnemyPainter.Register();
+        TurretPainter.Register();
+        MechPainter.Register();
+        Templates.Register(AssetsManagerTemplate, go =>
+        {
+            go.Name = AssetsManagerTemplate;
+            FillRegistry(go.AddComponent<AssetsManager>());
+        });
+        Templates.Register(MusicManagerTemplate, BuildMusicManager);
+    }
+
+    private static readonly Lazy<Sprite[]> Markers = new(PaintMarkers);
+
+    /// <summary>The registry's values: the templates registered by their documented names, palette and markers.</summary>
+    private static void FillRegistry(AssetsManager a)
+    {
+        var turrets = new Template?[GameManager.GameDefNumberofTurrets];
+        for (int i = 0; i < turrets.Length; i++) turrets[i] = Templates.Get(AssetsManager.GetTurretCode(i));
+        a.turretsTemplatesList = turrets;
+        var enemies = new Template?[GameManager.GameDefNumberofEnemies];
+        for (int i = 0; i < enemies.Length; i++) enemies[i] = Templates.Get(EnemyTemplateName(i));
+        a.enemyTemplatesList = enemies;
+        var components = new Template?[AssetsManager.HeroV2ComponentCodes.Length];
+        for (int i = 0; i < components.Length; i++) components[i] = Templates.Get(AssetsManager.HeroV2ComponentCodes[i]);
+        a.hv2ComponentsTemplates = components;
+        a.heroV2Template = Templates.Get("HeroV2");
+        a.heroV2ArenaTemplate = Templates.Get("HeroV2Arena");
+        a.delayedHitTemplate = Templates.Get("DelayedHit");
+        a.audioShotDelayedTemplate = Templates.Get("AudioShotDelayed");
+        a.messageOKTemplate = Templates.Get("MessageOK");
+        a.missionKeyDetailsTemplate = Templates.Get("MissionKeyDetails");
+        a.highlightCircleTemplate = Templates.Get("HighlightCircle");
+        a.heroDragLineTemplate = Templates.Get("HeroDragLine");
+        for (int day = 0; day < a.dailyRewardPerDay.Length; day++) a.dailyRewardPerDay[day] = DailyCalendar[day];
+
+        a.hudHeroRangeColor = Color.FromBytes(80, 200, 255, 110);
+        a.hudHeroHighlightColor = Color.FromBytes(80, 200, 255, 200);
+        a.hudHeroDragLineColor = Color.FromBytes(120, 220, 255, 220);
+        a.hudHeroTargetColor = Color.FromBytes(120, 255, 140, 230);
+        a.hudTurretRangeColor = Color.FromBytes(255, 255, 255, 90);
+        a.hudEnemyRangeColor = Color.FromBytes(255, 90, 60, 100);
+        a.hudEnemyHighlightColor = Color.FromBytes(255, 90, 60, 200);
+        a.TextWhite = Color.FromBytes(255, 255, 255);
+        a.TextBlueLight = Color.FromBytes(120, 200, 255);
+        a.TextBlueDark = Color.FromBytes(40, 90, 170);
+        a.TextGreen = Color.FromBytes(110, 220, 90);
+        a.TextRed = Color.FromBytes(230, 60, 50);
+        a.TextNewRed = Color.FromBytes(255, 90, 80);
+        a.TextNewGrey = Color.FromBytes(150, 155, 165);
+        a.TextNewGreen = Color.FromBytes(90, 240, 150);
+        a.TextNewAqua = Color.FromBytes(80, 230, 230);
+
+        var m = Markers.Value;
+        a.emptySprite = m[0];
+        a.turretRangeSprite = m[1];
+        a.heroRangeSprite = m[1];
+        a.enemyRangeSprite = m[1];
+        a.heroHighlightSprite = m[2];
+        a.enemyHighlightSprite = m[2];
+        a.powerItemsTarget = m[3];
+    }
+
+    /// <summary>The 30-day reward calendar.</summary>
+    private static readonly AssetsManager.DailyRewardPerDay[] DailyCalendar = BuildCalendar();
+
+    private static AssetsManager.DailyRewardPerDay[] BuildCalendar()
+    {
+        DailyRewardID[] cycle =
+        [
+            DailyRewardID.gold, DailyRewardID.bomb, DailyRewardID.mechcoins, DailyRewardID.freezer, DailyRewardID.gems,
+            DailyRewardID.powerup, DailyRewardID.explosive_set, DailyRewardID.gold, DailyRewardID.nuke, DailyRewardID.mechcoins,
+            DailyRewardID.freezerall, DailyRewardID.gems, DailyRewardID.bomb, DailyRewardID.powerup_set, DailyRewardID.gems,
+        ];
+        var days = new AssetsManager.DailyRewardPerDay[30];
+        for (int d = 0; d < days.Length; d++)
+        {
+            var id = d == 29 ? DailyRewardID.ultimate_set : cycle[d % cycle.Length];
+            int qty = id switch
+            {
+                DailyRewardID.gems => 5 + d / 10 * 5,
+                DailyRewardID.mechcoins => 50 + d * 5,
+                DailyRewardID.gold => 1 + d / 10,
+                _ => 1,
+            };
+            days[d] = new AssetsManager.DailyRewardPerDay { dailyRewardItemID = id, qty = qty };
+        }
+        return days;
+    }
+
+    /// <summary>The blank picture, the range ring (radius 253 at scale 1), the highlight ring and the target mark.</summary>
+    private static Sprite[] PaintMarkers()
+    {
+        var empty = Sprite.Create(new Texture("EmptySprite", 4, 4), PixelsPerUnit, "EmptySprite");
+        var range = Sprite.Create(Texture.Paint("RangeRing", 512, 512, c =>
+        {
+            using var fill = Fill(new SKColor(255, 255, 255, 40));
+            using var rim = Stroke(new SKColor(255, 255, 255, 230), 6);
+            c.DrawCircle(256, 256, 250, fill);
+            c.DrawCircle(256, 256, 250, rim);
+        }), PixelsPerUnit, "RangeRing");
+        var highlight = Sprite.Create(Texture.Paint("HighlightRing", 128, 128, c =>
+        {
+            using var rim = Stroke(new SKColor(255, 255, 255, 240), 6);
+            c.Scale(1, 0.59f, 64, 64);
+            c.DrawCircle(64, 64, 56, rim);
+        }), PixelsPerUnit, "HighlightRing");
+        var target = Sprite.Create(Texture.Paint("TargetMark", 128, 128, c =>
+        {
+            using var rim = Stroke(new SKColor(255, 255, 255, 240), 5);
+            c.DrawCircle(64, 64, 40, rim);
+            c.DrawLine(64, 8, 64, 40, rim);
+            c.DrawLine(64, 88, 64, 120, rim);
+            c.DrawLine(8, 64, 40, 64, rim);
+            c.DrawLine(88, 64, 120, 64, rim);
+        }), PixelsPerUnit, "TargetMark");
+        return [empty, range, highlight, target];
+    }
+
+    private static void BuildMusicManager(GameObject go)
+    {
+        go.Name = MusicManagerTemplate;
+        var m = go.AddComponent<MusicManager>();
+        AudioSource Source(string name)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(go.Transform);
+            return child.AddComponent<AudioSource>();
+        }
+        m.introMusicAudioSource = Source("Intro");
+        m.dataLoadMusicAudioSource = Source("DataLoad");
+        m.menuMusicAudioSource = Source("Menu");
+        m.logoScreenMusicAudioSource = Source("LogoScreen");
+        m.ambientAudioSource = Source("Ambient");
+        m.missionAudioSource0 = Source("Mission0");
+        m.missionAudioSource1 = Source("Mission1");
+    }
+}

@@ -1,0 +1,154 @@
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The enemy bundles "e00".."e16": insect-shaped robots in 16 poses. Sprite names carry the kind in their
+/// 4th character: m walking or flying frames (pose, then frame), s shooting frames (frame, then pose),
+/// d shadows (one per pose), p the picture.
+/// </summary>
+public static class EnemyPainter
+{
+    public const int WalkFrames = 4;
+    public const int FlyFrames = 2;
+    public const int ShootFrames = 2;
+    private const int Poses = GameManager.GameDefNumberofEnemyPoses;
+
+    private sealed record Look(SKColor Body, SKColor Accent, int Cell, float Scale, int LegPairs, bool Wings);
+
+    private static Look LookOf(int id) => id switch
+    {
+        0 => new(new SKColor(0x8a, 0x9b, 0x6a), new SKColor(0xe8, 0xd8, 0x40), 80, 0.55f, 3, false),
+        1 => new(new SKColor(0x9a, 0x5a, 0x3a), new SKColor(0xff, 0x90, 0x40), 80, 0.62f, 3, false),
+        2 => new(new SKColor(0xd8, 0xb0, 0x30), new SKColor(0xff, 0xff, 0x90), 80, 0.5f, 0, true),
+        3 => new(new SKColor(0x4a, 0x8a, 0x9a), new SKColor(0x90, 0xf0, 0xff), 80, 0.55f, 3, false),
+        4 => new(new SKColor(0x6a, 0x3a, 0x7a), new SKColor(0xd0, 0x60, 0xff), 112, 0.62f, 3, false),
+        5 => new(new SKColor(0x7a, 0x7a, 0x80), new SKColor(0xff, 0x60, 0x40), 112, 0.58f, 2, false),
+        6 => new(new SKColor(0x3a, 0x7a, 0x4a), new SKColor(0x80, 0xff, 0x90), 112, 0.6f, 3, false),
+        7 => new(new SKColor(0x5a, 0x5a, 0x50), new SKColor(0xff, 0xc0, 0x30), 112, 0.72f, 4, false),
+        8 => new(new SKColor(0x30, 0x50, 0x90), new SKColor(0x70, 0xc0, 0xff), 112, 0.66f, 3, false),
+        9 => new(new SKColor(0x40, 0x90, 0x80), new SKColor(0xb0, 0xff, 0xe0), 112, 0.6f, 0, true),
+        10 => new(new SKColor(0x8a, 0x4a, 0x2a), new SKColor(0xff, 0xa0, 0x20), 112, 0.76f, 3, false),
+        11 => new(new SKColor(0x70, 0x20, 0x20), new SKColor(0xff, 0x40, 0x40), 112, 0.8f, 4, false),
+        12 => new(new SKColor(0x9a, 0x8a, 0xb0), new SKColor(0xf0, 0xe0, 0xff), 112, 0.6f, 0, true),
+        13 => new(new SKColor(0x60, 0x60, 0x40), new SKColor(0xff, 0xe0, 0x60), 176, 0.78f, 4, false),
+        14 => new(new SKColor(0x30, 0x30, 0x40), new SKColor(0xff, 0x30, 0x30), 176, 0.8f, 4, false),
+        15 => new(new SKColor(0x50, 0x30, 0x60), new SKColor(0xff, 0x80, 0x20), 176, 0.82f, 4, false),
+        _ => new(new SKColor(0x40, 0x40, 0x50), new SKColor(0x40, 0xff, 0xff), 176, 0.85f, 0, true),
+    };
+
+    public static void Register()
+    {
+        for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
+        {
+            int enemy = id;
+            AssetBundle.RegisterPainter(AssetsManager.GetEnemyBundleName(id), () => Paint(enemy));
+        }
+    }
+
+    public static Sprite[] Paint(int id)
+    {
+        var look = LookOf(id);
+        string prefix = AssetsManager.GetEnemyBundleName(id);
+        var cells = new List<Cell>();
+        cells.Add(new Cell(prefix + "p", c => Bug(c, look, 2, 0.25f, false)));
+        int frames = look.Wings ? FlyFrames : WalkFrames;
+        for (int pose = 0; pose < Poses; pose++)
+            for (int f = 0; f < frames; f++)
+            {
+                int p = pose;
+                float phase = f / (float)frames;
+                cells.Add(new Cell(prefix + "m" + Two(p) + Two(f), c => Bug(c, look, p, phase, false)));
+            }
+        if (look.Wings)
+        {
+            for (int pose = 0; pose < Poses; pose++)
+            {
+                int p = pose;
+                cells.Add(new Cell(prefix + "d" + Two(p), c => Shadow(c, look, p)));
+            }
+        }
+        else
+        {
+            for (int f = 0; f < ShootFrames; f++)
+                for (int pose = 0; pose < Poses; pose++)
+                {
+                    int p = pose, frame = f;
+                    cells.Add(new Cell(prefix + "s" + Two(frame) + Two(p), c => Bug(c, look, p, 0, frame == 1)));
+                }
+        }
+        return SpriteAtlas.Paint(prefix, look.Cell, cells);
+    }
+
+    private static void Turn(SKCanvas c, int pose)
+    {
+        // A slanted view: the map is squeezed vertically.
+        c.Scale(1, 0.8f);
+        c.RotateDegrees(-pose * 360f / Poses);
+    }
+
+    private static void Shadow(SKCanvas c, Look look, int pose)
+    {
+        float r = look.Cell * look.Scale * 0.5f;
+        c.Translate(r * 0.15f, r * 0.45f);
+        Turn(c, pose);
+        using var paint = Fill(new SKColor(0, 0, 0, 90));
+        c.DrawOval(new SKRect(-r * 0.45f, -r * 0.8f, r * 0.45f, r * 0.8f), paint);
+        if (look.Wings) c.DrawOval(new SKRect(-r, -r * 0.25f, r, r * 0.25f), paint);
+    }
+
+    private static void Bug(SKCanvas c, Look look, int pose, float phase, bool firing)
+    {
+        float r = look.Cell * look.Scale * 0.5f;
+        if (look.Wings) c.Translate(0, -r * 0.25f);
+        Turn(c, pose);
+        double swing = phase * 2 * Math.PI;
+        using (var leg = Stroke(SKSpriteShade.Dark(look.Body), Math.Max(1.5f, r * 0.09f)))
+        {
+            for (int i = 0; i < look.LegPairs; i++)
+            {
+                float hipY = r * (0.35f - 0.35f * i);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    float step = (float)Math.Sin(swing + i * Math.PI + (side > 0 ? Math.PI : 0)) * r * 0.22f;
+                    var knee = new SKPoint(side * r * 0.62f, hipY + step * 0.5f);
+                    var foot = new SKPoint(side * r * 0.9f, hipY + step + r * 0.12f);
+                    c.DrawLine(side * r * 0.2f, hipY, knee.X, knee.Y, leg);
+                    c.DrawLine(knee, foot, leg);
+                }
+            }
+        }
+        if (look.Wings)
+        {
+            float open = 0.55f + 0.45f * (float)Math.Cos(swing);
+            using var wing = Fill(new SKColor(look.Accent.Red, look.Accent.Green, look.Accent.Blue, 110));
+            using var vein = Stroke(new SKColor(255, 255, 255, 140), Math.Max(1, r * 0.03f));
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var oval = new SKRect(side > 0 ? r * 0.1f : -r * open, -r * 0.35f, side > 0 ? r * open : -r * 0.1f, r * 0.15f);
+                c.DrawOval(oval, wing);
+                c.DrawOval(oval, vein);
+            }
+        }
+        Shaded(c, new SKRect(-r * 0.32f, -r * 0.85f, r * 0.32f, -r * 0.05f), look.Body);
+        Shaded(c, new SKRect(-r * 0.28f, -r * 0.2f, r * 0.28f, r * 0.35f), SKSpriteShade.Dark(look.Body));
+        Shaded(c, new SKRect(-r * 0.2f, r * 0.25f, r * 0.2f, r * 0.62f), look.Body);
+        using (var eye = Fill(look.Accent))
+        {
+            c.DrawCircle(-r * 0.09f, r * 0.52f, r * 0.055f, eye);
+            c.DrawCircle(r * 0.09f, r * 0.52f, r * 0.055f, eye);
+        }
+        if (firing)
+        {
+            using var flash = Fill(new SKColor(0xff, 0xf0, 0x90, 230));
+            c.DrawCircle(0, r * 0.8f, r * 0.16f, flash);
+        }
+    }
+}
+
+/// <summary>Colour helpers shared by the painters.</summary>
+internal static class SKSpriteShade
+{
+    public static SKColor Dark(SKColor c) => SpriteAtlas.Darker(c, 0.35f);
+}

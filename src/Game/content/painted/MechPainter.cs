@@ -1,0 +1,122 @@
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// One bundle per mech component, named by its code in lower case. A sprite's 5th character is its kind:
+/// m moving frames (pose, then frame), s shooting frames (pose, then frame), p the picture. A driving
+/// platform walks in 8 frames per pose and stands in one shooting sprite per pose; a side gun recoils in 3.
+/// </summary>
+public static class MechPainter
+{
+    public const int Cell = 96;
+    public const int DriverWalkFrames = 8;
+    public const int GunShootFrames = 3;
+    private const int Poses = GameManager.GameDefNumberofHeroPoses;
+
+    public static void Register()
+    {
+        foreach (string code in AssetsManager.HeroV2ComponentCodes)
+        {
+            string c = code;
+            AssetBundle.RegisterPainter(code.ToLowerInvariant(), () => Paint(c));
+        }
+    }
+
+    private static SKColor SeriesColor(string code) => code[1] == 'R' || code[1] == 'B' ? Series(code[3]) : Series(code[1]);
+
+    private static SKColor Series(char digit) => digit switch
+    {
+        '1' => new SKColor(0x5a, 0x80, 0x5a),
+        '4' => new SKColor(0x9a, 0x7a, 0x40),
+        _ => new SKColor(0x50, 0x60, 0x9a),
+    };
+
+    public static Sprite[] Paint(string code)
+    {
+        var color = SeriesColor(code);
+        var cells = new List<Cell> { new(code + "p", c => Part(c, code, color, 3, 0, 0)) };
+        char kind = code[0];
+        int walk = kind == 'D' ? DriverWalkFrames : 1;
+        for (int pose = 0; pose < Poses; pose++)
+            for (int f = 0; f < walk; f++)
+            {
+                int p = pose, frame = f;
+                cells.Add(new Cell(code + "m" + Two(p) + Two(frame), c => Part(c, code, color, p, frame / (float)walk, 0)));
+            }
+        int shoot = kind == 'D' ? 1 : kind is 'L' or 'R' ? GunShootFrames : 0;
+        for (int pose = 0; pose < Poses; pose++)
+            for (int f = 0; f < shoot; f++)
+            {
+                int p = pose, frame = f;
+                cells.Add(new Cell(code + "s" + Two(p) + Two(frame), c => Part(c, code, color, p, 0, frame)));
+            }
+        return SpriteAtlas.Paint(code, Cell, cells);
+    }
+
+    private static void Part(SKCanvas c, string code, SKColor color, int pose, float phase, int recoil)
+    {
+        var f = Facing(pose, Poses);
+        switch (code[0])
+        {
+            case 'D': Legs(c, color, f, phase); break;
+            case 'C': Cabin(c, color, f); break;
+            case 'T': Module(c, color, code[3] - '0'); break;
+            default: Gun(c, color, f, code[0] == 'L' ? -1 : 1, recoil, code[1]); break;
+        }
+    }
+
+    private static void Legs(SKCanvas c, SKColor color, SKPoint f, float phase)
+    {
+        float r = Cell * 0.4f;
+        using (var shadow = Fill(new SKColor(0, 0, 0, 80))) c.DrawOval(new SKRect(-r * 0.8f, r * 0.45f, r * 0.8f, r * 0.85f), shadow);
+        var side = new SKPoint(-f.Y, f.X);
+        double swing = phase * 2 * Math.PI;
+        using var leg = Stroke(SpriteAtlas.Darker(color, 0.45f), Cell * 0.07f);
+        using var foot = Fill(SpriteAtlas.Darker(color, 0.6f));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            float step = (float)Math.Sin(swing + (s > 0 ? Math.PI : 0)) * r * 0.35f;
+            var hip = new SKPoint(side.X * s * r * 0.35f, side.Y * s * r * 0.25f);
+            var toe = new SKPoint(hip.X + f.X * step, hip.Y + r * 0.6f + f.Y * step * 0.6f);
+            c.DrawLine(hip, new SKPoint((hip.X + toe.X) / 2 + side.X * s * r * 0.15f, (hip.Y + toe.Y) / 2 - r * 0.1f), leg);
+            c.DrawLine(new SKPoint((hip.X + toe.X) / 2 + side.X * s * r * 0.15f, (hip.Y + toe.Y) / 2 - r * 0.1f), toe, leg);
+            c.DrawOval(new SKRect(toe.X - r * 0.14f, toe.Y - r * 0.06f, toe.X + r * 0.14f, toe.Y + r * 0.06f), foot);
+        }
+        Shaded(c, new SKRect(-r * 0.45f, -r * 0.2f, r * 0.45f, r * 0.2f), SpriteAtlas.Darker(color, 0.2f));
+    }
+
+    private static void Cabin(SKCanvas c, SKColor color, SKPoint f)
+    {
+        float r = Cell * 0.28f;
+        Shaded(c, new SKRect(-r, -r * 1.1f, r, r * 0.5f), color);
+        using var glass = Fill(new SKColor(0x90, 0xe0, 0xff, 220));
+        c.DrawOval(new SKRect(f.X * r * 0.45f - r * 0.3f, f.Y * r * 0.3f - r * 0.5f, f.X * r * 0.45f + r * 0.3f, f.Y * r * 0.3f - r * 0.15f), glass);
+    }
+
+    private static void Module(SKCanvas c, SKColor color, int level)
+    {
+        float r = Cell * (0.12f + 0.02f * level);
+        Shaded(c, new SKRect(-r, -Cell * 0.38f - r * 0.6f, r, -Cell * 0.38f + r * 0.6f), SpriteAtlas.Lighter(color, 0.2f));
+        using var antenna = Stroke(SpriteAtlas.Darker(color, 0.5f), 2);
+        c.DrawLine(0, -Cell * 0.38f, 0, -Cell * 0.48f, antenna);
+    }
+
+    private static void Gun(SKCanvas c, SKColor color, SKPoint f, int slot, int recoil, char series)
+    {
+        var side = new SKPoint(-f.Y, f.X);
+        var mount = new SKPoint(side.X * slot * Cell * 0.3f, side.Y * slot * Cell * 0.2f - Cell * 0.15f);
+        float back = recoil == 1 ? Cell * 0.05f : 0;
+        float len = Cell * (series == '4' ? 0.3f : 0.24f);
+        using var barrel = Stroke(SpriteAtlas.Darker(color, 0.5f), Cell * (series == '1' ? 0.09f : 0.06f));
+        var muzzle = new SKPoint(mount.X + f.X * (len - back), mount.Y + f.Y * (len - back) * 0.8f);
+        c.DrawLine(new SKPoint(mount.X - f.X * back, mount.Y - f.Y * back), muzzle, barrel);
+        Shaded(c, new SKRect(mount.X - Cell * 0.08f, mount.Y - Cell * 0.07f, mount.X + Cell * 0.08f, mount.Y + Cell * 0.07f), color);
+        if (recoil == 1)
+        {
+            using var flash = Fill(new SKColor(0xff, 0xe8, 0x80, 230));
+            c.DrawCircle(muzzle.X + f.X * Cell * 0.04f, muzzle.Y + f.Y * Cell * 0.03f, Cell * 0.05f, flash);
+        }
+    }
+}

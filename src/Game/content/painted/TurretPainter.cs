@@ -1,0 +1,132 @@
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The turret bundle "t". A sprite's first four characters are its turret code and the 5th its kind:
+/// r rotation frames (32 directions from straight down toward the right), p the picture; pulse turrets have
+/// o core-on frames, u top frames and f the core switched off.
+/// </summary>
+public static class TurretPainter
+{
+    public const int Cell = 128;
+    public const int Directions = GameManager.GameDefNumberofTurretPoses;
+    public const int CoreFrames = 16;
+    public const int TopFrames = 8;
+
+    public static void Register() => AssetBundle.RegisterPainter("t", Paint);
+
+    public static Sprite[] Paint()
+    {
+        var all = new List<Sprite>();
+        for (int id = 0; id < GameManager.GameDefNumberofTurrets; id++)
+        {
+            string code = AssetsManager.GetTurretCode(id);
+            all.AddRange(AssetsManager.IsEMP(code) ? PaintPulse(code) : PaintRotating(code));
+        }
+        return all.ToArray();
+    }
+
+    private static SKColor FamilyColor(string code) => code[1] switch
+    {
+        '1' => new SKColor(0x7a, 0x8a, 0x50),
+        '3' => new SKColor(0x50, 0x70, 0x9a),
+        '4' => new SKColor(0x9a, 0x60, 0x40),
+        _ => new SKColor(0x60, 0x50, 0x9a),
+    };
+
+    /// <summary>Level 1..3 from the code's third character, one more for the B variants.</summary>
+    private static int Grade(string code) => (code[2] - '0') + (code[3] == 'B' ? 1 : 0);
+
+    private static Sprite[] PaintRotating(string code)
+    {
+        var color = FamilyColor(code);
+        int grade = Grade(code);
+        var cells = new List<Cell> { new(code + "p", c => Rotating(c, color, grade, code[1], 4)) };
+        for (int d = 0; d < Directions; d++)
+        {
+            int dir = d;
+            cells.Add(new Cell(code + "r" + Two(dir), c => Rotating(c, color, grade, code[1], dir)));
+        }
+        return SpriteAtlas.Paint(code, Cell, cells);
+    }
+
+    private static void Base(SKCanvas c, SKColor color, int grade)
+    {
+        float r = Cell * (0.3f + 0.03f * grade);
+        using (var shadow = Fill(new SKColor(0, 0, 0, 80))) c.DrawOval(new SKRect(-r, -r * 0.45f, r, r * 0.75f), shadow);
+        Shaded(c, new SKRect(-r * 0.9f, -r * 0.55f, r * 0.9f, r * 0.6f), SpriteAtlas.Darker(color, 0.3f));
+    }
+
+    private static void Rotating(SKCanvas c, SKColor color, int grade, char family, int dir)
+    {
+        Base(c, color, grade);
+        var f = Facing(dir, Directions);
+        float r = Cell * 0.22f;
+        // Barrels behind the head when they point up the screen.
+        bool behind = f.Y < 0;
+        if (!behind) Head(c, color, r);
+        int barrels = family == '4' ? 1 + grade / 2 : family == '1' ? 2 : 1;
+        using (var barrel = Stroke(SpriteAtlas.Darker(color, 0.55f), Cell * (family == '4' ? 0.09f : 0.06f)))
+        {
+            var side = new SKPoint(-f.Y, f.X);
+            for (int i = 0; i < barrels; i++)
+            {
+                float o = (i - (barrels - 1) / 2f) * Cell * 0.08f;
+                float len = Cell * (0.3f + 0.04f * grade);
+                var start = new SKPoint(side.X * o, side.Y * o * 0.8f - Cell * 0.05f);
+                c.DrawLine(start, new SKPoint(start.X + f.X * len, start.Y + f.Y * len * 0.8f), barrel);
+            }
+        }
+        if (behind) Head(c, color, r);
+    }
+
+    private static void Head(SKCanvas c, SKColor color, float r) =>
+        Shaded(c, new SKRect(-r, -r * 0.8f - Cell * 0.05f, r, r * 0.8f - Cell * 0.05f), color);
+
+    private static Sprite[] PaintPulse(string code)
+    {
+        var color = FamilyColor(code);
+        int grade = Grade(code);
+        var cells = new List<Cell>
+        {
+            new(code + "p", c => { Pulse(c, color, grade, 0.7f); Top(c, grade, 0); }),
+            new(code + "f", c => Pulse(c, color, grade, 0)),
+        };
+        for (int i = 0; i < CoreFrames; i++)
+        {
+            float glow = 0.5f + 0.5f * (float)Math.Sin(i * 2 * Math.PI / CoreFrames);
+            cells.Add(new Cell(code + "o" + Two(i), c => Pulse(c, color, grade, glow)));
+        }
+        for (int i = 0; i < TopFrames; i++)
+        {
+            int frame = i;
+            cells.Add(new Cell(code + "u" + Two(frame), c => Top(c, grade, frame)));
+        }
+        return SpriteAtlas.Paint(code, Cell, cells);
+    }
+
+    private static void Pulse(SKCanvas c, SKColor color, int grade, float glow)
+    {
+        Base(c, color, grade);
+        float r = Cell * 0.16f;
+        var core = new SKColor(0x60, 0xd0, 0xff);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(0, -Cell * 0.04f), r * (1 + glow),
+            [new SKColor(255, 255, 255, (byte)(80 + 175 * glow)), new SKColor(core.Red, core.Green, core.Blue, (byte)(60 + 150 * glow)), SKColors.Transparent],
+            [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawCircle(0, -Cell * 0.04f, r * (1 + glow), paint);
+    }
+
+    private static void Top(SKCanvas c, int grade, int frame)
+    {
+        using var ring = Stroke(new SKColor(0xc0, 0xc8, 0xd0), Cell * 0.03f);
+        float r = Cell * (0.2f + 0.02f * grade);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (frame * 360f / TopFrames / 3) + i * 120;
+            c.DrawArc(new SKRect(-r, -r * 0.7f - Cell * 0.1f, r, r * 0.7f - Cell * 0.1f), a, 70, false, ring);
+        }
+    }
+}
