@@ -19,6 +19,14 @@ public partial class LoadProgressData
 // loading screen runs.
 public partial class AssetsManager
 {
+    /// <summary>The mech components in load order (declared first: the list below is built from it).</summary>
+    public static readonly string[] HeroV2ComponentCodes =
+    [
+        "DR01", "CB01", "L101", "L102", "L103", "L104", "R101", "R102", "R103", "R104", "T101", "T102", "T103", "T104",
+        "DR04", "CB04", "L401", "L402", "L403", "L404", "R401", "R402", "R403", "R404", "T401", "T402", "T403", "T404",
+        "DR09", "CB09", "R901", "R902", "R903", "R904", "L901", "L902", "L903", "L904", "T901", "T902", "T903", "T904",
+    ];
+
     public static AssetEnemy?[] assetsEnemiesList = new AssetEnemy?[GameManager.GameDefNumberofEnemies];
     public static AssetTurret?[] assetsTurretsList = new AssetTurret?[GameManager.GameDefNumberofTurrets];
     public static AssetHeroV2Component[] heroV2ComponentsList = NewComponentList();
@@ -80,10 +88,10 @@ public partial class AssetsManager
     public class AssetTurretRotating : AssetTurret
     {
         public Sprite?[] spritesList;
-        public Sprite pictureSprite;
+        public Sprite? pictureSprite;
         public int numberOfFrames;
 
-        public AssetTurretRotating(Sprite?[] spritesList, Sprite pictureSprite, int numberOfFrames)
+        public AssetTurretRotating(Sprite?[] spritesList, Sprite? pictureSprite, int numberOfFrames)
         {
             this.spritesList = spritesList;
             this.pictureSprite = pictureSprite;
@@ -95,12 +103,12 @@ public partial class AssetsManager
     {
         public Sprite?[] coreOnSpritesList;
         public Sprite?[] topSpritesList;
-        public Sprite pictureSprite;
-        public Sprite coreOffSprite;
+        public Sprite? pictureSprite;
+        public Sprite? coreOffSprite;
         public int coreNumberOfFrames;
         public int topNumberOfFrames;
 
-        public AssetTurretEMP(Sprite?[] coreOnSpritesList, Sprite?[] topSpritesList, Sprite pictureSprite, Sprite coreOffSprite,
+        public AssetTurretEMP(Sprite?[] coreOnSpritesList, Sprite?[] topSpritesList, Sprite? pictureSprite, Sprite? coreOffSprite,
             int coreNumberOfFrames, int topNumberOfFrames)
         {
             this.coreOnSpritesList = coreOnSpritesList;
@@ -135,13 +143,6 @@ public partial class AssetsManager
         public AssetMap(Sprite? mapSprite) => this.mapSprite = mapSprite;
     }
 
-    /// <summary>The mech components in load order.</summary>
-    public static readonly string[] HeroV2ComponentCodes =
-    [
-        "DR01", "CB01", "L101", "L102", "L103", "L104", "R101", "R102", "R103", "R104", "T101", "T102", "T103", "T104",
-        "DR04", "CB04", "L401", "L402", "L403", "L404", "R401", "R402", "R403", "R404", "T401", "T402", "T403", "T404",
-        "DR09", "CB09", "R901", "R902", "R903", "R904", "L901", "L902", "L903", "L904", "T901", "T902", "T903", "T904",
-    ];
 
     private static AssetHeroV2Component[] NewComponentList()
     {
