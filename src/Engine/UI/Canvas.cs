@@ -17,7 +17,18 @@ public sealed class Canvas : UIBehaviour
     /// <summary>When false one canvas unit is one pixel.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
 
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            UISystem.SortingChanged();
+        }
+    }
 
     /// <summary>Pixels per canvas unit, from the latest pass.</summary>
     public float ScaleFactor { get; private set; } = 1;

@@ -82,6 +82,37 @@ public class WidgetTests : UITestBase
     }
 
     [Fact]
+    public void Horizontal_list_positions_tiles_by_normalised_position_and_the_wheel()
+    {
+        // 15 tiles of 100 with no spacing in a 400 wide viewport: 1100 to scroll
+        var strip = At(UIFactory.CreateScrollView("Missions", Root, horizontal: true, vertical: false, spacing: 0), 100, 100, 412, 212);
+        for (int i = 0; i < 15; i++) UIFactory.CreateRect("Tile" + i, strip.Content!.Transform).SizeDelta = new Vector2(100, 0);
+        Assert.Equal(0, strip.HorizontalNormalizedPosition, 3);
+        strip.HorizontalNormalizedPosition = (8 - 1) / 14f; // the eighth tile's place
+        Assert.Equal(-550, strip.Content!.AnchoredPosition.X, 2);
+        UITest.Scroll("Canvas/Missions", -1); // toward the user: further right
+        Assert.Equal(-590, strip.Content.AnchoredPosition.X, 2);
+        strip.HorizontalNormalizedPosition = 5; // clamped to the end
+        Assert.Equal(1, strip.HorizontalNormalizedPosition, 3);
+        var c = new Vector3[4];
+        strip.Content.GetWorldCorners(c);
+        Assert.Equal(100 + 6 + 400, c[2].X, 2); // the last tile's right edge at the viewport's
+    }
+
+    [Fact]
+    public void The_canvas_with_the_higher_sorting_order_takes_the_tap()
+    {
+        var clicks = new List<string>();
+        var over = UIFactory.CreateCanvas("Popup", new Vector2(1280, 720), sortingOrder: 5);
+        At(UIFactory.CreateButton("Ok", over.Transform, "ok", () => clicks.Add("popup")), 100, 100, 200, 80);
+        At(UIFactory.CreateButton("Under", Root, "under", () => clicks.Add("under")), 100, 100, 200, 80);
+        UITest.TapAt(ScreenPt(150, 120));
+        over.SortingOrder = -1;
+        UITest.TapAt(ScreenPt(150, 120));
+        Assert.Equal(["popup", "under"], clicks);
+    }
+
+    [Fact]
     public void Input_field_takes_typing_at_the_caret()
     {
         var field = At(UIFactory.CreateInputField("Code", Root, "Enter code"), 100, 100, 400, 60);
