@@ -1,0 +1,86 @@
+using System.Collections;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>The anti-turret launcher: at the map's launching points it fires a missile at a random turret.</summary>
+public partial class FLauncherLogic : Component
+{
+    public List<Transform> launchEffectPointslist = [];
+    public float distanceDelta = 200;
+    public Template? missileTemplate;
+    public Template? startigSteamEffectTemplate;
+    public Template? startigFireEffectTemplate;
+    public GameObject? steamEffect;
+    public GameObject? fireEffect;
+    public AudioManager? audioManager;
+    public EnemyAddDamageCallback enemyAddDamageCallback = null!;
+    public EnemyAddKillCallback enemyAddKillCallback = null!;
+
+    private static readonly List<GameObject> Turrets = new(32);
+
+    public override void Awake()
+    {
+        enemyAddDamageCallback = AddEmenyDamages;
+        enemyAddKillCallback = AddEnekmyKill;
+    }
+
+    public override void Start() => InitiatePathEventsParamsForMap();
+
+    public void InitiatePathEventsParamsForMap()
+    {
+        var map = PathEventParams.Find();
+        if (map != null) launchEffectPointslist = PathEventParams.CopyPoints(map.launchingPoints);
+    }
+
+    public bool IsOnLaunchPoint(GameObject emenyGO) =>
+        PathEventParams.TakePointNear(launchEffectPointslist, emenyGO.Transform.Position, distanceDelta);
+
+    public void InstantiateSteamEffect(Vector3 pos, float delay)
+    {
+        StartRoutine(DestroyEffectAfter(delay));
+        if (startigSteamEffectTemplate != null) steamEffect = GameObject.Instantiate(startigSteamEffectTemplate, pos);
+    }
+
+    public IEnumerator DestroyEffectAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        DestroySteamEffect();
+    }
+
+    public void DestroySteamEffect()
+    {
+        TurretAbilityTools.DestroyIfExists(steamEffect);
+        TurretAbilityTools.DestroyIfExists(fireEffect);
+    }
+
+    /// <summary>One launch at a turret chosen at random anywhere on the map; nothing without turrets.</summary>
+    public void FireMissile(Vector3 pos)
+    {
+        GameObject.FindGameObjectsWithTag("Turret", Turrets);
+        if (Turrets.Count == 0) return;
+        if (startigFireEffectTemplate != null) fireEffect = GameObject.Instantiate(startigFireEffectTemplate, pos);
+        var turret = Turrets[Random.Range(0, Turrets.Count)];
+        Turrets.Clear();
+
+        var rocket = missileTemplate != null ? GameObject.Instantiate(missileTemplate, pos).GetComponent<RocketLogic>() : null;
+        if (rocket != null)
+        {
+            rocket.rocketTarget = turret;
+            rocket.isSearchingRocket = true;
+            var hitClip = audioManager?.launcherHitClip;
+            rocket.hitParams = new HitParams(rocket.damage, rocket.areaHitRange, ToolsMy.WeaponBonusType.None, 0,
+                enemyAddKillCallback, enemyAddDamageCallback, "", "", 0, 0, ToolsMy.AlowedTargets.Any,
+                rocket.damage, 0, 0, hitClip?.clip, hitClip?.volume ?? 0);
+            rocket.myPlayerNumber = 1;
+        }
+        else Debug.Log("No missile template for " + Name);
+
+        var enemy = GetComponent<EnemyLogic>();
+        enemy?.PlayCatalogueClip(enemy.audioManager?.launcherFireClip);
+    }
+
+    public void AddEmenyDamages(float dam) { }
+
+    public void AddEnekmyKill(bool isKilled) { }
+}

@@ -1,0 +1,253 @@
+using Naru.Engine;
+
+namespace Naru.Game;
+
+// Presentation pieces the enemies use before their own screens exist. The owning screen fills them in
+// (and replaces these members): the asset registry, the sound catalogue, the sound objects, the health bar
+// and the particle layers.
+
+/// <summary>One catalogue sound with its own volume.</summary>
+public partial class AudioClipWithVolume
+{
+    public AudioClip? clip;
+    public float volume = 1.0f;
+}
+
+/// <summary>Size class of an enemy's sounds.</summary>
+public enum EnemyMovementAudioType
+{
+    WalkingSmall = 0,
+    WalgingMedium = 1,
+    WalkingGiant = 2,
+    AirSmall = 3,
+    AirMedium = 4,
+}
+
+/// <summary>The sound catalogue: the records the enemies and their abilities play.</summary>
+public partial class AudioManager
+{
+    public AudioClipWithVolume[] EnemyKilledSmallClips = [];
+    public AudioClipWithVolume[] EnemyKilledMediumlClips = [];
+    public AudioClipWithVolume[] EnemyKilledGiantClips = [];
+    public AudioClipWithVolume[] EnemyMovementSmallClips = [];
+    public AudioClipWithVolume[] EnemyMovementMediumClips = [];
+    public AudioClipWithVolume[] EnemyMovementGiantClips = [];
+    public AudioClipWithVolume[] EnemyMovementAirSmallClips = [];
+    public AudioClipWithVolume[] EnemyMovementAirMediumClips = [];
+    public AudioClipWithVolume? invisibleOnClip;
+    public AudioClipWithVolume? invisibleOffClip;
+    public AudioClipWithVolume? healingClip;
+    public AudioClipWithVolume? freezerClip;
+    public AudioClipWithVolume? igniHitClip;
+    public AudioClipWithVolume? spawnerPrepareClip;
+    public AudioClipWithVolume? spawnerSpawnClip;
+    public AudioClipWithVolume? launcherPrepareClip;
+    public AudioClipWithVolume? launcherPrepareClip2;
+    public AudioClipWithVolume? launcherFireClip;
+    public AudioClipWithVolume? launcherHitClip;
+    public AudioClipWithVolume? guardianLaserClip;
+
+    public AudioClipWithVolume? GetEnemyKilledClip(EnemyMovementAudioType enemyStepAudioClipType) => enemyStepAudioClipType switch
+    {
+        EnemyMovementAudioType.WalkingSmall or EnemyMovementAudioType.AirSmall => RandomEntry(EnemyKilledSmallClips),
+        EnemyMovementAudioType.WalgingMedium or EnemyMovementAudioType.AirMedium => RandomEntry(EnemyKilledMediumlClips),
+        EnemyMovementAudioType.WalkingGiant => RandomEntry(EnemyKilledGiantClips),
+        _ => LogError(),
+    };
+
+    public AudioClipWithVolume? GetEnemyMovementClip(EnemyMovementAudioType enemyStepAudioClipType) => enemyStepAudioClipType switch
+    {
+        EnemyMovementAudioType.WalkingSmall => RandomEntry(EnemyMovementSmallClips),
+        EnemyMovementAudioType.WalgingMedium => RandomEntry(EnemyMovementMediumClips),
+        EnemyMovementAudioType.WalkingGiant => RandomEntry(EnemyMovementGiantClips),
+        EnemyMovementAudioType.AirSmall => RandomEntry(EnemyMovementAirSmallClips),
+        EnemyMovementAudioType.AirMedium => RandomEntry(EnemyMovementAirMediumClips),
+        _ => LogError(),
+    };
+
+    private static AudioClipWithVolume? RandomEntry(AudioClipWithVolume[] group) =>
+        group.Length == 0 ? null : group[Random.Range(0, group.Length)];
+
+    private static AudioClipWithVolume? LogError()
+    {
+        Debug.Log("Error");
+        return null;
+    }
+}
+
+public partial class GameManager
+{
+    /// <summary>The sound catalogue of the persistent manager.</summary>
+    public AudioManager? audioManager;
+
+    public static AudioManager? GetAudioManager() => gameManagerInstance?.audioManager;
+
+    /// <summary>Takes a footstep slot of the size class when one is free.</summary>
+    public static bool AddClipToList(EnemyMovementAudioType enemyStepAudioClipType)
+    {
+        int i = (int)enemyStepAudioClipType;
+        if ((uint)i >= (uint)noOfStepsClips.Length || noOfStepsClips[i] >= noOfStepsClipsMax) return false;
+        noOfStepsClips[i]++;
+        return true;
+    }
+
+    /// <summary>Gives back the caller's footstep slot: the first waiting enemy of the class takes it over.</summary>
+    public static void RemoveClipFromList(EnemyMovementAudioType enemyStepAudioClipType)
+    {
+        int i = (int)enemyStepAudioClipType;
+        if (enemiesList == null || (uint)i >= (uint)noOfStepsClips.Length) return;
+        int holders = 0;
+        EnemyLogic? waiting = null;
+        foreach (var go in enemiesList)
+        {
+            var enemy = EngineObject.Exists(go) ? go.GetComponent<EnemyLogic>() : null;
+            if (enemy == null || enemy.enemyMovementAudioType != enemyStepAudioClipType) continue;
+            if (enemy.isPlayingStepsClip) holders++;
+            else waiting ??= enemy;
+        }
+        if (waiting != null)
+        {
+            waiting.isPlayingStepsClip = true;
+            noOfStepsClips[i] = holders;
+        }
+        else noOfStepsClips[i] = Math.Max(0, holders - 1);
+    }
+}
+
+/// <summary>A sound object that plays one clip and removes itself, so a death sound outlives its unit.</summary>
+public partial class KilledClip : Component
+{
+    public AudioSource? audioSource;
+    public AudioManager? audioManager;
+
+    public override void Awake()
+    {
+        audioManager = GameManager.GetAudioManager();
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    public void PlayClipAndDestroy(AudioClip? clip, float volume)
+    {
+        if (clip != null) audioSource?.PlayOneShot(clip, volume * GameManager.soundEffectsVolumeFactor);
+        GameObject.Destroy(GameObject, clip?.length ?? 0);
+    }
+
+    public void PlayClipAndDestroy(AudioClipWithVolume? audioClipWithVolume) =>
+        PlayClipAndDestroy(audioClipWithVolume?.clip, audioClipWithVolume?.volume ?? 0);
+}
+
+/// <summary>The health bar over a unit.</summary>
+public partial class HealthBarLogic : Component
+{
+    public SpriteRenderer? frameSpriteRenderer;
+    public SpriteRenderer? fillSpriteRenderer;
+    public Vector3 barInitScale = Vector3.One;
+
+    public override void Awake()
+    {
+        if (fillSpriteRenderer != null) barInitScale = fillSpriteRenderer.Transform.LocalScale;
+    }
+
+    public void UpdateBarValue(float scale)
+    {
+        if (scale < 0) Debug.Log("Error");
+        if (fillSpriteRenderer == null) return;
+        fillSpriteRenderer.Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
+        fillSpriteRenderer.color = scale > 0.66f ? Color.green : scale > 0.33f ? Color.yellow : Color.red;
+    }
+
+    public void SetSortingOrder(int so)
+    {
+        if (frameSpriteRenderer != null) frameSpriteRenderer.sortingOrder = so + 2;
+        if (fillSpriteRenderer != null) fillSpriteRenderer.sortingOrder = so + 1;
+    }
+}
+
+/// <summary>Puts an effect's particles in front of or behind the unit it belongs to.</summary>
+public partial class ParticleSetSortingLayer : Component
+{
+    /// <summary>The sorting order last set (the particle renderers follow it).</summary>
+    public int sortingOrder;
+
+    public void SetSortingLayer(int l) => sortingOrder = l;
+}
+
+/// <summary>The asset registry: enemy templates and sprite sets.</summary>
+public partial class AssetsManager : Component
+{
+    public static AssetsManager? assetsManagerInstance;
+    public static AssetEnemy?[] assetsEnemiesList = new AssetEnemy?[GameManager.GameDefNumberofEnemies];
+
+    public Template?[] enemyTemplatesList = [];
+
+    public class AssetEnemy
+    {
+        public Sprite? pictureSprite;
+    }
+
+    public class AssetEnemyGround : AssetEnemy
+    {
+        public Sprite[] movingSpritesList;
+        public Sprite[] shootingSpritesList;
+        public int numberOfMovingFramesPerPose;
+        public int numberOfShootingFramesPerPose;
+
+        public AssetEnemyGround(Sprite[] movingSpritesList, Sprite[] shootingSpritesList, Sprite? pictureSprite,
+            int numberOfMovingFramesPerPose, int numberOfShootingFramesPerPose)
+        {
+            this.movingSpritesList = movingSpritesList;
+            this.shootingSpritesList = shootingSpritesList;
+            this.pictureSprite = pictureSprite;
+            this.numberOfMovingFramesPerPose = numberOfMovingFramesPerPose;
+            this.numberOfShootingFramesPerPose = numberOfShootingFramesPerPose;
+        }
+    }
+
+    public class AssetEnemyAir : AssetEnemy
+    {
+        public Sprite[] shipSpritesList;
+        public Sprite[] shadowsSpritesList;
+        public int numberOfMovingFramesPerPose;
+
+        public AssetEnemyAir(Sprite[] shipSpritesList, Sprite[] shadowsSpritesList, Sprite? pictureSprite, int numberOfMovingFramesPerPose)
+        {
+            this.shipSpritesList = shipSpritesList;
+            this.shadowsSpritesList = shadowsSpritesList;
+            this.pictureSprite = pictureSprite;
+            this.numberOfMovingFramesPerPose = numberOfMovingFramesPerPose;
+        }
+    }
+
+    /// <summary>The template whose name begins with the enemy id in two digits; null when none.</summary>
+    public static Template? GetEnemyTemplate(int enemyID)
+    {
+        var list = assetsManagerInstance?.enemyTemplatesList;
+        if (list == null) return null;
+        string prefix = enemyID.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var t in list)
+            if (t != null && t.Name.StartsWith(prefix, StringComparison.Ordinal)) return t;
+        return null;
+    }
+
+    public static bool IsAirUnit(int enemyID) => UnitsDefinitions.GetEnemyParams(enemyID)?.movementType == ToolsMy.AlowedTargets.Air;
+
+    public static Sprite[]? GetGroundEnemyMovingSpritesList(int enemyID) => GroundSet(enemyID)?.movingSpritesList;
+
+    public static Sprite[]? GetGroundEnemyShootingSpritesList(int enemyID) => GroundSet(enemyID)?.shootingSpritesList;
+
+    public static Sprite[]? GetAirEnemySpritesList(int enemyID) => AirSet(enemyID)?.shipSpritesList;
+
+    public static Sprite[]? GetAirEnemyShadowsList(int enemyID) => AirSet(enemyID)?.shadowsSpritesList;
+
+    private static AssetEnemy? EnemySet(int enemyID) =>
+        (uint)enemyID < (uint)assetsEnemiesList.Length ? assetsEnemiesList[enemyID] : null;
+
+    private static AssetEnemyGround? GroundSet(int enemyID)
+    {
+        if (EnemySet(enemyID) is AssetEnemyGround set) return set;
+        Debug.Log("Error AssetEnemiesList for enemy id " + enemyID);
+        return null;
+    }
+
+    private static AssetEnemyAir? AirSet(int enemyID) => EnemySet(enemyID) as AssetEnemyAir;
+}
