@@ -52,7 +52,8 @@ public partial class SpawnEnemies : Component
     {
         beaconTag = beaconTg;
         noOfCurrentBeacon = noOfBeacon;
-        yield return ReleaseSequence(enemyTemplateNumber, numberOfEnemiesToSpawn, delayBetweenSpawns, beaconTg, noOfBeacon, pos);
+        var releases = ReleaseSequence(enemyTemplateNumber, numberOfEnemiesToSpawn, delayBetweenSpawns, beaconTg, noOfBeacon, pos);
+        while (releases.MoveNext()) yield return releases.Current;
         isSpawnOngoing = false;
     }
 
@@ -71,7 +72,8 @@ public partial class SpawnEnemies : Component
     }
 
     /// <summary>
-    /// The release steps that the spawner and the wreck share: before each release wait the delay (game
+    /// The release steps that the spawner and the wreck share, stepped inside the caller's own routine so the
+    /// caller goes on in the frame of the last release: before each release wait the delay (game
     /// seconds, not divided by the game speed), then while the game is paused wait frame by frame.
     /// </summary>
     internal static IEnumerator ReleaseSequence(int enemyId, int count, float delay, string beaconTg, int noOfBeacon, Vector3 pos)
@@ -139,7 +141,8 @@ public partial class SpawnOnDie : Component
     {
         beaconTag = beaconTg;
         noOfCurrentBeacon = noOfBeacon;
-        yield return SpawnEnemies.ReleaseSequence(enemyTemplateNumber, numberOfEnemiesToSpawn, delayBetweenSpawns, beaconTg, noOfBeacon, pos);
+        var releases = SpawnEnemies.ReleaseSequence(enemyTemplateNumber, numberOfEnemiesToSpawn, delayBetweenSpawns, beaconTg, noOfBeacon, pos);
+        while (releases.MoveNext()) yield return releases.Current;
         if (killedEffectTemplate != null) GameObject.Instantiate(killedEffectTemplate, pos);
         if (killedClipTemplate != null)
             GameObject.Instantiate(killedClipTemplate, pos).GetComponent<KilledClip>()
