@@ -6,13 +6,6 @@ namespace Naru.Game;
 // (and replaces these members): the asset registry, the sound catalogue, the sound objects, the health bar
 // and the particle layers.
 
-/// <summary>One catalogue sound with its own volume.</summary>
-public partial class AudioClipWithVolume
-{
-    public AudioClip? clip;
-    public float volume = 1.0f;
-}
-
 /// <summary>Size class of an enemy's sounds.</summary>
 public enum EnemyMovementAudioType
 {
@@ -77,11 +70,6 @@ public partial class AudioManager
 
 public partial class GameManager
 {
-    /// <summary>The sound catalogue of the persistent manager.</summary>
-    public AudioManager? audioManager;
-
-    public static AudioManager? GetAudioManager() => gameManagerInstance?.audioManager;
-
     /// <summary>Takes a footstep slot of the size class when one is free.</summary>
     public static bool AddClipToList(EnemyMovementAudioType enemyStepAudioClipType)
     {
@@ -115,23 +103,8 @@ public partial class GameManager
 }
 
 /// <summary>A sound object that plays one clip and removes itself, so a death sound outlives its unit.</summary>
-public partial class KilledClip : Component
+public partial class KilledClip
 {
-    public AudioSource? audioSource;
-    public AudioManager? audioManager;
-
-    public override void Awake()
-    {
-        audioManager = GameManager.GetAudioManager();
-        audioSource = GetComponent<AudioSource>();
-    }
-
-    public void PlayClipAndDestroy(AudioClip? clip, float volume)
-    {
-        if (clip != null) audioSource?.PlayOneShot(clip, volume * GameManager.soundEffectsVolumeFactor);
-        GameObject.Destroy(GameObject, clip?.length ?? 0);
-    }
-
     public void PlayClipAndDestroy(AudioClipWithVolume? audioClipWithVolume) =>
         PlayClipAndDestroy(audioClipWithVolume?.clip, audioClipWithVolume?.volume ?? 0);
 }
@@ -163,22 +136,10 @@ public partial class HealthBarLogic : Component
     }
 }
 
-/// <summary>Puts an effect's particles in front of or behind the unit it belongs to.</summary>
-public partial class ParticleSetSortingLayer : Component
+/// <summary>The asset registry: the enemies' sprite sets.</summary>
+public partial class AssetsManager
 {
-    /// <summary>The sorting order last set (the particle renderers follow it).</summary>
-    public int sortingOrder;
-
-    public void SetSortingLayer(int l) => sortingOrder = l;
-}
-
-/// <summary>The asset registry: enemy templates and sprite sets.</summary>
-public partial class AssetsManager : Component
-{
-    public static AssetsManager? assetsManagerInstance;
     public static AssetEnemy?[] assetsEnemiesList = new AssetEnemy?[GameManager.GameDefNumberofEnemies];
-
-    public Template?[] enemyTemplatesList = [];
 
     public class AssetEnemy
     {
@@ -217,19 +178,6 @@ public partial class AssetsManager : Component
             this.numberOfMovingFramesPerPose = numberOfMovingFramesPerPose;
         }
     }
-
-    /// <summary>The template whose name begins with the enemy id in two digits; null when none.</summary>
-    public static Template? GetEnemyTemplate(int enemyID)
-    {
-        var list = assetsManagerInstance?.enemyTemplatesList;
-        if (list == null) return null;
-        string prefix = enemyID.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var t in list)
-            if (t != null && t.Name.StartsWith(prefix, StringComparison.Ordinal)) return t;
-        return null;
-    }
-
-    public static bool IsAirUnit(int enemyID) => UnitsDefinitions.GetEnemyParams(enemyID)?.movementType == ToolsMy.AlowedTargets.Air;
 
     public static Sprite[]? GetGroundEnemyMovingSpritesList(int enemyID) => GroundSet(enemyID)?.movingSpritesList;
 
