@@ -2,9 +2,9 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-// Presentation pieces the enemies use before their own screens exist. The owning screen fills them in
-// (and replaces these members): the asset registry, the sound catalogue, the sound objects, the health bar
-// and the particle layers.
+// Presentation pieces the enemies use before their own screens exist; the owning screens fill them in
+// (and replace these members): the enemies' sprite sets, their part of the sound catalogue, the footstep
+// slots, the death sound and the health bar.
 
 /// <summary>Size class of an enemy's sounds.</summary>
 public enum EnemyMovementAudioType
