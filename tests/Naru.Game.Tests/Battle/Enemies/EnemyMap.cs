@@ -60,7 +60,9 @@ public sealed class EnemyMap : IDisposable
         Assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = Assets;
 
+        // The generator only serves the waypoint lists here: it never starts a mission of its own.
         Generator = new GameObject("WavesGenerator") { Tag = "WavesGenerator" }.AddComponent<WavesGenerator>();
+        Generator.Enabled = false;
         Templates.Register("fx", go => go.AddComponent<ParticleSetSortingLayer>());
     }
 
@@ -85,7 +87,7 @@ public sealed class EnemyMap : IDisposable
             var beacon = new GameObject(tag + "_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)) { Tag = tag };
             beacon.Transform.Position = positions[i];
         }
-        Generator.lists[tag] = positions;
+        Generator.InitiateBeaconsLists();
         return positions;
     }
 
