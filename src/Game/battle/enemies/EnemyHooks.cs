@@ -2,7 +2,7 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-// Where the blackboard and the fire routines reach the enemy unit.
+// Where the blackboard, the wave generator and the fire routines reach the enemy unit.
 public partial class GameManager
 {
     static partial void PlayOrPauseEnemy(GameObject enemy, bool isPlay) => enemy.GetComponent<EnemyLogic>()?.PlayOrPause(isPlay);
@@ -20,5 +20,16 @@ public partial class FireExecution
     {
         var unit = enemy.GetComponent<EnemyLogic>();
         if (unit != null) armour = unit.enemyArmoryType;
+    }
+}
+
+public partial class WavesGenerator
+{
+    partial void SetUpSpawnedEnemy(GameObject enemy, int enemyID, string beaconsTag)
+    {
+        var unit = enemy.GetComponent<EnemyLogic>();
+        if (unit == null) return;
+        unit.enemyID = enemyID;
+        unit.beaconsTag = beaconsTag;
     }
 }
