@@ -2,7 +2,7 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-// Where the blackboard, the wave generator and the fire routines reach the enemy unit.
+// Where the blackboard, the wave generator, the fire routines and the ray turret reach the enemy unit.
 public partial class GameManager
 {
     static partial void PlayOrPauseEnemy(GameObject enemy, bool isPlay) => enemy.GetComponent<EnemyLogic>()?.PlayOrPause(isPlay);
@@ -21,6 +21,11 @@ public partial class FireExecution
         var unit = enemy.GetComponent<EnemyLogic>();
         if (unit != null) armour = unit.enemyArmoryType;
     }
+}
+
+public partial class TurretLogicRayGun
+{
+    static partial void HitEnemyUnit(GameObject enemy, HitParams hitParams) => enemy.GetComponent<EnemyLogic>()?.HitSingle(hitParams, true);
 }
 
 public partial class WavesGenerator

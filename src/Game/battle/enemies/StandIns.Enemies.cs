@@ -4,7 +4,7 @@ namespace Naru.Game;
 
 // Presentation pieces the enemies use before their own screens exist; the owning screens fill them in
 // (and replace these members): the enemies' sprite sets, their part of the sound catalogue, the footstep
-// slots, the death sound and the health bar.
+// slots and the health bar's draw order.
 
 /// <summary>Size class of an enemy's sounds.</summary>
 public enum EnemyMovementAudioType
@@ -102,33 +102,10 @@ public partial class GameManager
     }
 }
 
-/// <summary>A sound object that plays one clip and removes itself, so a death sound outlives its unit.</summary>
-public partial class KilledClip
-{
-    public void PlayClipAndDestroy(AudioClipWithVolume? audioClipWithVolume) =>
-        PlayClipAndDestroy(audioClipWithVolume?.clip, audioClipWithVolume?.volume ?? 0);
-}
-
 /// <summary>The health bar over a unit.</summary>
-public partial class HealthBarLogic : Component
+public partial class HealthBarLogic
 {
-    public SpriteRenderer? frameSpriteRenderer;
-    public SpriteRenderer? fillSpriteRenderer;
-    public Vector3 barInitScale = Vector3.One;
-
-    public override void Awake()
-    {
-        if (fillSpriteRenderer != null) barInitScale = fillSpriteRenderer.Transform.LocalScale;
-    }
-
-    public void UpdateBarValue(float scale)
-    {
-        if (scale < 0) Debug.Log("Error");
-        if (fillSpriteRenderer == null) return;
-        fillSpriteRenderer.Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
-        fillSpriteRenderer.color = scale > 0.66f ? Color.green : scale > 0.33f ? Color.yellow : Color.red;
-    }
-
+    /// <summary>Puts the bar over a unit drawn at order so: the frame over the fill, both over the unit.</summary>
     public void SetSortingOrder(int so)
     {
         if (frameSpriteRenderer != null) frameSpriteRenderer.sortingOrder = so + 2;

@@ -85,7 +85,7 @@ public class TurretAbilityTests : IDisposable
         Assert.False(enemy.waitingForFreeze);
         Assert.False(EngineObject.Exists(enemy.turretsFreezer!.lightingEffect));
 
-        turret.isFrozen = true;
+        turret.FreezeTurret(1000);
         Assert.True(map.Host.RunUntil(() => enemy.turretsFreezer.freezeEffectPointslist.Count == 0, 600));
         Assert.False(enemy.waitingForFreeze);
     }
