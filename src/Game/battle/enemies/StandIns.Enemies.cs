@@ -3,8 +3,8 @@ using Naru.Engine;
 namespace Naru.Game;
 
 // Presentation pieces the enemies use before their own screens exist; the owning screens fill them in
-// (and replace these members): the enemies' sprite sets, their part of the sound catalogue, the footstep
-// slots and the health bar's draw order.
+// (and replace these members): the enemies' sprite sets, their part of the sound catalogue and the
+// footstep slots.
 
 /// <summary>Size class of an enemy's sounds.</summary>
 public enum EnemyMovementAudioType
@@ -99,17 +99,6 @@ public partial class GameManager
             noOfStepsClips[i] = holders;
         }
         else noOfStepsClips[i] = Math.Max(0, holders - 1);
-    }
-}
-
-/// <summary>The health bar over a unit.</summary>
-public partial class HealthBarLogic
-{
-    /// <summary>Puts the bar over a unit drawn at order so: the frame over the fill, both over the unit.</summary>
-    public void SetSortingOrder(int so)
-    {
-        if (frameSpriteRenderer != null) frameSpriteRenderer.sortingOrder = so + 2;
-        if (fillSpriteRenderer != null) fillSpriteRenderer.sortingOrder = so + 1;
     }
 }
 
