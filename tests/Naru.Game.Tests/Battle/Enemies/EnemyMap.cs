@@ -55,8 +55,9 @@ public sealed class EnemyMap : IDisposable
         AssetsManager.assetsEnemiesList = new AssetsManager.AssetEnemy?[GameManager.GameDefNumberofEnemies];
         for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
             AssetsManager.assetsEnemiesList[id] = AssetsManager.IsAirUnit(id)
-                ? new AssetsManager.AssetEnemyAir(Frames(id, "ship", Poses * 4), Frames(id, "shadow", Poses), null, 4)
-                : new AssetsManager.AssetEnemyGround(Frames(id, "walk", Poses * WalkFrames), Frames(id, "shoot", Poses * ShootFrames), null, WalkFrames, ShootFrames);
+                ? new AssetsManager.AssetEnemyAir(Frames(id, "ship", Poses * 4), Frames(id, "shadow", Poses), Frames(id, "picture", 1)[0], 4)
+                : new AssetsManager.AssetEnemyGround(Frames(id, "walk", Poses * WalkFrames), Frames(id, "shoot", Poses * ShootFrames), Frames(id, "picture", 1)[0], WalkFrames, ShootFrames);
+        AssetsManager.assetsManagerInstance = null;
         Assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = Assets;
 
