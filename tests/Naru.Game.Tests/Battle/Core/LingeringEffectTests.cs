@@ -76,3 +76,29 @@ public sealed class LingeringEffectTests : IDisposable
         Assert.False(EngineObject.Exists(wave));
     }
 }
+
+public sealed class TestToolTests : IDisposable
+{
+    private readonly BattleFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_test_strike_points_from_start_to_end_and_sizes_its_particles_by_the_length()
+    {
+        Templates.Register("Strike", go => go.AddComponent<ParticleSystem>().playOnAwake = false);
+        var tool = new GameObject("tool").AddComponent<TestingEffect>();
+        tool.lightingStrikeTemplate = Templates.Get("Strike");
+        tool.startPoint = new GameObject("a") { Transform = { Position = new Vector3(10, 10, 0) } };
+        tool.endPoint = new GameObject("b") { Transform = { Position = new Vector3(10, 40, 0) } };
+        tool.sizeFactor = 2;
+        tool.rotationFactor = 5;
+        tool.TestFire();
+
+        var strike = Naru.Engine.GameObject.Find("Strike")!;
+        var ps = strike.GetComponent<ParticleSystem>()!;
+        Assert.Equal((95f, 60f, true), (strike.Transform.EulerZ, ps.startSize, ps.isPlaying));
+        _f.Host.RunFrames(125);
+        Assert.False(EngineObject.Exists(strike));
+    }
+}
