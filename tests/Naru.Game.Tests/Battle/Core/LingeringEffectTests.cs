@@ -102,3 +102,60 @@ public sealed class TestToolTests : IDisposable
         Assert.False(EngineObject.Exists(strike));
     }
 }
+
+public sealed class RecordingToolTests : IDisposable
+{
+    private readonly BattleFixture _f = new();
+
+    public RecordingToolTests()
+    {
+        GameManager.gamePaused = true;   // the turrets stand still
+        var assets = new GameObject("Assets").AddComponent<AssetsManager>();
+        AssetsManager.assetsManagerInstance = assets;
+        assets.turretsTemplatesList = new[] { "T11A", "T12A" }.Select(code => Templates.Register(code, go =>
+        {
+            go.Tag = "Turret";
+            go.AddComponent<TurretLogic>().turretParams = ToolsMy.CreateNewTurretParams("T11A")!;
+        })).ToArray();
+    }
+
+    public void Dispose()
+    {
+        AssetsManager.assetsManagerInstance = null;
+        _f.Dispose();
+    }
+
+    private static GameObject[] Turrets() => Naru.Engine.GameObject.FindGameObjectsWithTag("Turret");
+
+    [Fact]
+    public void Each_step_replaces_the_turret_of_its_code_and_the_third_repeats()
+    {
+        var spot = new GameObject("spot").AddComponent<FireUpgradeForRecording>();
+        Templates.Get("T11A")!.Instantiate();
+        spot.FireAutoUpgrade();
+        _f.Host.Tick();
+        var built = Turrets();
+        Assert.Equal(["T12A"], built.Select(t => t.Name));
+        Assert.Equal("T12A", built[0].GetComponent<TurretLogic>()!.turretParams.turretCode);
+        Assert.Equal(2, spot.upgradeNumber);
+
+        spot.FireAutoUpgrade();
+        _f.Host.Tick();
+        spot.FireAutoUpgrade();
+        _f.Host.Tick();
+        Assert.Equal(["T12A"], Turrets().Select(t => t.Name));
+        Assert.Equal(3, spot.upgradeNumber);
+        Assert.DoesNotContain("Error", _f.Log);
+    }
+
+    [Fact]
+    public void A_step_without_a_matching_turret_logs_and_still_builds()
+    {
+        var spot = new GameObject("spot").AddComponent<FireUpgradeForRecording>();
+        spot.FireAutoUpgrade();
+        _f.Host.Tick();
+        Assert.Contains("Error", _f.Log);
+        Assert.Single(Turrets());
+        Assert.Equal(2, spot.upgradeNumber);
+    }
+}
