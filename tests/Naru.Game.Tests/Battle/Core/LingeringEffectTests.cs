@@ -107,6 +107,8 @@ public sealed class RecordingToolTests : IDisposable
 {
     private readonly BattleFixture _f = new();
 
+    static RecordingToolTests() => UnitsDefinitions.ReadDefinitions();
+
     public RecordingToolTests()
     {
         GameManager.gamePaused = true;   // the turrets stand still
