@@ -163,4 +163,18 @@ public class EnemyAbilityTests : IDisposable
         enemy.UpdateCheckSpecialLogic();
         Assert.Equal(EnemyLogic.InvisibleState.Finished, enemy.invisibleState);
     }
+
+    [Fact]
+    public void A_detector_sweep_reveals_a_cloaked_enemy_on_its_next_step()
+    {
+        var enemy = Started(12, (e, go) => e.invisible = go.AddComponent<Invisible>());
+        enemy.RemainingDistance = enemy.totalDistance * 0.7f;
+        enemy.UpdateCheckSpecialLogic();
+        Assert.False(enemy.IsVisible());
+        var p = enemy.Transform.Position;
+        GameManager.SetInDetectorRangeFlag(new Vector2(p.X, p.Y), 100, ToolsMy.AlowedTargets.Any, 1);
+        Assert.True(enemy.isInDetectorRange);
+        enemy.UpdateCheckSpecialLogic();
+        Assert.True(enemy.IsVisible());
+    }
 }
