@@ -126,7 +126,7 @@ public static class SceneManager
     {
         if (_active != null) _active.IsLoaded = false;
         World.DestroySceneObjects();
-        EventSystem.Current.Clear(); // no press, hover or focus carries into the new scene
+        Input.ResetInputAxes(); // no tap, press, hover or focus carries into the new scene
         var scene = new Scene(name);
         _active = scene;
         Time.levelLoadTime = Time.time;

@@ -167,6 +167,19 @@ public static class Input
         }
     }
 
+    /// <summary>
+    /// Forgets the input not yet handled: events waiting for the next frame, this frame's presses,
+    /// releases, wheel and typing, what is held, and the interface's press, hover and focus. A new
+    /// screen calls it so that a tap meant for the old one does nothing there; a scene load does it too.
+    /// </summary>
+    public static void ResetInputAxes()
+    {
+        var position = mousePosition;
+        Reset();
+        mousePosition = _previousPosition = position; // the pointer stays where it is
+        EventSystem.Current.Clear();
+    }
+
     internal static void Reset()
     {
         lock (Gate) Pending.Clear();

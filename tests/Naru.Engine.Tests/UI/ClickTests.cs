@@ -128,6 +128,16 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
+    public void Clearing_pending_input_drops_a_tap_not_yet_handled()
+    {
+        Input.PostTap(ScreenPt(150, 120));
+        Input.ResetInputAxes();
+        Host.Tick();
+        Assert.Empty(_log);
+        Assert.False(Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
     public void A_scene_load_forgets_a_press_in_progress()
     {
         SceneManager.Register("Other", _ => { });
