@@ -112,6 +112,7 @@ public sealed class RecordingToolTests : IDisposable
     public RecordingToolTests()
     {
         GameManager.gamePaused = true;   // the turrets stand still
+        AssetsManager.assetsManagerInstance = null;
         var assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = assets;
         assets.turretsTemplatesList = new[] { "T11A", "T12A" }.Select(code => Templates.Register(code, go =>

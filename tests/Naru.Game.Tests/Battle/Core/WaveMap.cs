@@ -25,6 +25,7 @@ public sealed class WaveMap : IDisposable
         GameManager.missionMode = GameManager.MissionMode.Campaign;
         GameManager.gamePaused = false;
         Gui = new GameObject("Canvas") { Tag = "MissionGUICanvas" }.AddComponent<GUILogic>();
+        AssetsManager.assetsManagerInstance = null;
         Assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = Assets;
         Assets.enemyTemplatesList = Enumerable.Range(0, 17).Select(id => Templates.Register(id.ToString("00") + "Enemy", go =>
