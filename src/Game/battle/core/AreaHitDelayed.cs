@@ -9,7 +9,7 @@ public partial class AreaHitDelayed : Component
         Template? pointHitEffectTemplate, GameObject targetObject) =>
         StartRoutine(HitSingleDamageDelayedRoutine(hitParams, targetObjectScript, hitDelay, pointHitEffectTemplate, targetObject));
 
-    public void HitSlowDownDelayed(float newSlowAmount, float newSlowTime, int so, float delay, IShootingTargetObject enemyLogicScript) =>
+    public void HitSlowDownDelayed(float newSlowAmount, float newSlowTime, int so, float delay, EnemyLogic enemyLogicScript) =>
         StartRoutine(HitSlowDownDelayedRoutine(newSlowAmount, newSlowTime, so, delay, enemyLogicScript));
 
     public void HitStuneDelayed(float delay) => StartRoutine(WaitThenOneFrame(delay));
@@ -28,7 +28,7 @@ public partial class AreaHitDelayed : Component
         GameObject.Destroy(GameObject);
     }
 
-    private static IEnumerator HitSlowDownDelayedRoutine(float newSlowAmount, float newSlowTime, int so, float delay, IShootingTargetObject enemy)
+    private static IEnumerator HitSlowDownDelayedRoutine(float newSlowAmount, float newSlowTime, int so, float delay, EnemyLogic enemy)
     {
         yield return new WaitForSeconds(delay);
         enemy.HitSlowDown(newSlowAmount, newSlowTime, so);
