@@ -244,9 +244,8 @@ public partial class Invisible : Component
     public float invisibilityStart = 0.2f;
     public float invisibilityEnds = 0.5f;
 
-    // The two looks of the enemy's sprite renderer (tints stand for the editor's materials).
-    public Color materialNormal = Color.white;
-    public Color materialInvisible = new(1, 1, 1, 0.25f);
+    public Material? materialNormal;
+    public Material? materialInvisible;
     public SpriteRenderer? spriteRenderer;
 
     public override void Start() => InitiatePathEventsParamsForMap();
@@ -261,11 +260,11 @@ public partial class Invisible : Component
 
     public void ChangeToInvisible()
     {
-        if (spriteRenderer != null) spriteRenderer.color = materialInvisible;
+        if (spriteRenderer != null) spriteRenderer.material = materialInvisible;
     }
 
     public void ChangeToNormal()
     {
-        if (spriteRenderer != null) spriteRenderer.color = materialNormal;
+        if (spriteRenderer != null) spriteRenderer.material = materialNormal;
     }
 }

@@ -126,6 +126,8 @@ public class EnemyAbilityTests : IDisposable
         {
             e.invisible = go.AddComponent<Invisible>();
             e.invisible.spriteRenderer = e.shipSpriteRenderer;
+            e.invisible.materialNormal = new Material("normal");
+            e.invisible.materialInvisible = new Material("cloak");
         });
         void Walk(float fraction, bool detected)
         {
@@ -137,7 +139,7 @@ public class EnemyAbilityTests : IDisposable
         Assert.True(enemy.IsVisible());
         Walk(0.3f, false);
         Assert.False(enemy.IsVisible());
-        Assert.Equal(enemy.invisible!.materialInvisible, enemy.shipSpriteRenderer!.color);
+        Assert.Same(enemy.invisible!.materialInvisible, enemy.shipSpriteRenderer!.material);
         Walk(0.35f, true);
         Assert.Equal(EnemyLogic.InvisibleState.NotStarted, enemy.invisibleState);
         Assert.False(enemy.isInDetectorRange);
@@ -147,7 +149,7 @@ public class EnemyAbilityTests : IDisposable
         Assert.Equal(EnemyLogic.InvisibleState.Finished, enemy.invisibleState);
         Walk(0.62f, false);
         Assert.True(enemy.IsVisible());
-        Assert.Equal(enemy.invisible.materialNormal, enemy.shipSpriteRenderer.color);
+        Assert.Same(enemy.invisible.materialNormal, enemy.shipSpriteRenderer!.material);
     }
 
     [Fact]
