@@ -41,13 +41,13 @@ public sealed class TurretFixture : IDisposable
                 Frames(code + "_pic", 1)[0], Frames(code + "_off", 1)[0], 16, 8);
         AssetsManager.assetsTurretsList = sets;
 
+        AssetsManager.assetsManagerInstance = null;
         var registry = new GameObject("AssetsManager");
         registry.SetActive(false);
         var assets = registry.AddComponent<AssetsManager>();
         assets.turretFrozenMaterial = Frozen;
         assets.turretPowerUpMaterial = PowerUp;
         registry.SetActive(true);
-        AssetsManager.assetsManagerInstance = assets;
 
         Debug.LogMessageReceived += OnLog;
     }
