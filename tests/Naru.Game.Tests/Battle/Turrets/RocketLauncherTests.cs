@@ -15,8 +15,9 @@ public sealed class RocketLauncherTests : IDisposable
 {
     private readonly TurretFixture _f = new();
     private readonly List<GameObject> _flashes = [];
+    private readonly FakeEnemy _enemy;
 
-    public RocketLauncherTests() => _f.AddEnemy(new Vector3(0, -150, 0));   // straight down: frame 0, faced at once
+    public RocketLauncherTests() => _enemy = _f.AddEnemy(new Vector3(0, -150, 0));   // straight down: frame 0, faced at once
 
     public void Dispose() => _f.Dispose();
 
@@ -78,5 +79,23 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.True(launcher.rockets.Count >= 2);
         Assert.Equal(0, launcher.rockets[1].Rocket);
         Assert.InRange(launcher.rockets[1].Time - first, 0.4f + launcher.turretParams.weaponFirePeriod, 0.48f + launcher.turretParams.weaponFirePeriod);
+    }
+
+    [Theory]
+    // enemy below (frame 0) or above (frame 16) -> flash and back-blast orders around the gun's 40
+    [InlineData(-150f, 0, 41, 39)]
+    [InlineData(150f, 16, 39, 41)]
+    public void Muzzle_flash_and_back_blast_swap_sides_when_the_gun_faces_away(float enemyY, int frame, int flashOrder, int blastOrder)
+    {
+        _enemy.Transform.Position = new Vector3(0, enemyY, 0);
+        var blasts = new List<GameObject>();
+        var launcher = Launcher("T12A", 2);
+        launcher.shotEffectTemplate = Templates.Register("test_flash_layer", go => { _flashes.Add(go); go.AddComponent<ParticleSetSortingLayer>(); });
+        launcher.shotBackEffectTemplate = Templates.Register("test_blast_layer", go => { blasts.Add(go); go.AddComponent<ParticleSetSortingLayer>(); });
+        _f.Host.RunUntil(() => blasts.Count > 0, 300);
+
+        Assert.Equal(frame, launcher.currentSpriteNumber);
+        Assert.Equal(flashOrder, _flashes[0].GetComponent<ParticleSetSortingLayer>()!.sortingOrder);
+        Assert.Equal(blastOrder, blasts[0].GetComponent<ParticleSetSortingLayer>()!.sortingOrder);
     }
 }
