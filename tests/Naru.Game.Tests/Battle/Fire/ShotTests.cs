@@ -66,6 +66,27 @@ public sealed class ShotTests : IDisposable
         Assert.Equal(kills ? [160f] : [10f], target.damages);
     }
 
+    [Theory]
+    [InlineData(ToolsMy.EnemyArmoryType.Light1, 24, true)]
+    [InlineData(ToolsMy.EnemyArmoryType.Light1, 25, false)]
+    [InlineData(ToolsMy.EnemyArmoryType.Light2, 27, true)]
+    [InlineData(ToolsMy.EnemyArmoryType.Light3, 30, true)]
+    [InlineData(ToolsMy.EnemyArmoryType.Armor1, 10, false)]
+    [InlineData(ToolsMy.EnemyArmoryType.Armor3, 3, true)]
+    [InlineData(ToolsMy.EnemyArmoryType.Armor3, 4, false)]
+    public void The_kill_chance_shrinks_with_the_enemys_armour(ToolsMy.EnemyArmoryType armour, int draw, bool kills)
+    {
+        var target = _f.Enemy(100, 0, life: 80);
+        var enemy = target.GameObject.AddComponent<EnemyLogic>();
+        enemy.Enabled = false;
+        enemy.enemyArmoryType = armour;
+        FireFixture.SeedFor(r => r == draw);
+
+        Fire(target, FireFixture.Shot(10, "T4SA_KILL", 3));   // chance 30
+
+        Assert.Equal(kills, target.destroyed);
+    }
+
     [Fact]
     public void The_kill_is_tried_only_on_enemies_while_the_other_abilities_do_not_look_at_the_tag()
     {
