@@ -57,4 +57,16 @@ public sealed class BattleRunTests : IDisposable
         Assert.Equal(lifeBefore, GameManager.lifePoints);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Enemy"));
     }
+
+    [Fact]
+    public void A_detector_marks_only_the_enemies_in_its_range()
+    {
+        _map.Path("Beacon0", (50, 0), (50, 3000));
+        _map.Path("Beacon1", (400, 0), (400, 3000));
+        var near = _map.Spawn(0, "Beacon0", new Vector3(50, 0, 0));
+        var far = _map.Spawn(0, "Beacon1", new Vector3(400, 0, 0));
+        _map.Host.Tick();
+        GameManager.SetInDetectorRangeFlag(Vector2.Zero, 100, ToolsMy.AlowedTargets.Any, 1);
+        Assert.Equal((true, false), (near.isInDetectorRange, far.isInDetectorRange));
+    }
 }

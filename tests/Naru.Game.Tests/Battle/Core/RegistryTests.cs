@@ -220,4 +220,26 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal(0, comparer.Compare(ahead, behind));
         Assert.Equal(0, comparer.Compare(turret, ahead));
     }
+
+    [Fact]
+    public void Single_target_searches_and_area_hits_allocate_nothing()
+    {
+        for (int i = 0; i < 40; i++) _f.Enemy(i * 5, i % 7, remaining: 500 - i);
+        var hero = BattleFixture.Unit("Hero", 10, 0);
+        hero.side = 1;
+        var record = HitRecordTests.Record(0);
+        void Run()
+        {
+            GameManager.FindEnemy(FindEnemyMode.Closest, Origin, 150, AlowedTargets.Any, WeaponBonusType.Light, 1);
+            GameManager.FindEnemy(FindEnemyMode.First, Origin, 150, AlowedTargets.Ground, WeaponBonusType.Light, 1);
+            GameManager.FindEnemy(FindEnemyMode.NoSlowDown, Origin, 150, AlowedTargets.Ground, WeaponBonusType.Light, 1);
+            GameManager.FindFirstEnemyByBonus(Origin, 150, AlowedTargets.Any, WeaponBonusType.Armored, 1);
+            GameManager.FindClosestHero(Origin, 150, 2);
+            GameManager.MakeAreaEffect(0, 0, 150, null, RocketHitType.PointDemage, 0, 0, record, 1);
+        }
+        Run();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
