@@ -18,12 +18,14 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private sealed class CachedText
     {
         public int Version = -1, Generation = -1;
+        public int SeenVersion = -1;    // the text's version when last drawn, cached or not
         public float Scale;
         public EColor Key;
         public Rectangle Slot;          // place in the atlas (drawing coordinates, y down)
         public int Width, Height;       // used part of the slot
         public Vector2 Origin;          // the box's top-left corner inside the used part, in pixels
         public int LastUsed, LastChange = -100;
+        public bool Volatile;
     }
 
     // GL blend constants
@@ -160,9 +162,15 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             && MathF.Abs(entry.Scale - scale) < 0.01f && entry.Key == key;
         if (!fresh)
         {
-            // a text that keeps changing is drawn as it is rather than cached again every frame
-            bool keepsChanging = entry != null && entry.Generation == _atlasGeneration && _frame - entry.LastChange <= 2;
-            if (entry != null) entry.LastChange = _frame;
+            // a text that keeps changing is drawn as it is rather than cached again every frame;
+            // once it has held still for a few frames it goes into the atlas
+            if (entry != null && entry.SeenVersion != text.Version)
+            {
+                if (_frame - entry.LastChange <= 2) entry.Volatile = true;
+                entry.LastChange = _frame;
+                entry.SeenVersion = text.Version;
+            }
+            bool keepsChanging = entry != null && entry.Volatile && _frame - entry.LastChange <= 2;
             if (keepsChanging)
             {
                 entry!.LastUsed = _frame;
@@ -270,7 +278,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             entry.Slot = slot;
         }
         _cache[text] = entry;
-        entry.Version = text.Version;
+        entry.Version = entry.SeenVersion = text.Version;
+        entry.Volatile = false;
         entry.Generation = _atlasGeneration;
         entry.Scale = scale;
         entry.Key = key;
