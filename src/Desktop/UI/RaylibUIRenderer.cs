@@ -18,14 +18,13 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private sealed class CachedText
     {
         public int Version = -1, Generation = -1;
-        public int SeenVersion = -1;    // the text's version when last drawn, cached or not
+        public ChangeWatch Changes = new();
         public float Scale;
         public EColor Key;
         public Rectangle Slot;          // place in the atlas (drawing coordinates, y down)
         public int Width, Height;       // used part of the slot
         public Vector2 Origin;          // the box's top-left corner inside the used part, in pixels
-        public int LastUsed, LastChange = -100;
-        public bool Volatile;
+        public int LastUsed;
     }
 
     // GL blend constants
@@ -164,14 +163,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         {
             // a text that keeps changing is drawn as it is rather than cached again every frame;
             // once it has held still for a few frames it goes into the atlas
-            if (entry != null && entry.SeenVersion != text.Version)
-            {
-                if (_frame - entry.LastChange <= 2) entry.Volatile = true;
-                entry.LastChange = _frame;
-                entry.SeenVersion = text.Version;
-            }
-            bool keepsChanging = entry != null && entry.Volatile && _frame - entry.LastChange <= 2;
-            if (keepsChanging)
+            if (entry != null && entry.Changes.KeepsChanging(text.Version, _frame))
             {
                 entry!.LastUsed = _frame;
                 DrawGlyphs(font, text, world, box, color, scale);
@@ -278,8 +270,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             entry.Slot = slot;
         }
         _cache[text] = entry;
-        entry.Version = entry.SeenVersion = text.Version;
-        entry.Volatile = false;
+        entry.Version = text.Version;
+        entry.Changes.Cached(text.Version);
         entry.Generation = _atlasGeneration;
         entry.Scale = scale;
         entry.Key = key;
@@ -365,5 +357,38 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         _cache.Clear();
         if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
         _atlas = default;
+    }
+}
+
+/// <summary>
+/// Tells a text that changes frame after frame (a counter) from one that changes now and then: the
+/// first is drawn glyph by glyph until it has held still for a few frames, the second is cached again.
+/// </summary>
+internal struct ChangeWatch
+{
+    private const int Calm = 2; // frames without a change before a changing text is cached again
+    private int _seen;
+    private int _lastChange;
+    private bool _changing;
+
+    public ChangeWatch() => _lastChange = int.MinValue / 2;
+
+    /// <summary>Called for a text whose cached picture is stale; true: draw it directly this frame.</summary>
+    public bool KeepsChanging(int version, int frame)
+    {
+        if (version != _seen)
+        {
+            if (frame - _lastChange <= Calm) _changing = true;
+            _lastChange = frame;
+            _seen = version;
+        }
+        return _changing && frame - _lastChange <= Calm;
+    }
+
+    /// <summary>The picture of this version went into the cache.</summary>
+    public void Cached(int version)
+    {
+        _seen = version;
+        _changing = false;
     }
 }
