@@ -147,6 +147,27 @@ public sealed class RocketTests : IDisposable
         Assert.Equal([200f], outer.damages);
     }
 
+    [Theory]
+    [InlineData(ToolsMy.RocketHitType.AreaDemage, 1, 0)]
+    [InlineData(ToolsMy.RocketHitType.AreaFreeze, 0, 1)]
+    [InlineData(ToolsMy.RocketHitType.AreaSlowDown, 0, 0)]   // no blast of its own, but it still ends there
+    public void A_power_item_missile_hits_around_its_marker_and_removes_it(ToolsMy.RocketHitType kind, int hits, int freezes)
+    {
+        var marker = new GameObject("Marker") { Tag = "PointTarget" };
+        marker.Transform.Position = new Vector3(0, 300, 0);
+        var enemy = _f.Enemy(50, 300);
+        var record = FireFixture.Shot(10, range: 200);
+        record.weaponHitParam1 = 200;
+        var rocket = Rocket(marker, record, kind);
+
+        Assert.True(FramesUntil(() => !EngineObject.Exists(rocket.GameObject), 60));
+        _f.Run(0.5f);
+
+        Assert.False(EngineObject.Exists(marker));
+        Assert.Equal(hits, enemy.damages.Count);
+        Assert.Equal(freezes == 1 ? [(100f, 3f, 8)] : [], enemy.slowDowns);
+    }
+
     [Fact]
     public void A_rocket_without_a_record_removes_itself()
     {
