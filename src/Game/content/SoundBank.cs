@@ -62,16 +62,24 @@ public static class SoundBank
         var s = new float[n];
         double beat = 60.0 / bpm;
         double step = beat / 2;
-        double bassPhase = 0, leadPhase = 0;
+        double bassPhase = 0, leadPhase = 0, bassStep = 0, leadStep = 0;
+        int lastBar = -1, lastStep = -1;
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)Rate;
             int bar = (int)(t / (beat * 4)) % roots.Length;
             int stepIndex = (int)(t / step);
             double inStep = t - stepIndex * step;
-            double root = roots[bar];
-            bassPhase += Note(root - 24) / Rate;
-            leadPhase += Note(root + chord[stepIndex % chord.Length] + 12) / Rate;
+            if (bar != lastBar || stepIndex != lastStep)
+            {
+                double root = roots[bar];
+                bassStep = Note(root - 24) / Rate;
+                leadStep = Note(root + chord[stepIndex % chord.Length] + 12) / Rate;
+                lastBar = bar;
+                lastStep = stepIndex;
+            }
+            bassPhase += bassStep;
+            leadPhase += leadStep;
             double pulse = Math.Exp(-inStep * 10);
             double kick = (stepIndex % 2 == 0) ? Math.Sin(2 * Math.PI * 55 * inStep * Math.Exp(-inStep * 8)) * Math.Exp(-inStep * 18) : 0;
             // Fade the loop's ends by a few milliseconds so it repeats without a click.

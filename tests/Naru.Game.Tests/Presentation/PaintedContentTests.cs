@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Naru.Engine;
+using Naru.Game;
+using Xunit.Abstractions;
+
+namespace Naru.Game.Tests.Presentation;
+
+public class PaintedContentTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_shipped_bundles_load_into_full_sets_without_a_window()
+    {
+        using var f = new PresentationFixture();
+        PresentationContent.Register();
+        AssetBundle.UnloadAllAssetBundles();
+        var watch = Stopwatch.StartNew();
+        AssetsManager.InitiateAllEnemyAssets();
+        AssetsManager.InitiateAllTurretsAsset();
+        AssetsManager.InitiateAllHeroV2ComponentsAssets();
+        output.WriteLine("Painted every bundle in " + watch.ElapsedMilliseconds + " ms");
+
+        Assert.DoesNotContain(f.EngineLog, e => e.Message.Contains("Error") || e.Message.Contains("null"));
+        Assert.NotEqual(GameManager.FatalErrorScene, SceneManager.activeSceneName);
+        for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
+        {
+            var moving = AssetsManager.GetEnemyMovingSpritesList(id)!;
+            int perPose = AssetsManager.GetEnemyMovingNumberOfFrames(id);
+            Assert.Equal(16 * perPose, moving.Length);
+            // Pose-major: frame 1 of pose 5 follows frame 0 of pose 5.
+            Assert.EndsWith("0501", moving[5 * perPose + 1].Name);
+            if (AssetsManager.IsAirUnit(id)) Assert.Equal(16, AssetsManager.GetAirEnemyShadowsList(id)!.Length);
+            else Assert.EndsWith("0105", AssetsManager.GetGroundEnemyShootingSpritesList(id)![1 * 16 + 5].Name);
+        }
+        for (int id = 0; id < 16; id++)
+        {
+            if (AssetsManager.IsEMP(id))
+                Assert.Equal((16, 8), (AssetsManager.GetTurretsEMPgNumberOfFramesCore(id), AssetsManager.GetTurretsEMPgNumberOfFramesTop(id)));
+            else
+                Assert.Equal(AssetsManager.GetTurretCode(id) + "r31", AssetsManager.GetTurretsRotatingSpritesList(id)![31]!.Name);
+        }
+        foreach (var entry in AssetsManager.heroV2ComponentsList)
+        {
+            int moving = entry.componentCode.StartsWith('D') ? 128 : 16;
+            Assert.Equal(moving, entry.componentSpritesMooving!.Length);
+            Assert.Equal(entry.componentCode + "p", entry.componentPicture!.Name);
+            Assert.Equal(entry.componentCode[0] switch { 'D' => 16, 'L' or 'R' => 48, _ => 0 }, entry.componentSpritesShooting?.Length ?? 0);
+        }
+    }
+
+    [Fact]
+    public void Painted_frames_are_not_blank_and_each_bundle_is_one_texture()
+    {
+        using var f = new PresentationFixture();
+        PresentationContent.Register();
+        AssetsManager.InitiateEnemyAsset(14);
+        var frames = AssetsManager.GetGroundEnemyMovingSpritesList(14)!;
+        Assert.All(frames, s => Assert.Same(frames[0].Texture, s.Texture));
+        var s0 = frames[0];
+        int opaque = 0;
+        for (int y = (int)s0.Rect.Y; y < s0.Rect.Bottom; y++)
+            for (int x = (int)s0.Rect.X; x < s0.Rect.Right; x++)
+                if (s0.Texture.GetPixel(x, y).a > 0.5f) opaque++;
+        Assert.InRange(opaque, 200, (int)(s0.Rect.Width * s0.Rect.Height * 0.8f));
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_fills_every_record_and_group()
+    {
+        var watch = Stopwatch.StartNew();
+        var a = SoundBank.Catalogue;
+        output.WriteLine("Synthesized the catalogue in " + watch.ElapsedMilliseconds + " ms");
+        foreach (var field in typeof(AudioManager).GetFields())
+        {
+            switch (field.GetValue(a))
+            {
+                case AudioClipWithVolume r: Assert.True(r.clip is { samples: > 0 }, field.Name); break;
+                case AudioClipWithVolume[] g: Assert.True(g.Length > 0 && g.All(r => r.clip != null), field.Name); break;
+                case AudioLoopPackage[] packs: Assert.All(packs, p => Assert.True(p.clipsList.Length >= 2 && p.name != "")); break;
+                case string: break;
+                default: Assert.Fail(field.Name + " is not filled"); break;
+            }
+        }
+    }
+}
