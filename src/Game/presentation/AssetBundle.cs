@@ -34,6 +34,13 @@ public sealed class AssetBundle
         Loaded.Remove(bundleName);
     }
 
+    /// <summary>Forgets every painter and loaded bundle, as at the start of a run.</summary>
+    internal static void UnregisterAllPainters()
+    {
+        Painters.Clear();
+        Loaded.Clear();
+    }
+
     public static bool HasPainter(string bundleName) => Painters.ContainsKey(bundleName);
 
     /// <summary>The bundle of that name, or null when the folder holds none.</summary>

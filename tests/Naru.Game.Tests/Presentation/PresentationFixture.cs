@@ -6,17 +6,17 @@ namespace Naru.Game.Tests.Presentation;
 
 /// <summary>
 /// A core scope with empty sprite sets, no registry and no music manager; bundles registered by a test are
-/// removed again at the end.
+/// forgotten at the start and at the end.
 /// </summary>
 public sealed class PresentationFixture : IDisposable
 {
     public readonly CoreFixture Core;
-    private readonly List<string> _bundles = [];
     private static readonly Texture Sheet = new("TestSheet", 8, 8);
 
     public PresentationFixture(GameSettings? settings = null)
     {
         Core = new CoreFixture(settings);
+        AssetBundle.UnregisterAllPainters();
         AssetsManager.ResetSpriteSets();
         AssetsManager.assetsManagerInstance = null;
         MusicManager.musicManagerInstance = null;
@@ -35,7 +35,6 @@ public sealed class PresentationFixture : IDisposable
     public Func<int> Bundle(string bundleName, params string[] names)
     {
         int painted = 0;
-        _bundles.Add(bundleName);
         AssetBundle.RegisterPainter(bundleName, () =>
         {
             painted++;
@@ -56,7 +55,7 @@ public sealed class PresentationFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in _bundles) AssetBundle.UnregisterPainter(b);
+        AssetBundle.UnregisterAllPainters();
         AssetsManager.ResetSpriteSets();
         AssetsManager.assetsManagerInstance = null;
         MusicManager.musicManagerInstance = null;
