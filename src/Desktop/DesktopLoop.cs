@@ -24,7 +24,9 @@ internal static class DesktopLoop
             Console.Error.WriteLine("No window can be opened: " + noDisplay + ". Use --headless to run without one.");
             return 3;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // No multisampling: sprites and texts are painted anti-aliased already, and on a software
+        // renderer 4x multisampling alone costs a frame budget.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
