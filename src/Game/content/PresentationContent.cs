@@ -77,6 +77,30 @@ public static class PresentationContent
         a.heroHighlightSprite = m[2];
         a.enemyHighlightSprite = m[2];
         a.powerItemsTarget = m[3];
+        FillPictures(a);
+    }
+
+    /// <summary>The item, ability and reward pictures; the enemies' ability pictures are indexed by enemy id.</summary>
+    private static void FillPictures(AssetsManager a)
+    {
+        a.powerItemAssets = IconPainter.PowerItemCodes.Select(c => new AssetsManager.PowerItemAsset { itemID = c, itemSprite = IconPainter.Get(c) }).ToList();
+        a.purchasableItemAssets = IconPainter.ShopItemCodes.Select(c => new AssetsManager.PurchasableItemAsset { itemID = c, itemSprite = IconPainter.Get(c) }).ToList();
+        a.SpecialAbilitiesList = IconPainter.SpecialAbilityCodes.Select(c => new AssetsManager.SpecialAbilityAssets { specialAbilityCode = c, specialAbilitySprite = IconPainter.Get(c) }).ToList();
+        a.dailyRewardItemSprites = [];
+        foreach (var id in Enum.GetValues<DailyRewardID>())
+        {
+            a.dailyRewardItemSprites.Add(new() { dailyRewardItemID = id, greyed = false, itemSprite = IconPainter.Get("reward:" + id) });
+            a.dailyRewardItemSprites.Add(new() { dailyRewardItemID = id, greyed = true, itemSprite = IconPainter.Get(IconPainter.Grey("reward:" + id)) });
+        }
+        var enemySA = new Sprite?[GameManager.GameDefNumberofEnemies];
+        for (int id = 0; id < enemySA.Length; id++)
+        {
+            string sa = UnitsDefinitions.GetEnemyParams(id)?.saCode ?? "";
+            enemySA[id] = sa.Length > 0 ? IconPainter.Get(sa) : null;
+        }
+        a.enemySASprite = enemySA;
+        a.missionKeySprite = IconPainter.Get("MISSION_KEY");
+        a.gemSprite = IconPainter.Get("GEM");
     }
 
     /// <summary>The 30-day reward calendar.</summary>

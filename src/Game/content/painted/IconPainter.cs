@@ -1,0 +1,234 @@
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The pictures of power items, shop items, special abilities, daily rewards and currencies: a round badge
+/// with a symbol chosen from the item's code. All are painted into one texture on first use.
+/// </summary>
+public static class IconPainter
+{
+    public const int Cell = 128;
+
+    public static readonly string[] PowerItemCodes = ["BOMB", "FREEZER", "NUKE", "GOLD", "FREEZERALL", "POWERUP", "SMALLBOMB", "SLOWDOWNSMOG", "FIRESMOG"];
+
+    public static readonly string[] ShopItemCodes =
+        ["daily_reward", "a_gems", "g_bomb", "g_freezer", "g_nuke", "g_gold", "g_freezerall", "g_powerup", "g_mission_key", "g_explosive_set", "g_powerup_set", "g_ultimate_set", "g_mechcoins"];
+
+    public static readonly string[] SpecialAbilityCodes =
+    [
+        "T1SA_AREA_CENTER_DAMAGE", "T1SA_AREA_DAMAGE", "T1SA_AREA_FOLLOW", "T1SA_AREA_SLOW_DOWN", "T1SA_FOLLOW", "T1SA_IGNI", "T1SA_SERIAL_SHOT",
+        "T3SA_CHAIN", "T3SA_CHAIN_DAMAGE", "T3SA_CHAIN_FREEZE", "T3SA_EXTRA_DAMAGE", "T3SA_KILL", "T3SA_OVERKILL",
+        "T4SA_AREA_DAMAGE", "T4SA_AREA_SLOW_DOWN", "T4SA_IGNITION_SHOT", "T4SA_KILL", "T4SA_SERIAL_SHOT", "T4SA_SINGLE_DAMAGE",
+        "T5SA_FREEZE", "T5SA_FREEZE_ALL", "T5SA_IGNI", "T5SA_IGNI_ALL", "T5SA_INCREASE_DAMAGE", "T5SA_INCREASE_RANGE", "T5SA_SINGLE_DAMAGE",
+        "T5SA_STUNE", "T5SA_STUNE_ALL", "TH9SA_DETECTOR", "TH9SA_SLOW_DOWN",
+    ];
+
+    private static readonly Lazy<Dictionary<string, Sprite>> Icons = new(PaintAll);
+
+    /// <summary>The icon of a code ("grey:" before a code gives its greyed form); null for a code without one.</summary>
+    public static Sprite? Get(string code) => Icons.Value.GetValueOrDefault(code);
+
+    public static string Grey(string code) => "grey:" + code;
+
+    private static IEnumerable<string> AllCodes()
+    {
+        foreach (var c in PowerItemCodes) yield return c;
+        foreach (var c in ShopItemCodes) yield return c;
+        foreach (var c in SpecialAbilityCodes) yield return c;
+        foreach (DailyRewardID id in Enum.GetValues<DailyRewardID>())
+        {
+            yield return "reward:" + id;
+            yield return Grey("reward:" + id);
+        }
+        for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
+        {
+            string sa = UnitsDefinitions.GetEnemyParams(id)?.saCode ?? "";
+            if (sa.Length > 0) yield return sa;
+        }
+        yield return "MISSION_KEY";
+        yield return "GEM";
+    }
+
+    private static Dictionary<string, Sprite> PaintAll()
+    {
+        var codes = AllCodes().Distinct().ToList();
+        var cells = codes.Select(code => new Cell(code, c => Badge(c, code))).ToList();
+        var sprites = SpriteAtlas.Paint("Icons", Cell, cells);
+        var byCode = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (int i = 0; i < codes.Count; i++) byCode[codes[i]] = sprites[i];
+        return byCode;
+    }
+
+    private enum Glyph { Bomb, Snow, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart }
+
+    private static Glyph GlyphOf(string code)
+    {
+        string c = code.ToUpperInvariant();
+        if (c.Contains("NUKE")) return Glyph.Nuke;
+        if (c.Contains("FREEZ") || c.Contains("SLOW") || c.Contains("STUNE")) return Glyph.Snow;
+        if (c.Contains("BOMB") || c.Contains("AREA")) return Glyph.Bomb;
+        if (c.Contains("GOLD") || c.Contains("DAILY")) return Glyph.Coin;
+        if (c.Contains("POWER") || c.Contains("INCREASE") || c.Contains("ULTRAFAST")) return Glyph.Arrow;
+        if (c.Contains("GEM")) return Glyph.Gem;
+        if (c.Contains("MECH")) return Glyph.Gear;
+        if (c.Contains("KEY")) return Glyph.Cell;
+        if (c.Contains("IGNI") || c.Contains("FIRE")) return Glyph.Flame;
+        if (c.Contains("CHAIN")) return Glyph.Chain;
+        if (c.Contains("KILL") || c.Contains("LAUNCHER")) return Glyph.Cross;
+        if (c.Contains("SET") || c.Contains("TRANSPORT")) return Glyph.Box;
+        if (c.Contains("DETECTOR") || c.Contains("INVISIBLE")) return Glyph.Eye;
+        if (c.Contains("HEAL")) return Glyph.Heart;
+        return Glyph.Star;
+    }
+
+    private static SKColor ColorOf(Glyph g) => g switch
+    {
+        Glyph.Bomb => new SKColor(0xd0, 0x60, 0x30),
+        Glyph.Snow => new SKColor(0x40, 0xa0, 0xe0),
+        Glyph.Nuke => new SKColor(0xd0, 0xc0, 0x20),
+        Glyph.Coin => new SKColor(0xe0, 0xb0, 0x30),
+        Glyph.Arrow => new SKColor(0x50, 0xc0, 0x60),
+        Glyph.Gem => new SKColor(0x40, 0xd0, 0xc0),
+        Glyph.Gear => new SKColor(0x90, 0x90, 0xa0),
+        Glyph.Cell => new SKColor(0x70, 0xd0, 0x40),
+        Glyph.Flame => new SKColor(0xf0, 0x70, 0x20),
+        Glyph.Chain => new SKColor(0x80, 0x70, 0xf0),
+        Glyph.Cross => new SKColor(0xc0, 0x30, 0x40),
+        Glyph.Box => new SKColor(0xa0, 0x70, 0x40),
+        Glyph.Eye => new SKColor(0x60, 0x50, 0xa0),
+        Glyph.Heart => new SKColor(0xe0, 0x50, 0x80),
+        _ => new SKColor(0x70, 0x80, 0xc0),
+    };
+
+    private static void Badge(SKCanvas c, string code)
+    {
+        bool grey = code.StartsWith("grey:", StringComparison.Ordinal);
+        var glyph = GlyphOf(code);
+        var color = ColorOf(glyph);
+        if (grey)
+        {
+            byte l = (byte)((color.Red + color.Green + color.Blue) / 3);
+            color = new SKColor(l, l, l);
+        }
+        float r = Cell * 0.44f;
+        Shaded(c, new SKRect(-r, -r, r, r), Darker(color, 0.35f));
+        using var ink = Fill(new SKColor(255, 255, 255, 235));
+        using var line = Stroke(new SKColor(255, 255, 255, 235), Cell * 0.06f);
+        float s = Cell * 0.22f;
+        switch (glyph)
+        {
+            case Glyph.Bomb:
+                c.DrawCircle(0, s * 0.2f, s, ink);
+                c.DrawLine(s * 0.5f, -s * 0.7f, s * 1.1f, -s * 1.3f, line);
+                break;
+            case Glyph.Snow:
+                for (int i = 0; i < 3; i++)
+                {
+                    double a = i * Math.PI / 3;
+                    c.DrawLine((float)(-Math.Cos(a) * s * 1.3), (float)(-Math.Sin(a) * s * 1.3), (float)(Math.Cos(a) * s * 1.3), (float)(Math.Sin(a) * s * 1.3), line);
+                }
+                break;
+            case Glyph.Nuke:
+                c.DrawCircle(0, 0, s * 0.3f, ink);
+                for (int i = 0; i < 3; i++) c.DrawArc(new SKRect(-s * 1.3f, -s * 1.3f, s * 1.3f, s * 1.3f), i * 120 - 90 - 30, 60, true, ink);
+                break;
+            case Glyph.Coin:
+                c.DrawCircle(0, 0, s * 1.1f, line);
+                c.DrawCircle(0, 0, s * 0.5f, ink);
+                break;
+            case Glyph.Arrow:
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(0, -s * 1.3f);
+                    path.LineTo(s * 1.1f, 0);
+                    path.LineTo(s * 0.4f, 0);
+                    path.LineTo(s * 0.4f, s * 1.2f);
+                    path.LineTo(-s * 0.4f, s * 1.2f);
+                    path.LineTo(-s * 0.4f, 0);
+                    path.LineTo(-s * 1.1f, 0);
+                    path.Close();
+                    c.DrawPath(path, ink);
+                }
+                break;
+            case Glyph.Gem:
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(0, -s * 1.2f);
+                    path.LineTo(s, -s * 0.2f);
+                    path.LineTo(0, s * 1.3f);
+                    path.LineTo(-s, -s * 0.2f);
+                    path.Close();
+                    c.DrawPath(path, ink);
+                }
+                break;
+            case Glyph.Gear:
+                c.DrawCircle(0, 0, s * 0.9f, line);
+                for (int i = 0; i < 8; i++)
+                {
+                    double a = i * Math.PI / 4;
+                    c.DrawLine((float)(Math.Cos(a) * s * 0.9), (float)(Math.Sin(a) * s * 0.9), (float)(Math.Cos(a) * s * 1.35), (float)(Math.Sin(a) * s * 1.35), line);
+                }
+                break;
+            case Glyph.Cell:
+                c.DrawRoundRect(new SKRect(-s * 0.6f, -s, s * 0.6f, s * 1.2f), s * 0.2f, s * 0.2f, line);
+                c.DrawRect(new SKRect(-s * 0.25f, -s * 1.35f, s * 0.25f, -s), ink);
+                c.DrawRect(new SKRect(-s * 0.35f, s * 0.1f, s * 0.35f, s * 0.9f), ink);
+                break;
+            case Glyph.Flame:
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(0, -s * 1.4f);
+                    path.CubicTo(s * 1.3f, -s * 0.2f, s * 0.9f, s * 1.2f, 0, s * 1.2f);
+                    path.CubicTo(-s * 0.9f, s * 1.2f, -s * 1.3f, -s * 0.2f, 0, -s * 1.4f);
+                    c.DrawPath(path, ink);
+                }
+                break;
+            case Glyph.Chain:
+                c.DrawLine(-s, -s, s * 0.2f, -s * 0.1f, line);
+                c.DrawLine(s * 0.2f, -s * 0.1f, -s * 0.2f, s * 0.1f, line);
+                c.DrawLine(-s * 0.2f, s * 0.1f, s, s, line);
+                break;
+            case Glyph.Cross:
+                c.DrawLine(-s, -s, s, s, line);
+                c.DrawLine(-s, s, s, -s, line);
+                break;
+            case Glyph.Box:
+                c.DrawRect(new SKRect(-s, -s * 0.7f, s, s), line);
+                c.DrawLine(-s, -s * 0.1f, s, -s * 0.1f, line);
+                break;
+            case Glyph.Eye:
+                c.DrawOval(new SKRect(-s * 1.3f, -s * 0.7f, s * 1.3f, s * 0.7f), line);
+                c.DrawCircle(0, 0, s * 0.4f, ink);
+                break;
+            case Glyph.Heart:
+                c.DrawCircle(-s * 0.5f, -s * 0.3f, s * 0.6f, ink);
+                c.DrawCircle(s * 0.5f, -s * 0.3f, s * 0.6f, ink);
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(-s * 1.05f, 0);
+                    path.LineTo(0, s * 1.2f);
+                    path.LineTo(s * 1.05f, 0);
+                    path.Close();
+                    c.DrawPath(path, ink);
+                }
+                break;
+            default:
+                using (var path = new SKPath())
+                {
+                    for (int i = 0; i < 10; i++)
+                    {
+                        double a = -Math.PI / 2 + i * Math.PI / 5;
+                        float rr = i % 2 == 0 ? s * 1.3f : s * 0.55f;
+                        var p = new SKPoint((float)(Math.Cos(a) * rr), (float)(Math.Sin(a) * rr));
+                        if (i == 0) path.MoveTo(p);
+                        else path.LineTo(p);
+                    }
+                    path.Close();
+                    c.DrawPath(path, ink);
+                }
+                break;
+        }
+    }
+}
