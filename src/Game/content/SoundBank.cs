@@ -194,9 +194,7 @@ public static class SoundBank
             '4' => (Fx(code + "Shoot", 0.15f, 1100 - 60 * level, 400, Wave.Square, 0.4f, 7), Fx(code + "Hit", 0.12f, 900, 300, Wave.Noise, 0.7f, 9)),
             _ => (Fx(code + "Shoot", 0.35f, 2600 + 100 * level, 900, Wave.Saw, 0.3f, 5), Fx(code + "Hit", 0.3f, 1800, 500, Wave.Noise, 0.5f, 6)),
         };
-        var f = typeof(AudioManager);
-        f.GetField(code + "ShootClip")!.SetValue(a, shoot);
-        f.GetField(code + "HitClip")!.SetValue(a, hit);
+        SetPair(a, code, shoot, hit);
     }
 
     private static void SetTurret(AudioManager a, string code)
@@ -209,9 +207,14 @@ public static class SoundBank
             '4' => (Fx(code + "Shoot", 0.5f, 260 - 20 * grade, 80, Wave.Noise, 0.8f, 4, 0.7f), Fx(code + "Hit", 0.6f, 200, 40, Wave.Noise, 0.9f, 4, 0.7f)),
             _ => (Fx(code + "Shoot", 0.6f, 120, 900, Wave.Sine, 0.1f, 3, 0.6f), Fx(code + "Hit", 0.3f, 800, 200, Wave.Square, 0.3f, 6, 0.5f)),
         };
-        var f = typeof(AudioManager);
-        f.GetField(code + "ShootClip")!.SetValue(a, shoot);
-        f.GetField(code + "HitClip")!.SetValue(a, hit);
+        SetPair(a, code, shoot, hit);
+    }
+
+    /// <summary>Sets the shoot and hit records named after a gun or turret code.</summary>
+    private static void SetPair(AudioManager a, string code, AudioClipWithVolume shoot, AudioClipWithVolume hit)
+    {
+        typeof(AudioManager).GetField(code + "ShootClip")!.SetValue(a, shoot);
+        typeof(AudioManager).GetField(code + "HitClip")!.SetValue(a, hit);
     }
 
     private static void SetInterface(AudioManager a)
