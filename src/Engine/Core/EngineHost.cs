@@ -140,6 +140,7 @@ public sealed class EngineHost
         Input.Reset();
         MainThread.Clear();
         Application.Reset();
+        ServiceClients.Reset();
         if (!keepRegistrations) SortingLayer.Reset();
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }

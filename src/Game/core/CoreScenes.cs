@@ -20,6 +20,7 @@ public static class CoreScenes
         });
         SceneManager.Register(GameManager.FatalErrorScene, _ => BuildFatalError());
         SceneManager.Register(GameManager.FileIOErrorScene, _ => BuildFileIOError());
+        ServicesScenes.Register();
     }
 
     /// <summary>A dark full-screen panel with a title at the top and a wrapped message below it.</summary>

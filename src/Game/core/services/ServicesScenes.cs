@@ -1,0 +1,50 @@
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>Registers the rewarded-video scene "WatchingAd" and the intro story; builds the first.</summary>
+public static class ServicesScenes
+{
+    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+    /// <summary>Runs once at application load, before the first scene.</summary>
+    public static void Register()
+    {
+        GameManager.Init();
+        SceneManager.Register(GameManager.WatchingAdScene, _ => BuildWatchingAd());
+        IntroScene.Register();
+    }
+
+    private static void BuildWatchingAd()
+    {
+        var canvas = UIFactory.CreateCanvas("WatchingAdCanvas", ReferenceResolution);
+        var background = UIFactory.CreatePanel("Panel", canvas.Transform, new Color(0.05f, 0.06f, 0.09f, 1));
+        var logic = background.GameObject.AddComponent<AdsLogic>();
+
+        var error = UIFactory.CreatePanel("ErrorPanel", background.Transform, UIFactory.PanelColor);
+        UIFactory.Anchor(error.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1300, 420));
+        var errorText = UIFactory.CreateText("ErrorText", error.Transform, "", 40);
+        errorText.EnableWordWrapping = true;
+        UIFactory.Stretch(errorText.RectTransform, 60, 40, 60, 40);
+        logic.errorPanelGO = error.GameObject;
+        logic.errorText = errorText;
+
+        var reward = UIFactory.CreatePanel("RewardPanel", background.Transform, UIFactory.PanelColor);
+        UIFactory.Anchor(reward.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 520));
+        var title = UIFactory.CreateText("Title", reward.Transform, "", 52, color: UIFactory.AccentColor);
+        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90));
+        var image = UIFactory.CreateImage("Image", reward.Transform, null, Color.white);
+        image.PreserveAspect = true;
+        UIFactory.Anchor(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(220, 220));
+        var qty = UIFactory.CreateText("Qty", reward.Transform, "", 56);
+        UIFactory.Anchor(qty.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 90));
+        logic.addRewardPanel = reward.GameObject;
+        logic.addRewardTitleText = title;
+        logic.addRewardImage = image;
+        logic.addRewardQtyText = qty;
+
+        var close = UIFactory.CreateButton("Close", background.Transform, "OK", logic.ButtonClose);
+        UIFactory.Anchor(close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(360, 90));
+    }
+}
