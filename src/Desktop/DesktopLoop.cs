@@ -36,6 +36,7 @@ internal static class DesktopLoop
             Console.Error.WriteLine("The window could not be opened (no display?). Use --headless to run without one.");
             return 3;
         }
+        SystemInfo.graphicsDeviceVersion = "OpenGL " + Rlgl.GetVersion();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(60);

@@ -40,7 +40,9 @@ public static class Program
         UIGallery.Register();
         Naru.Game.CoreScenes.Register();
         Naru.Game.PresentationContent.Register();
-        string start = PipelineScene.Name;
+        Naru.Game.StartupScenes.Register();
+        Naru.Game.PlaceholderScenes.RegisterMissing();
+        string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;
         if (SceneManager.IsRegistered(options.Scene)) return options.Scene;
         Debug.LogError("No scene named " + options.Scene + "; starting " + start);

@@ -35,7 +35,7 @@ public class CommandLineTests
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--seed", "5", "--data-dir", dir.FullName]));
             Assert.Equal(3, Time.frameCount);
-            Assert.Equal(PipelineScene.Name, SceneManager.activeSceneName);
+            Assert.Equal(Naru.Game.StartupScenes.LogoScreen, SceneManager.activeSceneName);
             Assert.Equal(dir.FullName, Application.persistentDataPath);
         }
         finally

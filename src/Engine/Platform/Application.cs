@@ -167,6 +167,9 @@ public static class SystemInfo
     /// <summary>Graphics memory in megabytes, as reported by the backend (0 when unknown).</summary>
     public static int graphicsMemorySize { get; internal set; }
 
+    /// <summary>The graphics interface and its version, as reported by the backend.</summary>
+    public static string graphicsDeviceVersion { get; set; } = "none (headless)";
+
     public static string operatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
     public static string deviceModel => Environment.MachineName;
     public static int processorCount => Environment.ProcessorCount;

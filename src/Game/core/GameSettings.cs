@@ -36,6 +36,9 @@ public sealed class GameSettings
     public bool iconIsMech;
     public int simultedResolutionHeight;
 
+    /// <summary>The maker's web site; the terms of use and the privacy policy are pages under it.</summary>
+    public string makerWebSite = "https://naru.example.org";
+
     /// <summary>Forces the switches that the build type fixes; Mixed forces nothing.</summary>
     public void ApplyBuildTypePreset()
     {

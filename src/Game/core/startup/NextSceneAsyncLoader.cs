@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The loading panel's component: loads a scene over the next frames and shows the progress in a bar
+/// under the localised "Loading" label. The panel stays hidden until a caller shows it.
+/// </summary>
+public sealed class NextSceneAsyncLoader : Component
+{
+    public Image? progressBarImage;
+    public TextGraphic? loadingProgressText;
+    public AsyncOperation? asyncOperation;
+    public float realProgress;
+
+    /// <summary>The engine reports 0.9 when the scene is ready to switch: that fills the bar.</summary>
+    private const float ReadyProgress = 0.9f;
+
+    public void StartLoadingSceneAsync(string sceneName)
+    {
+        ShowLabel();
+        StartRoutine(LoadAsync(sceneName));
+    }
+
+    public void LoadLevel(int selectedLevel)
+    {
+        GameManager.currentlyPlayedLevel = selectedLevel;
+        var name = GetLevelSceneName(selectedLevel);
+        if (name != null) StartRoutine(LoadAsync(name));
+    }
+
+    /// <summary>Endless maps count from 1000 in the level numbering.</summary>
+    public void LoadEndless(int selectedLevel)
+    {
+        GameManager.currentlyPlayedLevel = selectedLevel + 1000;
+        StartRoutine(LoadAsync("Endless" + selectedLevel.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>"Level" and the mission number; null (with a log line) above the last mission.</summary>
+    public static string? GetLevelSceneName(int level)
+    {
+        if (level <= GameManager.numberOfLevels) return "Level" + level.ToString(CultureInfo.InvariantCulture);
+        Debug.Log("Error there is no level " + level.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+
+    private IEnumerator LoadAsync(string sceneName)
+    {
+        yield return new WaitForEndOfFrame();
+        asyncOperation = SceneManager.LoadSceneAsync(sceneName);
+        while (!asyncOperation.isDone) yield return null;
+    }
+
+    public override void Update()
+    {
+        if (asyncOperation == null) return;
+        realProgress = asyncOperation.progress / ReadyProgress;
+        ShowLabel();
+        if (progressBarImage != null) progressBarImage.FillAmount = realProgress;
+    }
+
+    private void ShowLabel()
+    {
+        if (loadingProgressText != null) loadingProgressText.Text = Localization.GetLocalizedText("LABEL_LOADING");
+    }
+
+    /// <summary>A hidden full-screen loading panel with its bar and label, on top of the given canvas.</summary>
+    public static NextSceneAsyncLoader CreatePanel(Transform canvas)
+    {
+        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, StartupScenes.BackgroundColor);
+        var loader = panel.AddComponent<NextSceneAsyncLoader>();
+        var label = UIFactory.CreateText("LoadingText", panel.Transform, "", 48);
+        UIFactory.Anchor(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 80));
+        loader.loadingProgressText = label;
+        loader.progressBarImage = StartupScenes.CreateProgressBar(panel.Transform, new Vector2(0, -40));
+        panel.GameObject.SetActive(false);
+        return loader;
+    }
+}
+
+public partial class GameManager
+{
+    /// <summary>Shows a loading panel and loads the scene behind it.</summary>
+    public static void LoadScene(GameObject nextSceneLoadingPanel, string sceneName)
+    {
+        nextSceneLoadingPanel.SetActive(true);
+        var loader = nextSceneLoadingPanel.GetComponent<NextSceneAsyncLoader>();
+        if (loader != null) loader.StartLoadingSceneAsync(sceneName);
+        else Debug.LogError("LoadScene: " + nextSceneLoadingPanel.Name + " has no NextSceneAsyncLoader");
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>Builds and registers the start-up scenes, and holds the routing they share.</summary>
+public static class StartupScenes
+{
+    public const string LogoScreen = "LogoScreen";
+    public const string IntroLanguage = "IntroLanguage";
+    public const string PrivacyConsent = "PrivacyConsent";
+    public const string LoadData = "LoadData";
+    public const string InitServices = "InitServices";
+    public const string Intro = "Intro";
+    public const string MenuMain = "MenuMain";
+
+    public static readonly Color BackgroundColor = new(0.05f, 0.06f, 0.09f, 1);
+    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    private static readonly Vector2 ButtonSize = new(420, 96);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>The six languages of the chooser with their own names.</summary>
+    public static readonly (string Code, string Name)[] Languages =
+    [
+        ("EN", "English"), ("DE", "Deutsch"), ("ES", "Español"), ("FR", "Français"), ("PL", "Polski"), ("RU", "Русский"),
+    ];
+
+    public static void Register()
+    {
+        SceneManager.Register(LogoScreen, _ => BuildLogo());
+        SceneManager.Register(IntroLanguage, _ => BuildIntroLanguage());
+        SceneManager.Register(PrivacyConsent, _ => BuildPrivacyConsent());
+        SceneManager.Register(LoadData, _ => BuildLoadData());
+        SceneManager.Register(InitServices, _ => BuildInitServices());
+    }
+
+    /// <summary>Writes the session-log line of the load, then loads the scene at once.</summary>
+    public static void Load(string scene)
+    {
+        GameManager.SessionLog("Loading " + scene + " scene");
+        SceneManager.LoadScene(scene);
+    }
+
+    /// <summary>Where the language and consent scenes go once the policies are accepted.</summary>
+    public static void LoadAfterConsent()
+    {
+        if (!GameManager.assetsAreLoaded) Load(LoadData);
+        else if (!GameManager.IntroDone || GameManager.IsGameLevelLocked(2)) Load(Intro);
+        else Load(MenuMain);
+    }
+
+    // ---- building blocks ----
+
+    private static Canvas Screen(string name)
+    {
+        var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
+        UIFactory.CreatePanel("Background", canvas.Transform, BackgroundColor);
+        return canvas;
+    }
+
+    private static Text Label(Transform parent, string name, string textId, float size, Vector2 offset, Vector2 box)
+    {
+        var text = UIFactory.CreateText(name, parent, "", size);
+        text.EnableWordWrapping = true;
+        text.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
+        UIFactory.Anchor(text.RectTransform, Middle, offset, box);
+        return text;
+    }
+
+    private static Button LocalButton(Transform parent, string name, string textId, Action onClick, Vector2 offset)
+    {
+        var button = UIFactory.CreateButton(name, parent, "", onClick);
+        button.GetComponentInChildren<Text>()!.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
+        UIFactory.Anchor(button.RectTransform, Middle, offset, ButtonSize);
+        return button;
+    }
+
+    private static Text Title(Transform parent, float y)
+    {
+        var title = UIFactory.CreateText("Title", parent, Application.productName.ToUpperInvariant(), 150, color: UIFactory.AccentColor);
+        UIFactory.Anchor(title.RectTransform, Middle, new Vector2(0, y), new Vector2(1400, 200));
+        return title;
+    }
+
+    /// <summary>A track with a horizontal fill bar (empty); returns the fill.</summary>
+    public static Image CreateProgressBar(Transform parent, Vector2 offset)
+    {
+        var track = UIFactory.CreateImage("ProgressTrack", parent, null, UIFactory.TrackColor);
+        track.RaycastTarget = false;
+        UIFactory.Anchor(track.RectTransform, Middle, offset, new Vector2(1200, 40));
+        var fill = UIFactory.CreateImage("ProgressBar", track.Transform, null, UIFactory.AccentColor);
+        fill.RaycastTarget = false;
+        UIFactory.Stretch(fill.RectTransform, 4, 4, 4, 4);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        return fill;
+    }
+
+    /// <summary>A full-screen notice with a text and one button (hidden by its scene's controller).</summary>
+    private static GameObject Notice(Transform canvas, string name, string textId, string buttonName, string buttonTextId, Action onClick)
+    {
+        var panel = UIFactory.CreatePanel(name, canvas, UIFactory.PanelColor);
+        Label(panel.Transform, "Message", textId, 44, new Vector2(0, 120), new Vector2(1500, 300));
+        LocalButton(panel.Transform, buttonName, buttonTextId, onClick, new Vector2(0, -220));
+        return panel.GameObject;
+    }
+
+    // ---- scenes ----
+
+    private static void BuildLogo()
+    {
+        var logic = new GameObject("LogoScene").AddComponent<LogoSceneLogic>();
+        var canvas = Screen("LogoCanvas");
+        Title(canvas.Transform, 40);
+        var cover = UIFactory.CreateImage("Cover", canvas.Transform, null, logic.logoColorFrom);
+        cover.RaycastTarget = false;
+        UIFactory.Stretch(cover.RectTransform);
+        var skip = UIFactory.CreateButton("Skip", canvas.Transform, "Skip", logic.ButtonNextScene);
+        UIFactory.Anchor(skip.RectTransform, new Vector2(1, 0), new Vector2(-60, 60), new Vector2(260, 84));
+
+        logic.blackCoverPanelImage = cover;
+        logic.gameManager = Templates.Get(CoreScenes.GameManagerTemplate);
+        logic.assetsManagerTemplate = Templates.Get(PresentationContent.AssetsManagerTemplate);
+        logic.musicManager = Templates.Get(PresentationContent.MusicManagerTemplate);
+        logic.audioSource = logic.AddComponent<AudioSource>();
+        logic.audioSource.clip = SoundBank.Catalogue.logoScreenClip?.clip;
+    }
+
+    private static void BuildIntroLanguage()
+    {
+        // The controller wakes first: it settles the language before any label is localised.
+        var scene = new GameObject("IntroLanguage").AddComponent<IntroLanguageScene>();
+        var canvas = Screen("IntroLanguageCanvas");
+
+        var languages = UIFactory.CreateRect("LanguagePanel", canvas.Transform);
+        UIFactory.Stretch(languages);
+        var selector = languages.GameObject.AddComponent<LanguageSelector>();
+        Label(languages.Transform, "Heading", "LABEL_SELECTLANGUAGE", 64, new Vector2(0, 360), new Vector2(1400, 100));
+        var panels = new LanguagePanel[Languages.Length];
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (code, name) = Languages[i];
+            var button = UIFactory.CreateButton(code, languages.Transform, name);
+            UIFactory.Anchor(button.RectTransform, Middle, new Vector2((i % 3 - 1) * 480, 150 - i / 3 * 140), ButtonSize);
+            var check = UIFactory.CreateImage("Check", button.Transform, null, UIFactory.AccentColor);
+            check.RaycastTarget = false;
+            UIFactory.Anchor(check.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
+            var panel = button.AddComponent<LanguagePanel>();
+            panel.code = code;
+            panel.checkImage = check.GameObject;
+            button.OnClick.AddListener(panel.ButtonLanguageSelected);
+            panels[i] = panel;
+        }
+        selector.LanguagePanels = panels;
+        LocalButton(languages.Transform, "Continue", "LABEL_NEXT", scene.ButtonScreenResolutionCheck, new Vector2(0, -300));
+
+        var notice = UIFactory.CreatePanel("ResolutionPanel", canvas.Transform, BackgroundColor);
+        var info = UIFactory.CreateText("Info", notice.Transform, "", 44);
+        info.EnableWordWrapping = true;
+        UIFactory.Anchor(info.RectTransform, Middle, new Vector2(0, 120), new Vector2(1600, 360));
+        var ok = LocalButton(notice.Transform, "OK", "LABEL_OK", scene.ButtonScreenResolutionOK, new Vector2(0, -240));
+        notice.GameObject.SetActive(false);
+
+        scene.LanguageSelectorGO = languages.GameObject;
+        scene.ScreenResolutionPanelGO = notice.GameObject;
+        scene.resolutionInfo = info;
+        scene.OKButton = ok.GameObject;
+    }
+
+    private static void BuildPrivacyConsent()
+    {
+        var consent = new GameObject("PrivacyConsent").AddComponent<DataPrivacyConsent>();
+        consent.AddComponent<AudioSource>();
+        var canvas = Screen("PrivacyConsentCanvas");
+        Label(canvas.Transform, "Message", "LABEL_READPOLICIES", 52, new Vector2(0, 280), new Vector2(1500, 240));
+        LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-240, 20));
+        LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(240, 20));
+        var accept = UIFactory.CreateButton("Accept", canvas.Transform, "ACCEPT", consent.ButtonCheckAccept);
+        UIFactory.Anchor(accept.RectTransform, Middle, new Vector2(0, -240), ButtonSize);
+        consent.acceptedText = accept.GetComponentInChildren<Text>();
+        consent.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", consent.ButtonCloseNoInternetForm);
+        var fog = UIFactory.CreateImage("Fog", canvas.Transform, null, consent.fogColorFrom);
+        fog.RaycastTarget = false;
+        UIFactory.Stretch(fog.RectTransform);
+        consent.panelFog = fog;
+    }
+
+    private static void BuildLoadData()
+    {
+        var canvas = Screen("LoadDataCanvas");
+        var loader = canvas.AddComponent<Loader>();
+        Title(canvas.Transform, 160);
+        loader.progressBar = CreateProgressBar(canvas.Transform, new Vector2(0, -120));
+        var text = UIFactory.CreateText("LoadingText", canvas.Transform, "", 44);
+        UIFactory.Anchor(text.RectTransform, Middle, new Vector2(0, -210), new Vector2(1400, 80));
+        loader.loadingProgressText = text;
+        var debug = UIFactory.CreateText("DebugLog", canvas.Transform, "", 20, TextAnchor.LowerLeft, new Color(1, 1, 1, 0.5f));
+        UIFactory.Anchor(debug.RectTransform, Vector2.Zero, new Vector2(20, 20), new Vector2(900, 40));
+        loader.debugLogText = debug;
+    }
+
+    private static void BuildInitServices()
+    {
+        var services = new GameObject("InitServices").AddComponent<InitServices>();
+        var canvas = Screen("InitServicesCanvas");
+        Title(canvas.Transform, 160);
+        Label(canvas.Transform, "LoadingText", "LABEL_LOADING", 44, new Vector2(0, -120), new Vector2(1400, 80));
+
+        var policies = UIFactory.CreatePanel("PoliciesPanel", canvas.Transform, UIFactory.PanelColor);
+        Label(policies.Transform, "Message", "LABEL_POLICIESUPDATED", 48, new Vector2(0, 260), new Vector2(1500, 240));
+        LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-240, 20));
+        LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(240, 20));
+        LocalButton(policies.Transform, "OK", "LABEL_OK", services.ButtonRemoteSettingsPoliciesClose, new Vector2(0, -240));
+        services.remoteSettingsPoliciesPanel = policies.GameObject;
+        services.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", services.ButtonDeactivateNoInternetPanel);
+    }
+}
