@@ -62,9 +62,6 @@ public static class IntroScene
         cover.RaycastTarget = false;
         intro.coverImage = cover;
 
-        var loading = UIFactory.CreatePanel("LoadingPanel", background.Transform, UIFactory.PanelColor);
-        var loadingText = UIFactory.CreateText("Text", loading.Transform, Localization.GetLocalizedText("LABEL_LOADING"), 48);
-        UIFactory.Anchor(loadingText.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 100));
-        intro.nextSceneLoadingPanel = loading.GameObject;
+        intro.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(background.Transform).GameObject;
     }
 }

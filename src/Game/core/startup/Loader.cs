@@ -65,8 +65,9 @@ public sealed class Loader : Component
 
     public void StartInitializeCloudServices()
     {
-        if (GameManager.gameManagerInstance?.gameSettings.initCloudServices == true)
-            GameManager.InitCloudServices();
+        var manager = GameManager.gameManagerInstance;
+        if (manager?.gameSettings.initCloudServices == true)
+            manager.InitCloudServices();
         else
             GameManager.SessionLog(">> Cloud services start is switched off in the game settings");
     }

@@ -83,12 +83,12 @@ public sealed class NextSceneAsyncLoader : Component
 
 public partial class GameManager
 {
-    /// <summary>Shows a loading panel and loads the scene behind it.</summary>
-    public static void LoadScene(GameObject nextSceneLoadingPanel, string sceneName)
+    /// <summary>Shows a loading panel and loads the scene behind it (a panel without its loader still loads).</summary>
+    public static void LoadScene(GameObject? nextSceneLoadingPanel, string sceneName)
     {
-        nextSceneLoadingPanel.SetActive(true);
-        var loader = nextSceneLoadingPanel.GetComponent<NextSceneAsyncLoader>();
+        nextSceneLoadingPanel?.SetActive(true);
+        var loader = nextSceneLoadingPanel?.GetComponent<NextSceneAsyncLoader>();
         if (loader != null) loader.StartLoadingSceneAsync(sceneName);
-        else Debug.LogError("LoadScene: " + nextSceneLoadingPanel.Name + " has no NextSceneAsyncLoader");
+        else SceneManager.LoadSceneAsync(sceneName);
     }
 }
