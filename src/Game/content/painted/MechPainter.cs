@@ -10,7 +10,7 @@ namespace Naru.Game;
 /// </summary>
 public static class MechPainter
 {
-    public const int Cell = 96;
+    public const int Cell = 80;
     public const int DriverWalkFrames = 8;
     public const int GunShootFrames = 3;
     private const int Poses = GameManager.GameDefNumberofHeroPoses;
