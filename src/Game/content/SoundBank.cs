@@ -37,14 +37,16 @@ public static class SoundBank
     {
         int n = Math.Max(1, (int)(seconds * Rate));
         var s = new float[n];
-        double phase = 0;
+        double phase = 0, f = f0, fall = 1;
+        // The sweep and the decay advance by a constant factor per sample.
+        double sweep = Math.Pow(f1 / f0, 1.0 / n), decayStep = Math.Exp(-decay / n);
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)Rate;
-            double u = t / seconds;
-            double f = f0 * Math.Pow(f1 / f0, u);
             phase += f / Rate;
-            double env = Math.Min(1, t / 0.004) * Math.Exp(-decay * u);
+            f *= sweep;
+            double env = Math.Min(1, t / 0.004) * fall;
+            fall *= decayStep;
             s[i] = (float)(env * ((1 - noise) * Osc(wave, phase, i) + noise * Hash(i + 7919)));
         }
         return new AudioClipWithVolume { clip = new AudioClip(name, s, 1, Rate), volume = volume };
