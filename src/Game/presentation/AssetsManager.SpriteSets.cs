@@ -228,23 +228,34 @@ public partial class AssetsManager
     }
 
     /// <summary>Builds the enemy's set once; a missing bundle or an empty one is only logged.</summary>
-    public static void InitiateEnemyAsset(int enemyID)
+    public static void InitiateEnemyAsset(int enemyID) => BuildEnemySet(enemyID, null);
+
+    /// <summary>The earlier enemy loader: the same, with its error lines also appended to a text.</summary>
+    public static void InitiateEnemyAssetOld(int enemyID, Text? resultText) => BuildEnemySet(enemyID, resultText);
+
+    private static void BuildEnemySet(int enemyID, Text? resultText)
     {
         if ((uint)enemyID >= (uint)assetsEnemiesList.Length || assetsEnemiesList[enemyID] != null) return;
         string bundleName = GetEnemyBundleName(enemyID);
         var bundle = AssetBundle.LoadFromStreamingAssets(bundleName);
         if (bundle == null)
         {
-            GameManager.SessionLog("Error: Enemy Bundle " + bundleName + " load ");
+            EnemyLoadError("Error: Enemy Bundle " + bundleName + " load ", resultText);
             return;
         }
         var sprites = bundle.LoadAllSprites();
         if (sprites.Length == 0)
         {
-            GameManager.SessionLog("Error: loading enemy sprites for " + enemyID);
+            EnemyLoadError("Error: loading enemy sprites for " + enemyID, resultText);
             return;
         }
         assetsEnemiesList[enemyID] = IsAirUnit(enemyID) ? BuildAirSet(enemyID, sprites) : BuildGroundSet(sprites);
+    }
+
+    private static void EnemyLoadError(string line, Text? resultText)
+    {
+        GameManager.SessionLog(line);
+        if (resultText != null) resultText.Text += line + "\n";
     }
 
     private static AssetEnemyGround BuildGroundSet(Sprite[] sprites)
