@@ -82,9 +82,11 @@ public class SpriteSetTests
     {
         using var f = new PresentationFixture();
         if (emptyBundle) f.Bundle("e00");
-        AssetsManager.InitiateEnemyAsset(Ground);
+        var result = new GameObject("Result").AddComponent<Text>();
+        AssetsManager.InitiateEnemyAssetOld(Ground, result);
         f.Host.RunFrames(2);
         Assert.Contains(line, GameManager.fulllogText);
+        Assert.Equal(line + "\n", result.Text);
         Assert.Null(AssetsManager.assetsEnemiesList[Ground]);
         Assert.NotEqual(GameManager.FatalErrorScene, SceneManager.activeSceneName);
     }
