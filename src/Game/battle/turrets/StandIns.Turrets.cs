@@ -54,9 +54,3 @@ public partial class HighLightCircleLogic : Component
         Transform.LocalScale = new Vector3(scale, scale * GameManager.yFactor, 1f);
     }
 }
-
-public partial class GUILogic
-{
-    /// <summary>A floating text over the battle map.</summary>
-    public void UIInfoMessage(string text, Vector3 mapPosition) { }
-}

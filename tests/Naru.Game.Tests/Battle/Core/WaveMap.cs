@@ -25,6 +25,7 @@ public sealed class WaveMap : IDisposable
         GameManager.missionMode = GameManager.MissionMode.Campaign;
         GameManager.gamePaused = false;
         Gui = new GameObject("Canvas") { Tag = "MissionGUICanvas" }.AddComponent<GUILogic>();
+        Gui.Enabled = false;   // the generator only calls it; its own mission opening (a paused start) stays out
         AssetsManager.assetsManagerInstance = null;
         Assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = Assets;

@@ -1,0 +1,296 @@
+using System.Numerics;
+using SkiaSharp;
+using static Naru.Game.SpriteAtlas;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the battle screen over a mission map: the canvas tagged "MissionGUICanvas" with its controller,
+/// the heads-up display, the build, upgrade, sell and level menus, the fog, the floating-message layer and
+/// the touch camera fitted to the board.
+/// </summary>
+public static class BattleScreen
+{
+    public const string CanvasName = "MissionGUICanvas";
+    public const string MessagesCanvasName = "MessagesCanvas";
+    public const string MessageTemplateName = "BattleMessage";
+    public const string BoardLimitBottomLeftName = "BoardLimitBottomLeft";
+    public const string BoardLimitUpRightName = "BoardLimitUpRight";
+
+    /// <summary>The board used when the map names no limits.</summary>
+    public static readonly Vector2 DefaultBoardSize = new(2560, 1440);
+
+    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    private static readonly Vector2 TurretButtonSize = new(120, 120);
+    private static readonly Color BarColor = new(0.05f, 0.07f, 0.1f, 0.75f);
+    private static readonly Color NoMoneyColor = new(0.6f, 0.1f, 0.1f, 0.45f);
+
+    private static readonly Lazy<Sprite[]> Symbols = new(PaintSymbols);
+
+    public static GUILogic Build()
+    {
+        var canvas = UIFactory.CreateCanvas(CanvasName, ReferenceResolution, 0.5f, 10);
+        canvas.GameObject.Tag = CanvasName;
+        var root = canvas.Transform;
+        var gui = canvas.GameObject.AddComponent<GUILogic>();
+        canvas.GameObject.AddComponent<AudioSource>();
+
+        BuildHud(gui, root);
+        // the platform that cancels an open menu lies under the menus, over the heads-up display
+        gui.menuCancellingPlatformButton = UIFactory.CreateButton("CancelPlatform", root, null, gui.ButtonCancelMenu);
+        UIFactory.Stretch(gui.menuCancellingPlatformButton.RectTransform);
+        ((Image)gui.menuCancellingPlatformButton.TargetGraphic!).Color = Color.clear;
+        gui.menuCancellingPlatformButton.Transition = SelectionTransition.None;
+        BuildBuildMenu(gui, root);
+        BuildUpgradeMenu(gui, root);
+        BuildSpecialMenu(gui, root);
+        BuildConfirmSell(gui, root);
+        BuildLevelMenu(gui, root);
+
+        gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
+        var catcher = UIFactory.CreatePanel("OpeningTapCatcher", root, Color.clear);
+        gui.raycastTargetPanelGO = catcher.GameObject;
+
+        var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);
+        messages.ScaleWithScreenSize = false;
+        gui.UIMessageCanvas = messages.Transform;
+        gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
+
+        gui.heroMovingTargetTemplate = AssetsManager.assetsManagerInstance?.highlightCircleTemplate;
+        gui.heroMovingNoWayTemplate = null;
+        gui.paddlockImage = Symbols.Value[2];
+
+        BuildCamera();
+        return gui;
+    }
+
+    // ---- heads-up display ----
+
+    private static void BuildHud(GUILogic gui, Transform root)
+    {
+        var bar = UIFactory.CreateImage("TopBar", root, null, BarColor);
+        bar.RaycastTarget = false;
+        var rt = bar.RectTransform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(0, 90);
+        rt.AnchoredPosition = Vector2.Zero;
+
+        gui.textMoney = HudText(bar.Transform, "Money", 0, Color.FromBytes(255, 220, 90));
+        gui.textLifes = HudText(bar.Transform, "Lives", 1, Color.FromBytes(255, 110, 100));
+        gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white);
+        gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", 30);
+        UIFactory.Anchor(gui.textLevelInfo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 70));
+        gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", 26, TextAnchor.MiddleLeft);
+        UIFactory.Anchor(gui.textTime.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(380, 0), new Vector2(160, 60));
+        gui.endlessTimeGO = UIFactory.CreateRect("EndlessTime", bar.Transform).GameObject;
+        UIFactory.Anchor(gui.endlessTimeGO.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(520, 50));
+        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", 28);
+        UIFactory.Stretch(gui.endlessGameTimeText.RectTransform);
+
+        var symbols = Symbols.Value;
+        var pause = UIFactory.CreateButton("PausePlay", bar.Transform, null, gui.PausePlay, symbols[0]);
+        UIFactory.Anchor(pause.RectTransform, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(76, 76));
+        var pauseButton = gui.GameObject.AddComponent<PausePlayButton>();
+        pauseButton.play = symbols[0];
+        pauseButton.pause = symbols[1];
+        pauseButton.im = (Image)pause.TargetGraphic!;
+
+        var speed = UIFactory.CreateButton("Speed", bar.Transform, null, gui.ButtonSpeed);
+        UIFactory.Anchor(speed.RectTransform, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(96, 76));
+        gui.speedValueTMP = UIFactory.CreateText("Text", speed.Transform, "x1", 34);
+        UIFactory.Stretch(gui.speedValueTMP.RectTransform);
+
+        var menu = UIFactory.CreateButton("LevelMenuButton", bar.Transform, "=", gui.LevelMenu);
+        UIFactory.Anchor(menu.RectTransform, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(76, 76));
+
+        var paused = UIFactory.CreateText("Paused", root, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 44, color: UIFactory.AccentColor);
+        UIFactory.Anchor(paused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(700, 70));
+        pauseButton.textPaused = paused;
+        gui.textGamePaused = UIFactory.CreateText("PausedInfo", root, "", 30);
+        UIFactory.Anchor(gui.textGamePaused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 60));
+        gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
+        UIFactory.Anchor(gui.powerUpText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(600, 50));
+        gui.text321 = UIFactory.CreateText("CountDown", root, "", 80);
+        UIFactory.Anchor(gui.text321.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 140));
+        gui.textDebug = UIFactory.CreateText("Debug", root, "", 18, TextAnchor.LowerLeft);
+        UIFactory.Anchor(gui.textDebug.RectTransform, Vector2.Zero, new Vector2(10, 10), new Vector2(600, 90));
+        gui.textDebug.GameObject.SetActive(GameManager.debugOn);
+    }
+
+    private static Text HudText(Transform bar, string name, int column, Color color)
+    {
+        var text = UIFactory.CreateText(name, bar, "", 36, TextAnchor.MiddleLeft, color);
+        UIFactory.Anchor(text.RectTransform, new Vector2(0, 0.5f), new Vector2(30 + column * 200, 0), new Vector2(180, 70));
+        return text;
+    }
+
+    // ---- menus ----
+
+    private static GameObject Menu(string name, Transform root, Vector2 size, bool pops = true)
+    {
+        var panel = UIFactory.CreateImage(name, root, null, UIFactory.PanelColor);
+        panel.RectTransform.SizeDelta = size;
+        if (pops) panel.GameObject.AddComponent<FormScaleOnStart>();
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A turret button with its price panel and its not-enough-money cover.</summary>
+    private static (Button Button, Text Cost, GameObject NoMoney, GameObject Price) TurretButton(Transform parent, int number, Vector2 at, GUILogic gui)
+    {
+        var button = UIFactory.CreateButton("Turret" + GUILogic.Int(number), parent, null, () => gui.MenuBuySelectedTurret(number), Symbols.Value[2]);
+        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0.5f), at, TurretButtonSize);
+        ((Image)button.TargetGraphic!).PreserveAspect = true;
+        var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, NoMoneyColor);
+        noMoney.RaycastTarget = false;
+        UIFactory.Stretch(noMoney.RectTransform);
+        var price = UIFactory.CreateImage("Price", button.Transform, null, BarColor);
+        price.RaycastTarget = false;
+        UIFactory.Anchor(price.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(110, 44));
+        var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
+        UIFactory.Stretch(cost.RectTransform);
+        return (button, cost, noMoney.GameObject, price.GameObject);
+    }
+
+    private static void BuildBuildMenu(GUILogic gui, Transform root)
+    {
+        var menu = Menu("MenuBuild", root, new Vector2(600, 200));
+        gui.menuSelectNewTurret = menu;
+        var t = menu.Transform;
+        (gui.buttonTurret1, gui.cost1, gui.noMoney1, gui.panelPrice1) = TurretButton(t, 1, new Vector2(-210, 14), gui);
+        (gui.buttonTurret2, gui.cost2, gui.noMoney2, gui.panelPrice2) = TurretButton(t, 2, new Vector2(-70, 14), gui);
+        (gui.buttonTurret3, gui.cost3, gui.noMoney3, gui.panelPrice3) = TurretButton(t, 3, new Vector2(70, 14), gui);
+        (gui.buttonTurret4, gui.cost4, gui.noMoney4, gui.panelPrice4) = TurretButton(t, 4, new Vector2(210, 14), gui);
+    }
+
+    private static void BuildUpgradeMenu(GUILogic gui, Transform root)
+    {
+        var menu = Menu("MenuUpgrade", root, new Vector2(480, 480));
+        ((Image)menu.GetComponent<Image>()!).Color = Color.clear;
+        gui.menuUpgradeOrSell = menu;
+        var t = menu.Transform;
+        gui.panelUpgrade5 = UIFactory.CreateRect("Upgrade5", t).GameObject;
+        gui.panelUpgrade5.Transform.LocalPosition = new Vector3(-150, 150, 0);
+        gui.panelUpgrade6 = UIFactory.CreateRect("Upgrade6", t).GameObject;
+        gui.panelUpgrade6.Transform.LocalPosition = new Vector3(150, 150, 0);
+        (gui.buttonTurret5, gui.cost5, gui.noMoney5, gui.panelPrice5) = TurretButton(gui.panelUpgrade5.Transform, 5, Vector2.Zero, gui);
+        (gui.buttonTurret6, gui.cost6, gui.noMoney6, gui.panelPrice6) = TurretButton(gui.panelUpgrade6.Transform, 6, Vector2.Zero, gui);
+        gui.sellCostText = SellButton(t, gui);
+    }
+
+    private static void BuildSpecialMenu(GUILogic gui, Transform root)
+    {
+        var menu = Menu("MenuSpecial", root, new Vector2(300, 300));
+        ((Image)menu.GetComponent<Image>()!).Color = Color.clear;
+        gui.menuSpecialAbility = menu;
+        gui.sellCostTextSA = SellButton(menu.Transform, gui);
+    }
+
+    /// <summary>The sell button below the turret, with the sale price on it.</summary>
+    private static Text SellButton(Transform menu, GUILogic gui)
+    {
+        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower);
+        UIFactory.Anchor(sell.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(200, 70));
+        var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Color.FromBytes(255, 220, 90));
+        UIFactory.Stretch(price.RectTransform);
+        return price;
+    }
+
+    private static void BuildConfirmSell(GUILogic gui, Transform root)
+    {
+        var menu = Menu("MenuConfirmSell", root, new Vector2(620, 260));
+        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 260));
+        gui.menuConfirmSell = menu;
+        gui.confirmSellText = UIFactory.CreateText("Text", menu.Transform, "", 40);
+        UIFactory.Anchor(gui.confirmSellText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(580, 90));
+        var yes = UIFactory.CreateButton("Yes", menu.Transform, "OK", gui.ExecuteSellTurret);
+        UIFactory.Anchor(yes.RectTransform, new Vector2(0.5f, 0), new Vector2(-140, 40), new Vector2(220, 80));
+        var no = UIFactory.CreateButton("No", menu.Transform, "X", gui.CancelSellTower);
+        UIFactory.Anchor(no.RectTransform, new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(220, 80));
+    }
+
+    private static void BuildLevelMenu(GUILogic gui, Transform root)
+    {
+        var menu = Menu("LevelMenu", root, new Vector2(560, 460));
+        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 460));
+        gui.levelMenuPanel = menu;
+        var t = menu.Transform;
+        var title = UIFactory.CreateText("Title", t, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 42);
+        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 70));
+        var resume = UIFactory.CreateButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume);
+        UIFactory.Anchor(resume.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 80));
+        var restart = UIFactory.CreateButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"));
+        UIFactory.Anchor(restart.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
+        gui.levelMenuRestartButton = restart.GameObject;
+        var exit = UIFactory.CreateButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"));
+        UIFactory.Anchor(exit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(360, 80));
+    }
+
+    private static void BuildMessage(GameObject go)
+    {
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(600, 80);
+        var label = go.AddComponent<Text>();
+        label.RaycastTarget = false;
+        label.Alignment = TextAnchor.MiddleCenter;
+        var logic = go.AddComponent<UIMessageLogic>();
+        logic.label = label;
+        logic.startColor = Color.FromBytes(255, 240, 150);
+        logic.endColor = Color.FromBytes(255, 240, 150, 0);
+    }
+
+    // ---- camera ----
+
+    /// <summary>The map's camera (made when the map has none) with the touch camera over the map's board limits.</summary>
+    private static void BuildCamera()
+    {
+        var cameraGO = GameObject.FindWithTag(Camera.MainCameraTag);
+        if (cameraGO?.GetComponent<Camera>() == null)
+        {
+            cameraGO = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cameraGO.AddComponent<Camera>();
+        }
+        var touch = cameraGO.GetComponent<CameraSizeMoveOnTouch>() ?? cameraGO.AddComponent<CameraSizeMoveOnTouch>();
+        touch.BoardLimitBottomLeft ??= GameObject.Find(BoardLimitBottomLeftName) ?? Limit(BoardLimitBottomLeftName, Vector2.Zero);
+        touch.BoardLimitUpRight ??= GameObject.Find(BoardLimitUpRightName) ?? Limit(BoardLimitUpRightName, DefaultBoardSize);
+    }
+
+    private static GameObject Limit(string name, Vector2 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(at, 0);
+        return go;
+    }
+
+    /// <summary>Play, pause and padlock symbols.</summary>
+    private static Sprite[] PaintSymbols()
+    {
+        var play = Sprite.Create(Texture.Paint("HudPlay", 128, 128, c =>
+        {
+            using var fill = Fill(new SKColor(240, 245, 250));
+            using var path = new SKPath();
+            path.MoveTo(40, 26);
+            path.LineTo(104, 64);
+            path.LineTo(40, 102);
+            path.Close();
+            c.DrawPath(path, fill);
+        }), 100, "HudPlay");
+        var pause = Sprite.Create(Texture.Paint("HudPause", 128, 128, c =>
+        {
+            using var fill = Fill(new SKColor(240, 245, 250));
+            c.DrawRoundRect(new SKRect(34, 26, 56, 102), 5, 5, fill);
+            c.DrawRoundRect(new SKRect(72, 26, 94, 102), 5, 5, fill);
+        }), 100, "HudPause");
+        var padlock = Sprite.Create(Texture.Paint("HudPadlock", 128, 128, c =>
+        {
+            using var body = Fill(new SKColor(150, 155, 165));
+            using var shackle = Stroke(new SKColor(150, 155, 165), 12);
+            c.DrawArc(new SKRect(38, 18, 90, 76), 180, 180, false, shackle);
+            c.DrawLine(38, 47, 38, 62, shackle);
+            c.DrawLine(90, 47, 90, 62, shackle);
+            c.DrawRoundRect(new SKRect(26, 58, 102, 114), 10, 10, body);
+        }), 100, "HudPadlock");
+        return [play, pause, padlock];
+    }
+}

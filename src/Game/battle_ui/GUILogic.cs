@@ -1,0 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The battle screen: heads-up texts, the battle's input mode, the menus over build spots and turrets,
+/// pause and speed, floating messages. One per mission scene, on the canvas tagged "MissionGUICanvas".
+/// Every scene reference may be missing (a bare controller in a test map); the operations then skip it.
+/// </summary>
+public partial class GUILogic
+{
+    public enum LevelFinishedMenuMode
+    {
+        NotStartedYet,
+        Delay,
+        Star1Anim,
+        Star2Anim,
+        Star3Anim,
+        StarsRotate,
+        StarsNumberAnim,
+        PointsNumberAnim,
+        GemsNumberAnim,
+        MechCoinsNumberAnim,
+        HeroUpgradePanelPoints,
+        HeroWaitForButton,
+        AwardPanel,
+        Exit,
+    }
+
+    // State shared by the menus.
+    public GameObject? autoBuiledTowerGO;
+    public bool isReadyForAutomation;
+    public bool isAutomatedBuildOngoing;
+    public GameObject? selectedObject;
+    public string selectedTowerCode = "";
+    public Color transparentColor = new(1, 1, 1, 0);
+    public int lastTnum;
+    public int noOfUpgrades;
+    public AudioSource? audioSource;
+    public AudioSource? guiAudioSource;
+    public LevelFinishedMenuMode levelFinishedMenuMode;
+    public Color cDark = new(0, 0, 0, 220f / 255f);
+    public Color cLight = new(0, 0, 0, 0);
+    public EnemyAddDamageCallback enemyAddDamageCallback = null!;
+    public EnemyAddKillCallback enemyAddKillCallback = null!;
+    public bool someTurretWasBuilt;
+    public bool playWasStarted;
+    public List<string> newlyUnlockedUnitsList = [];
+    public bool levelFinished;
+
+    // Heads-up texts.
+    public Text? textWaves, textLifes, textMoney, textTime, textDebug, textLevelInfo;
+    public Text? endlessGameTimeText;
+    public GameObject? endlessTimeGO;
+    public Text? textGamePaused, speedValueTMP, powerUpText, text321;
+
+    // Menus and panels closed together.
+    public GameObject? newTurretUnlockedPanel, levelMenuPanel, levelMenuExitYNPanel, levelMenuRestartYNPanel,
+        levelFinishedSuccessSummaryPanel, levelFinishedFailurePanel, menuSelectNewTurret, menuBuyTurret,
+        menuUpgradeOrSell, menuSpecialAbility, menuConfirmSell, levelFinishedAwardPanel, levelFinishedHeroPanel,
+        levelFinishedMissionKeyPanel;
+    public Button? menuCancellingPlatformButton;
+
+    // Opening.
+    public Image? panelFog;
+    public GameObject? raycastTargetPanelGO;
+    public GameObject? missionIntroPanel1, missionIntroPanel2, missionIntroPanel3;
+    public GameObject? nextSceneLoadingPanel;
+
+    // Statistics panels and the hero buttons.
+    public GameObject? turretStatsPanel, enemyStatsPanel;
+    public GameObject? hero0Panel, hero1Panel, hero2Panel;
+    public Image? heroMaskImage0, heroMaskImage1, heroMaskImage2;
+
+    /// <summary>The sound catalogue; the persistent manager's when the scene sets none.</summary>
+    public AudioManager? audioManager;
+
+    private GameObject? wavesGenerator;
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    public override void Awake()
+    {
+        HideTutorialFingers();
+        tutorialUITurretFingerPlay?.SetActive(false);
+        raycastTargetPanelGO?.SetActive(true);
+        Time.timeScale = 1;
+        GameManager.levelGUILogic = this;
+        enemyAddDamageCallback = AddEmenyDamages;
+        enemyAddKillCallback = AddEnekmyKill;
+        GameManager.ReadMapHintObjects();
+    }
+
+    public override void Start()
+    {
+        audioManager ??= GameManager.GetAudioManager();
+        levelFinishedMenuMode = LevelFinishedMenuMode.NotStartedYet;
+        GameManager.ResetEnemiesList();
+        GameManager.PauseGame();
+        audioSource = GetComponent<AudioSource>();
+
+        turretStatsPanel?.SetActive(false);
+        enemyStatsPanel?.SetActive(false);
+        someTurretWasBuilt = false;
+        SetText(speedValueTMP, "x1");
+        levelFinished = false;
+        nextSceneLoadingPanel?.SetActive(false);
+        endlessTimeGO?.SetActive(GameManager.missionMode == GameManager.MissionMode.Endless);
+
+        if (ThisLevelIsPlayedFirtsTime() && GameManager.currentlyPlayedLevel == 1)
+        {
+            GameManager.powerItem1BombQuantity = 2;
+            GameManager.powerItem2FreezerQuantity = 2;
+            GameManager.UpdateSlotDataFromGameAndSave();
+            GameManager.powertemQuantityBeforeMission1 = GameManager.powerItem1BombQuantity;
+            GameManager.powertemQuantityBeforeMission2 = GameManager.powerItem2FreezerQuantity;
+            GameManager.powertemQuantityBeforeMission3 = GameManager.power3NukeItemQuantity;
+            GameManager.powertemQuantityBeforeMission4 = GameManager.power4GoldItemQuantity;
+            GameManager.powertemQuantityBeforeMission5 = GameManager.powerItem5FreezAllQuantity;
+            GameManager.powertemQuantityBeforeMission6 = GameManager.powerItem6PowerUpQuantity;
+        }
+
+        missionIntroPanel1?.SetActive(false);
+        missionIntroPanel2?.SetActive(false);
+        missionIntroPanel3?.SetActive(false);
+        GameManager.interfaceMode = GameManager.InterfaceMode.InitialInfo;
+        ActivetePanelFogInstant(false);
+        SetText(text321, "");
+
+        wavesGenerator = GameObject.FindWithTag("WavesGenerator");
+        if (wavesGenerator == null) Debug.Log("wavesGenerator is null");
+        DeactivateAllMenus(true);
+        enemyStatsPanel?.SetActive(false);
+        turretStatsPanel?.SetActive(false);
+
+        string difficulty = GameManager.gameDifficulty switch
+        {
+            GameManager.GameDifficulty.Normal => " - Normal",
+            GameManager.GameDifficulty.Hard => " - Hard",
+            _ => " - Easy",
+        };
+        SetText(textLevelInfo, "Level " + Int(GameManager.currentlyPlayedLevel) + difficulty);
+        InitHeroButtons();
+
+        guiAudioSource = GetComponent<AudioSource>();
+        if (guiAudioSource == null) Debug.Log("no guiAudioSource");
+        SetText(textGamePaused, "");
+        float fogTime = GameManager.tutorialNewFirstLevelIsActive && GameManager.currentlyPlayedLevel == 1 ? 1.0f : 0.5f;
+        StartRoutine(ActivetePanelFog(true, fogTime));
+    }
+
+    public override void Update()
+    {
+        CalculateGameTime();
+        if (GameManager.guiGameStatsRefreshRequired)
+        {
+            UpdateLevelStats();
+            GameManager.guiGameStatsRefreshRequired = false;
+        }
+        UpdateMenus();
+        if (GameManager.lifePoints < 1.0f && !levelFinished)
+        {
+            levelFinished = true;
+            LevelFinished(false);
+        }
+        if (powerUpText != null && powerUpText.Text.Length > 0) powerUpText.Text = "";
+    }
+
+    /// <summary>The mission clock counts only while the battle plays, at the battle's speed.</summary>
+    private static void CalculateGameTime()
+    {
+        if (GameManager.gamePaused) return;
+        float now = (float)Time.time;
+        GameManager.totatlTimeElapsed += (now - GameManager.timeOfLastCheck) * GameManager.gameSpeed;
+        GameManager.timeOfLastCheck = now;
+    }
+
+    private void UpdateMenus()
+    {
+        if (levelFinishedMenuMode != LevelFinishedMenuMode.NotStartedYet) return;
+        if (!GameManager.moneyChangedFlag) return;
+        GameManager.moneyChangedFlag = false;
+        if (IsActive(menuSelectNewTurret)) SetupAllNewTurretButtons();
+        if (IsActive(menuUpgradeOrSell)) SetupUpdateUpgradeTuretMenu();
+    }
+
+    public void UpdateLevelStats()
+    {
+        SetText(textWaves, Int(GameManager.currentWave) + " / " + Int(GameManager.numberOfWaves));
+        SetText(endlessGameTimeText, MinSec(GameManager.totatlTimeElapsed) + "  Points " + Int(GameManager.newScorePoints));
+        SetText(textTime, GameManager.debugOn ? MinSec(GameManager.totatlTimeElapsed) : "");
+        SetText(textLifes, GameManager.lifePoints.ToString(CultureInfo.InvariantCulture));
+        SetText(textDebug, GameManager.debugText);
+        SetText(textMoney, Int(GameManager.GetMoney()));
+    }
+
+    /// <summary>Minutes and two-digit seconds: 65.7 gives 01:05, 3725 gives 62:05.</summary>
+    public static string MinSec(float secounds)
+    {
+        int s = (int)secounds;
+        int m = s / 60;
+        int r = (int)(secounds - 60 * m);
+        string minutes = (s < 600 ? "0" : "") + Int(m);
+        string seconds = (r <= 9 ? "0" : "") + Int(r);
+        return minutes + ":" + seconds;
+    }
+
+    public void DeactivateAllMenus() => DeactivateAllMenus(true);
+
+    public void DeactivateAllMenus(bool deactivateMenuCancelButton)
+    {
+        newTurretUnlockedPanel?.SetActive(false);
+        levelMenuPanel?.SetActive(false);
+        levelMenuExitYNPanel?.SetActive(false);
+        levelMenuRestartYNPanel?.SetActive(false);
+        levelFinishedSuccessSummaryPanel?.SetActive(false);
+        levelFinishedFailurePanel?.SetActive(false);
+        menuSelectNewTurret?.SetActive(false);
+        menuBuyTurret?.SetActive(false);
+        menuUpgradeOrSell?.SetActive(false);
+        menuSpecialAbility?.SetActive(false);
+        menuConfirmSell?.SetActive(false);
+        levelFinishedAwardPanel?.SetActive(false);
+        levelFinishedHeroPanel?.SetActive(false);
+        levelFinishedMissionKeyPanel?.SetActive(false);
+        if (deactivateMenuCancelButton) menuCancellingPlatformButton?.GameObject.SetActive(false);
+    }
+
+    public void CancelMenu()
+    {
+        DeactivateAllMenus(true);
+        GameManager.lastSelectedObject = null;
+        selectedObject = null;
+        GameManager.UnsellectAllObjects();
+        GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+    }
+
+    public void InitHeroButtons()
+    {
+        hero0Panel?.SetActive(UnitsDefinitions.IsBattleHeroActive(0));
+        hero1Panel?.SetActive(UnitsDefinitions.IsBattleHeroActive(1));
+        hero2Panel?.SetActive(UnitsDefinitions.IsBattleHeroActive(2));
+    }
+
+    public void UpdateKilledHeroesButtons()
+    {
+        Image?[] masks = [heroMaskImage0, heroMaskImage1, heroMaskImage2];
+        for (int slot = 0; slot < masks.Length; slot++)
+        {
+            var mask = masks[slot];
+            if (mask == null) continue;
+            var hero = slot < GameManager.heroesInBattleScript.Length ? GameManager.heroesInBattleScript[slot] : null;
+            mask.FillAmount = EngineObject.Exists(hero) && hero.isDestroyed ? hero.GetResurectPercentage() : 0;
+        }
+    }
+
+    /// <summary>A first play: Easy, and the mission is the newest one unlocked.</summary>
+    public static bool ThisLevelIsPlayedFirtsTime() =>
+        GameManager.gameDifficulty == GameManager.GameDifficulty.Easy && GameManager.currentlyPlayedLevel == GameManager.unlockedLevel;
+
+    // Damage and kills of the power items are credited to no unit.
+    public void AddEmenyDamages(float damage) { }
+
+    public void AddEnekmyKill(bool kill) { }
+
+    // ---- the fog over the map while the mission opens and while the level menu is up ----
+
+    /// <summary>Fades the fog to clear (true) or dark over the time; a clear fog hands over to the opening.</summary>
+    public IEnumerator ActivetePanelFog(bool makeTRansparent, float effectTime)
+    {
+        if (panelFog != null)
+        {
+            panelFog.GameObject.SetActive(true);
+            panelFog.RaycastTarget = !makeTRansparent;
+            var from = panelFog.Color;
+            var to = makeTRansparent ? cLight : cDark;
+            float elapsed = 0;
+            while (elapsed < effectTime)
+            {
+                yield return null;
+                elapsed += Time.unscaledDeltaTime;
+                panelFog.Color = Color.Lerp(from, to, Math.Clamp(elapsed / effectTime, 0, 1));
+            }
+            panelFog.Color = to;
+            if (makeTRansparent) panelFog.GameObject.SetActive(false);
+        }
+        if (makeTRansparent) CheckAndInitIntroPanel();
+    }
+
+    public void ActivetePanelFogInstant(bool makeTRansparent)
+    {
+        if (panelFog == null) return;
+        panelFog.Color = makeTRansparent ? cLight : cDark;
+        panelFog.GameObject.SetActive(!makeTRansparent);
+    }
+
+    /// <summary>The opening is over: the map takes taps.</summary>
+    public void CheckAndInitIntroPanel()
+    {
+        raycastTargetPanelGO?.SetActive(false);
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.InitialInfo)
+        {
+            GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+            isReadyForAutomation = true;
+        }
+    }
+
+    // ---- small helpers ----
+
+    internal static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Text = value;
+    }
+
+    private static bool IsActive(GameObject? go) => EngineObject.Exists(go) && go.ActiveSelf;
+
+    private static bool TutorialBlocks => GameManager.tutorialV2AutomationData.isGameInputBlockedByTutorialAutomation;
+
+    private static LevelTutorialStepType TutorialStep => GameManager.tutorialV2AutomationData.currentLevelTutorialStepType;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, v.Y, 0);
+}
