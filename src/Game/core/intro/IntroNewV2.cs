@@ -114,7 +114,7 @@ public class IntroNewV2 : Component
         GameManager.IntroDone = true;
         GameManager.tutorialNewFirstLevelIsActive = true;
         GameManager.ResetMenuTutorial();
-        GameManager.LoadScene(nextSceneLoadingPanel, NextScene);
+        if (nextSceneLoadingPanel != null) GameManager.LoadScene(nextSceneLoadingPanel, NextScene);
     }
 
     private void ShowStory(int index)

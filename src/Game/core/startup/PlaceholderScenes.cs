@@ -4,7 +4,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>
-/// Stand-in screens for "MenuMain" and "Intro" while their own builders are missing, so the start-up
+/// A stand-in screen for "MenuMain" while its own builder is missing, so the start-up
 /// ends on a visible screen. A scene registered by its owner is left alone.
 /// </summary>
 public static class PlaceholderScenes
@@ -12,7 +12,6 @@ public static class PlaceholderScenes
     public static void RegisterMissing()
     {
         Register(StartupScenes.MenuMain, "MenuMainCanvas", "Main menu");
-        Register(StartupScenes.Intro, "IntroCanvas", "Intro");
     }
 
     private static void Register(string scene, string canvasName, string heading)
