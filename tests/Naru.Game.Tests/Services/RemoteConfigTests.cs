@@ -144,7 +144,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public async Task Push_callbacks_from_the_client_thread_log_on_the_main_thread_once_per_handler()
+    public void Push_callbacks_from_the_client_thread_log_on_the_main_thread_once_per_handler()
     {
         using var f = new ServicesFixture();
         Fetch(f, []);
@@ -154,9 +154,9 @@ public class RemoteConfigTests
         MainThread.BindToCurrentThread();
         try
         {
-            await PushMessaging.Raise("token", new PushMessage("sender-7"));
-            // The test may go on on another thread: that one is the main thread from here.
-            MainThread.BindToCurrentThread();
+            // This thread stays busy meanwhile, so the client's thread is another one.
+            var raised = PushMessaging.Raise("token", new PushMessage("sender-7"));
+            while (!raised.IsCompleted) Thread.Sleep(1);
             Assert.DoesNotContain("sender-7", fulllogText);
             f.Host.Tick();
         }
