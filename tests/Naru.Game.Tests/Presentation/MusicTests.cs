@@ -158,6 +158,28 @@ public class MusicTests
     }
 
     [Fact]
+    public void Pack_selector_lists_the_packs_and_a_new_choice_starts_that_pack_at_once()
+    {
+        using var f = new PresentationFixture();
+        var m = NewManager(f, Pack("A", 2, 30), Pack("B", 2, 30), Pack("C", 2, 30));
+        GameManager.missionClipNumber = 2;
+        var go = new GameObject("Packs");
+        go.SetActive(false);
+        var dropdown = go.AddComponent<Dropdown>();
+        var selector = go.AddComponent<SelectClip>();
+        selector.clipsList = dropdown;
+        dropdown.OnValueChanged.AddListener(_ => selector.ClipChanged());
+        go.SetActive(true);
+        f.Host.RunFrames(1);
+        Assert.Equal(new[] { "A", "B", "C" }, dropdown.Options.Select(o => o.Text));
+        Assert.Equal((2, -1), (dropdown.Value, m.playedMusicPackNumber));
+
+        dropdown.Value = 0;
+        Assert.Equal((0, 0, "A0"), (GameManager.missionClipNumber, selector.currentClipNumber, m.missionAudioSource0!.clip!.name));
+        Assert.True(m.missionAudioSource0.isPlaying);
+    }
+
+    [Fact]
     public void Ambient_loop_after_a_stop_fades_up_from_silence_over_two_seconds()
     {
         using var f = new PresentationFixture();
