@@ -40,6 +40,7 @@ public static class Program
         UIGallery.Register();
         Naru.Game.CoreScenes.Register();
         Naru.Game.PresentationContent.Register();
+        Naru.Game.MapScenes.Register();
         Naru.Game.StartupScenes.Register();
         Naru.Game.PlaceholderScenes.RegisterMissing();
         string start = Naru.Game.StartupScenes.LogoScreen;

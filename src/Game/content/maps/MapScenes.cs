@@ -1,0 +1,188 @@
+using System.Globalization;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Registers the scene of every battle map ("Level1".."Level30", "Endless1".."Endless3") and builds it:
+/// the camera, the painted ground, the board limits, the paths' waypoints and spawn points, the build
+/// spots, the path-event record, the caves, the heroes' start places, the wave generator and, through
+/// <see cref="BuildBattleScreen"/>, the battle screen.
+/// </summary>
+public static partial class MapScenes
+{
+    /// <summary>Draw order of the ground and what lies flat on it: below every unit (units draw at minus their y).</summary>
+    public const int GroundOrder = -32000;
+    public const int SpotOrder = -31000;
+    /// <summary>Cave roofs draw over the units walking under them.</summary>
+    public const int CaveOrder = 5000;
+
+    public const string BoardLimitBottomLeft = "BoardLimitBottomLeft";
+    public const string BoardLimitUpRight = "BoardLimitUpRight";
+
+    /// <summary>How far inside the map, along the first leg, a path's next-wave marker stands.</summary>
+    private const float MarkerInset = 120;
+
+    /// <summary>The battle screen over the map (canvas tagged "MissionGUICanvas" with its controller).</summary>
+    static partial void BuildBattleScreen(Scene scene, int level);
+
+    public static void Register()
+    {
+        foreach (var map in MissionMaps.All)
+        {
+            var m = map;
+            SceneManager.Register(m.SceneName, scene => Build(scene, m));
+        }
+    }
+
+    public static void Build(Scene scene, MapDefinition map)
+    {
+        // The scene is the level's map: the level played and the mode follow from it.
+        GameManager.currentlyPlayedLevel = map.Level;
+        if (map.IsEndless) GameManager.missionMode = GameManager.MissionMode.Endless;
+        else if (GameManager.missionMode == GameManager.MissionMode.Endless) GameManager.missionMode = GameManager.MissionMode.Campaign;
+
+        BuildCamera(map);
+        var ground = Sprite(new GameObject("Ground"), MapPainter.Ground(map), GroundOrder);
+        ground.Transform.Position = new Vector3(map.Width / 2, map.Height / 2, 0);
+        At(new GameObject(BoardLimitBottomLeft), Vector2.Zero);
+        At(new GameObject(BoardLimitUpRight), new Vector2(map.Width, map.Height));
+
+        var generatorGO = new GameObject("WavesGenerator") { Tag = "WavesGenerator" };
+        generatorGO.SetActive(false);
+        var generator = generatorGO.AddComponent<WavesGenerator>();
+        BuildPaths(map, generator);
+        BuildSpots(map);
+        BuildPathEvents(map);
+        BuildCaves(map);
+        for (int i = 0; i < generator.heroStartingPosition.Length; i++)
+            generator.heroStartingPosition[i] = i < map.Heroes.Length ? At(new GameObject("HeroStart" + i), map.Heroes[i]).Transform : null;
+        if (map.IsEndless)
+        {
+            generator.isItEndlessMode = true;
+            generator.noOfAirPaths = map.AirPaths.Count;
+            generator.noOfGroundPaths = map.Paths.Length - map.AirPaths.Count;
+        }
+        BuildBattleScreen(scene, map.Level);
+        generatorGO.SetActive(true);
+    }
+
+    private static void BuildCamera(MapDefinition map)
+    {
+        var go = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(map.Width / 2, map.Height / 2, -900);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = map.Height / 2;
+        camera.backgroundColor = Color.FromBytes(12, 14, 18);
+    }
+
+    private static void BuildPaths(MapDefinition map, WavesGenerator generator)
+    {
+        int count = map.Paths.Length;
+        generator.waveStartingPoints = new Transform?[count];
+        generator.beaconsTags = new string?[count];
+        var markers = new List<GameObject>();
+        for (int p = 0; p < count; p++)
+        {
+            if (map.Paths[p] is not { } points) continue;
+            string tag = "Beacon" + p.ToString(CultureInfo.InvariantCulture);
+            for (int i = 0; i < points.Length; i++)
+                At(new GameObject(tag + "_" + i.ToString("00", CultureInfo.InvariantCulture)) { Tag = tag }, points[i]);
+            generator.beaconsTags[p] = tag;
+            generator.waveStartingPoints[p] = At(new GameObject("SpawnPoint" + p), points[0]).Transform;
+            var inward = Vector2.Normalize(points[1] - points[0]);
+            markers.Add(At(new GameObject("PathStart" + p), points[0] + inward * MarkerInset));
+        }
+        generator.pathStartingPositionGOList = [.. markers];
+    }
+
+    private static void BuildSpots(MapDefinition map)
+    {
+        for (int i = 0; i < map.Spots.Length; i++)
+        {
+            var go = new GameObject("Placeholder" + i.ToString("00", CultureInfo.InvariantCulture)) { Tag = "Placeholder" };
+            go.SetActive(false);
+            At(go, map.Spots[i]);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(140, 88);
+            var spot = go.AddComponent<PlaceholderLogic>();
+            spot.placeholderSpriteGO = Sprite(Child(go, "Sprite"), MapPainter.SpotPad, SpotOrder);
+            var circle = Child(go, "HighLightCircle");
+            Sprite(circle, MapPainter.SpotHighlight, SpotOrder + 1);
+            circle.AddComponent<HighLightCircleLogic>();
+            spot.highLightCircleGO = circle;
+            var finger = Child(go, "TutorialFinger");
+            finger.Transform.LocalPosition = new Vector3(0, 110, 0);
+            Sprite(finger, MapPainter.TutorialFinger, CaveOrder + 10);
+            spot.tutorialFingerGO = finger;
+            go.SetActive(true);
+        }
+    }
+
+    private static void BuildPathEvents(MapDefinition map)
+    {
+        var e = map.Events;
+        var go = new GameObject("PathEvent") { Tag = PathEventParams.PathEventTag };
+        var record = go.AddComponent<PathEventParams>();
+        record.freezingPoints = Points(go, "FreezingPoint", e.FreezingPoints);
+        record.freezeTime = e.FreezeTime;
+        record.killingPoints = Points(go, "KillingPoint", e.KillingPoints);
+        record.launchingPoints = Points(go, "LaunchingPoint", e.LaunchingPoints);
+        record.spawningPoints = Points(go, "SpawningPoint", e.SpawningPoints);
+        record.enemyTemplateNumber = e.SpawnedEnemy;
+        record.numberOfEnemiesToSpawn = e.SpawnCount;
+        record.spawnOnDie = e.SpawnOnDie;
+        record.onDienumberOfEnemiesToSpawn = e.OnDieCount;
+        record.numberOfHealsTotal = e.Heals;
+        record.healingRange = e.HealingRange;
+        record.healRatio = e.HealRatio;
+        if (e.Invisible is { } cloak)
+        {
+            record.invisibleStartingPoint = cloak.Start;
+            record.invisibleFinishingPoint = cloak.End;
+        }
+    }
+
+    private static Transform[] Points(GameObject parent, string name, Vector2[] points)
+    {
+        var transforms = new Transform[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var point = Child(parent, name + i);
+            point.Transform.Position = new Vector3(points[i], 0);
+            transforms[i] = point.Transform;
+        }
+        return transforms;
+    }
+
+    private static void BuildCaves(MapDefinition map)
+    {
+        for (int i = 0; i < map.Caves.Length; i++)
+        {
+            var cave = map.Caves[i];
+            var go = At(new GameObject("CaveBlocker" + i) { Tag = "CaveBlocker" }, cave.Center);
+            go.AddComponent<BoxCollider2D>().Size = cave.Size;
+            Sprite(go, MapPainter.CaveRoof(map.Theme, cave.Size), CaveOrder);
+        }
+    }
+
+    private static GameObject At(GameObject go, Vector2 position)
+    {
+        go.Transform.Position = new Vector3(position, 0);
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    private static GameObject Sprite(GameObject go, Sprite sprite, int order)
+    {
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingOrder = order;
+        return go;
+    }
+}
