@@ -11,14 +11,7 @@ public static class IntroScene
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 PanelSize = new(420, 520);
 
-    // Sky colours of the four panels: open space, the shot, the planet's machine, the robots.
-    private static readonly Color[] PanelColors =
-    [
-        new(0.08f, 0.10f, 0.24f, 1),
-        new(0.30f, 0.10f, 0.08f, 1),
-        new(0.06f, 0.22f, 0.20f, 1),
-        new(0.20f, 0.16f, 0.06f, 1),
-    ];
+    private const int PanelCount = 4;
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -28,24 +21,25 @@ public static class IntroScene
         var background = UIFactory.CreatePanel("Background", canvas.Transform, new Color(0.02f, 0.02f, 0.05f, 1));
         var intro = background.GameObject.AddComponent<IntroNewV2>();
 
-        var stories = new GameObject?[PanelColors.Length];
+        var pictures = IntroPainter.Sprites;
+        var stories = new GameObject?[PanelCount];
         for (int i = 0; i < stories.Length; i++)
         {
             var frame = UIFactory.CreatePanel("Story" + i, background.Transform, new Color(0.75f, 0.78f, 0.85f, 1));
             float x = (i - (stories.Length - 1) / 2f) * (PanelSize.X + 40);
             UIFactory.Anchor(frame.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 110), PanelSize);
-            var sky = UIFactory.CreatePanel("Picture", frame.Transform, PanelColors[i]);
+            var sky = UIFactory.CreateImage("Picture", frame.Transform, pictures[i], Color.white);
             UIFactory.Stretch(sky.RectTransform, 10, 10, 10, 10);
             stories[i] = frame.GameObject;
         }
         intro.stories = stories;
 
         // The ship in the second panel and the mainframe in the third.
-        var ship = UIFactory.CreateImage("Ship", stories[1]!.Transform, null, new Color(0.85f, 0.55f, 0.20f, 1));
-        UIFactory.Anchor(ship.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(220, 70));
+        var ship = UIFactory.CreateImage("Ship", stories[1]!.Transform, pictures[4], Color.white);
+        UIFactory.Anchor(ship.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-20, 10), new Vector2(260, 260));
         intro.shipGO = ship.GameObject;
-        var mainframe = UIFactory.CreateImage("Mainframe", stories[2]!.Transform, null, new Color(0.30f, 0.95f, 0.75f, 1));
-        UIFactory.Anchor(mainframe.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(180, 260));
+        var mainframe = UIFactory.CreateImage("Mainframe", stories[2]!.Transform, pictures[5], Color.white);
+        UIFactory.Anchor(mainframe.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(300, 300));
         intro.mainframeGO = mainframe.GameObject;
 
         var caption = UIFactory.CreateText("Caption", background.Transform, "", 36);
