@@ -1,0 +1,112 @@
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// One power-item button: its icon, the reload ring and the reload clock. Every button starts empty at the
+/// mission start and reloads while the battle runs; a paid button without items does not reload.
+/// </summary>
+public partial class PowerItemButtonLogic : Component
+{
+    public Image? specialImage;
+    public Image? fillImage;
+    public Image? frameImage;
+    public int thisPowerItemNumber;
+    public float actualReloadTime;
+    public float percent;
+    public float reloadTime;
+    public Sprite? emptySprite;
+    public GameObject? heroPowerItemUIGO;
+    public float updateTimeDelay = 0.02f;
+    public float updateNextUpdateTime;
+
+    public override void Awake()
+    {
+        if (specialImage != null) specialImage.Sprite = emptySprite;
+    }
+
+    public override void Start()
+    {
+        SetHeroPowerItemImage();
+        actualReloadTime = 0;
+        percent = 0;
+        updateNextUpdateTime = (float)Time.time + updateTimeDelay / GameManager.gameSpeed;
+        var code = UnitsDefinitions.GetPowerItemCodeForButtonID(thisPowerItemNumber);
+        var item = code == null ? null : UnitsDefinitions.GetPowerItem(code);
+        reloadTime = item?.reloadInSec ?? 0;
+    }
+
+    public override void Update()
+    {
+        if (GameManager.gamePaused) return;
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.PowerItemWaitingForTarget
+            && GameManager.powerItemSelected == thisPowerItemNumber) return;
+        if (!HasPowerItemsAvailable() || percent >= 1) return;
+        float now = (float)Time.time;
+        if (now < updateNextUpdateTime) return;
+        updateNextUpdateTime = now + updateTimeDelay / GameManager.gameSpeed;
+
+        actualReloadTime += Time.deltaTime * GameManager.gameSpeed;
+        // A zero reload time is ready at once.
+        percent = reloadTime > 0 ? actualReloadTime / reloadTime : 1;
+        if (percent >= 1) percent = 1;
+        if (specialImage != null) specialImage.Color = percent >= 1 ? Color.white : Color.black;
+        if (fillImage != null) fillImage.FillAmount = PowerItemRules.RingFill(percent);
+    }
+
+    public void ResetToZero()
+    {
+        actualReloadTime = 0;
+        percent = 0;
+    }
+
+    public void SetFull() => percent = 1;
+
+    public void SetPaidPowerItemImage()
+    {
+        if (thisPowerItemNumber >= 100 || specialImage == null) return;
+        var code = UnitsDefinitions.GetPowerItemCodeForButtonID(thisPowerItemNumber);
+        if (code != null) specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
+    }
+
+    public void SetHeroPowerItemImage()
+    {
+        if (thisPowerItemNumber <= 100) return;
+        int slot = thisPowerItemNumber - PowerItemRules.FirstHeroButton;
+        bool occupied = slot >= 0 && slot < UnitsDefinitions.battleHeroesIdList.Length && UnitsDefinitions.IsBattleHeroActive(slot);
+        if (occupied)
+        {
+            var code = UnitsDefinitions.GetPowerItemCodeForButtonID(thisPowerItemNumber);
+            if (specialImage != null && code != null) specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
+            heroPowerItemUIGO?.SetActive(true);
+        }
+        else
+        {
+            heroPowerItemUIGO?.SetActive(false);
+            SetEmptySprite();
+        }
+    }
+
+    public void SetEmptySprite()
+    {
+        if (specialImage != null) specialImage.Sprite = emptySprite;
+    }
+
+    public void SetSprite() { }
+
+    public bool HasPowerItemsAvailable() => PowerItemRules.HasPowerItemsAvailable(thisPowerItemNumber);
+
+    public bool IsReady()
+    {
+        var tutorial = GameManager.tutorialV2AutomationData;
+        return percent >= 1
+            || (tutorial.isGameInputBlockedByTutorialAutomation && tutorial.currentLevelTutorialStepType == LevelTutorialStepType.RegularPowerItem);
+    }
+
+    /// <summary>The button was pressed while its own item waits for a target: it stays full.</summary>
+    public void ButtonSelected()
+    {
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.PowerItemWaitingForTarget
+            && thisPowerItemNumber == GameManager.powerItemSelected) percent = 100;
+    }
+}
