@@ -99,7 +99,7 @@ public partial class GUILogic
         heroPowerItemPanel3?.SetActive(UnitsDefinitions.IsBattleHeroActive(2));
     }
 
-    public bool PowerItemsPanelIsOpen() => paidPowerItemsPanel != null && paidPowerItemsPanel.activeSelf;
+    public bool PowerItemsPanelIsOpen() => paidPowerItemsPanel != null && paidPowerItemsPanel.ActiveSelf;
 
     public void SwitchPowerItemsPanel()
     {

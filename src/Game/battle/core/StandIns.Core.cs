@@ -14,13 +14,8 @@ public partial class ParticleSetSortingLayer : Component
 /// <summary>The battle screen's controller.</summary>
 public partial class GUILogic
 {
-    /// <summary>Set when the mission ended, with its outcome.</summary>
-    public bool? levelFinishedSuccess;
-
     /// <summary>The map positions of the next-wave buttons.</summary>
     public Vector2[] startingPanelsPositions = [];
-
-    public void LevelFinished(bool success) => levelFinishedSuccess ??= success;
 
     public void InstantiateStartingPanels(Vector2[] positions) => startingPanelsPositions = positions;
 }
