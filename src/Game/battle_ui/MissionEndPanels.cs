@@ -1,0 +1,239 @@
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the power-item bar, the free-item panel and the mission-end panels of a battle screen on its
+/// canvas and binds them to the controller. Every panel starts hidden except the hero item bar.
+/// </summary>
+public static class MissionEndPanels
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Dim = new(0, 0, 0, 0.6f);
+    private static readonly Color Frame = new(0.9f, 0.75f, 0.3f, 1);
+    private static readonly Color Ring = new(0.36f, 0.86f, 0.77f, 0.8f);
+    private static readonly Color Cancel = new(0.9f, 0.15f, 0.1f, 0.8f);
+    private const float ItemSize = 110;
+    private const float ItemGap = 12;
+
+    public static void Build(GUILogic gui, Transform canvas)
+    {
+        BuildPowerItems(gui, canvas);
+        BuildFreeItems(gui, canvas);
+        BuildSummary(gui, canvas);
+        BuildDefeat(gui, canvas);
+        BuildHeroPanel(gui, canvas);
+        BuildAwardPanel(gui, canvas);
+        var loading = UIFactory.CreatePanel("NextSceneLoadingPanel", canvas, UIFactory.PanelColor);
+        UIFactory.CreateText("Label", loading.Transform, Localization.GetLocalizedText("LABEL_LOADING"), 48);
+        gui.nextSceneLoadingPanel = Hidden(loading.GameObject);
+    }
+
+    private static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A square item button at the offset from the lower-left corner: frame, icon, reload ring, cancel mark.</summary>
+    private static (PowerItemButtonLogic Logic, GameObject Cancel) ItemButton(GUILogic gui, Transform parent, int id, Vector2 offset)
+    {
+        var frame = UIFactory.CreateImage("PowerItem" + id, parent, null, Frame);
+        UIFactory.Anchor(frame.RectTransform, Vector2.Zero, offset, new Vector2(ItemSize, ItemSize));
+        var ring = UIFactory.CreateImage("Ring", frame.Transform, null, Ring);
+        UIFactory.Stretch(ring.RectTransform, 6, 6, 6, 6);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = PowerItemRules.RingFill(0);
+        ring.RaycastTarget = false;
+        var icon = UIFactory.CreateImage("Icon", frame.Transform, null, Color.black);
+        UIFactory.Stretch(icon.RectTransform, 16, 16, 16, 16);
+        icon.RaycastTarget = false;
+        var cancel = UIFactory.CreateImage("Cancel", frame.Transform, null, Cancel);
+        UIFactory.Stretch(cancel.RectTransform, 30, 30, 30, 30);
+        cancel.RaycastTarget = false;
+
+        var logic = frame.AddComponent<PowerItemButtonLogic>();
+        logic.thisPowerItemNumber = id;
+        logic.specialImage = icon;
+        logic.fillImage = ring;
+        logic.frameImage = frame;
+        var button = frame.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        button.OnClick.AddListener(() =>
+        {
+            gui.InitPowerItem(id);
+            logic.ButtonSelected();
+        });
+        return (logic, Hidden(cancel.GameObject));
+    }
+
+    private static void BuildPowerItems(GUILogic gui, Transform canvas)
+    {
+        var bar = UIFactory.CreateRect("PowerItemsBar", canvas);
+        UIFactory.Anchor(bar, Vector2.Zero, new Vector2(20, 20), new Vector2(4 * (ItemSize + ItemGap), ItemSize));
+        var heroPanels = new GameObject[3];
+        var heroButtons = new GameObject[3];
+        var heroCancels = new GameObject[3];
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var panel = UIFactory.CreateRect("HeroPowerItemPanel" + (slot + 1), bar.Transform);
+            UIFactory.Anchor(panel, Vector2.Zero, new Vector2(slot * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
+            var (logic, cancel) = ItemButton(gui, panel.Transform, PowerItemRules.FirstHeroButton + slot, Vector2.Zero);
+            var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, null, UIFactory.AccentColor);
+            UIFactory.Anchor(badge.RectTransform, Vector2.One, new Vector2(-4, -4), new Vector2(24, 24));
+            badge.RaycastTarget = false;
+            logic.heroPowerItemUIGO = badge.GameObject;
+            (heroPanels[slot], heroButtons[slot], heroCancels[slot]) = (panel.GameObject, logic.GameObject, cancel);
+        }
+        (gui.heroPowerItemPanel1, gui.heroPowerItemPanel2, gui.heroPowerItemPanel3) = (heroPanels[0], heroPanels[1], heroPanels[2]);
+        (gui.heroPowerItemButton1, gui.heroPowerItemButton2, gui.heroPowerItemButton3) = (heroButtons[0], heroButtons[1], heroButtons[2]);
+        (gui.heroPowerItemCancelImage1, gui.heroPowerItemCancelImage2, gui.heroPowerItemCancelImage3) = (heroCancels[0], heroCancels[1], heroCancels[2]);
+
+        var toggle = UIFactory.CreateButton("PaidPowerItemsSwitch", bar.Transform, "+", gui.SwitchPowerItemsPanel);
+        UIFactory.Anchor(toggle.RectTransform, Vector2.Zero, new Vector2(3 * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
+        gui.paidPowerItemsSwitchImage = toggle.GetComponent<Image>();
+
+        var paid = UIFactory.CreateRect("PaidPowerItemsPanel", canvas);
+        UIFactory.Anchor(paid, Vector2.Zero, new Vector2(20, 40 + ItemSize), new Vector2(6 * (ItemSize + ItemGap), ItemSize));
+        var buttons = new GameObject[6];
+        var cancels = new GameObject[6];
+        var counts = new Text[6];
+        for (int n = 1; n <= 6; n++)
+        {
+            var (logic, cancel) = ItemButton(gui, paid.Transform, n, new Vector2((n - 1) * (ItemSize + ItemGap), 0));
+            var count = UIFactory.CreateText("Count", logic.Transform, "", 30, TextAnchor.LowerRight);
+            UIFactory.Stretch(count.RectTransform, 4, 2, 8, 2);
+            (buttons[n - 1], cancels[n - 1], counts[n - 1]) = (logic.GameObject, cancel, count);
+        }
+        (gui.powerItemButton1, gui.powerItemButton2, gui.powerItemButton3) = (buttons[0], buttons[1], buttons[2]);
+        (gui.powerItemButton4, gui.powerItemButton5, gui.powerItemButton6) = (buttons[3], buttons[4], buttons[5]);
+        (gui.powerItemCancelImage1, gui.powerItemCancelImage2, gui.powerItemCancelImage3) = (cancels[0], cancels[1], cancels[2]);
+        (gui.powerItemCancelImage4, gui.powerItemCancelImage5, gui.powerItemCancelImage6) = (cancels[3], cancels[4], cancels[5]);
+        (gui.powerItemQuantityText1, gui.powerItemQuantityText2, gui.powerItemQuantityText3) = (counts[0], counts[1], counts[2]);
+        (gui.powerItemQuantityText4, gui.powerItemQuantityText5, gui.powerItemQuantityText6) = (counts[3], counts[4], counts[5]);
+        gui.paidPowerItemsPanel = Hidden(paid.GameObject);
+    }
+
+    private static Image Window(string name, Transform canvas, Vector2 size)
+    {
+        var dim = UIFactory.CreatePanel(name, canvas, Dim);
+        var window = UIFactory.CreateImage("Window", dim.Transform, null, UIFactory.PanelColor);
+        UIFactory.Anchor(window.RectTransform, Centre, Vector2.Zero, size);
+        return window;
+    }
+
+    private static Text Line(Transform parent, string name, float y, float size = 36)
+    {
+        var text = UIFactory.CreateText(name, parent, "", size);
+        UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(760, size + 16));
+        return text;
+    }
+
+    private static Button Action(Transform parent, string name, string labelID, System.Action onClick, float x = 0)
+    {
+        var button = UIFactory.CreateButton(name, parent, Localization.GetLocalizedText(labelID), onClick);
+        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(260, 72));
+        return button;
+    }
+
+    private static void BuildFreeItems(GUILogic gui, Transform canvas)
+    {
+        var window = Window("FreeItemsPanel", canvas, new Vector2(900, 420));
+        Line(window.Transform, "Title", -30, 42).Text = Localization.GetLocalizedText("LABEL_POWERITEMS");
+        var images = new Image[6];
+        var texts = new Text[6];
+        for (int n = 0; n < 6; n++)
+        {
+            var image = UIFactory.CreateImage("FreeItem" + (n + 1), window.Transform, null, Color.white);
+            UIFactory.Anchor(image.RectTransform, new Vector2(0, 0.5f), new Vector2(40 + n * 140, 20), new Vector2(ItemSize, ItemSize));
+            var qty = UIFactory.CreateText("Qty", image.Transform, "", 30, TextAnchor.LowerRight);
+            UIFactory.Stretch(qty.RectTransform, 4, 2, 8, 2);
+            (images[n], texts[n]) = (image, qty);
+        }
+        (gui.freeitem1Image, gui.freeitem2Image, gui.freeitem3Image) = (images[0], images[1], images[2]);
+        (gui.freeitem4Image, gui.freeitem5Image, gui.freeitem6Image) = (images[3], images[4], images[5]);
+        (gui.freeItem1QtyText, gui.freeItem2QtyText, gui.freeItem3QtyText) = (texts[0], texts[1], texts[2]);
+        (gui.freeItem4QtyText, gui.freeItem5QtyText, gui.freeItem6QtyText) = (texts[3], texts[4], texts[5]);
+        (gui.freeitem1Sprite, gui.freeitem2Sprite, gui.freeitem3Sprite) = (ItemSprite(1), ItemSprite(2), ItemSprite(3));
+        (gui.freeitem4Sprite, gui.freeitem5Sprite, gui.freeitem6Sprite) = (ItemSprite(4), ItemSprite(5), ItemSprite(6));
+        Action(window.Transform, "Close", "LABEL_OK", gui.FreeItemsPanelClose);
+        gui.freeItemsPanel = Hidden(window.Transform.Parent!.GameObject);
+    }
+
+    private static Sprite? ItemSprite(int id)
+    {
+        var code = UnitsDefinitions.GetPowerItemCodeForButtonID(id);
+        return code == null ? null : AssetsManager.GetPowerlItemSprite(code);
+    }
+
+    private static void BuildSummary(GUILogic gui, Transform canvas)
+    {
+        var window = Window("LevelFinishedSuccessSummaryPanel", canvas, new Vector2(900, 640));
+        var t = window.Transform;
+        gui.imageSuccess = Line(t, "Success", -24, 48).GameObject;
+        gui.imageSuccess.GetComponent<Text>()!.Text = Localization.GetLocalizedText("LABEL_SUCCESS");
+        gui.imageFail = Line(t, "Fail", -24, 48).GameObject;
+        var stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = UIFactory.CreateImage("Star" + (i + 1), t, null, gui.transparentColor);
+            UIFactory.Anchor(stars[i].RectTransform, new Vector2(0.5f, 1), new Vector2((i - 1) * 150, -100), new Vector2(120, 120));
+        }
+        (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (stars[0], stars[1], stars[2]);
+        gui.levelFinishedTextMessage = Line(t, "Message", -240);
+        gui.levelFinishedLifesLostText = Line(t, "LifesLost", -300);
+        gui.levelFinishedPoints = Line(t, "Points", -350);
+        gui.levelFinishedTextMechCoins = Line(t, "MechCoins", -410);
+        gui.levelFinishedTextCrystals = Line(t, "Gems", -460);
+        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, UIFactory.AccentColor);
+        gui.imageGems = Icon(t, "GemsIcon", -460, new Color(0.4f, 0.7f, 1, 1));
+        gui.levelFinishedSummaryExitButtonGo = Action(t, "Exit", "LABEL_NEXT", gui.LevelFinishedSummaryPanelClose).GameObject;
+        gui.levelFinishedSuccessSummaryPanel = Hidden(t.Parent!.GameObject);
+    }
+
+    private static GameObject Icon(Transform parent, string name, float y, Color color)
+    {
+        var icon = UIFactory.CreateImage(name, parent, null, color);
+        UIFactory.Anchor(icon.RectTransform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(40, 40));
+        return Hidden(icon.GameObject);
+    }
+
+    private static void BuildDefeat(GUILogic gui, Transform canvas)
+    {
+        var window = Window("LevelFinishedFailurePanel", canvas, new Vector2(800, 400));
+        Line(window.Transform, "Title", -60, 52).Text = Localization.GetLocalizedText("LABEL_MISSIONFAILED");
+        Action(window.Transform, "OK", "LABEL_OK", gui.LevelFinishedFailureButtonOK);
+        gui.levelFinishedFailurePanel = Hidden(window.Transform.Parent!.GameObject);
+    }
+
+    private static void BuildHeroPanel(GUILogic gui, Transform canvas)
+    {
+        var window = Window("LevelFinishedHeroPanel", canvas, new Vector2(800, 520));
+        var t = window.Transform;
+        gui.heroNameText = Line(t, "HeroName", -40, 46);
+        gui.heroPointsGainedText = Line(t, "PointsGained", -180, 56);
+        gui.heroCommentText = Line(t, "Comment", -280);
+        var ok = Action(t, "OK", "LABEL_OK", gui.LevelFinishedHeroPanelClose);
+        gui.heroPanelOKButton = ok;
+        gui.levelFinishedHeroExitMiddleButtonGo = ok.GameObject;
+        gui.levelFinishedHeroExitRightButtonGo = Hidden(Action(t, "Right", "LABEL_OK", gui.LevelFinishedHeroPanelClose, 240).GameObject);
+        gui.levelFinishedHeroExitButtonUpgradeGO = Hidden(Action(t, "Upgrade", "LABEL_UPGRADE", gui.LevelFinishedHeroLevelUpButton, -240).GameObject);
+        gui.levelFinishedHeroPanel = Hidden(t.Parent!.GameObject);
+    }
+
+    private static void BuildAwardPanel(GUILogic gui, Transform canvas)
+    {
+        var window = Window("LevelFinishedAwardPanel", canvas, new Vector2(800, 560));
+        var t = window.Transform;
+        Line(t, "Title", -30, 44).Text = Localization.GetLocalizedText("LABEL_YOURREWARD");
+        gui.awardImage = UIFactory.CreateImage("AwardImage", t, null, Color.white);
+        UIFactory.Anchor(gui.awardImage.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(160, 160));
+        gui.awardNameText = Line(t, "AwardName", -290);
+        gui.awardQtyText = Line(t, "AwardQty", -350, 44);
+        gui.levelFinishedAwardExitButtonGo = Hidden(Action(t, "Collect", "LABEL_OK", gui.LevelFinishedAwardPanelClose, -150).GameObject);
+        gui.levelFinishedAwardAddButtonGo = Hidden(Action(t, "Double", "LABEL_REWARDX2", gui.DoubleRewardButton, 150).GameObject);
+        gui.levelFinishedAwardPanel = Hidden(t.Parent!.GameObject);
+    }
+}
