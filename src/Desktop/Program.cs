@@ -42,6 +42,7 @@ public static class Program
         Naru.Game.PresentationContent.Register();
         Naru.Game.MapScenes.Register();
         Naru.Game.StartupScenes.Register();
+        Naru.Game.ShopWithPromoScene.Register();
         Naru.Game.PlaceholderScenes.RegisterMissing();
         string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;

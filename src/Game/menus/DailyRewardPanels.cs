@@ -1,0 +1,144 @@
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builders of the reward parts that other screens carry: the 30-day countdown widget and the week of the
+/// daily bonus (main menu), and the promotion-code panels (settings). Each returns its component.
+/// </summary>
+public static class DailyRewardPanels
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color Green = new(0.2f, 0.6f, 0.35f, 1);
+    private static readonly Color Red = new(0.6f, 0.18f, 0.16f, 1);
+
+    private static Text Label(Transform parent, string name, string text, float size, Vector2 offset, Vector2 box)
+    {
+        var t = UIFactory.CreateText(name, parent, text, size);
+        t.EnableAutoSizing = true;
+        t.FontSizeMin = 12;
+        t.FontSizeMax = size;
+        UIFactory.Anchor(t.RectTransform, Middle, offset, box);
+        return t;
+    }
+
+    private static Sprite Flat(string name, Color color)
+    {
+        var texture = Texture.Paint(name, 8, 8, c => c.Clear(new SkiaSharp.SKColor((byte)(color.r * 255), (byte)(color.g * 255), (byte)(color.b * 255))));
+        return Sprite.Create(texture, SpriteAtlas.PixelsPerUnit, name);
+    }
+
+    private static readonly Lazy<(Sprite Green, Sprite Red)> Backgrounds = new(() => (Flat("RewardGreen", Green), Flat("RewardRed", Red)));
+
+    /// <summary>The countdown widget (a 260 x 300 button) placed at <paramref name="offset"/> from the parent's centre.</summary>
+    public static DaylyReward30CountDown BuildCountDown(Transform parent, Vector2 offset)
+    {
+        var button = UIFactory.CreateButton("DailyReward30", parent, null, null, Backgrounds.Value.Red);
+        UIFactory.Anchor(button.RectTransform, Middle, offset, new Vector2(260, 300));
+        button.AddComponent<GUIElementScalePingPong>().Enabled = false;
+        var w = button.AddComponent<DaylyReward30CountDown>();
+        button.OnClick.AddListener(w.BuattonDailyRewardSelect);
+        var t = button.Transform;
+        w.bcgImage = (Image)button.TargetGraphic!;
+        w.bcgRedSprite = Backgrounds.Value.Red;
+        w.bcgGreenSprite = Backgrounds.Value.Green;
+        Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(240, 50));
+        w.itemImage = UIFactory.CreateImage("ItemImage", t, null, Color.white);
+        w.itemImage.RaycastTarget = false;
+        w.itemImage.PreserveAspect = true;
+        UIFactory.Anchor(w.itemImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(140, 140));
+        w.rewardQtyGreenTMP = Label(t, "QtyGreen", "", 34, new Vector2(70, -50), new Vector2(100, 44));
+        w.rewardQtyRedTMP = Label(t, "QtyRed", "", 34, new Vector2(70, -50), new Vector2(100, 44));
+        w.rewardTimerTMP = Label(t, "Timer", "", 34, new Vector2(0, -110), new Vector2(240, 50));
+        w.rewardClaimGO = Label(t, "Claim", Localization.GetLocalizedText("CLAIM"), 38, new Vector2(0, -110), new Vector2(240, 50)).GameObject;
+        return w;
+    }
+
+    /// <summary>
+    /// The week of the daily bonus: seven day elements in a row, day d offering <c>rewards[d - 1]</c>.
+    /// <paramref name="afterClaim"/> runs after a claim (the main menu closes its pop-up there).
+    /// </summary>
+    public static WeekDayRewardpanelLogic[] BuildWeek(Transform parent, (string ItemId, int Qty)[] rewards, Action? afterClaim, Component? menuMainLogic = null)
+    {
+        var row = UIFactory.CreateRect("WeekDays", parent);
+        UIFactory.Anchor(row, Middle, Vector2.Zero, new Vector2(7 * 150, 220));
+        var days = new WeekDayRewardpanelLogic[Math.Min(7, rewards.Length)];
+        for (int i = 0; i < days.Length; i++)
+        {
+            var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, UIFactory.PanelColor);
+            UIFactory.Anchor(cell.RectTransform, new Vector2(0, 0.5f), new Vector2(i * 150 + 5, 0), new Vector2(140, 210));
+            var day = cell.AddComponent<WeekDayRewardpanelLogic>();
+            day.menuMainLogic = menuMainLogic;
+            day.dayNumber = i + 1;
+            day.rewardID = rewards[i].ItemId;
+            day.rewardQty = rewards[i].Qty;
+            day.afterClaim = afterClaim;
+            var t = cell.Transform;
+            day.dayNumberTMP = Label(t, "DayNumber", "", 28, new Vector2(0, 80), new Vector2(130, 40));
+            day.rewardImage = UIFactory.CreateImage("RewardImage", t, IconPainter.Get(rewards[i].ItemId), Color.white);
+            day.rewardImage.RaycastTarget = false;
+            UIFactory.Anchor(day.rewardImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(90, 90));
+            day.checkedImage = UIFactory.CreateImage("Checked", t, null, UIFactory.AccentColor);
+            day.checkedImage.RaycastTarget = false;
+            UIFactory.Anchor(day.checkedImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(60, 60));
+            day.rewardQtyTMP = Label(t, "Qty", "", 28, new Vector2(40, -30), new Vector2(70, 36));
+            day.rewardButton = UIFactory.CreateButton("ClaimButton", t, Localization.GetLocalizedText("CLAIM"), day.ButtonSelectReward);
+            UIFactory.Anchor(day.rewardButton.RectTransform, Middle, new Vector2(0, -75), new Vector2(130, 50));
+            day.rewardButton.AddComponent<GUIElementScalePingPong>().Enabled = false;
+            days[i] = day;
+        }
+        return days;
+    }
+
+    /// <summary>The promotion-code entry, message and redemption panels over a screen; <paramref name="openButton"/> opens the entry.</summary>
+    public static PromoCodePanelLogic BuildPromoCodePanels(Transform canvas, Button? openButton)
+    {
+        var host = UIFactory.CreateRect("PromoCodePanels", canvas);
+        UIFactory.Stretch(host);
+        var logic = host.GameObject.AddComponent<PromoCodePanelLogic>();
+        logic.promoCodeButton = openButton;
+        openButton?.OnClick.AddListener(logic.ButtonPromoCodeInitPanelActivate);
+        string ok = Localization.GetLocalizedText("LABEL_OK");
+
+        var entry = Popup(host.Transform, "PromoCodeInitPanel");
+        Label(entry.Transform, "Title", Localization.GetLocalizedText("LABEL_PROMOCODE"), 44, new Vector2(0, 150), new Vector2(760, 70));
+        logic.promoCodeTMPInput = UIFactory.CreateInputField("CodeInput", entry.Transform, "");
+        logic.promoCodeTMPInput.CharacterLimit = 32;
+        UIFactory.Anchor(logic.promoCodeTMPInput.RectTransform, Middle, new Vector2(0, 20), new Vector2(600, 80));
+        PopupButton(entry.Transform, "ConfirmButton", ok, logic.ButtonPromoCodeInitPanelClose, new Vector2(-160, -140));
+        PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140));
+        logic.promoCodeInitPanel = entry.Transform.Parent!.GameObject;
+
+        var message = Popup(host.Transform, "PromoCodeNoPromotionMessagePanel");
+        logic.noPromoCodeTMP = Label(message.Transform, "Message", "", 40, new Vector2(0, 50), new Vector2(760, 200));
+        PopupButton(message.Transform, "CloseButton", ok, logic.ButtonPromoCodeNoPromotionMessagePanelClose, new Vector2(0, -140));
+        logic.promoCodeNoPromotionMessagePanel = message.Transform.Parent!.GameObject;
+
+        var redeem = Popup(host.Transform, "PromoCodeRedeemPanel");
+        logic.promoTitleTMP = Label(redeem.Transform, "Title", "", 38, new Vector2(0, 150), new Vector2(760, 80));
+        logic.promoItemImage = UIFactory.CreateImage("ItemImage", redeem.Transform, null, Color.white);
+        logic.promoItemImage.PreserveAspect = true;
+        UIFactory.Anchor(logic.promoItemImage.RectTransform, Middle, new Vector2(0, 20), new Vector2(150, 150));
+        logic.promoItemQty = Label(redeem.Transform, "Qty", "", 40, new Vector2(130, -40), new Vector2(160, 60));
+        PopupButton(redeem.Transform, "CloseButton", ok, logic.ButtonPromoCodeRedeemPanelClose, new Vector2(0, -150));
+        logic.promoCodeRedeemPanel = redeem.Transform.Parent!.GameObject;
+        return logic;
+    }
+
+    /// <summary>A dimmed layer with a window; returns the window.</summary>
+    private static Image Popup(Transform parent, string name)
+    {
+        var layer = UIFactory.CreatePanel(name, parent, new Color(0, 0, 0, 0.65f));
+        var window = UIFactory.CreateImage("Window", layer.Transform, null, UIFactory.PanelColor);
+        UIFactory.Anchor(window.RectTransform, Middle, Vector2.Zero, new Vector2(860, 440));
+        layer.GameObject.SetActive(false);
+        return window;
+    }
+
+    private static void PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset)
+    {
+        var b = UIFactory.CreateButton(name, parent, label, onClick);
+        UIFactory.Anchor(b.RectTransform, Middle, offset, new Vector2(280, 80));
+    }
+}
