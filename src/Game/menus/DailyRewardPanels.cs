@@ -46,7 +46,6 @@ public static class DailyRewardPanels
         Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(240, 50));
         w.itemImage = UIFactory.CreateImage("ItemImage", t, null, Color.white);
         w.itemImage.RaycastTarget = false;
-        w.itemImage.PreserveAspect = true;
         UIFactory.Anchor(w.itemImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(140, 140));
         w.rewardQtyGreenTMP = Label(t, "QtyGreen", "", 34, new Vector2(70, -50), new Vector2(100, 44));
         w.rewardQtyRedTMP = Label(t, "QtyRed", "", 34, new Vector2(70, -50), new Vector2(100, 44));
@@ -118,7 +117,6 @@ public static class DailyRewardPanels
         var redeem = Popup(host.Transform, "PromoCodeRedeemPanel");
         logic.promoTitleTMP = Label(redeem.Transform, "Title", "", 38, new Vector2(0, 150), new Vector2(760, 80));
         logic.promoItemImage = UIFactory.CreateImage("ItemImage", redeem.Transform, null, Color.white);
-        logic.promoItemImage.PreserveAspect = true;
         UIFactory.Anchor(logic.promoItemImage.RectTransform, Middle, new Vector2(0, 20), new Vector2(150, 150));
         logic.promoItemQty = Label(redeem.Transform, "Qty", "", 40, new Vector2(130, -40), new Vector2(160, 60));
         PopupButton(redeem.Transform, "CloseButton", ok, logic.ButtonPromoCodeRedeemPanelClose, new Vector2(0, -150));

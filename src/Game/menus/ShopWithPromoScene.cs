@@ -94,7 +94,6 @@ public static class ShopWithPromoScene
     {
         var img = UIFactory.CreateImage(name, parent, sprite, Color.white);
         img.RaycastTarget = false;
-        img.PreserveAspect = true;
         UIFactory.Anchor(img.RectTransform, Middle, offset, new Vector2(size, size));
         return img;
     }
@@ -232,6 +231,8 @@ public static class ShopWithPromoScene
         UIFactory.Stretch(detail.RectTransform, -30, -10, -30, -10);
         tile.itemDetailGO = detail.GameObject;
         tile.itemDetailsText = Label(picture.Transform, "Details", "", 26, Vector2.Zero, new Vector2(250, 210));
+        detail.GameObject.SetActive(false);
+        tile.itemDetailsText.GameObject.SetActive(false);
 
         tile.crossGO = Overlay(t, "Cross", art.Cross);
         tile.lockImagePanel = Overlay(t, "Lock", null);
