@@ -44,8 +44,6 @@ public static class MissionLeaveRules
 // Leaving and restarting a mission.
 public partial class GUILogic
 {
-    public GameObject? nextSceneLoadingPanel;
-
     private const string MenuMainScene = MissionLeaveRules.MenuMainScene;
     private const string MissionSelectorScene = MissionLeaveRules.MissionSelectorScene;
 
@@ -88,7 +86,7 @@ public partial class GUILogic
 
     public void LeaveMission()
     {
-        panelFog?.SetActive(true);
+        panelFog?.GameObject.SetActive(true);
         LoadScene(MissionLeaveRules.LeaveSceneName());
     }
 

@@ -6,24 +6,6 @@ namespace Naru.Game;
 // Mission end: the outcome is scored and stored before the summary counts it up.
 public partial class GUILogic
 {
-    public enum LevelFinishedMenuMode
-    {
-        NotStartedYet = 0,
-        Delay = 1,
-        Star1Anim = 2,
-        Star2Anim = 3,
-        Star3Anim = 4,
-        StarsRotate = 5,
-        StarsNumberAnim = 6,
-        PointsNumberAnim = 7,
-        GemsNumberAnim = 8,
-        MechCoinsNumberAnim = 9,
-        HeroUpgradePanelPoints = 10,
-        HeroWaitForButton = 11,
-        AwardPanel = 12,
-        Exit = 13,
-    }
-
     /// <summary>Raised by every mission end; the automatic play waits for it.</summary>
     public static bool autoLevelFinished;
 
@@ -34,7 +16,6 @@ public partial class GUILogic
     public int mechCoinsToBeSaved;
     public bool levelOnThisDifficultyLevelPlayedFirstTime;
     public UnitsDefinitions.LevelParamsDefinition? levelParamsDefinitionOnLevelFinish;
-    public LevelFinishedMenuMode levelFinishedMenuMode;
 
     public Text? levelFinishedTextMechCoins, levelFinishedTextCrystals, levelFinishedTextMessage;
     public Text? levelFinishedLifesLostText, levelFinishedPoints;
@@ -133,9 +114,4 @@ public partial class GUILogic
     public void SaveData() => GameManager.UpdateSlotDataFromGameAndSave();
 
     private Image?[] Stars() => [levelFinishedStar1, levelFinishedStar2, levelFinishedStar3];
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text != null) text.Text = value;
-    }
 }

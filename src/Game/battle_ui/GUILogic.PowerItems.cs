@@ -22,8 +22,6 @@ public partial class GUILogic
     public float powerItemsPanelOpenningTime;
     public float powerItemsPanelAutohideDelay = 5;
     public int heroLevel;
-    public EnemyAddKillCallback? enemyAddKillCallback;
-    public EnemyAddDamageCallback? enemyAddDamageCallback;
 
     // Calls into the in-battle tutorial; its code supplies the bodies.
     partial void RegularPowerItemSwitchSelectedCallback();
@@ -54,7 +52,7 @@ public partial class GUILogic
         101 => heroPowerItemButton1, 102 => heroPowerItemButton2, 103 => heroPowerItemButton3, _ => PaidButton(id),
     })?.GetComponent<PowerItemButtonLogic>();
 
-    private static bool TutorialBlocks(out LevelTutorialStepType step)
+    private static bool TutorialItemStep(out LevelTutorialStepType step)
     {
         var tutorial = GameManager.tutorialV2AutomationData;
         step = tutorial.currentLevelTutorialStepType;
@@ -103,7 +101,7 @@ public partial class GUILogic
 
     public void SwitchPowerItemsPanel()
     {
-        bool blocked = TutorialBlocks(out var step);
+        bool blocked = TutorialItemStep(out var step);
         if (blocked && step != LevelTutorialStepType.RegularPowerItem) return;
         if (PowerItemsPanelIsOpen())
         {
@@ -132,14 +130,10 @@ public partial class GUILogic
 
     public float HeroPowerItemParamIncreaseFactor(int level) => PowerItemRules.HeroPowerItemParamIncreaseFactor(level);
 
-    public void AddEnekmyKill(bool mode) { }
-
-    public void AddEmenyDamages(float dam) { }
-
     /// <summary>Handler of every item button: selects a ready item, or cancels the one waiting for its target.</summary>
     public void InitPowerItem(int powerItemID)
     {
-        bool blocked = TutorialBlocks(out var step);
+        bool blocked = TutorialItemStep(out var step);
         bool heroStep = blocked && step == LevelTutorialStepType.HeroPowerItem;
         bool regularStep = blocked && step == LevelTutorialStepType.RegularPowerItem;
         if (blocked && !heroStep && !regularStep) return;
@@ -173,7 +167,7 @@ public partial class GUILogic
     private static readonly int[] AllButtonIds = [1, 2, 3, 4, 5, 6, 101, 102, 103];
 
     /// <summary>Fires the selected item at the world point (x, y); paid items cost one and the counts are saved.</summary>
-    public void FirePowerItem(int x, int y)
+    partial void FirePowerItem(int x, int y)
     {
         int id = GameManager.powerItemSelected;
         var code = UnitsDefinitions.GetPowerItemCodeForButtonID(id);
@@ -191,8 +185,6 @@ public partial class GUILogic
         CancelImage(id)?.SetActive(false);
         ButtonLogic(id)?.ResetToZero();
 
-        enemyAddKillCallback ??= AddEnekmyKill;
-        enemyAddDamageCallback ??= AddEmenyDamages;
         var assets = AssetsManager.assetsManagerInstance;
         var sounds = audioManager ?? GameManager.GetAudioManager();
         switch (item.code)
@@ -299,7 +291,7 @@ public partial class GUILogic
     }
 
     private HitParams MissileHit(float damage, float range, float p0, float p1, AudioClipWithVolume? clip) =>
-        new(damage, range, ToolsMy.WeaponBonusType.None, 0, enemyAddKillCallback!, enemyAddDamageCallback!, "", "", 0, 0,
+        new(damage, range, ToolsMy.WeaponBonusType.None, 0, enemyAddKillCallback, enemyAddDamageCallback, "", "", 0, 0,
             ToolsMy.AlowedTargets.Any, p0, p1, 0, clip?.clip, clip?.volume ?? 0);
 
     private AudioClipWithVolume? ClipOf(Func<AudioManager, AudioClipWithVolume?> pick)

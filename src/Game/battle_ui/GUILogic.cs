@@ -127,10 +127,13 @@ public partial class GUILogic
         GameManager.interfaceMode = GameManager.InterfaceMode.InitialInfo;
         ActivetePanelFogInstant(false);
         SetText(text321, "");
+        InitHeroPOButtons();
+        InitPowerItems();
 
         wavesGenerator = GameObject.FindWithTag("WavesGenerator");
         if (wavesGenerator == null) Debug.Log("wavesGenerator is null");
         DeactivateAllMenus(true);
+        paidPowerItemsPanel?.SetActive(false);
         enemyStatsPanel?.SetActive(false);
         turretStatsPanel?.SetActive(false);
 
@@ -178,7 +181,11 @@ public partial class GUILogic
 
     private void UpdateMenus()
     {
-        if (levelFinishedMenuMode != LevelFinishedMenuMode.NotStartedYet) return;
+        if (levelFinishedMenuMode != LevelFinishedMenuMode.NotStartedYet)
+        {
+            UpdateLevelFinishedAnimate();
+            return;
+        }
         if (!GameManager.moneyChangedFlag) return;
         GameManager.moneyChangedFlag = false;
         if (IsActive(menuSelectNewTurret)) SetupAllNewTurretButtons();

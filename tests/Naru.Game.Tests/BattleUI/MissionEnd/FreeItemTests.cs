@@ -45,7 +45,7 @@ public sealed class FreeItemTests
     [Fact]
     public void Taking_back_unused_items_lowers_each_count_to_its_snapshot_only()
     {
-        using var f = new MissionEndFixture(level: 1);
+        using var f = new MissionEndFixture(level: 2);
         GameManager.powerItem1BombQuantity = 1;
         GameManager.power4GoldItemQuantity = 3;
         f.Gui.InitFreeItemsForLevel();

@@ -68,13 +68,13 @@ public sealed class LeaveTests
         GameManager.tutorialNewMenuMainIsActive = menuTutorial;
         GameManager.tutorialNewFirstLevelIsActive = true;
         GameManager.missionKeyQty = cells;
-        f.Gui.panelFog = new GameObject("Fog");
-        f.Gui.panelFog.SetActive(false);
+        f.Gui.panelFog = new GameObject("Fog").AddComponent<Image>();
+        f.Gui.panelFog.GameObject.SetActive(false);
         f.Gui.nextSceneLoadingPanel = new GameObject("Loading");
         f.Gui.nextSceneLoadingPanel.SetActive(false);
 
         f.Gui.LeaveMission();
-        Assert.True(f.Gui.panelFog.ActiveSelf);
+        Assert.True(f.Gui.panelFog.GameObject.ActiveSelf);
         Assert.True(f.Gui.nextSceneLoadingPanel.ActiveSelf);
         Assert.Equal(firstMissionTutorialKept, GameManager.tutorialNewFirstLevelIsActive);
         f.Save.Core.Host.RunFrames(3);

@@ -4,7 +4,7 @@ namespace Naru.Game.Tests.BattleUI.MissionEnd;
 
 /// <summary>
 /// A new saved game with the definition tables, a battle-screen controller on a mission scene and the
-/// scenes a mission leaves to (registered empty). The summary runs once per frame through a small driver.
+/// scenes a mission leaves to (registered empty).
 /// </summary>
 public sealed class MissionEndFixture : IDisposable
 {
@@ -30,13 +30,13 @@ public sealed class MissionEndFixture : IDisposable
             SceneManager.Register(name, _ => Loaded.Add(name));
         SceneManager.LoadScene("Level" + level);
         Gui = NewController();
+        Save.Core.Host.Tick();   // the controller's mission set-up runs before the first frame
     }
 
     public static GUILogic NewController()
     {
         var go = new GameObject("Canvas") { Tag = "MissionGUICanvas" };
         var gui = go.AddComponent<GUILogic>();
-        go.AddComponent<SummaryDriver>();
         return gui;
     }
 
@@ -58,15 +58,5 @@ public sealed class MissionEndFixture : IDisposable
         Time.timeScale = _savedScale;
         GameManager.tutorialV2AutomationData = default;
         Save.Dispose();
-    }
-}
-
-/// <summary>Runs the summary's frame step, as the controller's menu refresh does once the mission has ended.</summary>
-public sealed class SummaryDriver : Component
-{
-    public override void Update()
-    {
-        var gui = GetComponent<GUILogic>();
-        if (gui != null && gui.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet) gui.UpdateLevelFinishedAnimate();
     }
 }

@@ -37,6 +37,7 @@ public sealed class ScoringTests
 
         GameManager.lifePoints = 15;
         var again = MissionEndFixture.NewController();
+        f.Save.Core.Host.Tick();
         again.LevelFinished(true);
         // 2 stars; gems 15 / 20 x 100 = 75, 20 % of it 15; coins 20 % of 200.
         Assert.Equal((2, 0, 15, 40, false), (again.starsGainedForThislevel, again.newStarsGained, again.gemsToBeSaved,

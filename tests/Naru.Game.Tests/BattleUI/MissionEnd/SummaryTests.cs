@@ -46,7 +46,7 @@ public sealed class SummaryTests
 
         var coins = new List<string>();
         var gems = new List<string>();
-        while (gui.levelFinishedMenuMode != Mode.Exit && coins.Count < 200)
+        for (int frame = 0; gui.levelFinishedMenuMode != Mode.Exit && frame < 600; frame++)
         {
             f.Save.Core.Host.Tick();
             var (c, g) = (gui.levelFinishedTextMechCoins.Text, gui.levelFinishedTextCrystals.Text);
@@ -66,7 +66,7 @@ public sealed class SummaryTests
         (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (NewImage("S1"), NewImage("S2"), NewImage("S3"));
         gui.LevelFinished(true);
         var seen = new List<Mode> { gui.levelFinishedMenuMode };
-        while (gui.levelFinishedMenuMode != Mode.MechCoinsNumberAnim && seen.Count < 500)
+        for (int frame = 0; gui.levelFinishedMenuMode != Mode.MechCoinsNumberAnim && frame < 600; frame++)
         {
             f.Save.Core.Host.Tick();
             if (seen[^1] != gui.levelFinishedMenuMode) seen.Add(gui.levelFinishedMenuMode);
