@@ -47,6 +47,8 @@ public class MapSceneTests
         Assert.Equal(map.Events.SpawningPoints.Select(v => new Vector3(v, 0)), events.spawningPoints.Select(t => t.Position));
         Assert.Equal(map.Events.Heals, events.numberOfHealsTotal);
         Assert.Equal(map.Caves.Length, GameObject.FindGameObjectsWithTag("CaveBlocker").Length);
+        // The hints shown while paused: every road's start and the base.
+        Assert.Equal(map.GroundPaths().Count() + 1, GameObject.FindGameObjectsWithTag(MapScenes.HintTag).Length);
     }
 
     [Fact]

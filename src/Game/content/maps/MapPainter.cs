@@ -272,6 +272,12 @@ public static class MapPainter
     /// <summary>The finger of the in-battle tutorial, pointing down at a spot.</summary>
     public static Sprite TutorialFinger => Shared.Value[2];
 
+    /// <summary>The hint shown at a path's start while the battle is paused: enemies come from here.</summary>
+    public static Sprite HintStart => Shared.Value[3];
+
+    /// <summary>The hint shown around the base while the battle is paused: what the player defends.</summary>
+    public static Sprite HintBase => Shared.Value[4];
+
     private static Sprite[] PaintShared() => SpriteAtlas.Paint("MapShared", 192,
     [
         new Cell("SpotPad", c =>
@@ -312,6 +318,29 @@ public static class MapPainter
             using var edge = Stroke(new SKColor(0x60, 0x40, 0x10), 5);
             c.DrawPath(arrow, fill);
             c.DrawPath(arrow, edge);
+        }),
+        new Cell("HintStart", c =>
+        {
+            using var glow = Fill(new SKColor(0xff, 0x40, 0x30, 90));
+            c.DrawCircle(0, 0, 70, glow);
+            using var sign = new SKPath();
+            sign.MoveTo(0, -52);
+            sign.LineTo(50, 36);
+            sign.LineTo(-50, 36);
+            sign.Close();
+            using var fill = Fill(new SKColor(0xff, 0x5a, 0x30));
+            using var edge = Stroke(new SKColor(0x50, 0x10, 0x08), 6);
+            c.DrawPath(sign, fill);
+            c.DrawPath(sign, edge);
+            using var mark = Stroke(SKColors.White, 10);
+            c.DrawLine(0, -20, 0, 8, mark);
+            c.DrawPoint(0, 24, mark);
+        }),
+        new Cell("HintBase", c =>
+        {
+            using var dash = SKPathEffect.CreateDash([22, 14], 0);
+            using var ring = new SKPaint { Color = new SKColor(0x70, 0xff, 0x90, 230), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, PathEffect = dash };
+            c.DrawOval(0, 0, 90, 56, ring);
         }),
     ]);
 

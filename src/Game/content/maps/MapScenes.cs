@@ -15,6 +15,8 @@ public static partial class MapScenes
     public const int SpotOrder = -31000;
     /// <summary>Cave roofs draw over the units walking under them.</summary>
     public const int CaveOrder = 5000;
+    public const int HintOrder = CaveOrder + 20;
+    public const string HintTag = "MapHints";
 
     public const string BoardLimitBottomLeft = "BoardLimitBottomLeft";
     public const string BoardLimitUpRight = "BoardLimitUpRight";
@@ -91,9 +93,15 @@ public static partial class MapScenes
             generator.waveStartingPoints[p] = At(new GameObject("SpawnPoint" + p), points[0]).Transform;
             var inward = Vector2.Normalize(points[1] - points[0]);
             markers.Add(At(new GameObject("PathStart" + p), points[0] + inward * MarkerInset));
+            if (!map.AirPaths.Contains(p)) Hint("HintStart" + p, points[0] + inward * MarkerInset, MapPainter.HintStart);
         }
+        Hint("HintBase", map.Base, MapPainter.HintBase);
         generator.pathStartingPositionGOList = [.. markers];
     }
+
+    /// <summary>A map hint: shown while the battle is paused (the battle screen collects them when it is made).</summary>
+    private static void Hint(string name, Vector2 position, Sprite sprite) =>
+        Sprite(At(new GameObject(name) { Tag = HintTag }, position), sprite, HintOrder);
 
     private static void BuildSpots(MapDefinition map)
     {
