@@ -71,6 +71,23 @@ public class MapTableTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void The_legs_of_a_road_keep_ground_between_them(int level)
+    {
+        // Two legs of one road that are not joined leave room for a strip of ground between them.
+        const float gap = MapPainter.RoadWidth + 40;
+        foreach (var (index, path) in MissionMaps.Get(level)!.GroundPaths())
+            for (int i = 1; i < path.Length; i++)
+                for (int j = i + 2; j < path.Length; j++)
+                {
+                    float d = Math.Min(
+                        Math.Min(MapDefinition.DistanceToSegment(path[i - 1], path[j - 1], path[j]), MapDefinition.DistanceToSegment(path[i], path[j - 1], path[j])),
+                        Math.Min(MapDefinition.DistanceToSegment(path[j - 1], path[i - 1], path[i]), MapDefinition.DistanceToSegment(path[j], path[i - 1], path[i])));
+                    Assert.True(d >= gap, "path " + index + ": legs " + i + " and " + (j) + " are " + d + " apart");
+                }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Build_spots_heroes_and_decorations_stand_inside_the_map_and_off_the_roads(int level)
     {
         var map = Map(level);
