@@ -82,4 +82,21 @@ public class IntroTests
         Assert.True(IntroDone && tutorialNewMenuMainIsActive);
         Assert.Equal(cellsAfter, missionKeyQty);
     }
+
+    [Theory]
+    [InlineData(true, 2, "MenuMain")]
+    [InlineData(true, 1, "Intro")]
+    [InlineData(false, 5, "Intro")]
+    public void Attribution_scene_goes_to_the_intro_until_it_was_played_and_mission_2_is_open(bool introDone, int unlocked, string expected)
+    {
+        using var f = new ServicesFixture();
+        CoreScenes.Register();
+        SceneManager.Register("MenuMain", _ => new GameObject("MenuMain"));
+        SceneManager.Register("Attribution", _ => new GameObject("Attribution").AddComponent<AttributionScene>());
+        IntroDone = introDone;
+        unlockedLevel = unlocked;
+        SceneManager.LoadScene("Attribution");
+        f.Host.RunFrames(2);
+        Assert.Equal(expected, SceneManager.activeSceneName);
+    }
 }

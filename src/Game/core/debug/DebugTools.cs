@@ -154,3 +154,19 @@ public class MusicInLoopTest : Component
         _active = 1 - _active;
     }
 }
+
+/// <summary>Test component: its button opens the error test scene.</summary>
+public class LoadTestScene : Component
+{
+    public void LoadTestingScene() => MenuMain.LoadTestErrorScene();
+}
+
+/// <summary>Test component: its button goes back to the main menu.</summary>
+public class ScrollTestLogic : Component
+{
+    public void LoadMenuScene() => MenuMain.LoadMenuScene();
+}
+
+public class TestScreenResolution : Component { }
+
+public class TestingCollab : Component { }
