@@ -13,6 +13,7 @@ public class AnalyticsTests
         { "day 7", () => AnalyticsNew.DailyComeBack(7), ["event ComeBack5_7", "property ComeBackDay = 7"] },
         { "day 15", () => AnalyticsNew.DailyComeBack(15), ["event ComeBack8_plus", "property ComeBackDay = 15"] },
         { "promo", () => AnalyticsNew.PromoCodeRedeemed("NARU5"), ["event PromoCodeRedeemed Code='NARU5'"] },
+        { "promo stays one line", () => AnalyticsNew.PromoCodeRedeemed("A\"B\nC"), ["event PromoCodeRedeemed Code='A\"B\nC'"] },
         { "funnel 10", () => AnalyticsNew.LevelStartedFunnel(10), ["event Level10Started"] },
         { "funnel 11", () => AnalyticsNew.LevelStartedFunnel(11), [] },
         { "tutorial end", AnalyticsNew.Level1TutorialCompleted, ["event ServicesInitCompleted"] },
