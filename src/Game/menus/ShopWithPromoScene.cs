@@ -41,8 +41,7 @@ public static class ShopWithPromoScene
         var canvas = UIFactory.CreateCanvas(CanvasName, Reference);
         canvas.GameObject.Tag = "Canvas";
         var root = canvas.Transform;
-        UIFactory.CreateImage("Background", root, Art.Value.Backdrop, Color.white).RaycastTarget = true;
-        UIFactory.Stretch(root.Find("Background")!.GetComponent<RectTransform>()!);
+        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Art.Value.Backdrop, Color.white).RectTransform);
         var shop = canvas.GameObject.AddComponent<ShopLogicCombinedWithPromoLogic>();
 
         BuildHeader(shop, root);
