@@ -67,6 +67,11 @@ public class MapSceneTests
         var definition = UnitsDefinitions.GetLevelDefinition(level)!;
         var rows = Enumerable.Range(0, UnitsDefinitions.GetNumberOfWaves(level)).SelectMany(w => UnitsDefinitions.LoadWave(level, w)!).ToList();
 
+        // A battle screen opens the mission paused: the player presses play.
+        var gui = GameObject.FindWithTag("MissionGUICanvas")?.GetComponentInChildren<GUILogic>(true);
+        enemies.Host.RunFrames(2);
+        if (gui != null && GameManager.gamePaused) gui.PlayGame();
+
         int frame = 0, maxAlive = 0;
         bool outside = false;
         bool ended = enemies.Host.RunUntil(() =>
@@ -79,7 +84,7 @@ public class MapSceneTests
                     outside |= p.X < -25 || p.Y < -25 || p.X > map.Width + 25 || p.Y > map.Height + 25;
                 }
             // Without a battle screen all waves are spawned; with one, the screen ends the lost mission.
-            return generator.endOfLevel || GameManager.gamePaused || SceneManager.activeSceneName != map.SceneName;
+            return generator.endOfLevel || gui is { levelFinished: true } || SceneManager.activeSceneName != map.SceneName;
         }, 60 * 60 * 20);
 
         Assert.True(ended);
