@@ -146,6 +146,7 @@ public sealed class LocalVideoPlayer : Component
     private IAdsShowListener? _listener;
     private Text? _countdown;
     private float _remaining;
+    private int _shownSeconds = -1;
     private bool _finished;
 
     internal static LocalVideoPlayer Create(string placementId, IAdsShowListener? listener)
@@ -176,8 +177,13 @@ public sealed class LocalVideoPlayer : Component
         else ShowRemaining();
     }
 
-    private void ShowRemaining() =>
-        _countdown!.Text = ((int)MathF.Ceiling(_remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private void ShowRemaining()
+    {
+        int seconds = (int)MathF.Ceiling(_remaining);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown!.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     internal void Finish(AdsShowCompletionState state)
     {

@@ -94,10 +94,16 @@ public class RemoteConfigTests
         Assert.False(isRemoteSettingsActive);
     }
 
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "{ not json",
+        "[\"RC0\"]",
+        "{\"RC0\": \"" + new string('x', RemoteConfig.MaxFileBytes) + "\"}",
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[\"RC0\"]")]
-    public void A_damaged_configuration_file_is_a_failed_fetch(string content)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_or_oversized_configuration_file_is_a_failed_fetch(string content)
     {
         using var f = new ServicesFixture();
         File.WriteAllText(Path.Combine(f.Core.DataDir, RemoteConfig.FileName), content);

@@ -151,6 +151,7 @@ public class WatchVideoLogic : Component
     public float delaySec = 5;
 
     private bool _left;
+    private int _shown = -1;
 
     public override void Start() => startTime = (float)Time.time;
 
@@ -160,7 +161,9 @@ public class WatchVideoLogic : Component
         int remaining = (int)(delaySec - ((float)Time.time - startTime));
         if (remaining > 0)
         {
-            if (videoInfoText != null) videoInfoText.Text = "You are watching ad video now ... " + remaining.ToString(CultureInfo.InvariantCulture);
+            if (videoInfoText != null && remaining != _shown)
+                videoInfoText.Text = "You are watching ad video now ... " + remaining.ToString(CultureInfo.InvariantCulture);
+            _shown = remaining;
             return;
         }
         _left = true;
