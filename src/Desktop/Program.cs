@@ -43,6 +43,7 @@ public static class Program
         Naru.Game.MapScenes.Register();
         Naru.Game.StartupScenes.Register();
         Naru.Game.ShopWithPromoScene.Register();
+        Naru.Game.TechLabScene.Register();
         Naru.Game.PlaceholderScenes.RegisterMissing();
         string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Naru.Engine;
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>The common parts of the tech lab and workshop screens: backdrop, title, counters, fingers, buttons.</summary>
+public static class MenuScreenLook
+{
+    public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1);
+    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
+    public static readonly Color Cyan = new(0.36f, 0.86f, 0.77f, 1);
+
+    private static readonly Dictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
+
+    private static Sprite Paint(string key, int w, int h, Action<SKCanvas> painter)
+    {
+        if (Painted.TryGetValue(key, out var s) && s.Texture != null) return s;
+        s = Sprite.Create(Texture.Paint("screen-" + key, w, h, painter), 100, "screen-" + key);
+        Painted[key] = s;
+        return s;
+    }
+
+    /// <summary>A five-pointed star or a round coin, in the counter's colour.</summary>
+    private static Sprite Icon(bool star) => Paint(star ? "star" : "coin", 64, 64, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = star ? new SKColor(255, 210, 80) : new SKColor(120, 230, 210) };
+        if (!star)
+        {
+            c.DrawCircle(32, 32, 28, p);
+            p.Color = new SKColor(30, 90, 90);
+            p.Style = SKPaintStyle.Stroke;
+            p.StrokeWidth = 5;
+            c.DrawCircle(32, 32, 17, p);
+            return;
+        }
+        using var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 5;
+            float r = i % 2 == 0 ? 30 : 12;
+            var pt = new SKPoint(32 + r * (float)Math.Cos(a), 32 + r * (float)Math.Sin(a));
+            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
+        }
+        path.Close();
+        c.DrawPath(path, p);
+    });
+
+    /// <summary>A pointing arrow for the screen tutorials.</summary>
+    private static Sprite FingerSprite() => Paint("finger", 64, 80, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = new SKColor(255, 230, 90) };
+        using var path = new SKPath();
+        path.MoveTo(32, 78);
+        path.LineTo(4, 40);
+        path.LineTo(20, 40);
+        path.LineTo(20, 2);
+        path.LineTo(44, 2);
+        path.LineTo(44, 40);
+        path.LineTo(60, 40);
+        path.Close();
+        c.DrawPath(path, p);
+    });
+
+    /// <summary>The full-screen root of a screen.</summary>
+    public static Image Backdrop(Transform canvas)
+    {
+        var root = UIFactory.CreatePanel("Screen", canvas, Background);
+        return root;
+    }
+
+    public static Text Title(Transform root, string text)
+    {
+        var title = UIFactory.CreateText("Title", root, text, 56, TextAnchor.MiddleCenter, Cyan);
+        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 80));
+        return title;
+    }
+
+    /// <summary>A currency count at the top right with its icon; returns the count's text.</summary>
+    public static Text Counter(Transform root, string name, Color color, bool star = true)
+    {
+        var box = UIFactory.CreateImage(name, root, null, UIFactory.PanelColor);
+        UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-40, -36), new Vector2(300, 80));
+        var icon = UIFactory.CreateImage("Icon", box.Transform, Icon(star), Color.white);
+        icon.RaycastTarget = false;
+        UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(56, 56));
+        var count = UIFactory.CreateText("Count", box.Transform, "", 40, TextAnchor.MiddleRight, color);
+        UIFactory.Stretch(count.RectTransform, 80, 4, 18, 4);
+        return count;
+    }
+
+    public static GameObject Finger(Transform over, string name)
+    {
+        var finger = UIFactory.CreateImage(name, over, FingerSprite(), Color.white);
+        finger.RaycastTarget = false;
+        UIFactory.Anchor(finger.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 90), new Vector2(64, 80));
+        finger.GameObject.SetActive(false);
+        return finger.GameObject;
+    }
+
+    public static Button BottomButton(Transform root, string name, string label, float x, Action onClick)
+    {
+        var b = UIFactory.CreateButton(name, root, label, onClick);
+        UIFactory.Anchor(b.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(360, 90));
+        return b;
+    }
+
+    /// <summary>A hidden full-screen panel with the loading label and a bar.</summary>
+    public static GameObject LoadingPanel(Transform canvas)
+    {
+        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, new Color(0, 0, 0, 0.85f));
+        var loading = panel.AddComponent<MenuLoadingPanel>();
+        loading.label = UIFactory.CreateText("Label", panel.Transform, "", 48);
+        UIFactory.Anchor(loading.label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(800, 80));
+        var track = UIFactory.CreateImage("Track", panel.Transform, null, UIFactory.TrackColor);
+        UIFactory.Anchor(track.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(800, 30));
+        loading.progressBar = UIFactory.CreateImage("Bar", track.Transform, null, Cyan);
+        loading.progressBar.Type = ImageType.Filled;
+        loading.progressBar.FillMethod = FillMethod.Horizontal;
+        loading.progressBar.FillAmount = 0;
+        UIFactory.Stretch(loading.progressBar.RectTransform);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+}
