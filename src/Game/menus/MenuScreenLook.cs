@@ -16,7 +16,7 @@ public static class MenuScreenLook
 
     private static Sprite Paint(string key, int w, int h, Action<SKCanvas> painter)
     {
-        if (Painted.TryGetValue(key, out var s) && s.Texture != null) return s;
+        if (Painted.TryGetValue(key, out var s)) return s;
         s = Sprite.Create(Texture.Paint("screen-" + key, w, h, painter), 100, "screen-" + key);
         Painted[key] = s;
         return s;
@@ -106,21 +106,18 @@ public static class MenuScreenLook
         return b;
     }
 
-    /// <summary>A hidden full-screen panel with the loading label and a bar.</summary>
-    public static GameObject LoadingPanel(Transform canvas)
+    /// <summary>
+    /// Leaves through the loading panel. A scene that is not there leaves the screen as it is, with a log
+    /// line, rather than behind a panel that never goes away.
+    /// </summary>
+    public static void LoadBehindPanel(GameObject? loadingPanel, string sceneName)
     {
-        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, new Color(0, 0, 0, 0.85f));
-        var loading = panel.AddComponent<MenuLoadingPanel>();
-        loading.label = UIFactory.CreateText("Label", panel.Transform, "", 48);
-        UIFactory.Anchor(loading.label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(800, 80));
-        var track = UIFactory.CreateImage("Track", panel.Transform, null, UIFactory.TrackColor);
-        UIFactory.Anchor(track.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(800, 30));
-        loading.progressBar = UIFactory.CreateImage("Bar", track.Transform, null, Cyan);
-        loading.progressBar.Type = ImageType.Filled;
-        loading.progressBar.FillMethod = FillMethod.Horizontal;
-        loading.progressBar.FillAmount = 0;
-        UIFactory.Stretch(loading.progressBar.RectTransform);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        if (!SceneManager.IsRegistered(sceneName))
+        {
+            Debug.LogError("Scene '" + sceneName + "' is not available");
+            return;
+        }
+        if (loadingPanel == null) SceneManager.LoadSceneAsync(sceneName);
+        else GameManager.LoadScene(loadingPanel, sceneName);
     }
 }

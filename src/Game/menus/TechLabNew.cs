@@ -201,13 +201,13 @@ public class TechLabNew : Component
     public void LoadMenuScene()
     {
         GameManager.tutorialNewTechTreeIsActive = false;
-        MenuScreenLoading.Load(nextSceneLoadingPanel, "MenuMain");
+        MenuScreenLook.LoadBehindPanel(nextSceneLoadingPanel, "MenuMain");
     }
 
-    public void LoadWorkshopScene() => MenuScreenLoading.Load(nextSceneLoadingPanel, "Workshop");
-    public void LoadTechTreeScene() => MenuScreenLoading.Load(nextSceneLoadingPanel, "TechTree");
-    public void LoadPowerItemsShopScene() => MenuScreenLoading.Load(nextSceneLoadingPanel, "ShopPowerItems");
-    public void LoadGemsShopScene() => MenuScreenLoading.Load(nextSceneLoadingPanel, "ShopGems");
+    public void LoadWorkshopScene() => MenuScreenLook.LoadBehindPanel(nextSceneLoadingPanel, "Workshop");
+    public void LoadTechTreeScene() => MenuScreenLook.LoadBehindPanel(nextSceneLoadingPanel, "TechTree");
+    public void LoadPowerItemsShopScene() => MenuScreenLook.LoadBehindPanel(nextSceneLoadingPanel, "ShopPowerItems");
+    public void LoadGemsShopScene() => MenuScreenLook.LoadBehindPanel(nextSceneLoadingPanel, "ShopGems");
 
     private IEnumerable<Image?> Highlights() => [highligtImageT1, highligtImageT3, highligtImageT4, highligtImageT5];
 

@@ -81,7 +81,7 @@ public static class TechLabScene
 
         MenuScreenLook.BottomButton(root.Transform, "BackButton", Localization.GetLocalizedText("LABEL_EXIT"), -560, lab.LoadMenuScene);
         MenuScreenLook.BottomButton(root.Transform, "WorkshopButton", Localization.GetLocalizedText("LABEL_WORKSHOP"), 560, lab.LoadWorkshopScene);
-        lab.nextSceneLoadingPanel = MenuScreenLook.LoadingPanel(canvas.Transform);
+        lab.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;
         return lab;
     }
 }
