@@ -44,6 +44,7 @@ public static class Program
         Naru.Game.StartupScenes.Register();
         Naru.Game.ShopWithPromoScene.Register();
         Naru.Game.TechLabScene.Register();
+        Naru.Game.WorkshopScene.Register();
         Naru.Game.PlaceholderScenes.RegisterMissing();
         string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;

@@ -47,6 +47,10 @@ public class WorkshopHeroLogicV3 : Component
     public TutorialWorkshopV3? tutorialWorkshop;
     public GameObject? tutorialFingerBuyGO;
 
+    // the preview's window in the screen, and the still picture shown when no mech can be made
+    public WorldView? previewView;
+    public HeroAvailabePicture? previewPicture;
+
     public GameObject? heroGO;
     public HeroV2Logic? heroLogicScript;
     public string activeComponentCode = "";
@@ -193,6 +197,11 @@ public class WorkshopHeroLogicV3 : Component
         if (template == null || heroPosition == null)
         {
             Debug.Log("heroLogicScript is null");
+            if (previewPicture != null)
+            {
+                previewPicture.heroID = h;
+                previewPicture.FillHeroNormal();
+            }
             return;
         }
         heroGO = GameObject.Instantiate(template, heroPosition.Position);

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the "Workshop" scene: hero header and level on the left, the mech preview in the middle, the
+/// part list with its statistics and buy button on the right, the hero pictures below.
+/// </summary>
+public static class WorkshopScene
+{
+    public const string SceneName = "Workshop";
+    public const string CanvasName = "WorkshopCanvas";
+    public const string RowTemplate = "WorkshopRow";
+
+    /// <summary>Where the preview mech stands in the world, far from any map.</summary>
+    public static readonly Vector3 PreviewPoint = new(-100000, -100000, 0);
+
+    public static void Register()
+    {
+        SceneManager.Register(SceneName, _ => Build());
+        Templates.Register(RowTemplate, BuildRow);
+    }
+
+    private static string L(string key) => Localization.GetLocalizedText(key);
+
+    private static Text Label(string name, Transform parent, float size, TextAnchor align, Vector2 anchor, Vector2 offset, Vector2 box, Color? color = null)
+    {
+        var t = UIFactory.CreateText(name, parent, "", size, align, color);
+        UIFactory.Anchor(t.RectTransform, anchor, offset, box);
+        return t;
+    }
+
+    private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
+    {
+        var img = UIFactory.CreateImage(name, parent, null, color ?? UIFactory.PanelColor);
+        UIFactory.Anchor(img.RectTransform, anchor, offset, size);
+        return img;
+    }
+
+    private static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var track = Box(name, parent, anchor, offset, size, UIFactory.TrackColor);
+        var fill = UIFactory.CreateImage("Fill", track.Transform, null, MenuScreenLook.Cyan);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        UIFactory.Stretch(fill.RectTransform);
+        return fill;
+    }
+
+    private static Button Button(string name, Transform parent, string? label, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var b = UIFactory.CreateButton(name, parent, label, onClick);
+        UIFactory.Anchor(b.RectTransform, anchor, offset, size);
+        return b;
+    }
+
+    public static WorkshopHeroLogicV3 Build()
+    {
+        var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
+        var root = MenuScreenLook.Backdrop(canvas.Transform);
+        var w = root.GameObject.AddComponent<WorkshopHeroLogicV3>();
+        w.audioSource = root.GameObject.AddComponent<AudioSource>();
+        var tutorial = root.GameObject.AddComponent<TutorialWorkshopV3>();
+        tutorial.worshopHeroLogic = w;
+        w.tutorialWorkshop = tutorial;
+        w.weaponPanelTemplate = Templates.Get(RowTemplate);
+
+        MenuScreenLook.Title(root.Transform, L("LABEL_WORKSHOP"));
+        w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", MenuScreenLook.Cyan, star: false);
+
+        BuildHeroColumn(w, root.Transform);
+        BuildPreview(w, root.Transform);
+        BuildPartColumn(w, root.Transform);
+
+        MenuScreenLook.BottomButton(root.Transform, "BackButton", L("LABEL_EXIT"), -760, w.LoadMenuScene);
+        MenuScreenLook.BottomButton(root.Transform, "TechLabButton", L("LABEL_TECHTREE"), 760, w.LoadTechTreeScene);
+
+        w.buyConfirmationPanel = Confirmation(canvas.Transform, "BuyConfirmation", L("LABEL_YOUWILLBUY"), w.ConfirmBuyYes, w.ConfirmBuyCancel,
+            out w.confirmationItemNameText, out w.confirmationItemCostText, out var cancel);
+        w.buyCancelButton = cancel;
+        w.upgradeConfirmationPanel = Confirmation(canvas.Transform, "UpgradeConfirmation", L("LABEL_YOUWILLUPGRADE"), w.ConfirmUpgradeYes, w.ConfirmUpgradeCancel,
+            out w.confirmationLevelUpItemNameText, out w.confirmationLevelUpItemCostText, out _);
+        w.heroUnlockPanel = Confirmation(canvas.Transform, "HeroUnlock", L("LABEL_SELECTHERO"), w.UnlockHero, w.CloseHeroUnlockPanel,
+            out _, out _, out _);
+        w.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;
+        return w;
+    }
+
+    private static void BuildHeroColumn(WorkshopHeroLogicV3 w, Transform root)
+    {
+        var left = Box("Hero", root, new Vector2(0, 1), new Vector2(40, -140), new Vector2(500, 560));
+        var t = left.Transform;
+        w.currentHeroImage = UIFactory.CreateImage("Avatar", t, null, Color.white);
+        w.currentHeroImage.PreserveAspect = true;
+        UIFactory.Anchor(w.currentHeroImage.RectTransform, new Vector2(0, 1), new Vector2(20, -20), new Vector2(140, 140));
+        w.heroName = Label("HeroName", t, 44, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(180, -30), new Vector2(300, 60), MenuScreenLook.Gold);
+        w.heroPowerItemImage = UIFactory.CreateImage("PowerItem", t, null, Color.white);
+        w.heroPowerItemImage.PreserveAspect = true;
+        UIFactory.Anchor(w.heroPowerItemImage.RectTransform, new Vector2(0, 1), new Vector2(180, -95), new Vector2(64, 64));
+        w.heroCurrentLevelText = Label("Level", t, 36, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(20, -190), new Vector2(460, 50));
+        w.heroLevelProgressFillImage = Bar("LevelBar", t, new Vector2(0, 1), new Vector2(20, -250), new Vector2(460, 28));
+        w.heroLevelProgressText = Label("LevelProgress", t, 28, TextAnchor.MiddleRight, new Vector2(0, 1), new Vector2(20, -285), new Vector2(460, 40));
+        w.levelUpButton = Button("LevelUpButton", t, null, w.ButtonShowUpgradeNowConfirmationPanel, new Vector2(0.5f, 1), new Vector2(0, -345), new Vector2(460, 80));
+        w.heroLevelUpgradeCostText = UIFactory.CreateText("Cost", w.levelUpButton.Transform, "", 32);
+        UIFactory.Stretch(w.heroLevelUpgradeCostText.RectTransform, 8, 4, 8, 4);
+
+        // the pictures of all heroes, each a picker
+        var heroes = Box("AllHeroes", root, new Vector2(0, 0), new Vector2(40, 150), new Vector2(500, 220));
+        w.allHeroesPanel = heroes.Transform;
+        for (int id = 0; id < GameManager.numberOfAllHeroes; id++)
+        {
+            var button = Button("Hero" + id, heroes.Transform, null, () => { }, new Vector2(0, 0.5f), new Vector2(15 + id * 160, 0), new Vector2(150, 190));
+            var picker = button.AddComponent<HeroSelectionLogicV3>();
+            picker.heroID = id;
+            picker.worshopHeroLogic2Script = w;
+            button.OnClick.AddListener(picker.SelectHero);
+            var picture = button.AddComponent<HeroAvailabePicture>();
+            picture.heroID = id;
+            picture.showHeroLevel = true;
+            picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
+            PartImages(picture, button.Transform, 130);
+            picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, MenuScreenLook.Gold).GameObject;
+            var levelPanel = Box("LevelPanel", button.Transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40), new Color(0, 0, 0, 0.6f));
+            picture.heroLevelPanel = levelPanel.GameObject;
+            picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", 28);
+            UIFactory.Stretch(picture.heroLevelText.RectTransform);
+        }
+    }
+
+    /// <summary>The five stacked part images of a hero picture, drawn in mounting order.</summary>
+    private static void PartImages(HeroPartsPicture picture, Transform parent, float size)
+    {
+        Image Part(string name)
+        {
+            var img = UIFactory.CreateImage(name, parent, null, Color.white);
+            img.RaycastTarget = false;
+            img.PreserveAspect = true;
+            UIFactory.Anchor(img.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+            return img;
+        }
+        picture.drComponentImage = Part("Platform");
+        picture.leftComponentImage = Part("LeftGun");
+        picture.cabComponentImage = Part("Cabin");
+        picture.rightComponentImage = Part("RightGun");
+        picture.topComponentImage = Part("Top");
+    }
+
+    private static void BuildPreview(WorkshopHeroLogicV3 w, Transform root)
+    {
+        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-130, -140), new Vector2(700, 700), new Color(0.08f, 0.11f, 0.17f, 1));
+        var t = area.Transform;
+        var position = new GameObject("HeroPosition");
+        position.Transform.Position = PreviewPoint;
+        w.heroPosition = position.Transform;
+        var view = UIFactory.CreateRect("HeroView", t).GameObject.AddComponent<WorldView>();
+        UIFactory.Stretch(view.RectTransform, 0, 120, 0, 0);
+        view.Target = position.Transform;
+        view.WorldCenter = new Vector2(PreviewPoint.X, PreviewPoint.Y + 0.5f * w.heroScale);
+        view.WorldHeight = 2.2f * w.heroScale;
+        w.previewView = view;
+        var still = UIFactory.CreateRect("HeroStill", t).GameObject.AddComponent<HeroAvailabePicture>();
+        UIFactory.Stretch(still.GetComponent<RectTransform>()!, 0, 120, 0, 0);
+        PartImages(still, still.Transform, 420);
+        still.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
+        still.Enabled = false; // drawn by the screen when no mech can be made
+        w.previewPicture = still;
+
+        Button("TurnLeft", t, "<", w.TurnLeft, new Vector2(0, 0), new Vector2(20, 20), new Vector2(100, 90));
+        Button("TurnRight", t, ">", w.TurnRight, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 90));
+        var move = Button("MoveShoot", t, null, w.MoveShootSwitch, new Vector2(0, 0), new Vector2(140, 20), new Vector2(100, 90));
+        w.actionImage = move.GetComponent<Image>();
+        w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), w.EquipLeft, new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(300, 90)).GameObject;
+        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-130, 160), new Vector2(700, 50), MenuScreenLook.Gold);
+    }
+
+    private static void BuildPartColumn(WorkshopHeroLogicV3 w, Transform root)
+    {
+        var list = UIFactory.CreateScrollView("Parts", root, false, true, 6);
+        UIFactory.Anchor(list.RectTransform, new Vector2(1, 1), new Vector2(-40, -140), new Vector2(620, 420));
+        w.weaponsListscrollRectangle = list;
+        w.componentsScrollRect = list;
+        w.weaponListContentPanel = list.Content!.Transform;
+
+        var stats = Box("Stats", root, new Vector2(1, 1), new Vector2(-40, -575), new Vector2(620, 250));
+        w.statPanelGun = StatsPanel<StatsWeapon>(stats.Transform, "GunStats", ["RELOAD", "RANGE", "DAMAGE"], out var gun);
+        w.statsWeapon = gun;
+        w.statPanelTopElement = StatsPanel<StatsTop>(stats.Transform, "TopStats", ["DAMAGE", "SPEED", "RELOAD", "RANGE", "SLOWDOWN"], out var top);
+        w.statsTop = top;
+        w.statPanelDrivingPlatform = StatsPanel<StatsDrivingPlatform>(stats.Transform, "PlatformStats", ["SPEED"], out var platform);
+        w.statsDrivingPlatform = platform;
+        w.statPanelCabine = StatsPanel<StatsCab>(stats.Transform, "CabinStats", [], out var cab);
+        w.statsCab = cab;
+
+        w.buyComponentButton = Button("BuyButton", root, null, w.ButtonBuyComponemt, new Vector2(1, 0), new Vector2(-40, 150), new Vector2(620, 90));
+        var coin = UIFactory.CreateText("Buy", w.buyComponentButton.Transform, L("LABEL_SHOP"), 32, TextAnchor.MiddleLeft);
+        UIFactory.Stretch(coin.RectTransform, 24, 4, 300, 4);
+        w.componentPriceText = UIFactory.CreateText("Price", w.buyComponentButton.Transform, "", 36, TextAnchor.MiddleRight);
+        UIFactory.Stretch(w.componentPriceText.RectTransform, 300, 4, 24, 4);
+        w.availableInStoreText = UIFactory.CreateText("InStore", w.buyComponentButton.Transform, "", 20);
+        UIFactory.Anchor(w.availableInStoreText.RectTransform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(300, 24));
+        w.moduleImageGO = UIFactory.CreateRect("ModuleImage", w.buyComponentButton.Transform).GameObject;
+        w.tutorialFingerBuyGO = MenuScreenLook.Finger(w.buyComponentButton.Transform, "TutorialFingerBuy");
+    }
+
+    /// <summary>A statistics panel: the part's name and one bar with its label per row.</summary>
+    private static GameObject StatsPanel<T>(Transform parent, string name, string[] rows, out T panel) where T : HeroPartStatsPanel, new()
+    {
+        var rt = UIFactory.CreateRect(name, parent);
+        UIFactory.Stretch(rt, 16, 10, 16, 10);
+        panel = rt.GameObject.AddComponent<T>();
+        panel.nameText = Label("Name", rt.Transform, 32, TextAnchor.MiddleLeft, new Vector2(0, 1), Vector2.Zero, new Vector2(588, 44), MenuScreenLook.Gold);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -48 - i * 38;
+            var label = UIFactory.CreateText(rows[i] + "Label", rt.Transform, "", 24, TextAnchor.MiddleLeft);
+            label.RichText = true;
+            UIFactory.Anchor(label.RectTransform, new Vector2(0, 1), new Vector2(0, y), new Vector2(330, 34));
+            var bar = Bar(rows[i] + "Bar", rt.Transform, new Vector2(1, 1), new Vector2(0, y - 6), new Vector2(250, 20));
+            switch (rows[i])
+            {
+                case "RELOAD": panel.reloadLabel = label; panel.reloadProgressBar = bar; break;
+                case "RANGE": panel.rangeLabel = label; panel.rangeProgressBar = bar; break;
+                case "DAMAGE": panel.damageLabel = label; panel.damageProgressBar = bar; break;
+                case "SPEED": panel.speedLabel = label; panel.speedProgressBar = bar; break;
+                default: panel.slowDownLabel = label; panel.slowDownProgressBar = bar; break;
+            }
+        }
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    private static GameObject Confirmation(Transform canvas, string name, string question, Action yes, Action cancel,
+        out TextGraphic? itemName, out TextGraphic? itemCost, out Button? cancelButton)
+    {
+        var shade = UIFactory.CreatePanel(name, canvas, new Color(0, 0, 0, 0.7f));
+        var box = Box("Window", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
+        Label("Question", box.Transform, 40, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(840, 60), MenuScreenLook.Cyan).Text = question;
+        itemName = Label("ItemName", box.Transform, 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 60), MenuScreenLook.Gold);
+        itemCost = Label("ItemCost", box.Transform, 36, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(840, 60));
+        Button("Yes", box.Transform, L("LABEL_YES"), yes, new Vector2(0.5f, 0), new Vector2(-200, 40), new Vector2(320, 90));
+        cancelButton = Button("Cancel", box.Transform, L("LABEL_CANCEL"), cancel, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(320, 90));
+        shade.GameObject.SetActive(false);
+        return shade.GameObject;
+    }
+
+    /// <summary>One list row: frame, highlight, picture, name, state, its own fit button and a tutorial finger.</summary>
+    private static void BuildRow(GameObject go)
+    {
+        go.Name = "Row";
+        go.Tag = WorkshopHeroLogicV3.RowTag;
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(600, 96);
+        go.AddComponent<LayoutElement>().PreferredHeight = 96;
+        var frame = go.AddComponent<Image>();
+        frame.Color = new Color(0.16f, 0.2f, 0.28f, 1);
+        var row = go.AddComponent<HeroV3RoomScrollListElement>();
+        var tap = go.AddComponent<Button>();
+        tap.TargetGraphic = frame;
+        tap.OnClick.AddListener(row.ButtonSelectComponent);
+        row.frameImage = frame;
+        row.highlightImage = UIFactory.CreateImage("Highlight", go.Transform, null, row.transparentColor);
+        row.highlightImage.RaycastTarget = false;
+        UIFactory.Stretch(row.highlightImage.RectTransform);
+        row.componentImage = UIFactory.CreateImage("Picture", go.Transform, null, Color.white);
+        row.componentImage.RaycastTarget = false;
+        row.componentImage.PreserveAspect = true;
+        UIFactory.Anchor(row.componentImage.RectTransform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(84, 84));
+        row.componentName = UIFactory.CreateText("Name", go.Transform, "", 32, TextAnchor.MiddleLeft);
+        UIFactory.Anchor(row.componentName.RectTransform, new Vector2(0, 1), new Vector2(104, -6), new Vector2(480, 44));
+        row.numberOfComponentsText = UIFactory.CreateText("State", go.Transform, "", 24, TextAnchor.MiddleLeft);
+        UIFactory.Anchor(row.numberOfComponentsText.RectTransform, new Vector2(0, 0), new Vector2(104, 6), new Vector2(480, 36));
+        var equip = UIFactory.CreateButton("Equip", go.Transform, "+", row.ButtonEquipComponent);
+        UIFactory.Anchor(equip.RectTransform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
+        row.equipButtonGO = equip.GameObject;
+        row.tutorialFingerSelectComponentGO = MenuScreenLook.Finger(go.Transform, "TutorialFinger");
+        UIFactory.Anchor(row.tutorialFingerSelectComponentGO.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(64, 80));
+    }
+}
