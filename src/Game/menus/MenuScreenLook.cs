@@ -63,6 +63,23 @@ public static class MenuScreenLook
         c.DrawPath(path, p);
     });
 
+    /// <summary>A walk (triangle) or stop (square) icon.</summary>
+    public static Sprite MoveSprite(bool stop) => Paint(stop ? "stop" : "walk", 48, 48, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        if (stop)
+        {
+            c.DrawRoundRect(new SKRect(8, 8, 40, 40), 4, 4, p);
+            return;
+        }
+        using var path = new SKPath();
+        path.MoveTo(10, 4);
+        path.LineTo(42, 24);
+        path.LineTo(10, 44);
+        path.Close();
+        c.DrawPath(path, p);
+    });
+
     /// <summary>The full-screen root of a screen.</summary>
     public static Image Backdrop(Transform canvas)
     {

@@ -151,7 +151,10 @@ public class WorkshopHeroLogicV3 : Component
     {
         int h = Hero;
         if (currentHeroImage != null)
+        {
             currentHeroImage.Sprite = h switch { 0 => bexoAvatarSprite, 1 => maxAvatarSprite, 2 => aliceAvatarSprite, _ => currentHeroImage.Sprite };
+            currentHeroImage.Enabled = currentHeroImage.Sprite != null;
+        }
         UnitsDefinitions.RecalculateHeroStatisticsBonus(h);
         UpdateHeroLeveldData();
         heroUnlockPanel?.SetActive(false);
@@ -237,8 +240,10 @@ public class WorkshopHeroLogicV3 : Component
         if (weaponListContentPanel == null) return;
         for (int i = weaponListContentPanel.ChildCount - 1; i >= 0; i--)
         {
+            // out of the list at once: the removal itself waits for the end of the frame
             var old = weaponListContentPanel.GetChild(i).GameObject;
             old.SetActive(false);
+            old.Transform.SetParent(null, false);
             GameObject.Destroy(old);
         }
         foreach (var code in UnitsDefinitions.GetHeroComponentsCodesAllowed(Hero))
@@ -249,6 +254,7 @@ public class WorkshopHeroLogicV3 : Component
                 Debug.Log("weaponPanel is null");
                 continue;
             }
+            row.Name = code; // rows are found by their part code
             row.Transform.SetParent(weaponListContentPanel, false);
             var element = row.GetComponent<HeroV3RoomScrollListElement>();
             if (element == null)

@@ -149,7 +149,7 @@ public static class WorkshopScene
 
     private static void BuildPreview(WorkshopHeroLogicV3 w, Transform root)
     {
-        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-130, -140), new Vector2(700, 700), new Color(0.08f, 0.11f, 0.17f, 1));
+        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-20, -140), new Vector2(620, 700), new Color(0.08f, 0.11f, 0.17f, 1));
         var t = area.Transform;
         var position = new GameObject("HeroPosition");
         position.Transform.Position = PreviewPoint;
@@ -170,9 +170,15 @@ public static class WorkshopScene
         Button("TurnLeft", t, "<", w.TurnLeft, new Vector2(0, 0), new Vector2(20, 20), new Vector2(100, 90));
         Button("TurnRight", t, ">", w.TurnRight, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 90));
         var move = Button("MoveShoot", t, null, w.MoveShootSwitch, new Vector2(0, 0), new Vector2(140, 20), new Vector2(100, 90));
-        w.actionImage = move.GetComponent<Image>();
-        w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), w.EquipLeft, new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(300, 90)).GameObject;
-        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-130, 160), new Vector2(700, 50), MenuScreenLook.Gold);
+        w.moveSprite = MenuScreenLook.MoveSprite(false);
+        w.stopSprite = MenuScreenLook.MoveSprite(true);
+        w.actionImage = UIFactory.CreateImage("Icon", move.Transform, w.moveSprite, Color.white);
+        w.actionImage.RaycastTarget = false;
+        UIFactory.Stretch(w.actionImage.RectTransform, 26, 21, 26, 21);
+        // a module is remembered as the top slot, any other part as the left gun
+        Action fit = () => { if (w.activeComponentCode.StartsWith('T')) w.EquipTop(); else w.EquipLeft(); };
+        w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), fit, new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(260, 90)).GameObject;
+        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-20, 160), new Vector2(620, 50), MenuScreenLook.Gold);
     }
 
     private static void BuildPartColumn(WorkshopHeroLogicV3 w, Transform root)
