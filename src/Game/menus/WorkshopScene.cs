@@ -10,6 +10,9 @@ namespace Naru.Game;
 public static class WorkshopScene
 {
     public const string SceneName = "Workshop";
+
+    /// <summary>The main menu's other door to the same screen.</summary>
+    public const string NewSceneName = "WorkshopNew";
     public const string CanvasName = "WorkshopCanvas";
     public const string RowTemplate = "WorkshopRow";
 
@@ -19,6 +22,7 @@ public static class WorkshopScene
     public static void Register()
     {
         SceneManager.Register(SceneName, _ => Build());
+        SceneManager.Register(NewSceneName, _ => Build());
         Templates.Register(RowTemplate, BuildRow);
     }
 
