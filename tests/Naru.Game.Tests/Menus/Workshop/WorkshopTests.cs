@@ -270,3 +270,57 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal("Damage <color=#60DAC5FF>+4%</color>", UITest.ReadText(Root + "/Stats/TopStats/DAMAGELabel"));
     }
 }
+
+public sealed class WorkshopPreviewTests : IDisposable
+{
+    private const string Preview = WorkshopScene.CanvasName + "/Screen/Preview/";
+    private readonly ScreenFixture _f = new();
+
+    public WorkshopPreviewTests()
+    {
+        _f.Palette.heroV2Template = Templates.Register("WorkshopTestMech", go => Naru.Game.Tests.Battle.Heroes.HeroFixture.BuildBody(go));
+        GameManager.tutorialNewWorkshopIsActive = false;
+        GameManager.unlockedLevel = 10;
+        UnitsDefinitions.UnlockHero(1);
+        _f.Open(WorkshopScene.SceneName, 3);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private static WorkshopHeroLogicV3 Screen => ScreenFixture.Screen<WorkshopHeroLogicV3>(WorkshopScene.CanvasName);
+
+    [Fact]
+    public void The_mech_turns_walks_and_keeps_its_facing_across_heroes()
+    {
+        var hero = Screen.heroLogicScript!;
+        Assert.Equal(ToolsMy.HeroState.WorkshopShooting, hero.heroState);
+        int start = hero.currentWalkingPoseNumber;
+        UITest.Tap(Preview + "TurnRight");
+        UITest.Tap(Preview + "TurnRight");
+        UITest.Tap(Preview + "TurnRight");
+        Assert.Equal((start + 3) % 16, hero.currentWalkingPoseNumber);
+        Assert.Equal(hero.currentWalkingPoseNumber, hero.currentShootingPoseNumber);
+
+        UITest.Tap(Preview + "MoveShoot");
+        Assert.Equal(ToolsMy.HeroState.WorkshopWalking, hero.heroState);
+        Assert.Same(Screen.stopSprite, Screen.actionImage!.Sprite);
+
+        UITest.Tap(WorkshopScene.CanvasName + "/Screen/AllHeroes/Hero1");
+        var next = Screen.heroLogicScript!;
+        Assert.NotSame(hero, next);
+        Assert.Equal(1, next.heroID);
+        Assert.Equal((start + 3) % 16, next.currentWalkingPoseNumber);
+        Assert.Same(Screen.moveSprite, Screen.actionImage!.Sprite);
+        _f.Frames(2);
+        Assert.False(EngineObject.Exists(hero.GameObject));
+    }
+
+    [Fact]
+    public void Turning_left_from_the_first_pose_wraps_to_the_last()
+    {
+        var hero = Screen.heroLogicScript!;
+        hero.currentWalkingPoseNumber = 0;
+        UITest.Tap(Preview + "TurnLeft");
+        Assert.Equal(15, hero.currentWalkingPoseNumber);
+    }
+}
