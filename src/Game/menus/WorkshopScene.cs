@@ -73,6 +73,7 @@ public static class WorkshopScene
 
         MenuScreenLook.Title(root.Transform, L("LABEL_WORKSHOP"));
         w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", MenuScreenLook.Cyan, star: false);
+        Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, new Vector2(1, 1), new Vector2(-350, -46), new Vector2(60, 60));
 
         BuildHeroColumn(w, root.Transform);
         BuildPreview(w, root.Transform);

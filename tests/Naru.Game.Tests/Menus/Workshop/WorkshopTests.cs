@@ -256,6 +256,20 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(UnitsDefinitions.GetHeroName(2), UITest.ReadText(Root + "/Hero/HeroName"));
     }
 
+    [Theory]
+    [InlineData(true, StoreMode.ForGems, WorkshopScene.SceneName)]
+    [InlineData(false, StoreMode.ForMoney, "ShopWithPromo")]
+    public void The_coin_shop_opens_on_its_tab_but_not_during_the_tutorial(bool tutorial, StoreMode mode, string scene)
+    {
+        SceneManager.Register("ShopWithPromo", _ => new GameObject("ShopStandIn"));
+        GameManager.storeMode = StoreMode.ForGems;
+        Open(300, tutorial);
+        UITest.Tap(Root + "/ShopButton");
+        _f.Frames(5);
+        Assert.Equal(mode, GameManager.storeMode);
+        Assert.Equal(scene, SceneManager.activeSceneName);
+    }
+
     [Fact]
     public void A_side_gun_shows_the_carrying_heros_bonuses()
     {
