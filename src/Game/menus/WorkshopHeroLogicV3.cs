@@ -197,6 +197,7 @@ public class WorkshopHeroLogicV3 : Component
     private void CreatePreview(int h, int? pose)
     {
         var template = AssetsManager.assetsManagerInstance?.heroV2Template;
+        previewPicture?.GameObject.SetActive(template == null || heroPosition == null);
         if (template == null || heroPosition == null)
         {
             Debug.Log("heroLogicScript is null");
