@@ -308,6 +308,7 @@ public sealed class WorkshopPreviewTests : IDisposable
     {
         var hero = Screen.heroLogicScript!;
         Assert.Equal(ToolsMy.HeroState.WorkshopShooting, hero.heroState);
+        Assert.Null(UITest.Find(Preview + "HeroStill"));
         int start = hero.currentWalkingPoseNumber;
         UITest.Tap(Preview + "TurnRight");
         UITest.Tap(Preview + "TurnRight");
