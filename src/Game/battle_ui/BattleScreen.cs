@@ -46,10 +46,12 @@ public static class BattleScreen
         BuildSpecialMenu(gui, root);
         BuildConfirmSell(gui, root);
         BuildLevelMenu(gui, root);
+        MissionEndPanels.BuildItemBar(gui, root);
 
         gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
         var catcher = UIFactory.CreatePanel("OpeningTapCatcher", root, Color.clear);
         gui.raycastTargetPanelGO = catcher.GameObject;
+        MissionEndPanels.BuildPanels(gui, root);
 
         var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);
         messages.ScaleWithScreenSize = false;

@@ -5,7 +5,8 @@ namespace Naru.Game;
 
 /// <summary>
 /// Builds the power-item bar, the free-item panel and the mission-end panels of a battle screen on its
-/// canvas and binds them to the controller. Every panel starts hidden except the hero item bar.
+/// canvas and binds them to the controller. Every panel starts hidden except the hero item bar. The bar
+/// belongs under the fog, the panels over it.
 /// </summary>
 public static class MissionEndPanels
 {
@@ -19,15 +20,24 @@ public static class MissionEndPanels
 
     public static void Build(GUILogic gui, Transform canvas)
     {
+        BuildItemBar(gui, canvas);
+        BuildPanels(gui, canvas);
+    }
+
+    public static void BuildItemBar(GUILogic gui, Transform canvas)
+    {
         BuildPowerItems(gui, canvas);
+        PowerItemTemplates.Fill(gui);
+    }
+
+    public static void BuildPanels(GUILogic gui, Transform canvas)
+    {
         BuildFreeItems(gui, canvas);
         BuildSummary(gui, canvas);
         BuildDefeat(gui, canvas);
         BuildHeroPanel(gui, canvas);
         BuildAwardPanel(gui, canvas);
-        var loading = UIFactory.CreatePanel("NextSceneLoadingPanel", canvas, UIFactory.PanelColor);
-        UIFactory.CreateText("Label", loading.Transform, Localization.GetLocalizedText("LABEL_LOADING"), 48);
-        gui.nextSceneLoadingPanel = Hidden(loading.GameObject);
+        gui.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas).GameObject;
     }
 
     private static GameObject Hidden(GameObject go)
