@@ -5,10 +5,10 @@ public sealed class ItemBarScreenTests
     [Fact]
     public void On_the_battle_screen_a_bomb_picked_from_the_bar_flies_to_the_tapped_point_and_ends_there()
     {
-        GameManager.powerItem1BombQuantity = 1;
-        UnitsDefinitions.battleHeroesIdList = [0, -1, -1];
         using var map = new BattleScreenMap();
         var gui = map.Gui;
+        GameManager.powerItem1BombQuantity = 1;
+        gui.InitPowerItems();
         Assert.False(BattleScreenMap.Shown(gui.paidPowerItemsPanel));
         Assert.False(BattleScreenMap.Shown(gui.heroPowerItemPanel2));
         GameManager.PlayGame();
