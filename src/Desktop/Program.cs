@@ -45,6 +45,7 @@ public static class Program
         Naru.Game.ShopWithPromoScene.Register();
         Naru.Game.TechLabScene.Register();
         Naru.Game.WorkshopScene.Register();
+        Naru.Game.MenuScenes.Register();
         Naru.Game.PlaceholderScenes.RegisterMissing();
         string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;

@@ -1,0 +1,129 @@
+using Naru.Engine;
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>Builds the main menu scene "MenuMain".</summary>
+public static class MenuMainScene
+{
+    public const string Name = "MenuMain";
+
+    public static void Build()
+    {
+        MenuScenes.EnsureGameStarted();
+        var canvas = MenuUI.Screen("MenuMainCanvas");
+        var root = canvas.Transform;
+        var logic = canvas.AddComponent<MenuMainLogic>();
+        canvas.AddComponent<AudioSource>();
+        logic.buttonHooverClip = GameManager.GetAudioManager()?.GUIButtonHooverClip;
+
+        var bar = MenuScenes.CurrencyBar(root, logic.ButtonShowMissionKeyDetailsPanel);
+        logic.missionKeysQtyText = bar.missionKeyText;
+        logic.missionKeyImage = bar.Transform.Find("Cells")!.Find("Icon")!.GetComponent<Image>();
+        logic.gemsTMP = bar.gemsText;
+        logic.mechCoinsTMP = bar.mechCoinsText;
+        logic.starsTMP = bar.starsText;
+        // The menu writes its texts once at start; the bar only pulses its icons here.
+        bar.gemsText = bar.mechCoinsText = bar.starsText = bar.missionKeyText = null;
+        MenuUI.IconButton("Settings", root, MenuIcon.Settings, MenuUI.T("LABEL_SETTINGS"), logic.LoadSettingsScene,
+            760, 470, 330, 96, MenuArt.GreyButton, labelSize: 30);
+
+        var title = MenuUI.Label("Title", root, Application.productName.ToUpperInvariant(), 130, 0, 300, 1400, 170, color: MenuArt.Cyan);
+        title.RaycastTarget = false;
+
+        var middle = UIFactory.CreateRect("MiddlePanel", root);
+        UIFactory.Stretch(middle);
+        logic.emnuMiddlePanel = middle.GameObject;
+        var mid = middle.Transform;
+        MenuUI.IconButton("Play", mid, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), logic.ButtonPlay, 0, 80, 560, 160, MenuArt.GreenButton, labelSize: 64);
+        (string Name, MenuIcon Icon, string Text, Action Click)[] doors =
+        [
+            ("TechLab", MenuIcon.TechLab, "LABEL_TECHTREE", logic.LoadTechTreeScene),
+            ("Workshop", MenuIcon.Workshop, "LABEL_WORKSHOP", logic.LoadWorkshopScene),
+            ("Encyclopedia", MenuIcon.Encyclopedia, "LABEL_MECHIPEDIA", logic.LoadEncyclopediaScene),
+            ("Shop", MenuIcon.Shop, "LABEL_SHOP", logic.LoadShopForGemsScene),
+        ];
+        for (int i = 0; i < doors.Length; i++)
+        {
+            var d = doors[i];
+            var b = MenuUI.IconButton(d.Name, mid, d.Icon, MenuUI.T(d.Text), d.Click, -540 + i * 360, -190, 320, 220, MenuArt.BlueButton, iconOnTop: true, labelSize: 32);
+            if (i < 2)
+            {
+                var locker = Locker(b.Transform, 320, 220);
+                if (i == 0) logic.techLabLocker = locker; else logic.workshopLocker = locker;
+            }
+        }
+        logic.tutorialFingerPlay = MenuUI.Finger("FingerPlay", mid, 0, 200);
+        logic.tutorialFingerTechTree = MenuUI.Finger("FingerTechLab", mid, -540, -40);
+        logic.tutorialFingerWorkshop = MenuUI.Finger("FingerWorkshop", mid, -180, -40);
+
+        logic.missionKeyDetailsPanel = MissionKeyDetails(root, logic.ButtonHideMissionKeyDetailsPanel);
+
+        logic.noMissionKeyPanel = MenuUI.Popup("NoMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), 1000, 560);
+        var noKey = MenuUI.Window(logic.noMissionKeyPanel);
+        MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), 34, 0, 40, 860, 220);
+        MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), logic.WatchAddToRestore, 0, -180, 520, 100, MenuArt.OrangeButton);
+        MenuUI.CloseButton(noKey, 1000, 560, logic.ButtonHideNoMissionKeyPanel);
+
+        logic.dailyBonusPanel = MenuUI.Popup("DailyBonusPanel", root, MenuUI.T("LABEL_DAILYBONUS"), 900, 520);
+        var daily = MenuUI.Window(logic.dailyBonusPanel);
+        MenuUI.IconImage("Gem", daily, MenuIcon.Gem, MenuArt.Cyan, -90, 20, 120);
+        logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 70, 80, 20, 240, 120, TextAnchor.MiddleLeft, MenuArt.Gold);
+        MenuUI.IconButton("Take", daily, null, MenuUI.T("LABEL_OK"), logic.FormDailyBonusClose, 0, -170, 360, 96, MenuArt.GreenButton);
+
+        logic.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 520);
+        var reward = MenuUI.Window(logic.addRewardPanel);
+        logic.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, -90, 20, 140);
+        logic.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, 80, 20, 240, 120, TextAnchor.MiddleLeft, MenuArt.Gold);
+        MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), logic.HideRewardPanel, 0, -170, 360, 96, MenuArt.GreenButton);
+
+        logic.freeItemPanel = MenuUI.Popup("FreeItemPanel", root, MenuUI.T("LABEL_YOURBONUS"), 900, 520);
+        logic.specialOfferPanel = MenuUI.Popup("SpecialOfferPanel", root, MenuUI.T("LABEL_SHOPBUNDLE"), 900, 520);
+        var remote = canvas.AddComponent<MenuRemoteConfig>();
+        logic.menuRemoteConfig = remote;
+        remote.remoteSettingsMessagePanel = Notice(root, "RemoteMessagePanel", "", remote.ButtonRemoteSettingsMessageClose);
+        remote.remoteSettingsGiftPanel = Notice(root, "RemoteGiftPanel", MenuUI.T("LABEL_YOURBONUS"), remote.ButtonRemoteSettingsGiftClose);
+        remote.noInternetPanelGO = Notice(root, "NoInternetPanel", MenuUI.T("LABEL_NOINTERNET"), remote.ButtonDeactivateNoInternetPanel);
+
+        logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
+    }
+
+    /// <summary>A dark veil with a lock over a locked door; taps go through to the button, which then does nothing.</summary>
+    private static GameObject Locker(Transform button, int w, int h)
+    {
+        var veil = UIFactory.CreateImage("Locker", button, MenuArt.Panel(w, h, new SKColor(10, 12, 18, 200), new SKColor(10, 12, 18, 220), new SKColor(120, 120, 130, 160), Math.Min(h / 3f, 24)), Color.white);
+        veil.RaycastTarget = false;
+        UIFactory.Stretch(veil.RectTransform);
+        MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, MenuArt.Muted, 0, 0, 90);
+        return veil.GameObject;
+    }
+
+    private static GameObject Notice(Transform root, string name, string text, Action close)
+    {
+        var popup = MenuUI.Popup(name, root, text, 900, 420);
+        var window = MenuUI.Window(popup);
+        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), close, 0, -120, 320, 90, MenuArt.GreenButton);
+        return popup;
+    }
+
+    /// <summary>The energy-cell details pop-up with its <see cref="MissionKeyLogic"/>.</summary>
+    public static GameObject MissionKeyDetails(Transform root, Action close)
+    {
+        const int w = 1100, h = 640;
+        var popup = MenuUI.Popup("MissionKeyDetailsPanel", root, MenuUI.T("LABEL_MISSIONKEY"), w, h);
+        var window = MenuUI.Window(popup);
+        var keys = window.GameObject.AddComponent<MissionKeyLogic>();
+        MenuUI.IconImage("Icon", window, MenuIcon.EnergyCell, MenuArt.Cyan, -440, 90, 120);
+        keys.descriptionText = MenuUI.Label("Description", window, "", 32, 60, 100, 860, 200, TextAnchor.MiddleLeft);
+        var barGroup = UIFactory.CreateRect("WholeBar", window);
+        MenuUI.At(barGroup, 0, -50, 900, 60);
+        keys.wholeBar = barGroup.GameObject;
+        keys.progressBarImage = MenuUI.Bar("Bar", barGroup.Transform, -110, 0, 680, 44);
+        keys.progressText = MenuUI.Label("Countdown", barGroup.Transform, "", 38, 340, 0, 220, 60, color: MenuArt.Gold);
+        var video = MenuUI.IconButton("WatchVideo", window, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), keys.WatchAddToRestore, -220, -210, 440, 100, MenuArt.OrangeButton);
+        keys.watchAddButtonGO = video.GameObject;
+        var cancel = MenuUI.IconButton("Cancel", window, null, MenuUI.T("LABEL_CANCEL"), close, 250, -210, 320, 100, MenuArt.GreyButton);
+        keys.cancelButtonText = MenuUI.ButtonText(cancel);
+        return popup;
+    }
+}

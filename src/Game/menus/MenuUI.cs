@@ -1,0 +1,167 @@
+using Naru.Engine;
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>Building blocks of the menu screens: backdrop, windows, icon buttons, labels and bars.</summary>
+public static class MenuUI
+{
+    public static readonly Vector2 Reference = new(1920, 1080);
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>A canvas tagged "Canvas" with the painted backdrop over it.</summary>
+    public static Canvas Screen(string name)
+    {
+        var canvas = UIFactory.CreateCanvas(name, Reference);
+        canvas.GameObject.Tag = "Canvas";
+        var bg = UIFactory.CreateImage("Background", canvas.Transform, MenuArt.Backdrop(), Color.white);
+        UIFactory.Stretch(bg.RectTransform);
+        return canvas;
+    }
+
+    /// <summary>Places a rectangle by its centre, measured from the parent's centre.</summary>
+    public static RectTransform At(RectTransform rt, float x, float y, float w, float h) =>
+        UIFactory.Anchor(rt, Middle, new Vector2(x, y), new Vector2(w, h));
+
+    public static Text Label(string name, Transform parent, string text, float size, float x, float y, float w, float h,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var t = UIFactory.CreateText(name, parent, text, size, align, color);
+        t.EnableWordWrapping = true;
+        At(t.RectTransform, x, y, w, h);
+        return t;
+    }
+
+    /// <summary>The localised text of an id.</summary>
+    public static string T(string id) => Localization.GetLocalizedText(id);
+
+    /// <summary>
+    /// A pop-up: a dimmed full-screen layer (which catches every tap behind it) holding a window with a
+    /// title. Returns the layer; the window is its child "Window".
+    /// </summary>
+    public static GameObject Popup(string name, Transform parent, string title, int w, int h)
+    {
+        var layer = UIFactory.CreatePanel(name, parent, new Color(0, 0, 0, 0.6f));
+        var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(w, h), Color.white);
+        At(window.RectTransform, 0, 0, w, h);
+        Label("Title", window.Transform, title, 46, 0, h / 2f - 60, w - 80, 70, color: MenuArt.Gold);
+        return layer.GameObject;
+    }
+
+    public static Transform Window(GameObject popup) => popup.Transform.Find("Window")!;
+
+    /// <summary>
+    /// A button with a painted face, an icon (none when null) and a label; the icon sits left of the
+    /// label, or above it when <paramref name="iconOnTop"/>.
+    /// </summary>
+    public static Button IconButton(string name, Transform parent, MenuIcon? icon, string label, Action? onClick,
+        float x, float y, int w, int h, SKColor face, bool iconOnTop = false, float labelSize = 0)
+    {
+        var b = UIFactory.CreateButton(name, parent, null, onClick, MenuArt.ButtonFace(w, h, face));
+        At(b.RectTransform, x, y, w, h);
+        float size = labelSize > 0 ? labelSize : Math.Min(36, h * 0.42f);
+        if (icon is { } ic)
+        {
+            var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(ic), Color.white);
+            img.RaycastTarget = false;
+            if (iconOnTop)
+            {
+                float s = h * 0.5f;
+                At(img.RectTransform, 0, h * 0.16f, s, s);
+                Label("Text", b.Transform, label, size, 0, -h * 0.3f, w - 16, h * 0.3f);
+            }
+            else
+            {
+                float s = h * 0.6f;
+                UIFactory.Anchor(img.RectTransform, new Vector2(0, 0.5f), new Vector2(h * 0.25f, 0), new Vector2(s, s));
+                var t = Label("Text", b.Transform, label, size, 0, 0, 0, 0);
+                UIFactory.Stretch(t.RectTransform, h * 0.25f + s + 8, 4, 12, 4);
+            }
+        }
+        else
+        {
+            var t = Label("Text", b.Transform, label, size, 0, 0, 0, 0);
+            UIFactory.Stretch(t.RectTransform, 10, 4, 10, 4);
+        }
+        return b;
+    }
+
+    /// <summary>The text label of a button built here.</summary>
+    public static Text ButtonText(Button b) => b.Transform.Find("Text")!.GetComponent<Text>()!;
+
+    public static Image IconImage(string name, Transform parent, MenuIcon icon, Color tint, float x, float y, float size)
+    {
+        var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);
+        img.RaycastTarget = false;
+        At(img.RectTransform, x, y, size, size);
+        return img;
+    }
+
+    /// <summary>A round close button in a window's top-right corner.</summary>
+    public static Button CloseButton(Transform window, int w, int h, Action onClick)
+    {
+        var b = UIFactory.CreateButton("Close", window, null, onClick, MenuArt.ButtonFace(72, 72, MenuArt.RedButton));
+        At(b.RectTransform, w / 2f - 50, h / 2f - 50, 72, 72);
+        var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(MenuIcon.Close), Color.white);
+        img.RaycastTarget = false;
+        UIFactory.Stretch(img.RectTransform, 16, 16, 16, 16);
+        return b;
+    }
+
+    /// <summary>A horizontal bar: a dark track and a fill image (returned) that shows its fill amount.</summary>
+    public static Image Bar(string name, Transform parent, float x, float y, float w, float h)
+    {
+        var track = UIFactory.CreateImage(name, parent, null, UIFactory.TrackColor);
+        track.RaycastTarget = false;
+        At(track.RectTransform, x, y, w, h);
+        var fill = UIFactory.CreateImage("Fill", track.Transform, null, MenuArt.Cyan);
+        fill.RaycastTarget = false;
+        UIFactory.Stretch(fill.RectTransform, 3, 3, 3, 3);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        return fill;
+    }
+
+    /// <summary>A hidden full-screen loading panel with its bar and label, over everything else of the canvas.</summary>
+    public static GameObject LoadingPanel(Transform canvas)
+    {
+        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, MenuArt.Background);
+        var loader = panel.AddComponent<NextSceneAsyncLoader>();
+        loader.loadingProgressText = Label("LoadingText", panel.Transform, "", 48, 0, 60, 1200, 80);
+        loader.progressBarImage = Bar("ProgressTrack", panel.Transform, 0, -40, 1200, 40);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
+    public static GameObject Finger(string name, Transform parent, float x, float y)
+    {
+        var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(MenuIcon.Play), MenuArt.Gold);
+        img.RaycastTarget = false;
+        At(img.RectTransform, x, y, 80, 80);
+        img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        img.AddComponent<MenuBob>();
+        img.GameObject.SetActive(false);
+        return img.GameObject;
+    }
+}
+
+/// <summary>Moves an interface element gently up and down while it is shown.</summary>
+public sealed class MenuBob : Component
+{
+    private Vector2 _home;
+    private RectTransform? _rt;
+
+    public override void Start()
+    {
+        _rt = GetComponent<RectTransform>();
+        if (_rt != null) _home = _rt.AnchoredPosition;
+    }
+
+    public override void Update()
+    {
+        if (_rt == null) return;
+        _rt.AnchoredPosition = _home + new Vector2(0, MathF.Sin((float)Time.unscaledTime * 5) * 10);
+    }
+}
