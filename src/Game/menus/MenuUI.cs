@@ -124,15 +124,7 @@ public static class MenuUI
     }
 
     /// <summary>A hidden full-screen loading panel with its bar and label, over everything else of the canvas.</summary>
-    public static GameObject LoadingPanel(Transform canvas)
-    {
-        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, MenuArt.Background);
-        var loader = panel.AddComponent<NextSceneAsyncLoader>();
-        loader.loadingProgressText = Label("LoadingText", panel.Transform, "", 48, 0, 60, 1200, 80);
-        loader.progressBarImage = Bar("ProgressTrack", panel.Transform, 0, -40, 1200, 40);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
+    public static GameObject LoadingPanel(Transform canvas) => NextSceneAsyncLoader.CreatePanel(canvas).GameObject;
 
     /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
     public static GameObject Finger(string name, Transform parent, float x, float y)

@@ -96,6 +96,6 @@ public class ServicesSceneTests
             if (StartupFixture.Scene != before) visited.Add(StartupFixture.Scene);
         }
         Assert.Equal(expected, visited);
-        Assert.Equal(Application.productName.ToUpperInvariant(), UITest.ReadText("MenuMainCanvas/GameName"));
+        Assert.Equal(Application.productName.ToUpperInvariant(), UITest.ReadText("MenuMainCanvas/Title"));
     }
 }

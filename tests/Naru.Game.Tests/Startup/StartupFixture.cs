@@ -4,7 +4,7 @@ using Naru.Game.Tests.Save;
 namespace Naru.Game.Tests.Startup;
 
 /// <summary>
-/// A save fixture with the start-up scenes, the presentation templates and the placeholder screens
+/// A save fixture with the start-up scenes, the presentation templates and the menu screens
 /// registered; the persistent registry and music manager of earlier tests are forgotten, and the screen
 /// size and reachability are put back afterwards.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class StartupFixture : IDisposable
         ForgetPresentation();
         PresentationContent.Register();
         StartupScenes.Register();
-        PlaceholderScenes.RegisterMissing();
+        MenuScenes.Register();
     }
 
     public static string Scene => SceneManager.activeSceneName;
