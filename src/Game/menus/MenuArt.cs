@@ -69,8 +69,8 @@ public static class MenuArt
     public static Sprite TilePanel(int w, int h, bool locked, bool challenge) => locked
         ? Panel(w, h, new SKColor(40, 44, 52), new SKColor(26, 28, 34), new SKColor(80, 86, 96), 18)
         : challenge
-            ? Panel(w, h, new SKColor(96, 44, 44), new SKColor(52, 22, 26), new SKColor(255, 140, 110), 18)
-            : Panel(w, h, new SKColor(44, 86, 130), new SKColor(22, 42, 70), new SKColor(120, 200, 255), 18);
+            ? Panel(w, h, new SKColor(252, 232, 218), new SKColor(226, 176, 156), new SKColor(255, 140, 110), 18)
+            : Panel(w, h, new SKColor(228, 240, 252), new SKColor(168, 200, 232), new SKColor(255, 255, 255), 18);
 
     /// <summary>A button face: glossy top, darker base.</summary>
     public static Sprite ButtonFace(int w, int h, SKColor baseColor)

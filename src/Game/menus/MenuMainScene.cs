@@ -109,8 +109,21 @@ public static class MenuMainScene
     /// <summary>The energy-cell details pop-up with its <see cref="MissionKeyLogic"/>.</summary>
     public static GameObject MissionKeyDetails(Transform root, Action close)
     {
+        var popup = UIFactory.CreateRect("MissionKeyDetailsPanel", root).GameObject;
+        FillMissionKeyDetails(popup, close);
+        return popup;
+    }
+
+    /// <summary>
+    /// The registry's copy of the details, which any screen's currency bar can put up: its button
+    /// removes it again.
+    /// </summary>
+    public static void BuildMissionKeyDetailsTemplate(GameObject go) => FillMissionKeyDetails(go, () => GameObject.Destroy(go));
+
+    private static void FillMissionKeyDetails(GameObject popup, Action close)
+    {
         const int w = 1100, h = 640;
-        var popup = MenuUI.Popup("MissionKeyDetailsPanel", root, MenuUI.T("LABEL_MISSIONKEY"), w, h);
+        MenuUI.FillPopup(popup, MenuUI.T("LABEL_MISSIONKEY"), w, h);
         var window = MenuUI.Window(popup);
         var keys = window.GameObject.AddComponent<MissionKeyLogic>();
         MenuUI.IconImage("Icon", window, MenuIcon.EnergyCell, MenuArt.Cyan, -440, 90, 120);
@@ -124,6 +137,5 @@ public static class MenuMainScene
         keys.watchAddButtonGO = video.GameObject;
         var cancel = MenuUI.IconButton("Cancel", window, null, MenuUI.T("LABEL_CANCEL"), close, 250, -210, 320, 100, MenuArt.GreyButton);
         keys.cancelButtonText = MenuUI.ButtonText(cancel);
-        return popup;
     }
 }

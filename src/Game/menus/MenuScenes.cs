@@ -10,7 +10,11 @@ public static class MenuScenes
         SceneManager.Register(MenuMainScene.Name, _ => MenuMainScene.Build());
         SceneManager.Register(SettingsScene.Name, _ => SettingsScene.Build());
         SceneManager.Register(MissionSelectorScene.Name, _ => MissionSelectorScene.Build());
+        Templates.Register(MissionKeyDetailsTemplate, MenuMainScene.BuildMissionKeyDetailsTemplate);
     }
+
+    /// <summary>The energy-cell details that the asset registry hands to the currency bars.</summary>
+    public const string MissionKeyDetailsTemplate = "MissionKeyDetails";
 
     /// <summary>
     /// A screen started directly (from the command line, past the start-up scenes) first starts the game
@@ -18,20 +22,24 @@ public static class MenuScenes
     /// </summary>
     public static void EnsureGameStarted()
     {
-        if (GameManager.gameManagerInstance != null) return;
+        // The manager wakes at the end of the scene's build: the slot flag says the start already ran.
+        if (GameManager.gameManagerInstance != null || GameManager.gameSlotReady) return;
         if (!Templates.Contains(CoreScenes.GameManagerTemplate)) return;
         GameObject.Instantiate(CoreScenes.GameManagerTemplate);
         GameManager.InitGameManager();
     }
 
-    /// <summary>The currency bar along the top of a screen: energy cells (a button), gems, mech coins and stars.</summary>
+    /// <summary>
+    /// The currency bar along the top of a screen: energy cells (a button; by default it puts up the
+    /// registry's cell details), gems, mech coins and stars.
+    /// </summary>
     public static Staty CurrencyBar(Transform root, Action? cellsTapped)
     {
         var bar = UIFactory.CreateImage("TopBar", root, MenuArt.Panel(1160, 96, new SkiaSharp.SKColor(20, 28, 44, 230),
             new SkiaSharp.SKColor(12, 16, 26, 230), new SkiaSharp.SKColor(92, 219, 196, 150), 30), Color.white);
         UIFactory.Anchor(bar.RectTransform, new Vector2(0, 1), new Vector2(30, -22), new Vector2(1160, 96));
         var staty = bar.AddComponent<Staty>();
-        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped, MenuArt.ButtonFace(250, 76, MenuArt.GreyButton));
+        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped ?? staty.ShowMissionKeysPanel, MenuArt.ButtonFace(250, 76, MenuArt.GreyButton));
         MenuUI.At(cells.RectTransform, -430, 0, 250, 76);
         MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, MenuArt.Cyan, -80, 0, 60);
         staty.missionKeyText = MenuUI.Label("Text", cells.Transform, "", 38, 30, 0, 150, 60);

@@ -41,11 +41,20 @@ public static class MenuUI
     /// </summary>
     public static GameObject Popup(string name, Transform parent, string title, int w, int h)
     {
-        var layer = UIFactory.CreatePanel(name, parent, new Color(0, 0, 0, 0.6f));
+        var layer = UIFactory.CreateRect(name, parent).GameObject;
+        FillPopup(layer, title, w, h);
+        return layer;
+    }
+
+    /// <summary>Makes an object the dimmed full-screen layer of a pop-up and puts the titled window in it.</summary>
+    public static void FillPopup(GameObject layer, string title, int w, int h)
+    {
+        var rt = layer.GetComponent<RectTransform>() ?? layer.AddComponent<RectTransform>();
+        UIFactory.Stretch(rt);
+        layer.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(w, h), Color.white);
         At(window.RectTransform, 0, 0, w, h);
         Label("Title", window.Transform, title, 46, 0, h / 2f - 60, w - 80, 70, color: MenuArt.Gold);
-        return layer.GameObject;
     }
 
     public static Transform Window(GameObject popup) => popup.Transform.Find("Window")!;

@@ -236,10 +236,10 @@ public sealed partial class MissionSelectorMainLogic : Component
         if (assets != null) return assets.GetTextColor(c);
         return c switch
         {
-            TextColor.TextBlueDark => new Color(0.85f, 0.95f, 1f, 1),
-            TextColor.TextBlueLight => new Color(0.45f, 0.5f, 0.58f, 1),
-            TextColor.TextGreen => MenuArt.Green,
-            TextColor.TextRed => MenuArt.Red,
+            TextColor.TextBlueDark => Color.FromBytes(40, 90, 170),
+            TextColor.TextBlueLight => Color.FromBytes(120, 200, 255),
+            TextColor.TextGreen => Color.FromBytes(110, 220, 90),
+            TextColor.TextRed => Color.FromBytes(230, 60, 50),
             _ => Color.white,
         };
     }

@@ -147,9 +147,9 @@ public static class MissionSelectorScene
         tile.mapImage.RaycastTarget = false;
         MenuUI.At(tile.mapImage.RectTransform, 0, 70, 260, 156);
         var stars = UIFactory.CreateRect("Stars", t);
-        MenuUI.At(stars, 0, -95, 260, 150);
+        MenuUI.At(stars, 0, -85, 260, 150);
         tile.starsPanel = stars.GameObject;
-        (string Letter, Color Tint)[] rows = [("E", MenuArt.Green), ("N", Color.yellow), ("H", MenuArt.Red)];
+        (string Letter, Color Tint)[] rows = [("E", Color.FromBytes(40, 150, 60)), ("N", Color.FromBytes(190, 140, 0)), ("H", Color.FromBytes(200, 50, 40))];
         for (int r = 0; r < 3; r++)
         {
             float y = 50 - r * 50;

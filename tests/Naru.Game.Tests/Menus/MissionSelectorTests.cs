@@ -361,4 +361,35 @@ public class MissionSelectorTests
         Assert.Equal("800", MenuFixture.Text(row + "1/Points"));
         Assert.Equal("", MenuFixture.Text(row + "2/Points"));
     }
+
+    [Fact]
+    public void The_cell_counter_puts_up_the_registry_copy_of_the_cell_details_and_its_button_removes_it()
+    {
+        using var f = new MenuFixture();
+        var saved = AssetsManager.assetsManagerInstance;
+        AssetsManager.assetsManagerInstance = null;
+        var registry = new GameObject("Registry").AddComponent<AssetsManager>();
+        AssetsManager.assetsManagerInstance = registry;
+        registry.missionKeyDetailsTemplate = Templates.Get(MenuScenes.MissionKeyDetailsTemplate);
+        try
+        {
+            GameManager.missionKeyQty = 1;
+            GameManager.missionKeyRestoreStartTime = f.Save.Core.Clock.UtcNow;
+            f.Open("MissionSelector");
+            Assert.Equal("1/3", MenuFixture.Text(Canvas + "/TopBar/Cells/Text"));
+
+            f.Tap(Canvas + "/TopBar/Cells");
+            const string panel = Canvas + "/MissionKeyDetails/Window";
+            Assert.EndsWith(" 1/3.", MenuFixture.Text(panel + "/Description"));
+            Assert.Equal("00:20:00", MenuFixture.Text(panel + "/WholeBar/Countdown"));
+
+            f.Tap(panel + "/Cancel");
+            Assert.Null(UITest.Find(Canvas + "/MissionKeyDetails"));
+        }
+        finally
+        {
+            AssetsManager.assetsManagerInstance = saved;
+            GameObject.Destroy(registry.GameObject);
+        }
+    }
 }
