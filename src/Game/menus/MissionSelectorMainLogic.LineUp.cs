@@ -85,7 +85,15 @@ public sealed partial class MissionSelectorMainLogic
             if (picture == null) continue;
             picture.battleHeroID = i;
             picture.ReloadHeroSprites();
+            ShowOnlyDrawnParts(picture);
         }
+    }
+
+    /// <summary>A part image without a picture is hidden: a bare image would be a flat rectangle.</summary>
+    private static void ShowOnlyDrawnParts(HeroSelectedPicture picture)
+    {
+        foreach (var img in new[] { picture.drComponentImage, picture.cabComponentImage, picture.leftComponentImage, picture.rightComponentImage, picture.topComponentImage })
+            if (img != null) img.Color = img.Sprite != null ? Color.white : Color.clear;
     }
 
     public void SelectHero(int heroID)
@@ -108,67 +116,6 @@ public sealed partial class MissionSelectorMainLogic
     public void SelectHeroByBattleNumber(int heroBattleNumber) => SelectHero(UnitsDefinitions.GetHeroIDForBattleID(heroBattleNumber));
 
     public void ActivateBattleHero(int battlrHeroNumber) => SelectHero(Slots[battlrHeroNumber]);
-}
-
-/// <summary>
-/// The picture of the hero in one battle slot, drawn from its fitted parts; an empty slot or a locked
-/// hero shows the locked look.
-/// </summary>
-public sealed class HeroSelectedPicture : Component
-{
-    public bool showHeroLevel;
-    public bool showHeroName;
-    public int battleHeroID;
-    public int heroID;
-    public Sprite? emptySprite;
-    public Image? drComponentImage;
-    public Image? cabComponentImage;
-    public Image? leftComponentImage;
-    public Image? rightComponentImage;
-    public Image? topComponentImage;
-    public GameObject? lockedInfoPanel;
-    public TextGraphic? heroNameText;
-
-    public override void Start() => ReloadHeroSprites();
-
-    public void ReloadHeroSprites()
-    {
-        heroID = UnitsDefinitions.GetHeroIDForBattleID(battleHeroID);
-        if (heroID >= 0 && UnitsDefinitions.IsHeroUnlocked(heroID)) FillHeroNormal();
-        else FillHeroLocked();
-    }
-
-    public void FillHeroNormal()
-    {
-        lockedInfoPanel?.SetActive(false);
-        var c = UnitsDefinitions.heroOwnConfiguration[heroID];
-        Set(drComponentImage, Part(c.drivingPlatformCode));
-        Set(cabComponentImage, Part(c.cabineCode));
-        Set(leftComponentImage, Part(SideGun("L", c.gunLeftCode)));
-        Set(rightComponentImage, Part(SideGun("R", c.gunRightCode)));
-        Set(topComponentImage, Part(c.gunTopCode) ?? emptySprite);
-        if (heroNameText != null) heroNameText.Text = UnitsDefinitions.GetHeroName(heroID);
-    }
-
-    public void FillHeroLocked()
-    {
-        lockedInfoPanel?.SetActive(true);
-        foreach (var img in new[] { drComponentImage, cabComponentImage, leftComponentImage, rightComponentImage, topComponentImage })
-            Set(img, emptySprite);
-        if (heroNameText != null) heroNameText.Text = "";
-    }
-
-    private static string SideGun(string side, string code) => code.Length >= 4 ? side + code.Substring(1, 3) : side;
-
-    private static Sprite? Part(string code) => AssetsManager.GetHeroV2ComponentsPicturePresentationSprite(code, 1);
-
-    /// <summary>A part without a picture is not drawn at all (a bare image would be a flat rectangle).</summary>
-    private static void Set(Image? img, Sprite? sprite)
-    {
-        if (img == null) return;
-        img.Sprite = sprite;
-        img.Color = sprite != null ? Color.white : Color.clear;
-    }
 }
 
 /// <summary>A hero picker of the details panel: a tap toggles an unlocked hero in the line-up.</summary>

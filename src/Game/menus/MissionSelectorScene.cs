@@ -283,7 +283,6 @@ public static class MissionSelectorScene
         UIFactory.Stretch(locked.RectTransform, 6, 6, 6, 6);
         MenuUI.IconImage("Lock", locked.Transform, MenuIcon.Lock, MenuArt.Muted, 0, 0, 64);
         pic.lockedInfoPanel = locked.GameObject;
-        pic.heroNameText = MenuUI.Label("Name", slot, "", 22, 0, -72, 170, 30, color: MenuArt.Gold);
     }
 
     private static GameObject RankingPanel(Transform root, MissionSelectorMainLogic m)
