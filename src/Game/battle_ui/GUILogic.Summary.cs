@@ -214,6 +214,7 @@ public partial class GUILogic
 
         int slot = battleHeroNumberInPanel;
         inFinishPanelHeroID = UnitsDefinitions.GetHeroIDForBattleID(slot);
+        RedrawHeroPicture();
         bool known = IsHeroId(inFinishPanelHeroID);
         SetText(heroNameText, known ? UnitsDefinitions.GetHeroName(inFinishPanelHeroID) : "");
         var hero = GameManager.GetHeroGO(slot)?.GetComponent<HeroV2Logic>();
@@ -251,7 +252,24 @@ public partial class GUILogic
         if (!TryToInitMissionSummaryPanel()) TryToInitMissionKeyPanel();
     }
 
-    public void LevelFinishedHeroLevelUpButton() => levelFinishedHeroExitMiddleButtonGo?.SetActive(true);
+    public void LevelFinishedHeroLevelUpButton()
+    {
+        RedrawHeroPicture();
+        levelFinishedHeroExitMiddleButtonGo?.SetActive(true);
+    }
+
+    /// <summary>The hero panel's picture shows the hero of the slot in the panel.</summary>
+    private void RedrawHeroPicture()
+    {
+        var picture = levelFinishedHeroPanel?.GetComponentInChildren<HeroSelectedPicture>(true);
+        if (picture == null)
+        {
+            Debug.Log("Error - heroV2PictureScript is null");
+            return;
+        }
+        picture.battleHeroID = battleHeroNumberInPanel;
+        picture.ReloadHeroSprites();
+    }
 
     public void UnlockHero() => MissionEndRules.UnlockHeroOfMission(GameManager.currentlyPlayedLevel);
 

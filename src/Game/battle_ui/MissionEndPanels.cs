@@ -222,6 +222,22 @@ public static class MissionEndPanels
     {
         var window = Window("LevelFinishedHeroPanel", canvas, new Vector2(800, 520));
         var t = window.Transform;
+        var frame = UIFactory.CreateRect("HeroPicture", t);
+        UIFactory.Anchor(frame, new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(220, 220));
+        var picture = frame.AddComponent<HeroSelectedPicture>();
+        Image Part(string name)
+        {
+            var part = UIFactory.CreateImage(name, frame.Transform, null, Color.white);
+            UIFactory.Stretch(part.RectTransform);
+            part.PreserveAspect = true;
+            part.RaycastTarget = false;
+            return part;
+        }
+        picture.drComponentImage = Part("Drive");
+        picture.cabComponentImage = Part("Cabine");
+        picture.leftComponentImage = Part("GunLeft");
+        picture.rightComponentImage = Part("GunRight");
+        picture.topComponentImage = Part("GunTop");
         gui.heroNameText = Line(t, "HeroName", -40, 46);
         gui.heroPointsGainedText = Line(t, "PointsGained", -180, 56);
         gui.heroCommentText = Line(t, "Comment", -280);
