@@ -39,6 +39,7 @@ public static class Program
         PipelineScene.Register();
         UIGallery.Register();
         Naru.Game.CoreScenes.Register();
+        Naru.Game.UnitTemplates.Register();
         Naru.Game.PresentationContent.Register();
         Naru.Game.MapScenes.Register();
         Naru.Game.StartupScenes.Register();

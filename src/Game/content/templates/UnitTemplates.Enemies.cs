@@ -1,0 +1,108 @@
+namespace Naru.Game;
+
+public static partial class UnitTemplates
+{
+    /// <summary>Body size of an enemy id in map units: the painted cell scaled by the look, squeezed for the slant.</summary>
+    private static float BodySize(int id) => id switch
+    {
+        <= 3 => 40,
+        <= 12 => 60,
+        _ => 110,
+    };
+
+    private static EnemyMovementAudioType SoundClass(int id, bool air) => (air, id) switch
+    {
+        (true, 16) => EnemyMovementAudioType.AirMedium,
+        (true, _) => EnemyMovementAudioType.AirSmall,
+        (false, >= 13) => EnemyMovementAudioType.WalkingGiant,
+        (false, >= 4) => EnemyMovementAudioType.WalgingMedium,
+        _ => EnemyMovementAudioType.WalkingSmall,
+    };
+
+    private static void BuildEnemy(GameObject go, int id)
+    {
+        bool air = AssetsManager.IsAirUnit(id);
+        float size = BodySize(id);
+        var sounds = SoundBank.Catalogue;
+        go.Tag = "Enemy";
+        var audio = go.AddComponent<AudioSource>();
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = new Vector2(size, size * 0.8f);
+        body.Offset = new Vector2(0, air ? size * 0.6f : size * 0.3f);
+        var target = go.AddComponent<TargetLogic>();
+        target.objectBoxCollider = body;
+        var foot = go.AddComponent<BoxCollider2D>();
+        foot.Size = new Vector2(size * 0.6f, size * 0.3f);
+        target.shadowBoxCollider = foot;
+
+        var enemy = go.AddComponent<EnemyLogic>();
+        enemy.audioManager = sounds;
+        enemy.sortingOrderBoxCollider = foot;
+        enemy.enemyMovementAudioType = SoundClass(id, air);
+        var ship = Child(go, "ship", 0, air ? size * 0.6f : 0);
+        enemy.shipSpriteRenderer = Renderer(ship);
+        if (air) enemy.shadowSpriteRenderer = Renderer(Child(go, "shadow"));
+
+        var bar = Child(go, "healthbar", 0, size * (air ? 1.3f : 1f));
+        var hb = bar.AddComponent<HealthBarLogic>();
+        hb.fillSpriteRenderer = Renderer(Child(bar, "fill"));
+        enemy.healthBarObject = bar;
+        enemy.highLightCircleGO = Child(go, "circle");
+        enemy.effectSmokeGO = Child(go, "smoke", 0, size * 0.4f);
+        enemy.effectSmokeGO.SetActive(false);
+        enemy.effectSmokeTemplate = Templates.Get(SmokeEffect);
+        enemy.effectSlowDownTemplate = Templates.Get(SlowDownEffect);
+        enemy.effectIgniTemplate = Templates.Get(IgniEffect);
+        enemy.effectDustTemplate = air ? null : Templates.Get(SmokeEffect);
+        enemy.effectHealingTemplate = Templates.Get(HealingEffect);
+        enemy.killedEffectTemplate = Templates.Get(ExplosionEffect);
+        enemy.killedClipTemplate = Templates.Get(KilledClip);
+        var fxPoint = Child(go, "fxpoint", 0, size * 0.4f);
+        enemy.effectSlowDownGOPosition = enemy.effectIgniGOPosition = enemy.effectHealingGOPosition = enemy.effectSmokeGOPosition = fxPoint;
+        enemy.effectDustGOPosition = Child(go, "dust");
+        AddAbility(go, enemy, id, audio, fxPoint);
+    }
+
+    /// <summary>The ability component of the enemy's definition, with its beam or effect templates.</summary>
+    private static void AddAbility(GameObject go, EnemyLogic enemy, int id, AudioSource audio, GameObject fxPoint)
+    {
+        switch (UnitsDefinitions.GetEnemyParams(id)?.saCode)
+        {
+            case "UNIT_HEALER":
+                enemy.enemyHealer = go.AddComponent<EnemyHealer>();
+                enemy.enemyHealer.laserTemplate = Templates.Get(AbilityBeam);
+                enemy.enemyHealer.effectStartingPointGO = fxPoint;
+                enemy.enemyHealer.healerAudioSource = audio;
+                break;
+            case "UNIT_FREEZER":
+                enemy.turretsFreezer = go.AddComponent<TurretsFreezer>();
+                enemy.turretsFreezer.laserTemplate = Templates.Get(AbilityBeam);
+                enemy.turretsFreezer.effectStartingPointGO = fxPoint;
+                enemy.turretsFreezer.fireLaserAudioSource = audio;
+                break;
+            case "UNIT_GIANT":
+                enemy.turretsKiller = go.AddComponent<TurretsKiller>();
+                enemy.turretsKiller.laserTemplate = Templates.Get(AbilityBeam);
+                enemy.turretsKiller.effectStartingPointGO = fxPoint;
+                break;
+            case "UNIT_INVISIBLE":
+                enemy.invisible = go.AddComponent<Invisible>();
+                enemy.invisible.spriteRenderer = enemy.shipSpriteRenderer;
+                enemy.invisible.materialNormal = new Material("EnemyNormal");
+                enemy.invisible.materialInvisible = new Material("EnemyInvisible");
+                break;
+            case "UNIT_TRANSPORTING":
+                enemy.spawnEnemies = enemy.spawnEnemyOnDie = go.AddComponent<SpawnEnemies>();
+                enemy.spawnEnemies.startigSteamEffectTemplate = Templates.Get(SteamEffect);
+                enemy.spawnEnemies.spawnerOnDieTemplate = Templates.Get(SpawnerWreck);
+                break;
+            case "UNIT_LAUNCHER":
+                enemy.fLauncherLogic = go.AddComponent<FLauncherLogic>();
+                enemy.fLauncherLogic.missileTemplate = Templates.Get(EnemyMissile);
+                enemy.fLauncherLogic.startigSteamEffectTemplate = Templates.Get(SteamEffect);
+                enemy.fLauncherLogic.startigFireEffectTemplate = Templates.Get(ShotEffect);
+                enemy.fLauncherLogic.audioManager = enemy.audioManager;
+                break;
+        }
+    }
+}
