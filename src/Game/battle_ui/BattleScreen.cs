@@ -36,6 +36,8 @@ public static class BattleScreen
         canvas.GameObject.AddComponent<AudioSource>();
 
         BuildHud(gui, root);
+        // the fog dims the map and the heads-up display, never the menus
+        gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
         // the platform that cancels an open menu lies under the menus, over the heads-up display
         gui.menuCancellingPlatformButton = UIFactory.CreateButton("CancelPlatform", root, null, gui.ButtonCancelMenu);
         UIFactory.Stretch(gui.menuCancellingPlatformButton.RectTransform);
@@ -48,7 +50,6 @@ public static class BattleScreen
         BuildLevelMenu(gui, root);
         MissionEndPanels.BuildItemBar(gui, root);
 
-        gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
         var catcher = UIFactory.CreatePanel("OpeningTapCatcher", root, Color.clear);
         gui.raycastTargetPanelGO = catcher.GameObject;
         MissionEndPanels.BuildPanels(gui, root);

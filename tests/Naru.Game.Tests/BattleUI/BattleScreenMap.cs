@@ -65,7 +65,7 @@ public sealed class BattleScreenMap : IDisposable
         go.AddComponent<TurretLogic>();
     });
 
-    public static CameraSizeMoveOnTouch Camera => GameManager.mainCamera!.GetComponent<CameraSizeMoveOnTouch>()!;
+    public static CameraSizeMoveOnTouch TouchCamera => GameManager.mainCamera!.GetComponent<CameraSizeMoveOnTouch>()!;
 
     /// <summary>A free build spot at a map point, with a 100 x 100 box.</summary>
     public PlaceholderLogic Spot(float x, float y)
@@ -76,9 +76,34 @@ public sealed class BattleScreenMap : IDisposable
         go.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
         var spot = go.AddComponent<PlaceholderLogic>();
         spot.tutorialFingerGO = new GameObject("Finger");
+        var circle = new GameObject("Circle");
+        circle.Transform.SetParent(go.Transform, false);
+        circle.AddComponent<SpriteRenderer>();
+        circle.AddComponent<HighLightCircleLogic>();
+        spot.highLightCircleGO = circle;
         go.SetActive(true);
         Host.Tick();
         return spot;
+    }
+
+    public static bool Highlighted(PlaceholderLogic spot) => spot.highLightCircleGO!.GetComponent<SpriteRenderer>()!.Enabled;
+
+    /// <summary>A boxed object of a tag at a map point (a hero or an enemy stand-in for the hit tests).</summary>
+    public static GameObject Boxed(string tag, float x, float y, float size = 100)
+    {
+        var go = new GameObject(tag) { Tag = tag };
+        go.Transform.Position = new Vector3(x, y, 0);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
+        return go;
+    }
+
+    /// <summary>The persistent manager's settings with enemy selection on or off (its own start is not run).</summary>
+    public static void EnemySelection(bool on)
+    {
+        var go = new GameObject("GameManager");
+        go.SetActive(false);
+        GameManager.gameManagerInstance = go.AddComponent<GameManager>();
+        GameManager.gameManagerInstance.gameSettings.enemyIsSelectable = on;
     }
 
     /// <summary>A tap on a map point, through the camera, as a player's click.</summary>
