@@ -121,6 +121,7 @@ public partial class GUILogic
             GameManager.powertemQuantityBeforeMission6 = GameManager.powerItem6PowerUpQuantity;
         }
 
+        ReportMissionStart();
         missionIntroPanel1?.SetActive(false);
         missionIntroPanel2?.SetActive(false);
         missionIntroPanel3?.SetActive(false);
@@ -260,6 +261,18 @@ public partial class GUILogic
             var hero = slot < GameManager.heroesInBattleScript.Length ? GameManager.heroesInBattleScript[slot] : null;
             mask.FillAmount = EngineObject.Exists(hero) && hero.isDestroyed ? hero.GetResurectPercentage() : 0;
         }
+    }
+
+    private static void ReportMissionStart()
+    {
+        int level = GameManager.currentlyPlayedLevel;
+        AnalyticsNew.LevelStartedStatus(level, GameManager.gameDifficulty);
+        if (level != GameManager.unlockedLevel) return;
+        if (level <= 10) AnalyticsNew.LevelStartedFunnel(level);
+        var saves = GameManager.levelSavesList;
+        if (saves != null && level >= 1 && level <= saves.Length && saves[level - 1] is { } save
+            && save.noOfFailuresEasy + save.noOfFailuresNormal + save.noOfFailuresHard == 0)
+            AnalyticsNew.LevelStartedFirstTime(level);
     }
 
     /// <summary>A first play: Easy, and the mission is the newest one unlocked.</summary>

@@ -161,3 +161,37 @@ public sealed class ControllerTests
         Assert.False(EngineObject.Exists(label));
     }
 }
+
+public sealed class MapSceneTests
+{
+    [Fact]
+    public void A_mission_scene_carries_the_battle_screen_over_its_board()
+    {
+        using var scope = new Naru.Game.Tests.Core.BlackboardScope();
+        UnitsDefinitions.ReadDefinitions();
+        var host = EngineHost.CreateHeadless(1);
+        var saved = UnitsDefinitions.battleHeroesIdList;
+        try
+        {
+            UnitsDefinitions.battleHeroesIdList = [-1, -1, -1];
+            MapScenes.Register();
+            SceneManager.LoadScene("Level3");
+            host.RunFrames(40);
+
+            var gui = GameObject.FindWithTag(BattleScreen.CanvasName)!.GetComponent<GUILogic>()!;
+            Assert.Same(gui, GameManager.levelGUILogic);
+            Assert.Same(gui, GameManager.GUILogicScript);
+            Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+            Assert.True(GameManager.gamePaused);
+            var board = GameObject.Find(MapScenes.BoardLimitUpRight)!.Transform.Position;
+            Assert.Equal((0f, 0f), (GameManager.cameraZeroX, GameManager.cameraZeroY));
+            Assert.Equal(board.X / Screen.width, GameManager.cameraScreenDX, 3);
+            Assert.Equal(UnitsDefinitions.GetLevelDefinition(3)!.money.ToString(), gui.textMoney!.Text);
+        }
+        finally
+        {
+            UnitsDefinitions.battleHeroesIdList = saved;
+            GameManager.ResetEnemiesList();
+        }
+    }
+}
