@@ -224,11 +224,28 @@ public static class BattleScreen
         UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 70));
         var resume = UIFactory.CreateButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume);
         UIFactory.Anchor(resume.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 80));
-        var restart = UIFactory.CreateButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"));
+        var restart = UIFactory.CreateButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN);
         UIFactory.Anchor(restart.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
         gui.levelMenuRestartButton = restart.GameObject;
-        var exit = UIFactory.CreateButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"));
+        var exit = UIFactory.CreateButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN);
         UIFactory.Anchor(exit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(360, 80));
+        gui.levelMenuExitYNPanel = Confirmation("ExitYN", root, "LABEL_EXITMISSION", gui.ButtonForceExitMission, gui.LevelMenu);
+        gui.levelMenuRestartYNPanel = Confirmation("RestartYN", root, "LABEL_RESTARTWILLUSEKEY", gui.Restart, gui.LevelMenu);
+    }
+
+    /// <summary>A question with a yes and a no button; no goes back to the level menu.</summary>
+    private static GameObject Confirmation(string name, Transform root, string question, Action yes, Action no)
+    {
+        var menu = Menu(name, root, new Vector2(760, 300));
+        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
+        var text = UIFactory.CreateText("Text", menu.Transform, Localization.GetLocalizedText(question), 36);
+        text.EnableWordWrapping = true;
+        UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(700, 130));
+        var ok = UIFactory.CreateButton("Yes", menu.Transform, "OK", yes);
+        UIFactory.Anchor(ok.RectTransform, new Vector2(0.5f, 0), new Vector2(-150, 40), new Vector2(240, 80));
+        var cancel = UIFactory.CreateButton("No", menu.Transform, "X", no);
+        UIFactory.Anchor(cancel.RectTransform, new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(240, 80));
+        return menu;
     }
 
     private static void BuildMessage(GameObject go)

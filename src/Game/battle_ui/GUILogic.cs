@@ -89,6 +89,7 @@ public partial class GUILogic
         GameManager.levelGUILogic = this;
         enemyAddDamageCallback = AddEmenyDamages;
         enemyAddKillCallback = AddEnekmyKill;
+        levelFinishedAwardAddButtonGo?.SetActive(false);
         GameManager.ReadMapHintObjects();
     }
 

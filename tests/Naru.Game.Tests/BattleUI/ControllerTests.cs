@@ -98,9 +98,10 @@ public sealed class ControllerTests
         map.Host.Tick();
         Assert.True(map.Gui.levelFinished);
         Assert.False(map.Gui.levelFinishedSuccess);
-        map.Gui.levelFinishedSuccess = null;
+        Assert.True(GUILogic.autoLevelFinished);
+        GUILogic.autoLevelFinished = false;
         map.Host.Tick();
-        Assert.Null(map.Gui.levelFinishedSuccess);   // no second call
+        Assert.False(GUILogic.autoLevelFinished);   // no second call
     }
 
     [Fact]
