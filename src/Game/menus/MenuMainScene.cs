@@ -53,6 +53,7 @@ public static class MenuMainScene
                 if (i == 0) logic.techLabLocker = locker; else logic.workshopLocker = locker;
             }
         }
+        DailyRewardPanels.BuildCountDown(mid, new Vector2(760, 90));
         logic.tutorialFingerPlay = MenuUI.Finger("FingerPlay", mid, 0, 200);
         logic.tutorialFingerTechTree = MenuUI.Finger("FingerTechLab", mid, -540, -40);
         logic.tutorialFingerWorkshop = MenuUI.Finger("FingerWorkshop", mid, -180, -40);

@@ -252,8 +252,9 @@ public static class MissionSelectorScene
                 MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, MenuArt.Muted, 0, 0, 56);
             }
         }
-        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, 480, -300, 560, 120, MenuArt.GreenButton, labelSize: 44);
-        m.tutorialFingerPlay = MenuUI.Finger("FingerPlay", win, 480, -190);
+        MenuUI.IconButton("ToWorkshop", win, MenuIcon.Workshop, MenuUI.T("LABEL_WORKSHOP"), m.WorkshopConfirmationActivate, 480, -175, 360, 80, MenuArt.GreyButton, labelSize: 28);
+        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, 480, -320, 560, 120, MenuArt.GreenButton, labelSize: 44);
+        m.tutorialFingerPlay = MenuUI.Finger("FingerPlay", win, 720, -215);
         m.tutorialDifficultyPanelV2GO = Hint(win, "HintDifficulty", "LABEL_DIFFICULTYEXPLAIN", -230, -330, m.ButtonCloseTutorialDifficulty);
         m.tutorialV2DifficultyFingerGO = MenuUI.Finger("FingerDifficulty", win, -230, 300);
         popup.SetActive(false);

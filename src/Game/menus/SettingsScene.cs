@@ -43,8 +43,10 @@ public static class SettingsScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 260 - i * 130, 560, 104, b.Face, labelSize: 30);
+            MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 290 - i * 112, 560, 96, b.Face, labelSize: 30);
         }
+        // The promotion-code entry: open only once the remote configuration has brought its codes.
+        var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, 470, 290 - buttons.Length * 112, 560, 96, MenuArt.OrangeButton, labelSize: 30);
 
         // ---- sub-pages and confirmations ----
         s.languagePanel = LanguagePanel(root, s);
@@ -70,6 +72,7 @@ public static class SettingsScene
         s.noInternetPanelGO = MenuUI.Popup("NoInternetPanel", root, MenuUI.T("LABEL_NOINTERNET"), 900, 420);
         MenuUI.IconButton("OK", MenuUI.Window(s.noInternetPanelGO), null, MenuUI.T("LABEL_OK"), s.ButtonCloseNoInternetForm, 0, -120, 320, 90, MenuArt.GreenButton);
 
+        DailyRewardPanels.BuildPromoCodePanels(root, promo);
         s.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
     }
 

@@ -155,4 +155,15 @@ public class SettingsTests
         Assert.False(f.SavedSlot().PoliciesConfirmation);
         Assert.Equal("PrivacyConsent", SceneManager.activeSceneName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_promotion_code_button_opens_only_after_the_remote_codes_came(bool fetched)
+    {
+        using var f = new MenuFixture();
+        GameManager.activePromotionCodes = fetched ? [new RemoteConfigPromotionRedeemCodeItem("", "", "", 0)] : [];
+        f.Open("Settings");
+        Assert.Equal(fetched, MenuFixture.Component<Button>(Block + "/PromoCode").Interactable);
+    }
 }
