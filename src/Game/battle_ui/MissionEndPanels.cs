@@ -182,9 +182,8 @@ public static class MissionEndPanels
     {
         var window = Window("LevelFinishedSuccessSummaryPanel", canvas, new Vector2(900, 640));
         var t = window.Transform;
-        gui.imageSuccess = Line(t, "Success", -24, 48).GameObject;
-        gui.imageSuccess.GetComponent<Text>()!.Text = Localization.GetLocalizedText("LABEL_SUCCESS");
-        gui.imageFail = Line(t, "Fail", -24, 48).GameObject;
+        gui.imageSuccess = Badge(t, "Success", new Color(0.3f, 0.85f, 0.4f, 1));
+        gui.imageFail = Badge(t, "Fail", new Color(0.9f, 0.25f, 0.2f, 1));
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
@@ -192,7 +191,7 @@ public static class MissionEndPanels
             UIFactory.Anchor(stars[i].RectTransform, new Vector2(0.5f, 1), new Vector2((i - 1) * 150, -100), new Vector2(120, 120));
         }
         (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (stars[0], stars[1], stars[2]);
-        gui.levelFinishedTextMessage = Line(t, "Message", -240);
+        gui.levelFinishedTextMessage = Line(t, "Message", -30, 48);
         gui.levelFinishedLifesLostText = Line(t, "LifesLost", -300);
         gui.levelFinishedPoints = Line(t, "Points", -350);
         gui.levelFinishedTextMechCoins = Line(t, "MechCoins", -410);
@@ -201,6 +200,14 @@ public static class MissionEndPanels
         gui.imageGems = Icon(t, "GemsIcon", -460, new Color(0.4f, 0.7f, 1, 1));
         gui.levelFinishedSummaryExitButtonGo = Action(t, "Exit", "LABEL_NEXT", gui.LevelFinishedSummaryPanelClose).GameObject;
         gui.levelFinishedSuccessSummaryPanel = Hidden(t.Parent!.GameObject);
+    }
+
+    /// <summary>The outcome mark in the window's top-left corner.</summary>
+    private static GameObject Badge(Transform parent, string name, Color color)
+    {
+        var badge = UIFactory.CreateImage(name, parent, null, color);
+        UIFactory.Anchor(badge.RectTransform, new Vector2(0, 1), new Vector2(24, -24), new Vector2(56, 56));
+        return Hidden(badge.GameObject);
     }
 
     private static GameObject Icon(Transform parent, string name, float y, Color color)
