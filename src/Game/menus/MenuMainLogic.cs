@@ -315,6 +315,9 @@ public sealed class MissionKeyLogic : Component
         UpdateInfo();
     }
 
+    private int _shownSeconds = int.MinValue, _shownCells = int.MinValue;
+    private bool _shownRestoring;
+
     private void Count()
     {
         var elapsed = WallClock.UtcNow - GameManager.missionKeyRestoreStartTime;
@@ -322,11 +325,18 @@ public sealed class MissionKeyLogic : Component
         percentage = (int)((float)elapsed.TotalSeconds * 100 / GameManager.missionKeyRestoreDelay);
         if (progressBarImage != null) progressBarImage.FillAmount = percentage / 100f;
         var remaining = TimeSpan.FromSeconds(GameManager.missionKeyRestoreDelay) - elapsed;
-        if (progressText != null) progressText.Text = ToolsMy.GetTimeHHMMSSString((int)remaining.TotalSeconds);
+        int seconds = (int)remaining.TotalSeconds;
+        // The countdown text is rebuilt once a second, not every frame.
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        if (progressText != null) progressText.Text = ToolsMy.GetTimeHHMMSSString(seconds);
     }
 
     public void UpdateInfo()
     {
+        if (_shownCells == GameManager.missionKeyQty && _shownRestoring == restoreInProgress) return;
+        _shownCells = GameManager.missionKeyQty;
+        _shownRestoring = restoreInProgress;
         string count = " " + MenuMainLogic.Num(GameManager.missionKeyQty) + "/" + MenuMainLogic.Num(GameManager.missionKeyQtyMax) + ".";
         if (restoreInProgress)
         {
