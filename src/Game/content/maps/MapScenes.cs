@@ -38,6 +38,7 @@ public static partial class MapScenes
 
     public static void Build(Scene scene, MapDefinition map)
     {
+        EnsureGameStarted();
         // The scene is the level's map: the level played and the mode follow from it.
         GameManager.currentlyPlayedLevel = map.Level;
         if (map.IsEndless) GameManager.missionMode = GameManager.MissionMode.Endless;
@@ -66,6 +67,14 @@ public static partial class MapScenes
         }
         BuildBattleScreen(scene, map.Level);
         generatorGO.SetActive(true);
+    }
+
+    /// <summary>A map opened straight from the command line first makes the game state and the registry the start-up would.</summary>
+    private static void EnsureGameStarted()
+    {
+        MenuScenes.EnsureGameStarted();
+        if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
+            GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
     }
 
     private static void BuildCamera(MapDefinition map)
