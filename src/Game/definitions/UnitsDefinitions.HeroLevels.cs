@@ -211,9 +211,11 @@ public static partial class UnitsDefinitions
 
     public static void SetBattleHero(int pos, int heroID) => battleHeroesIdList[pos] = heroID;
 
-    public static bool IsBattleHeroActive(int battleHeroNumber) => battleHeroesIdList[battleHeroNumber] != -1;
+    /// <summary>A slot outside the line-up (none loaded yet, or a bad number) holds no hero.</summary>
+    public static bool IsBattleHeroActive(int battleHeroNumber) => GetHeroIDForBattleID(battleHeroNumber) != -1;
 
-    public static int GetHeroIDForBattleID(int battleHeroID) => battleHeroesIdList[battleHeroID];
+    public static int GetHeroIDForBattleID(int battleHeroID) =>
+        battleHeroID >= 0 && battleHeroID < battleHeroesIdList.Length ? battleHeroesIdList[battleHeroID] : -1;
 
     /// <summary>Recomputes the hero's bonus percentages from its level and its five fitted parts.</summary>
     public static void RecalculateHeroStatisticsBonus(int heroID)

@@ -183,6 +183,15 @@ public class HeroTests : DefinitionsTestBase
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_slot_outside_the_line_up_holds_no_hero(int slot)
+    {
+        Assert.Equal(-1, UnitsDefinitions.GetHeroIDForBattleID(slot));
+        Assert.False(UnitsDefinitions.IsBattleHeroActive(slot));
+    }
+
+    [Theory]
     [InlineData(1, "", 0f, 0f, 0f, 0f, 0f)]
     [InlineData(1, "T404", 10f, 15f, 10f, 0f, 25f)]
     [InlineData(11, "T101", 25f, 17f, 14f, 10f, 12f)]
