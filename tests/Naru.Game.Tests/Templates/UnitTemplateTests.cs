@@ -87,4 +87,16 @@ public sealed class UnitTemplateTests : IDisposable
         if (turret is TurretLogicRotatingGun gun) Assert.Equal(GameManager.GameDefNumberofTurretPoses, gun.firePointsList.Length);
         Assert.Empty(log);
     }
+
+    public static TheoryData<string> HeroParts() => [.. AssetsManager.HeroV2ComponentCodes, "HeroV2", "HeroV2Arena"];
+
+    [Theory]
+    [MemberData(nameof(HeroParts))]
+    public void Every_hero_body_and_part_builds_without_errors(string code)
+    {
+        var go = Templates.Get(code)!.Instantiate(Vector3.Zero);
+        if (code.StartsWith("HeroV2", StringComparison.Ordinal)) Assert.NotNull(go.GetComponent<HeroV2Logic>()!.gunTopPoint);
+        else Assert.Equal(code, go.GetComponent<HeroV2Component>()!.code);
+        Assert.Empty(log);
+    }
 }

@@ -72,9 +72,16 @@ public static partial class MapScenes
     /// <summary>A map opened straight from the command line first makes the game state and the registry the start-up would.</summary>
     private static void EnsureGameStarted()
     {
+        bool direct = GameManager.gameManagerInstance == null && !GameManager.gameSlotReady && Templates.Contains(CoreScenes.GameManagerTemplate);
         MenuScenes.EnsureGameStarted();
         if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
             GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
+        if (!direct || GameManager.assetsAreLoaded) return;
+        // What the loading screen does: the sprite sets of the units.
+        AssetsManager.InitiateAllEnemyAssets();
+        AssetsManager.InitiateAllTurretsAsset();
+        AssetsManager.InitiateAllHeroV2ComponentsAssets();
+        GameManager.assetsAreLoaded = true;
     }
 
     private static void BuildCamera(MapDefinition map)

@@ -31,6 +31,7 @@ public static partial class UnitTemplates
     public static void Register()
     {
         RegisterEffects();
+        RegisterHeroes();
         for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
         {
             int enemy = id;

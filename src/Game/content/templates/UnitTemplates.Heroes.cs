@@ -1,0 +1,125 @@
+namespace Naru.Game;
+
+public static partial class UnitTemplates
+{
+    public const string LightingLine = "LightingLine";
+    public const string HeroWreck = "HeroWreck";
+    private const float HeroMuzzleReach = 30;
+
+    private static void RegisterHeroes()
+    {
+        Templates.Register(LightingLine, go =>
+        {
+            var line = go.AddComponent<LineRenderer>();
+            line.startWidth = line.endWidth = 3;
+            line.startColor = Color.FromBytes(160, 220, 255);
+            go.AddComponent<LightingLineLogic>().lineRenderer = line;
+        });
+        Templates.Register(HeroWreck, go =>
+        {
+            go.Tag = "Wreck";
+            Renderer(go, Dots.Value[1]);
+            go.AddComponent<TimedRemoval>().lifetime = 1f;
+        });
+        Templates.Register("HeroV2", BuildHeroBody);
+        Templates.Register("HeroV2Arena", BuildHeroBody);
+        foreach (var code in AssetsManager.HeroV2ComponentCodes)
+        {
+            string part = code;
+            Templates.Register(part, go => BuildHeroPart(go, part));
+        }
+    }
+
+    private static void BuildHeroBody(GameObject go)
+    {
+        go.Tag = "Hero";
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Offset = new Vector2(0, 24);
+        box.Size = new Vector2(64, 48);
+        go.AddComponent<TargetLogic>().objectBoxCollider = box;
+        go.AddComponent<AudioSource>();
+        var hero = go.AddComponent<HeroV2Logic>();
+        hero.sortingOrderBoxCollider = box;
+        hero.drivingPlatformPoint = Child(go, "DrivingPlatformPoint");
+        hero.cabinePoint = Child(go, "CabinePoint", 0, 18);
+        hero.gunLeftPoint = Child(go, "GunLeftPoint", -20, 22);
+        hero.gunRightPoint = Child(go, "GunRightPoint", 20, 22);
+        hero.gunTopPoint = Child(go, "GunTopPoint", 0, 34);
+        hero.tutorialFingerGO = Child(go, "Finger", 0, 80);
+        hero.tutorialFingerGO.SetActive(false);
+        hero.walkingDust = Child(go, "Dust");
+        hero.highLightSelectedUnitGO = Child(go, "Selected");
+        Renderer(hero.highLightSelectedUnitGO);
+        hero.highLightRangeCircleGO = Child(go, "Range");
+        Renderer(hero.highLightRangeCircleGO);
+        hero.highLightRangeCircleGO.AddComponent<HighLightCircleLogic>();
+        hero.healthBarObject = Child(go, "HealthBar", 0, 72);
+        hero.healthBarObject.AddComponent<HealthBarLogic>().fillSpriteRenderer = Renderer(Child(hero.healthBarObject, "Fill"));
+        hero.killedEffectTemplate = Templates.Get(HeroWreck);
+    }
+
+    /// <summary>The component kind of a mounted part: platforms and cabins plain, tops upgrades, side guns by family.</summary>
+    private static HeroV2Component AddPartKind(GameObject go, string code) => code[0] switch
+    {
+        'D' or 'C' => go.AddComponent<HeroV2Component>(),
+        'T' => go.AddComponent<GunUpgrade>(),
+        _ => code[1] switch
+        {
+            '1' => go.AddComponent<GunRocket>(),
+            '4' => go.AddComponent<GunShot>(),
+            _ => code[3] is '1' or '2' ? go.AddComponent<GunLighting>() : go.AddComponent<GunLaser>(),
+        },
+    };
+
+    private static Transform[] HeroMuzzles(GameObject go, string name)
+    {
+        var points = new Transform[GameManager.GameDefNumberofHeroPoses];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i * MathF.Tau / points.Length;
+            points[i] = Child(go, name + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                MathF.Sin(a) * HeroMuzzleReach, -MathF.Cos(a) * HeroMuzzleReach * 0.8f).Transform;
+        }
+        return points;
+    }
+
+    private static void BuildHeroPart(GameObject go, string code)
+    {
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var part = AddPartKind(go, code);
+        part.code = code;
+        part.spriteRenderer = renderer;
+        if (part is HeroV2Gun gun) gun.audioManager = SoundBank.Catalogue;
+        switch (part)
+        {
+            case GunRocket rocket:
+                rocket.firePointsFrontList = HeroMuzzles(go, "front");
+                rocket.firePointsBackList = HeroMuzzles(go, "back");
+                rocket.shotEffectTemplate = rocket.shotBackEffectTemplate = Templates.Get(ShotEffect);
+                rocket.areaEffectDamageTemplate = Templates.Get(AreaDamage);
+                rocket.areaEffectSlowDownTemplate = Templates.Get(AreaSlowDown);
+                rocket.missileTemplate = Templates.Get(Rocket);
+                break;
+            case GunShot shot:
+                shot.firePointsFrontList = HeroMuzzles(go, "front");
+                shot.shotEffectTemplate = Templates.Get(ShotEffect);
+                shot.hitEffectTemplate = Templates.Get(HitEffect);
+                shot.areaEffectDamageTemplate = Templates.Get(AreaDamage);
+                shot.areaEffectSlowDownTemplate = Templates.Get(AreaSlowDown);
+                shot.delayedHitTemplate = Templates.Get("DelayedHit");
+                break;
+            case GunLighting lighting:
+                lighting.firePointsFrontList = HeroMuzzles(go, "front");
+                lighting.shotEffectTemplate = Templates.Get(ShotEffect);
+                lighting.hitEffectTemplate = Templates.Get(HitEffect);
+                lighting.lightingLineTemplate = Templates.Get(LightingLine);
+                break;
+            case GunLaser laser:
+                laser.firePointsFrontList = HeroMuzzles(go, "front");
+                laser.shotEffectTemplate = Templates.Get(ShotEffect);
+                laser.hitEffectTemplate = Templates.Get(HitEffect);
+                laser.laserTemplate = Templates.Get(Laser);
+                break;
+        }
+    }
+}
