@@ -48,6 +48,7 @@ public static partial class UnitTemplates
         hb.fillSpriteRenderer = Renderer(Child(bar, "fill"));
         enemy.healthBarObject = bar;
         enemy.highLightCircleGO = Child(go, "circle");
+        Marker(enemy.highLightCircleGO, AssetsManager.assetsManagerInstance?.enemyHighlightSprite);
         enemy.effectSmokeGO = Child(go, "smoke", 0, size * 0.4f);
         enemy.effectSmokeGO.SetActive(false);
         enemy.effectSmokeTemplate = Templates.Get(SmokeEffect);

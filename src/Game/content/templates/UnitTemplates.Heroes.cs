@@ -49,9 +49,9 @@ public static partial class UnitTemplates
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");
         hero.highLightSelectedUnitGO = Child(go, "Selected");
-        Renderer(hero.highLightSelectedUnitGO);
+        Marker(hero.highLightSelectedUnitGO, AssetsManager.assetsManagerInstance?.heroHighlightSprite);
         hero.highLightRangeCircleGO = Child(go, "Range");
-        Renderer(hero.highLightRangeCircleGO);
+        Marker(hero.highLightRangeCircleGO, AssetsManager.assetsManagerInstance?.heroRangeSprite);
         hero.highLightRangeCircleGO.AddComponent<HighLightCircleLogic>();
         hero.healthBarObject = Child(go, "HealthBar", 0, 72);
         hero.healthBarObject.AddComponent<HealthBarLogic>().fillSpriteRenderer = Renderer(Child(hero.healthBarObject, "Fill"));

@@ -35,7 +35,7 @@ public static partial class UnitTemplates
         Renderer(turret.reloadBarGO);
         turret.reloadBarGO.AddComponent<ProgressBarrLogic>();
         turret.highLightCircleGO = Child(go, "circle");
-        Renderer(turret.highLightCircleGO, null);
+        Marker(turret.highLightCircleGO, AssetsManager.assetsManagerInstance?.turretRangeSprite);
         turret.highLightCircleGO.AddComponent<HighLightCircleLogic>();
         turret.smokeEffect = Child(go, "smoke", 0, 20);
         Renderer(turret.smokeEffect, Dots.Value[1]);

@@ -81,6 +81,9 @@ public static partial class UnitTemplates
         r.sprite = sprite;
         return r;
     }
+
+    /// <summary>A selection or range marker of the registry, hidden until the unit is selected.</summary>
+    private static void Marker(GameObject go, Sprite? sprite) => Renderer(go, sprite).Enabled = false;
 }
 
 /// <summary>Removes its object a fixed time after it starts (short-lived effects).</summary>
