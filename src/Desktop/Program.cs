@@ -47,6 +47,7 @@ public static class Program
         Naru.Game.TechLabScene.Register();
         Naru.Game.WorkshopScene.Register();
         Naru.Game.MenuScenes.Register();
+        Naru.Game.EncyclopediaScene.Register();
         string start = Naru.Game.StartupScenes.LogoScreen;
         if (options.Scene == null) return start;
         if (SceneManager.IsRegistered(options.Scene)) return options.Scene;

@@ -27,14 +27,14 @@ public abstract class HeroPartStatsPanel : Component
 
     public static string Whole(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
-    protected static string L(string key) => Localization.GetLocalizedText(key);
+    protected internal static string L(string key) => Localization.GetLocalizedText(key);
 
-    protected static void Fill(Image? bar, float amount)
+    protected internal static void Fill(Image? bar, float amount)
     {
         if (bar != null) bar.FillAmount = Math.Clamp(amount, 0, 1);
     }
 
-    protected static void SetText(TextGraphic? t, string text)
+    protected internal static void SetText(TextGraphic? t, string text)
     {
         if (t != null) t.Text = text;
     }
@@ -45,6 +45,41 @@ public abstract class HeroPartStatsPanel : Component
         var p = UnitsDefinitions.GetTowerParamsDefinition(code);
         if (p == null) Debug.Log("Definition_tower is null for id=" + code);
         return p;
+    }
+
+    /// <summary>The bonus bar against an armour class and the ground/air targets of a gun or turret.</summary>
+    protected void BonusAndTargets(UnitsDefinitions.TurretParamsDefinition p)
+    {
+        switch (p.weaponBonusType1)
+        {
+            case ToolsMy.WeaponBonusType.Armored:
+                Fill(bonusProgressBar, p.weaponBonus1Value * 0.333f);
+                SetText(bonusLabel, L("BONUSVSARMORED"));
+                break;
+            case ToolsMy.WeaponBonusType.Light:
+                Fill(bonusProgressBar, p.weaponBonus1Value * 0.333f);
+                SetText(bonusLabel, L("BONUSVSLIGHT"));
+                break;
+            default:
+                Fill(bonusProgressBar, 0);
+                SetText(bonusLabel, L("NOBONUS"));
+                break;
+        }
+        switch (p.alowedTargets)
+        {
+            case ToolsMy.AlowedTargets.Air:
+                SetText(groundORAirLabel, L("AIR"));
+                Fill(groundIndicator, 0.5f);
+                break;
+            case ToolsMy.AlowedTargets.Ground:
+                SetText(groundORAirLabel, L("GROUND"));
+                Fill(groundIndicator, 0.5f);
+                break;
+            default:
+                SetText(groundORAirLabel, L("GROUND") + "/" + L("AIR"));
+                Fill(groundIndicator, 1);
+                break;
+        }
     }
 
     protected void AbilityRows(UnitsDefinitions.TurretParamsDefinition p)
@@ -114,36 +149,7 @@ public class StatsWeapon : HeroPartStatsPanel
         SetText(slowDownLabel, slows ? L("SLOWDOWN") + " " : "");
         if (slows) Fill(slowDownProgressBar, Bar(p.weaponHitParam1 * p.weaponHitParam2, UnitsDefinitions.GetTurretMaxSlowDown()));
 
-        switch (p.weaponBonusType1)
-        {
-            case ToolsMy.WeaponBonusType.Armored:
-                Fill(bonusProgressBar, p.weaponBonus1Value * 0.333f);
-                SetText(bonusLabel, L("BONUSVSARMORED"));
-                break;
-            case ToolsMy.WeaponBonusType.Light:
-                Fill(bonusProgressBar, p.weaponBonus1Value * 0.333f);
-                SetText(bonusLabel, L("BONUSVSLIGHT"));
-                break;
-            default:
-                Fill(bonusProgressBar, 0);
-                SetText(bonusLabel, L("NOBONUS"));
-                break;
-        }
-        switch (p.alowedTargets)
-        {
-            case ToolsMy.AlowedTargets.Air:
-                SetText(groundORAirLabel, L("AIR"));
-                Fill(groundIndicator, 0.5f);
-                break;
-            case ToolsMy.AlowedTargets.Ground:
-                SetText(groundORAirLabel, L("GROUND"));
-                Fill(groundIndicator, 0.5f);
-                break;
-            default:
-                SetText(groundORAirLabel, L("GROUND") + "/" + L("AIR"));
-                Fill(groundIndicator, 1);
-                break;
-        }
+        BonusAndTargets(p);
         AbilityRows(p);
     }
 }

@@ -1,0 +1,220 @@
+using Naru.Engine;
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the "Encyclopedia" scene: the two tab buttons at the top, on each tab a grid of entries on the
+/// left and the selected unit's animation and statistics on the right, the ways out along the bottom.
+/// </summary>
+public static class EncyclopediaScene
+{
+    public const string SceneName = "Encyclopedia";
+    public const string CanvasName = "EncyclopediaCanvas";
+    public const int EnemyCount = 17;
+    private const int Cell = 150;
+
+    public static void Register() => SceneManager.Register(SceneName, _ => Build());
+
+    private static string L(string key) => Localization.GetLocalizedText(key);
+
+    public static EncyclopediaLogic Build()
+    {
+        MenuScenes.EnsureGameStarted();
+        var canvas = MenuUI.Screen(CanvasName);
+        var root = UIFactory.CreateRect("Screen", canvas.Transform);
+        UIFactory.Stretch(root);
+        var logic = root.GameObject.AddComponent<EncyclopediaLogic>();
+        var audioSource = root.GameObject.AddComponent<AudioSource>();
+        var audio = GameManager.GetAudioManager();
+
+        logic.buttonNormalSprite = MenuArt.ButtonFace(420, 90, MenuArt.GreyButton);
+        logic.buttonHighlightedSprite = MenuArt.ButtonFace(420, 90, MenuArt.BlueButton);
+        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, -230, 470, 420, 90, MenuArt.GreyButton);
+        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, 230, 470, 420, 90, MenuArt.GreyButton);
+        logic.buttonTurretsImage = turretsTab.GetComponent<Image>();
+        logic.buttonEnemiesImage = enemiesTab.GetComponent<Image>();
+        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, -720, 470, 440, 80, color: MenuArt.Cyan);
+
+        var frameActive = MenuArt.Panel(Cell, Cell, new SKColor(40, 90, 110), new SKColor(20, 50, 70), new SKColor(92, 219, 196), 18);
+        var frameNotActive = MenuArt.Panel(Cell, Cell, new SKColor(36, 44, 62), new SKColor(22, 28, 40), new SKColor(70, 84, 110), 18);
+        var empty = Sprite.Create(new Texture("encyclopedia-empty", 1, 1), name: "encyclopedia-empty");
+        var padlock = MenuArt.Icon(MenuIcon.Lock);
+
+        logic.detectorIndicator = MenuUI.Label("DetectorIndicator", root.Transform, L("TH9SA_DETECTOR"), 30, 480, 360, 500, 44,
+            color: MenuArt.Gold).GameObject;
+
+        var turrets = TabPanel("TurretPanel", root.Transform);
+        var towers = turrets.AddComponent<EncyclopediaTowersLogic>();
+        Tab(towers, audio, audioSource, frameActive, frameNotActive, padlock, empty);
+        towers.detectorIndicator = logic.detectorIndicator;
+        towers.statsTurret = TurretStats(turrets.Transform);
+        towers.towerAnimationImage = Animation(towers.statsTurret.Transform, "TowerAnimation");
+        towers.t5TopImage = Animation(towers.statsTurret.Transform, "TowerTop");
+        for (int n = 0; n < 16; n++)
+        {
+            int number = n;
+            var entry = Entry(turrets.Transform, "Tower" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
+                EncyclopediaTowersLogic.ElementTag, n % 4, n / 4, () => towers.SelectTowerPanel(number), out var frame, out var picture);
+            var e = entry.AddComponent<EncyclopediaTowerPanelLogic>();
+            e.towerCode = EncyclopediaTowersLogic.GetTurretCode(n);
+            e.frameImage = frame;
+            e.towerImage = picture;
+        }
+        logic.turretPanel = turrets;
+
+        var enemies = TabPanel("EnemyPanel", root.Transform);
+        var foes = enemies.AddComponent<EncyclopediaEnemiesLogic>();
+        Tab(foes, audio, audioSource, frameActive, frameNotActive, padlock, empty);
+        foes.statsEnemy = EnemyStats(enemies.Transform);
+        foes.enemyAnimationImage = Animation(foes.statsEnemy.Transform, "EnemyAnimation");
+        for (int id = 0; id < EnemyCount; id++)
+        {
+            int enemy = id;
+            var entry = Entry(enemies.Transform, "Enemy" + id.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
+                EncyclopediaEnemiesLogic.ElementTag, id % 6, id / 6, () => foes.SelectEnemyPanel(enemy), out var frame, out var picture);
+            var e = entry.AddComponent<EncyclopediaEnemyPanelLogic>();
+            e.enemyCode = id;
+            e.frameImage = frame;
+            e.enemyImage = picture;
+        }
+        logic.enemyPanel = enemies;
+
+        logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll,
+            800, 470, 240, 70, MenuArt.OrangeButton).GameObject;
+        logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll,
+            800, 470, 240, 70, MenuArt.OrangeButton).GameObject;
+
+        (string name, MenuIcon icon, string label, Action onClick, float x, SKColor face)[] bottom =
+        [
+            ("BackButton", MenuIcon.Back, "LABEL_EXIT", logic.LoadMenuScene, -660, MenuArt.RedButton),
+            ("TechLabButton", MenuIcon.TechLab, "LABEL_TECHTREE", logic.LoadTechTreeScene, -220, MenuArt.BlueButton),
+            ("PowerItemsShopButton", MenuIcon.Shop, "LABEL_SHOPPOWERITEMS", logic.LoadPowerItemsShopScene, 220, MenuArt.GreenButton),
+            ("GemsShopButton", MenuIcon.Gem, "LABEL_SHOPGEMS", logic.LoadGemsShopScene, 660, MenuArt.GreenButton),
+        ];
+        foreach (var b in bottom)
+            MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, b.x, -480, 400, 90, b.face);
+
+        logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(canvas.Transform);
+        return logic;
+    }
+
+    private static GameObject TabPanel(string name, Transform root)
+    {
+        var rt = UIFactory.CreateRect(name, root);
+        UIFactory.Stretch(rt, 0, 140, 0, 160);
+        return rt.GameObject;
+    }
+
+    private static void Tab(EncyclopediaTabLogic tab, AudioManager? audio, AudioSource source, Sprite active, Sprite notActive, Sprite padlock, Sprite empty)
+    {
+        tab.audioManager = audio;
+        tab.audioSource = source;
+        tab.frameActiveSprite = active;
+        tab.frameNotActiveSprite = notActive;
+        tab.paddlockSprite = padlock;
+        tab.emptySprite = empty;
+    }
+
+    /// <summary>A grid entry: a frame that is its button and the unit's picture inside it.</summary>
+    private static GameObject Entry(Transform parent, string name, string tag, int column, int row, Action onClick, out Image frame, out Image picture)
+    {
+        var button = UIFactory.CreateButton(name, parent, null, onClick);
+        button.GameObject.Tag = tag;
+        UIFactory.Anchor(button.RectTransform, new Vector2(0, 1), new Vector2(60 + column * (Cell + 14), -20 - row * (Cell + 14)), new Vector2(Cell, Cell));
+        frame = button.GetComponent<Image>()!;
+        frame.Color = Color.white;
+        picture = UIFactory.CreateImage("Picture", button.Transform, null, Color.white);
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        UIFactory.Stretch(picture.RectTransform, 16, 16, 16, 16);
+        return button.GameObject;
+    }
+
+    /// <summary>The selected unit's animation, in the picture corner of its statistics panel.</summary>
+    private static Image Animation(Transform box, string name)
+    {
+        var img = UIFactory.CreateImage(name, box, null, Color.white);
+        img.RaycastTarget = false;
+        img.PreserveAspect = true;
+        UIFactory.Anchor(img.RectTransform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(240, 240));
+        return img;
+    }
+
+    private static Image StatsBox(Transform parent)
+    {
+        var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(760, 760, new SKColor(24, 32, 48, 235),
+            new SKColor(14, 18, 28, 235), new SKColor(92, 219, 196, 150), 24), Color.white);
+        UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-60, 0), new Vector2(760, 760));
+        return box;
+    }
+
+    private static TextGraphic Text(Transform parent, string name, float size, float y, float h, Color? color = null)
+    {
+        var t = UIFactory.CreateText(name, parent, "", size, TextAnchor.UpperLeft, color);
+        t.RichText = true;
+        t.EnableWordWrapping = true;
+        UIFactory.Anchor(t.RectTransform, new Vector2(0, 1), new Vector2(300, y), new Vector2(440, h));
+        return t;
+    }
+
+    /// <summary>A label on the left and its bar on the right, one row of a statistics panel.</summary>
+    private static (TextGraphic label, Image bar) Row(Transform parent, string name, int i)
+    {
+        float y = -300 - i * 52;
+        var label = UIFactory.CreateText(name + "Label", parent, "", 28, TextAnchor.MiddleLeft);
+        label.RichText = true;
+        UIFactory.Anchor(label.RectTransform, new Vector2(0, 1), new Vector2(30, y), new Vector2(400, 44));
+        var bar = MenuUI.Bar(name + "Bar", parent, 0, 0, 280, 24);
+        UIFactory.Anchor(bar.Transform.Parent!.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-30, y - 10), new Vector2(280, 24));
+        return (label, bar);
+    }
+
+    private static (GameObject panel, TextGraphic text, Image icon) AbilityRow(Transform parent, string name, int i)
+    {
+        var panel = UIFactory.CreateRect(name, parent);
+        UIFactory.Anchor(panel, new Vector2(0, 0), new Vector2(30, 20 + i * 64), new Vector2(700, 56));
+        var icon = UIFactory.CreateImage("Icon", panel.Transform, null, Color.white);
+        icon.RaycastTarget = false;
+        UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(52, 52));
+        var text = UIFactory.CreateText("Text", panel.Transform, "", 28, TextAnchor.MiddleLeft, MenuArt.Cyan);
+        UIFactory.Stretch(text.RectTransform, 66, 0, 0, 0);
+        return (panel.GameObject, text, icon);
+    }
+
+    private static StatsTurret TurretStats(Transform parent)
+    {
+        var box = StatsBox(parent);
+        var s = box.AddComponent<StatsTurret>();
+        s.nameText = Text(box.Transform, "Name", 40, -24, 56, MenuArt.Gold);
+        s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
+        (s.reloadLabel, s.reloadProgressBar) = Row(box.Transform, "Reload", 0);
+        (s.rangeLabel, s.rangeProgressBar) = Row(box.Transform, "Range", 1);
+        (s.damageLabel, s.damageProgressBar) = Row(box.Transform, "Damage", 2);
+        (s.bonusLabel, s.bonusProgressBar) = Row(box.Transform, "Bonus", 3);
+        (s.groundORAirLabel, s.groundIndicator) = Row(box.Transform, "Targets", 4);
+        var slowDown = UIFactory.CreateRect("SlowDown", box.Transform);
+        UIFactory.Stretch(slowDown);
+        (s.slowDownLabel, s.slowDownProgressBar) = Row(slowDown.Transform, "SlowDown", 5);
+        s.slowDownGO = slowDown.GameObject;
+        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 1);
+        (s.panelSA2, s.sa2Text, s.sa2IconImage) = AbilityRow(box.Transform, "Ability2", 0);
+        return s;
+    }
+
+    private static StatsEnemy EnemyStats(Transform parent)
+    {
+        var box = StatsBox(parent);
+        var s = box.AddComponent<StatsEnemy>();
+        s.nameTMP = Text(box.Transform, "Name", 40, -24, 56, MenuArt.Gold);
+        s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
+        (s.speedLabel, s.speedProgressBar) = Row(box.Transform, "Speed", 0);
+        (s.hpLabel, s.hpProgressBar) = Row(box.Transform, "HP", 1);
+        (s.lifesLabel, s.lifesProgressBar) = Row(box.Transform, "Lifes", 2);
+        (s.armoredLightLabel, s.armoredLightProgressBar) = Row(box.Transform, "Armour", 3);
+        s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", 28, TextAnchor.MiddleLeft);
+        UIFactory.Anchor(s.groundAirLabel.RectTransform, new Vector2(0, 1), new Vector2(30, -300 - 4 * 52), new Vector2(400, 44));
+        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0);
+        return s;
+    }
+}
