@@ -189,6 +189,7 @@ public static class BattleScreen
         ((Image)menu.GetComponent<Image>()!).Color = Color.clear;
         gui.menuSpecialAbility = menu;
         gui.sellCostTextSA = SellButton(menu.Transform, gui);
+        SpecialAbilityMenuScreen.Build(gui, menu.Transform);
     }
 
     /// <summary>The sell button below the turret, with the sale price on it.</summary>

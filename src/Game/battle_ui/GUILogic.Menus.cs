@@ -171,13 +171,6 @@ public partial class GUILogic
         }
     }
 
-    /// <summary>The last tier's menu: for now the sale price and the sell button.</summary>
-    public void SAMenuSetUpMenu()
-    {
-        PlaceMenuNextToSelection(menuSpecialAbility);
-        if (sellCostTextSA != null && EngineObject.Exists(selectedObject)) sellCostTextSA.Text = Int(SalePrice(selectedObject));
-    }
-
     public void MenuBuySelectedTurret(int tnum)
     {
         var step = TutorialStep;

@@ -192,6 +192,7 @@ public partial class GUILogic
         GameManager.moneyChangedFlag = false;
         if (IsActive(menuSelectNewTurret)) SetupAllNewTurretButtons();
         if (IsActive(menuUpgradeOrSell)) SetupUpdateUpgradeTuretMenu();
+        RefreshSpecialAbilityMenu();
     }
 
     public void UpdateLevelStats()
