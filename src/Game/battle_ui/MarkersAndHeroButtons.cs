@@ -39,26 +39,3 @@ public partial class HeroV2SelectionButtonLogic : Component
         if (!GameManager.tutorialV2AutomationData.isGameInputBlockedByTutorialAutomation) GameManager.HeroSelected(heroNumber);
     }
 }
-
-/// <summary>A menu's pop-up: it grows from nothing to full size when shown or restarted.</summary>
-public partial class FormScaleOnStart : Component
-{
-    public float scaleTime = 0.15f;
-    private float _elapsed;
-
-    public override void OnEnable() => InitScaleTime();
-
-    public void InitScaleTime()
-    {
-        _elapsed = 0;
-        Transform.LocalScale = new System.Numerics.Vector3(0.01f, 0.01f, 1);
-    }
-
-    public override void Update()
-    {
-        if (_elapsed >= scaleTime) return;
-        _elapsed += Time.unscaledDeltaTime;
-        float s = Math.Clamp(_elapsed / scaleTime, 0.01f, 1);
-        Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
-    }
-}

@@ -26,6 +26,7 @@ public static class PresentationContent
             FillRegistry(go.AddComponent<AssetsManager>());
         });
         Templates.Register(MusicManagerTemplate, BuildMusicManager);
+        Templates.Register(GUImessageOK.TemplateName, GUImessageOK.BuildTemplate);
     }
 
     private static readonly Lazy<Sprite[]> Markers = new(PaintMarkers);

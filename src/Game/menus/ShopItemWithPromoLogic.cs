@@ -306,24 +306,3 @@ public sealed class PowerItemsQtyDisplay : Component
         if (rich != null) rich.Text = s;
     }
 }
-
-/// <summary>Makes an element's scale pulse while the component is enabled.</summary>
-public sealed class GUIElementScalePingPong : Component
-{
-    public float amplitude = 0.08f;
-    public float period = 0.9f;
-    private float _t;
-
-    public override void OnDisable()
-    {
-        _t = 0;
-        Transform.LocalScale = System.Numerics.Vector3.One;
-    }
-
-    public override void Update()
-    {
-        _t += Time.unscaledDeltaTime;
-        float s = 1 + amplitude * MathF.Sin(_t / period * MathF.Tau);
-        Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
-    }
-}

@@ -1,0 +1,116 @@
+namespace Naru.Game;
+
+/// <summary>The OK message box: a title, a description and a button that removes it.</summary>
+public partial class GUImessageOK : Component
+{
+    public const string TemplateName = "MessageOK";
+    public Text? descriptionText;
+    public Text? titleText;
+
+    public override void Awake()
+    {
+        titleText ??= Transform.Find("Window")?.Find("Title")?.GetComponent<Text>();
+        descriptionText ??= Transform.Find("Window")?.Find("Description")?.GetComponent<Text>();
+        Transform.Find("Window")?.Find("OK")?.GetComponent<Button>()?.OnClick.AddListener(CloseMessage);
+    }
+
+    public void UpdateTexts(string title, string description)
+    {
+        if (titleText != null) titleText.Text = title;
+        if (descriptionText != null) descriptionText.Text = description;
+    }
+
+    public void CloseMessage() => GameObject.Destroy(GameObject);
+
+    /// <summary>The box the asset registry hands out: a titled window, its description and the OK button.</summary>
+    public static void BuildTemplate(GameObject go)
+    {
+        const int w = 900, h = 520;
+        MenuUI.FillPopup(go, "", w, h);
+        var window = MenuUI.Window(go);
+        MenuUI.Label("Description", window, "", 34, 0, 20, w - 120, 260);
+        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, 0, -h / 2f + 80, 320, 90, MenuArt.GreenButton);
+        go.AddComponent<GUImessageOK>();
+    }
+}
+
+public partial class GameManager
+{
+    static partial void CreateMessageOKBox(Transform parent, string titleText, string descriptionText)
+    {
+        var template = AssetsManager.assetsManagerInstance?.messageOKTemplate;
+        if (template == null) return;
+        template.Instantiate(parent).GetComponent<GUImessageOK>()?.UpdateTexts(titleText, descriptionText);
+    }
+
+    static partial void StartPanelScaleIn(GameObject panel) => panel.GetComponent<UIGOScaleAnimation>()?.InitScaleEffect();
+}
+
+/// <summary>The information pop-up of the unit statistics panels.</summary>
+public partial class InfoPopupForm : Component
+{
+    public TextGraphic? titleTMP;
+    public TextGraphic? descriptionTMP;
+    public Text? titleText;
+    public Text? descriptionText;
+    public Image? saImage;
+
+    public void ShowInfoForm(string title, string description, Sprite? sprite)
+    {
+        if (titleTMP != null) titleTMP.Text = title;
+        if (descriptionTMP != null) descriptionTMP.Text = description;
+        if (titleText != null) titleText.Text = title;
+        if (descriptionText != null) descriptionText.Text = description;
+        if (saImage != null) saImage.Sprite = sprite;
+    }
+
+    public void DestroyThis() => GameObject.Destroy(GameObject, 0.2f);
+}
+
+/// <summary>A button whose picture changes under the pointer.</summary>
+public partial class ButtonChangeSpriteOnHoover : Component
+{
+    public Image? buttonImage;
+    public Sprite? buttonSpriteNormal;
+    public Sprite? buttonSpriteOnHoover;
+
+    public override void Start()
+    {
+        buttonImage = GetComponent<Image>();
+        if (buttonImage != null) buttonImage.Sprite = buttonSpriteNormal;
+    }
+
+    public void ButtonEnter()
+    {
+        if (buttonImage != null) buttonImage.Sprite = buttonSpriteOnHoover;
+    }
+
+    public void ButtonExit()
+    {
+        if (buttonImage != null) buttonImage.Sprite = buttonSpriteNormal;
+    }
+}
+
+/// <summary>Gives the text on its object a palette colour.</summary>
+public partial class SetTextColor : Component
+{
+    public TextColor textColor;
+
+    public override void Start()
+    {
+        var assets = AssetsManager.assetsManagerInstance;
+        if (assets == null)
+        {
+            Debug.Log("AssetsManager.assetsManagerInstance == null)");
+            return;
+        }
+        var text = GetComponent<TextGraphic>();
+        if (text != null) text.Color = assets.GetTextColor(textColor);
+    }
+}
+
+/// <summary>Switches its object off whenever it is switched on.</summary>
+public partial class DeactivateWhenEnabled : Component
+{
+    public override void OnEnable() => GameObject.SetActive(false);
+}
