@@ -36,6 +36,7 @@ public static class BattleScreen
         canvas.GameObject.AddComponent<AudioSource>();
 
         BuildHud(gui, root);
+        UnitsStatsPanels.Build(gui, root);
         // the fog dims the map and the heads-up display, never the menus
         gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
         // the platform that cancels an open menu lies under the menus, over the heads-up display

@@ -164,6 +164,7 @@ public partial class GUILogic
             GameManager.guiGameStatsRefreshRequired = false;
         }
         UpdateMenus();
+        UpdateUnitsStats();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {
             levelFinished = true;

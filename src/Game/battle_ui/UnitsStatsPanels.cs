@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Naru.Game;
+
+/// <summary>The two small statistics panels of the battle screen, down the left edge, hidden until the settings show them.</summary>
+public static class UnitsStatsPanels
+{
+    private static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.75f);
+
+    public static void Build(GUILogic gui, Transform root)
+    {
+        var turret = Panel("TurretStats", root, 120);
+        gui.turretStatsPanel = turret.GameObject;
+        gui.turretDamageSlowdownPanel = UIFactory.CreateImage("DamageIcon", turret, null, Color.white);
+        UIFactory.Anchor(gui.turretDamageSlowdownPanel.RectTransform, new Vector2(0, 1), new Vector2(30, -25), new Vector2(36, 36));
+        gui.turretTypeImage = UIFactory.CreateImage("TypeIcon", turret, null, Color.white);
+        UIFactory.Anchor(gui.turretTypeImage.RectTransform, new Vector2(0, 1), new Vector2(30, -235), new Vector2(36, 36));
+        var t = new Text[7];
+        for (int i = 0; i < t.Length; i++) t[i] = Line(turret, i);
+        (gui.turretDamageSlowdownText, gui.turretReloadText, gui.turretRangeText, gui.turretDamagesText,
+            gui.turretKillsText, gui.turretBonusText, gui.turretMovementTypeText) = (t[0], t[1], t[2], t[3], t[4], t[5], t[6]);
+
+        var enemy = Panel("EnemyStats", root, -200);
+        gui.enemyStatsPanel = enemy.GameObject;
+        var e = new Text[6];
+        for (int i = 0; i < e.Length; i++) e[i] = Line(enemy, i);
+        (gui.enemyStatsTextTitle, gui.enemyLifeText, gui.enemySpeedText, gui.enemyTypeText, gui.enemyIgniText, gui.enemySlowDownText) =
+            (e[0], e[1], e[2], e[3], e[4], e[5]);
+        gui.enemyIgniPanel = Marker(enemy, 4);
+        gui.enemySlowDownPanel = Marker(enemy, 5);
+        gui.turretStatsPanel.SetActive(false);
+        gui.enemyStatsPanel.SetActive(false);
+    }
+
+    private static Transform Panel(string name, Transform root, float y)
+    {
+        var panel = UIFactory.CreateImage(name, root, null, PanelColor);
+        panel.RaycastTarget = false;
+        UIFactory.Anchor(panel.RectTransform, new Vector2(0, 0.5f), new Vector2(130, y), new Vector2(240, 260));
+        return panel.Transform;
+    }
+
+    private static Text Line(Transform panel, int row)
+    {
+        var text = UIFactory.CreateText("Line" + GUILogic.Int(row), panel, "", 24, TextAnchor.MiddleLeft);
+        text.RaycastTarget = false;
+        UIFactory.Anchor(text.RectTransform, new Vector2(0, 1), new Vector2(130, -25 - 35 * row), new Vector2(160, 34));
+        return text;
+    }
+
+    private static GameObject Marker(Transform panel, int row)
+    {
+        var mark = UIFactory.CreateImage("Mark" + GUILogic.Int(row), panel, null, UIFactory.AccentColor);
+        mark.RaycastTarget = false;
+        UIFactory.Anchor(mark.RectTransform, new Vector2(0, 1), new Vector2(30, -25 - 35 * row), new Vector2(20, 20));
+        return mark.GameObject;
+    }
+}
