@@ -20,7 +20,8 @@ public static class EncyclopediaScene
 
     public static EncyclopediaLogic Build()
     {
-        MenuScenes.EnsureGameStarted();
+        // started straight from the command line, the screen needs the unit pictures the loader makes
+        MapScenes.EnsureGameStarted();
         var canvas = MenuUI.Screen(CanvasName);
         var root = UIFactory.CreateRect("Screen", canvas.Transform);
         UIFactory.Stretch(root);

@@ -70,7 +70,7 @@ public static partial class MapScenes
     }
 
     /// <summary>A map opened straight from the command line first makes the game state and the registry the start-up would.</summary>
-    private static void EnsureGameStarted()
+    internal static void EnsureGameStarted()
     {
         bool direct = GameManager.gameManagerInstance == null && !GameManager.gameSlotReady && Templates.Contains(CoreScenes.GameManagerTemplate);
         MenuScenes.EnsureGameStarted();
