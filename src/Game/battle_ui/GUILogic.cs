@@ -287,48 +287,6 @@ public partial class GUILogic
 
     public void AddEnekmyKill(bool kill) { }
 
-    // ---- the fog over the map while the mission opens and while the level menu is up ----
-
-    /// <summary>Fades the fog to clear (true) or dark over the time; a clear fog hands over to the opening.</summary>
-    public IEnumerator ActivetePanelFog(bool makeTRansparent, float effectTime)
-    {
-        if (panelFog != null)
-        {
-            panelFog.GameObject.SetActive(true);
-            panelFog.RaycastTarget = !makeTRansparent;
-            var from = panelFog.Color;
-            var to = makeTRansparent ? cLight : cDark;
-            float elapsed = 0;
-            while (elapsed < effectTime)
-            {
-                yield return null;
-                elapsed += Time.unscaledDeltaTime;
-                panelFog.Color = Color.Lerp(from, to, Math.Clamp(elapsed / effectTime, 0, 1));
-            }
-            panelFog.Color = to;
-            if (makeTRansparent) panelFog.GameObject.SetActive(false);
-        }
-        if (makeTRansparent) CheckAndInitIntroPanel();
-    }
-
-    public void ActivetePanelFogInstant(bool makeTRansparent)
-    {
-        if (panelFog == null) return;
-        panelFog.Color = makeTRansparent ? cLight : cDark;
-        panelFog.GameObject.SetActive(!makeTRansparent);
-    }
-
-    /// <summary>The opening is over: the map takes taps.</summary>
-    public void CheckAndInitIntroPanel()
-    {
-        raycastTargetPanelGO?.SetActive(false);
-        if (GameManager.interfaceMode == GameManager.InterfaceMode.InitialInfo)
-        {
-            GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
-            isReadyForAutomation = true;
-        }
-    }
-
     // ---- small helpers ----
 
     internal static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -177,7 +177,7 @@ public sealed class MapSceneTests
             UnitsDefinitions.battleHeroesIdList = [-1, -1, -1];
             MapScenes.Register();
             SceneManager.LoadScene("Level3");
-            host.RunFrames(40);
+            host.RunFrames(45);   // load, then the fog clears in 40 steps
 
             var gui = GameObject.FindWithTag(BattleScreen.CanvasName)!.GetComponent<GUILogic>()!;
             Assert.Same(gui, GameManager.levelGUILogic);

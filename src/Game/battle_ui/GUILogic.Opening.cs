@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Naru.Game;
+
+// How a mission opens: the fog clears, the story panels of a first play are read, the music starts;
+// then the units new in this mission are announced one by one before the free items.
+public partial class GUILogic
+{
+    public const int FogSteps = 40;
+    public const string PausedText = "GAME PAUSED";
+
+    public GameObject? newUnitPanelTurret, newUnitPanelEnemy;
+
+    /// <summary>Fades the fog in 40 steps on the battle's clock; the opening fog hands over to the story panels.</summary>
+    public IEnumerator ActivetePanelFog(bool makeTRansparent, float effectTime)
+    {
+        if (panelFog != null)
+        {
+            panelFog.GameObject.SetActive(true);
+            var from = makeTRansparent ? cDark : cLight;
+            var to = makeTRansparent ? cLight : cDark;
+            for (int i = 0; i < FogSteps; i++)
+            {
+                panelFog.Color = Color.Lerp(from, to, i / (float)FogSteps);
+                yield return new WaitForSeconds(effectTime / FogSteps);
+            }
+            if (makeTRansparent) panelFog.GameObject.SetActive(false);
+            else panelFog.Color = cDark;
+        }
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.InitialInfo) CheckAndInitIntroPanel();
+        SetText(textGamePaused, PausedText);
+        yield return null;
+    }
+
+    public void ActivetePanelFogInstant(bool makeTRansparent)
+    {
+        if (panelFog != null) panelFog.Color = makeTRansparent ? cLight : cDark;
+    }
+
+    public void CheckAndInitIntroPanel()
+    {
+        bool first = ThisLevelIsPlayedFirtsTime();
+        if (!first) isAutomatedBuildOngoing = false;
+        if (missionIntroPanel1 != null && first)
+        {
+            OpenInitPanel1();
+            return;
+        }
+        GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+        raycastTargetPanelGO?.SetActive(false);
+        StartMissionMusic();
+        StartRoutine(StartInitialScreens());
+    }
+
+    public void OpenInitPanel1() => OpenIntroPanel(missionIntroPanel1);
+
+    public void ButtonCloseInitPanel1() => CloseIntroPanel(missionIntroPanel1, missionIntroPanel2);
+
+    public void ButtonCloseInitPanel2() => CloseIntroPanel(missionIntroPanel2, missionIntroPanel3);
+
+    public void ButtonCloseInitPanel3()
+    {
+        missionIntroPanel3?.SetActive(false);
+        // the first-mission panel tutorial takes the opening over from here
+        if (GameManager.currentlyPlayedLevel == 1 && GameManager.tutorialNewFirstLevelIsActive)
+            GameManager.interfaceMode = GameManager.InterfaceMode.MissionTutorial;
+        else
+            EndOpening();
+    }
+
+    private void OpenIntroPanel(GameObject? panel)
+    {
+        panel?.SetActive(true);
+        PlayCatalogueClip(audioManager?.missionIntroPanelClip);
+    }
+
+    private void CloseIntroPanel(GameObject? panel, GameObject? next)
+    {
+        panel?.SetActive(false);
+        if (next != null) OpenIntroPanel(next);
+        else EndOpening();
+    }
+
+    private void EndOpening()
+    {
+        GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+        raycastTargetPanelGO?.SetActive(false);
+        isReadyForAutomation = true;
+        StartMissionMusic();
+        StartRoutine(StartInitialScreens());
+    }
+
+    /// <summary>Each mission start plays the next mission music pack.</summary>
+    public void StartMissionMusic()
+    {
+        int packs = audioManager?.missionClipsList.Length ?? 0;
+        if (packs > 0) GameManager.missionClipNumber = (GameManager.missionClipNumber + 1) % packs;
+        MusicManager.SetMusic(MusicType.Mission, 1, 1, 3);
+    }
+
+    public void StartingPanelsSetActive(bool mode) { }
+
+    public void NewWaveInfoMenuActivate() { }
+
+    /// <summary>The turrets and then the enemies first met on this mission, announced before the free items.</summary>
+    public IEnumerator StartInitialScreens()
+    {
+        newlyUnlockedUnitsList = UnitsDefinitions.GetAllUnlockedTurrets(GameManager.currentlyPlayedLevel);
+        foreach (string enemy in UnitsDefinitions.GetAllUnlockedEnemies(GameManager.currentlyPlayedLevel)) newlyUnlockedUnitsList.Add(enemy);
+        if (newlyUnlockedUnitsList.Count == 0) InitFreeItemsForLevel();
+        else StartRoutine(UpdateNewUnlockedUnitsMessage());
+        yield return null;
+    }
+
+    public IEnumerator UpdateNewUnlockedUnitsMessage()
+    {
+        if (GameManager.unlockedLevel == GameManager.currentlyPlayedLevel && newlyUnlockedUnitsList.Count > 0)
+        {
+            newTurretUnlockedPanel?.SetActive(true);
+            string entry = newlyUnlockedUnitsList[0];
+            bool turret = entry.StartsWith('T');
+            newUnitPanelEnemy?.SetActive(!turret);
+            newUnitPanelTurret?.SetActive(turret);
+            if (turret) FillNewTurretPanel(entry);
+            else if (int.TryParse(entry, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id))
+                FillNewEnemyPanel(id);
+            newlyUnlockedUnitsList.RemoveAt(0);
+        }
+        else
+        {
+            InitFreeItemsForLevel();
+        }
+        yield return null;
+    }
+
+    public void NewTurretUnlockedOK()
+    {
+        DeactivateAllMenus(true);
+        StartRoutine(UpdateNewUnlockedUnitsMessage());
+    }
+
+    /// <summary>The announcement's turret figures; the statistics panels supply the body.</summary>
+    partial void FillNewTurretPanel(string code);
+
+    /// <summary>The announcement's enemy figures; the statistics panels supply the body.</summary>
+    partial void FillNewEnemyPanel(int id);
+}

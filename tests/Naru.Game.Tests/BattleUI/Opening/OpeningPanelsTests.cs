@@ -1,0 +1,118 @@
+using static Naru.Game.Tests.BattleUI.BattleScreenMap;
+
+namespace Naru.Game.Tests.BattleUI.Opening;
+
+public sealed class OpeningPanelsTests
+{
+    private static GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A map still behind the fog, with story panels 1 to <paramref name="panels"/>, as a first play of its mission.</summary>
+    private static BattleScreenMap Opening(int panels, int level = 10)
+    {
+        var map = new BattleScreenMap(level, open: false);
+        GameManager.gameDifficulty = GameManager.GameDifficulty.Easy;
+        GameManager.unlockedLevel = level;
+        var g = map.Gui;
+        if (panels >= 1) g.missionIntroPanel1 = Hidden("Intro1");
+        if (panels >= 2) g.missionIntroPanel2 = Hidden("Intro2");
+        if (panels >= 3) g.missionIntroPanel3 = Hidden("Intro3");
+        return map;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_play_reads_the_three_panels_in_turn_before_the_mission_starts(bool panelTutorial)
+    {
+        bool savedTutorial = GameManager.tutorialNewFirstLevelIsActive;
+        try
+        {
+            using var map = Opening(3, level: 1);
+            GameManager.tutorialNewFirstLevelIsActive = panelTutorial;
+            var g = map.Gui;
+            map.Host.RunFrames(45);   // the fog clears in 40 steps
+            Assert.True(Shown(g.missionIntroPanel1));
+            Assert.Equal(GameManager.InterfaceMode.InitialInfo, GameManager.interfaceMode);
+            Assert.Equal("GAME PAUSED", g.textGamePaused!.Text);
+
+            g.ButtonCloseInitPanel1();
+            Assert.Equal((false, true), (Shown(g.missionIntroPanel1), Shown(g.missionIntroPanel2)));
+            g.ButtonCloseInitPanel2();
+            Assert.Equal((false, true), (Shown(g.missionIntroPanel2), Shown(g.missionIntroPanel3)));
+            Assert.Equal(GameManager.InterfaceMode.InitialInfo, GameManager.interfaceMode);
+            int music = GameManager.missionClipNumber;
+            g.ButtonCloseInitPanel3();
+
+            Assert.False(Shown(g.missionIntroPanel3));
+            if (panelTutorial)
+            {
+                Assert.Equal(GameManager.InterfaceMode.MissionTutorial, GameManager.interfaceMode);
+                Assert.True(Shown(g.raycastTargetPanelGO));
+                Assert.False(g.isReadyForAutomation);
+                Assert.Equal(music, GameManager.missionClipNumber);
+            }
+            else
+            {
+                Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+                Assert.False(Shown(g.raycastTargetPanelGO));
+                Assert.True(g.isReadyForAutomation);
+            }
+            Assert.True(GameManager.gamePaused);
+        }
+        finally
+        {
+            GameManager.tutorialNewFirstLevelIsActive = savedTutorial;
+        }
+    }
+
+    [Fact]
+    public void A_replay_on_normal_skips_the_panels_and_raises_no_automation()
+    {
+        using var map = Opening(3);
+        GameManager.gameDifficulty = GameManager.GameDifficulty.Normal;
+        map.Host.RunFrames(45);
+        Assert.False(Shown(map.Gui.missionIntroPanel1));
+        Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+        Assert.False(Shown(map.Gui.raycastTargetPanelGO));
+        Assert.False(map.Gui.isReadyForAutomation);
+    }
+
+    [Fact]
+    public void A_single_panel_ends_the_opening_when_closed()
+    {
+        using var map = Opening(1);
+        map.Host.RunFrames(45);
+        Assert.True(Shown(map.Gui.missionIntroPanel1));
+        map.Gui.ButtonCloseInitPanel1();
+        Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+        Assert.True(map.Gui.isReadyForAutomation);
+    }
+
+    [Fact]
+    public void New_units_are_announced_in_order_and_the_free_items_follow_the_last()
+    {
+        using var map = new BattleScreenMap();
+        var g = map.Gui;
+        GameManager.unlockedLevel = GameManager.currentlyPlayedLevel;
+        (g.newTurretUnlockedPanel, g.newUnitPanelTurret, g.newUnitPanelEnemy) = (Hidden("NewUnit"), Hidden("Turret"), Hidden("Enemy"));
+        g.newUnitPanelTurret.Transform.SetParent(g.newTurretUnlockedPanel.Transform, false);
+        g.newUnitPanelEnemy.Transform.SetParent(g.newTurretUnlockedPanel.Transform, false);
+        g.newlyUnlockedUnitsList = ["T31A", "T32A", "7"];
+        var shown = new List<string>();
+        map.Log.Clear();
+        g.StartRoutine(g.UpdateNewUnlockedUnitsMessage());
+        for (int i = 0; i < 4; i++)
+        {
+            map.Host.Tick();
+            shown.Add(!Shown(g.newTurretUnlockedPanel) ? "none" : Shown(g.newUnitPanelTurret) ? "turret" : "enemy");
+            g.NewTurretUnlockedOK();
+        }
+        Assert.Equal(["turret", "turret", "enemy", "none"], shown);
+        Assert.Contains("Init free items for level", map.Log);
+    }
+}
