@@ -14,7 +14,11 @@ public static class EncyclopediaScene
     public const int EnemyCount = 17;
     private const int Cell = 150;
 
-    public static void Register() => SceneManager.Register(SceneName, _ => Build());
+    public static void Register()
+    {
+        SceneManager.Register(SceneName, _ => Build());
+        if (!Templates.Contains(InfoPopupForm.Template)) Templates.Register(InfoPopupForm.Template, InfoPopupForm.Build);
+    }
 
     private static string L(string key) => Localization.GetLocalizedText(key);
 
@@ -42,14 +46,15 @@ public static class EncyclopediaScene
         var empty = Sprite.Create(new Texture("encyclopedia-empty", 1, 1), name: "encyclopedia-empty");
         var padlock = MenuArt.Icon(MenuIcon.Lock);
 
-        logic.detectorIndicator = MenuUI.Label("DetectorIndicator", root.Transform, L("TH9SA_DETECTOR"), 30, 480, 360, 500, 44,
-            color: MenuArt.Gold).GameObject;
 
         var turrets = TabPanel("TurretPanel", root.Transform);
         var towers = turrets.AddComponent<EncyclopediaTowersLogic>();
         Tab(towers, audio, audioSource, frameActive, frameNotActive, padlock, empty);
-        towers.detectorIndicator = logic.detectorIndicator;
         towers.statsTurret = TurretStats(turrets.Transform);
+        towers.statsTurret.parentPanelForPopups = canvas.Transform;
+        logic.detectorIndicator = MenuUI.IconButton("DetectorIndicator", root.Transform, null, "Detector",
+            towers.statsTurret.ButtonShowDetectorSADescription, 520, -408, 300, 50, MenuArt.OrangeButton).GameObject;
+        towers.detectorIndicator = logic.detectorIndicator;
         towers.towerAnimationImage = Animation(towers.statsTurret.Transform, "TowerAnimation");
         towers.t5TopImage = Animation(towers.statsTurret.Transform, "TowerTop");
         for (int n = 0; n < 16; n++)
@@ -68,6 +73,7 @@ public static class EncyclopediaScene
         var foes = enemies.AddComponent<EncyclopediaEnemiesLogic>();
         Tab(foes, audio, audioSource, frameActive, frameNotActive, padlock, empty);
         foes.statsEnemy = EnemyStats(enemies.Transform);
+        foes.statsEnemy.parentPanelForPopups = canvas.Transform;
         foes.enemyAnimationImage = Animation(foes.statsEnemy.Transform, "EnemyAnimation");
         for (int id = 0; id < EnemyCount; id++)
         {
@@ -171,9 +177,11 @@ public static class EncyclopediaScene
         return (label, bar);
     }
 
-    private static (GameObject panel, TextGraphic text, Image icon) AbilityRow(Transform parent, string name, int i)
+    /// <summary>An ability row: its icon and name, the whole row a button that opens the ability's pop-up.</summary>
+    private static (GameObject panel, TextGraphic text, Image icon) AbilityRow(Transform parent, string name, int i, Action onClick)
     {
-        var panel = UIFactory.CreateRect(name, parent);
+        var panel = UIFactory.CreateButton(name, parent, null, onClick).RectTransform;
+        panel.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.06f);
         UIFactory.Anchor(panel, new Vector2(0, 0), new Vector2(30, 20 + i * 64), new Vector2(700, 56));
         var icon = UIFactory.CreateImage("Icon", panel.Transform, null, Color.white);
         icon.RaycastTarget = false;
@@ -198,8 +206,8 @@ public static class EncyclopediaScene
         UIFactory.Stretch(slowDown);
         (s.slowDownLabel, s.slowDownProgressBar) = Row(slowDown.Transform, "SlowDown", 5);
         s.slowDownGO = slowDown.GameObject;
-        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 1);
-        (s.panelSA2, s.sa2Text, s.sa2IconImage) = AbilityRow(box.Transform, "Ability2", 0);
+        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 1, () => s.ButtonShowSADescription(1));
+        (s.panelSA2, s.sa2Text, s.sa2IconImage) = AbilityRow(box.Transform, "Ability2", 0, () => s.ButtonShowSADescription(2));
         return s;
     }
 
@@ -215,7 +223,7 @@ public static class EncyclopediaScene
         (s.armoredLightLabel, s.armoredLightProgressBar) = Row(box.Transform, "Armour", 3);
         s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", 28, TextAnchor.MiddleLeft);
         UIFactory.Anchor(s.groundAirLabel.RectTransform, new Vector2(0, 1), new Vector2(30, -300 - 4 * 52), new Vector2(400, 44));
-        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0);
+        (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0, s.ButtonShowSADescription);
         return s;
     }
 }

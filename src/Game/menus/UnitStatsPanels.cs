@@ -13,6 +13,8 @@ public class StatsTurret : HeroPartStatsPanel
     public string turetCode = "";
     public UnitsDefinitions.TurretParamsDefinition? turretParams;
     public TextGraphic? descriptionTMP;
+    public string? SADescriptionPanelTemplate = InfoPopupForm.Template;
+    public Transform? parentPanelForPopups;
 
     public override void SetIDAndReload(string code, int heroID) => SetIDAndReload(code);
 
@@ -55,6 +57,21 @@ public class StatsTurret : HeroPartStatsPanel
         AbilityRows(p);
     }
 
+    /// <summary>The pop-up about ability 1 or 2 of the shown turret.</summary>
+    public void ButtonShowSADescription(int saNumber)
+    {
+        if (turretParams == null) return;
+        string? code = saNumber == 1 ? turretParams.specialAbilityCode1 : turretParams.specialAbilityCode2;
+        if (string.IsNullOrEmpty(code)) return;
+        var sa = UnitsDefinitions.GetSpeciaAbilityParamsDefinition(code, 1);
+        InfoPopupForm.Open(SADescriptionPanelTemplate, parentPanelForPopups, sa?.title ?? "", L(code),
+            AssetsManager.GetSpecialAbilitySprite(sa?.code ?? code));
+    }
+
+    public void ButtonShowDetectorSADescription() =>
+        InfoPopupForm.Open(SADescriptionPanelTemplate, parentPanelForPopups, "Detector", L("TH9SA_DETECTOR"),
+            AssetsManager.GetSpecialAbilitySprite("TH9SA_DETECTOR"));
+
     /// <summary>A localised label followed by a whole number in white.</summary>
     public static string ValueText(string key, float value) => L(key) + " <color=white>" + Whole(value) + "</color>";
 }
@@ -70,6 +87,16 @@ public class StatsEnemy : Component
     public GameObject? panelSA1;
     public TextGraphic? sa1Text;
     public Image? sa1IconImage;
+    public string? SADescriptionPanelTemplate = InfoPopupForm.Template;
+    public Transform? parentPanelForPopups;
+
+    /// <summary>The pop-up about the shown enemy's ability.</summary>
+    public void ButtonShowSADescription()
+    {
+        if (ep == null || string.IsNullOrEmpty(ep.saCode)) return;
+        InfoPopupForm.Open(SADescriptionPanelTemplate, parentPanelForPopups, HeroPartStatsPanel.L(ep.saCode),
+            HeroPartStatsPanel.L(ep.saCode + "_D"), AssetsManager.assetsManagerInstance?.GetEnemySASprite(ep.id));
+    }
 
     /// <summary>The text id of an enemy's story: "e" and the id in two digits below ten.</summary>
     public static string DescriptionKey(int id) => (id < 10 ? "e0" : "e") + id.ToString(CultureInfo.InvariantCulture);

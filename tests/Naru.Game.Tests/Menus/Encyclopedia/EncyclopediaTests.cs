@@ -159,6 +159,32 @@ public sealed class EncyclopediaTests : IDisposable
         Assert.Equal((key, bar), StatsEnemy.Armour(type));
 
     [Fact]
+    public void Ability_rows_open_a_pop_up_that_closing_removes()
+    {
+        const string Popup = EncyclopediaScene.CanvasName + "/UnitInfoPopup";
+        Open(30);
+        UITest.Tap(Root + "/EnemyPanel/Enemy02");
+        UITest.Tap(Root + "/EnemyPanel/Stats/Ability1");
+        Assert.Equal("Ultrafast ", UITest.ReadText(Popup + "/Window/Title"));
+        Assert.Equal("Unit moves super fast", UITest.ReadText(Popup + "/Window/Description"));
+        UITest.Tap(Popup + "/Window/Close");
+        _f.Seconds(0.3f);
+        Assert.Null(UITest.Find(Popup));
+
+        UITest.Tap(Root + "/TurretsTab");
+        Towers.SelectTowerPanel(7);
+        Assert.True(Towers.statsTurret!.panelSA1!.ActiveSelf);
+        UITest.Tap(Root + "/TurretPanel/Stats/Ability1");
+        Assert.Equal("Weak Point", UITest.ReadText(Popup + "/Window/Title"));
+        Assert.Equal("Gives a chance for doubling the damage.", UITest.ReadText(Popup + "/Window/Description"));
+        UITest.Tap(Popup + "/Window/Close");
+        _f.Seconds(0.3f);
+        UITest.Tap(Root + "/DetectorIndicator");
+        Assert.Equal("Detector", UITest.ReadText(Popup + "/Window/Title"));
+        Assert.Equal("Reveals invisible units.", UITest.ReadText(Popup + "/Window/Description"));
+    }
+
+    [Fact]
     public void Back_leaves_for_the_main_menu()
     {
         Open(30);
