@@ -145,3 +145,28 @@ public partial class GUILogic
     /// <summary>The announcement's enemy figures; the statistics panels supply the body.</summary>
     partial void FillNewEnemyPanel(int id);
 }
+
+// The next-wave panels over the path starts, made once when the wave generator starts.
+public partial class GUILogic
+{
+    public Template? nextWaveTemplate;
+    public GameObject?[] startingPanelsList = [];
+
+    public void InstantiateStartingPanels(System.Numerics.Vector2[] positions)
+    {
+        startingPanelsList = new GameObject?[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            Debug.Log("Object Position :" + Shortest(p.X) + ", " + Shortest(p.Y));
+            var s = ToScreen(new System.Numerics.Vector3(p.X, p.Y, 0));
+            Debug.Log("Screen Position :" + Shortest(s.X) + ", " + Shortest(s.Y));
+            if (nextWaveTemplate == null) continue;
+            var at = new System.Numerics.Vector3(s, 0);
+            var panel = GameObject.Instantiate(nextWaveTemplate, at);
+            panel.Transform.LocalPosition = at;
+            panel.Transform.SetParent(Transform, false);
+            startingPanelsList[i] = panel;
+        }
+    }
+}

@@ -116,3 +116,22 @@ public sealed class OpeningPanelsTests
         Assert.Contains("Init free items for level", map.Log);
     }
 }
+
+public sealed class NextWavePanelsTests
+{
+    [Fact]
+    public void One_panel_per_path_start_sits_at_its_screen_point_under_the_controller()
+    {
+        using var map = new BattleScreenMap();
+        map.Gui.nextWaveTemplate = Templates.Get("NextWaveTest") ?? Templates.Register("NextWaveTest", _ => { });
+        var starts = new[] { new Vector2(400, 200), new Vector2(1000, 700) };
+        map.Gui.InstantiateStartingPanels(starts);
+        Assert.Equal(2, map.Gui.startingPanelsList.Length);
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var panel = map.Gui.startingPanelsList[i]!;
+            Assert.Same(map.Gui.Transform, panel.Transform.Parent);
+            Assert.Equal(new Vector3(GUILogic.ToScreen(new Vector3(starts[i], 0)), 0), panel.Transform.LocalPosition);
+        }
+    }
+}
