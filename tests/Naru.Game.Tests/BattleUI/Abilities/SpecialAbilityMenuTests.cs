@@ -103,7 +103,7 @@ public sealed class SpecialAbilityMenuTests
         try
         {
             using var map = new BattleScreenMap();
-            if (UnitsDefinitions.isTechTreeElementUnlocked("T1SA_FOLLOW")) return;   // unlocked by the slot's tech lab
+            Assert.False(UnitsDefinitions.isTechTreeElementUnlocked("T1SA_FOLLOW"));   // a fresh slot has not unlocked it
             var turret = OpenMenuOnLastTier(map);
             Assert.Same(map.Gui.paddlockImage, ((Image)map.Gui.buttonTurret7!.TargetGraphic!).Sprite);
             Assert.Equal(0f, map.Gui.starIcon7!.Color.a);
