@@ -7,7 +7,7 @@ namespace Naru.Game;
 /// <summary>The common parts of the tech lab and workshop screens: backdrop, title, counters, fingers, buttons.</summary>
 public static class MenuScreenLook
 {
-    public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    public static readonly Vector2 ReferenceResolution = MenuUI.Reference;
     public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1);
     public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
     public static readonly Color Cyan = new(0.36f, 0.86f, 0.77f, 1);
