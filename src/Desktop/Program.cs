@@ -38,21 +38,8 @@ public static class Program
     {
         PipelineScene.Register();
         UIGallery.Register();
-        Naru.Game.CoreScenes.Register();
-        Naru.Game.UnitTemplates.Register();
-        Naru.Game.PresentationContent.Register();
-        Naru.Game.MapScenes.Register();
-        Naru.Game.StartupScenes.Register();
-        Naru.Game.ShopWithPromoScene.Register();
-        Naru.Game.TechLabScene.Register();
-        Naru.Game.WorkshopScene.Register();
-        Naru.Game.MenuScenes.Register();
-        Naru.Game.EncyclopediaScene.Register();
-        string start = Naru.Game.StartupScenes.LogoScreen;
-        if (options.Scene == null) return start;
-        if (SceneManager.IsRegistered(options.Scene)) return options.Scene;
-        Debug.LogError("No scene named " + options.Scene + "; starting " + start);
-        return start;
+        Naru.Game.GameComposition.Register();
+        return Naru.Game.GameComposition.SceneToOpen(options.Scene);
     }
 
     private static int RunHeadless(Options options)

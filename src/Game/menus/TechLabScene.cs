@@ -17,6 +17,7 @@ public static class TechLabScene
 
     public static TechLabNew Build()
     {
+        MenuScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
         var root = MenuScreenLook.Backdrop(canvas.Transform);
         var lab = root.GameObject.AddComponent<TechLabNew>();

@@ -62,6 +62,7 @@ public static class WorkshopScene
 
     public static WorkshopHeroLogicV3 Build()
     {
+        MapScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
         var root = MenuScreenLook.Backdrop(canvas.Transform);
         var w = root.GameObject.AddComponent<WorkshopHeroLogicV3>();
