@@ -64,6 +64,10 @@ public class WorkshopHeroLogicV3 : Component
 
     private bool TutorialRunning => tutorialWorkshop != null && tutorialWorkshop.tutorialV3IsOngoing;
 
+    /// <summary>The workshop tutorial holds the other buttons only while it runs or is about to start.</summary>
+    private bool TutorialHoldsButtons =>
+        TutorialRunning || (GameManager.tutorialNewWorkshopIsActive && tutorialWorkshop != null && TutorialWorkshopV3.CanBuyTutorialWeapon());
+
     // ---- rules ----
 
     /// <summary>The fitted code a part of this kind is compared with: the top module for "T", else the left gun.</summary>
@@ -120,7 +124,7 @@ public class WorkshopHeroLogicV3 : Component
     {
         audioManager ??= GameManager.GetAudioManager();
         tutorialFingerBuyGO?.SetActive(false);
-        bool free = !GameManager.tutorialNewWorkshopIsActive;
+        bool free = !TutorialHoldsButtons;
         if (levelUpButton != null) levelUpButton.Interactable = free;
         if (buyCancelButton != null) buyCancelButton.Interactable = free;
         nextSceneLoadingPanel?.SetActive(false);
@@ -159,7 +163,7 @@ public class WorkshopHeroLogicV3 : Component
         UpdateHeroLeveldData();
         heroUnlockPanel?.SetActive(false);
         int price = UnitsDefinitions.GetHeroUpgradePriceAtLevel(UnitsDefinitions.GetHeroLevel(h) + 1);
-        bool canLevelUp = GameManager.mechCoins >= price && !GameManager.tutorialNewWorkshopIsActive && !IsLastLevel(h);
+        bool canLevelUp = GameManager.mechCoins >= price && !TutorialHoldsButtons && !IsLastLevel(h);
         if (levelUpButton != null) levelUpButton.Interactable = canLevelUp;
         if (heroLevelUpgradeCostText != null) heroLevelUpgradeCostText.Color = canLevelUp ? Color.white : gameRedColor;
 

@@ -169,20 +169,6 @@ public sealed class WorkshopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1000)]  // the tutorial part owned
-    [InlineData(false, 99)]   // the tutorial part not affordable
-    public void Without_the_tutorial_its_flag_still_blocks_the_level_up(bool owned, int coins)
-    {
-        if (owned) UnitsDefinitions.HeroV2UnlockComponent("S402");
-        Open(coins, tutorial: true);
-        Assert.False(Screen.tutorialWorkshop!.tutorialV3IsOngoing);
-        Assert.True(GameManager.tutorialNewWorkshopIsActive);
-        Assert.False(Find(Root + "/Hero/LevelUpButton").Interactable);
-        Assert.Equal(Screen.gameRedColor, UITest.Find(Root + "/Hero/LevelUpButton/Cost")!.GetComponent<TextGraphic>()!.Color);
-        Assert.False(Screen.buyCancelButton!.Interactable);
-    }
-
-    [Theory]
     // coins, levels gained, coins left
     [InlineData(100, 1, 0)]
     [InlineData(99, 0, 99)]
@@ -337,5 +323,38 @@ public sealed class WorkshopPreviewTests : IDisposable
         hero.currentWalkingPoseNumber = 0;
         UITest.Tap(Preview + "TurnLeft");
         Assert.Equal(15, hero.currentWalkingPoseNumber);
+    }
+}
+
+/// <summary>The workshop of the shipped game, opened by name.</summary>
+public sealed class WorkshopInGameTests
+{
+    private const string Canvas = WorkshopScene.CanvasName;
+    private const string Root = Canvas + "/Screen";
+
+    private static WorkshopHeroLogicV3 Workshop => ScreenFixture.Screen<WorkshopHeroLogicV3>(Canvas);
+
+    private static Button Button(string path) => UITest.Find(path)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void When_its_tutorial_cannot_start_the_level_up_buys()
+    {
+        using var game = new Harness.GameHarness();
+        game.Open(WorkshopScene.SceneName, 3);
+        UnitsDefinitions.HeroV2UnlockComponent(TutorialWorkshopV3.TutorialWeapon); // nothing left to teach
+        GameManager.mechCoins = 1000;
+        GameManager.tutorialNewWorkshopIsActive = true;
+        game.Open(WorkshopScene.SceneName, 3);
+
+        Assert.False(Workshop.tutorialWorkshop!.tutorialV3IsOngoing);
+        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
+        Assert.True(Workshop.buyCancelButton!.Interactable);
+        UITest.Tap(Root + "/Hero/LevelUpButton");
+        game.Host.RunFrames(2);
+        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
+        game.Host.RunFrames(2);
+        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+        Assert.Equal(1000 - UnitsDefinitions.GetHeroUpgradePriceAtLevel(2), GameManager.mechCoins);
+        Assert.Equal("Level 2", UITest.ReadText(Root + "/Hero/Level"));
     }
 }
