@@ -44,8 +44,8 @@ public static class Debug
     {
         var listeners = _listeners;
         if (listeners == null) return;
-        // Only pay for a stack trace when somebody listens.
-        Emit(message, Environment.StackTrace, type);
+        // Only errors and assertions pay for a stack trace, and only when somebody listens.
+        Emit(message, type is LogType.Error or LogType.Assert ? Environment.StackTrace : "", type);
     }
 
     private static void Emit(string message, string stackTrace, LogType type)

@@ -46,6 +46,7 @@ public static partial class UnitTemplates
         turret.killedEffectTemplate = Templates.Get(ExplosionEffect);
         turret.explosionTemplate = Templates.Get(ExplosionEffect);
         turret.killedClipTemplate = Templates.Get(KilledClip);
+        turret.audioManager = SoundBank.Catalogue;
         turret.delayedHitTemplate = Templates.Get("DelayedHit");
         turret.isDetector = code == "T33B";
         turret.isHealthBarVisible = true;
