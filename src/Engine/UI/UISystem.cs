@@ -48,6 +48,13 @@ public static class UISystem
     /// <summary>The active root canvases in drawing order.</summary>
     public static int CanvasCount => Canvases.Count;
 
+    /// <summary>Lays out every canvas and adds the graphics that drawing shows now, in drawing order.</summary>
+    public static void CollectDrawn(List<Graphic> results)
+    {
+        Pass();
+        for (int i = 0; i < _itemCount; i++) results.Add(_items[i].Graphic);
+    }
+
     /// <summary>Forces a layout of all canvases now, as before drawing (for code that reads sizes at once).</summary>
     public static void ForceUpdateCanvases() => Pass();
 

@@ -103,6 +103,7 @@ public partial class GUILogic
 
         turretStatsPanel?.SetActive(false);
         enemyStatsPanel?.SetActive(false);
+        textDebug?.GameObject.SetActive(GameManager.debugOn); // the settings are read by now
         someTurretWasBuilt = false;
         SetText(speedValueTMP, "x1");
         levelFinished = false;

@@ -59,7 +59,7 @@ public partial class GameManager
     public static float soundEffectsVolumeFactor = 0.9f;
     public static float musicVolumeFactor = 0.9f;
     public static float generalAudioVolumeFactor = 1.0f;
-    public static bool debugOn = true;
+    public static bool debugOn; // off until the settings turn it on
     public static bool debugShowAllMenus;
     public static bool debugEnableAllTowers;
     public static bool debugNoLifeRemove;
