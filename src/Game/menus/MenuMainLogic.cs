@@ -289,6 +289,7 @@ public sealed class MissionKeyLogic : Component
     public TextGraphic? descriptionText;
     public TextGraphic? cancelButtonText;
     public GameObject? watchAddButtonGO;
+    public TMPListScalerV3? listScaler;
     public bool restoreInProgress;
     public int percentage = 10;
 
@@ -296,8 +297,13 @@ public sealed class MissionKeyLogic : Component
     {
         restoreInProgress = GameManager.missionKeyQty < GameManager.missionKeyQtyMax;
         ShowBar(restoreInProgress);
-        if (restoreInProgress) Count();
-        UpdateInfo();
+        if (restoreInProgress)
+        {
+            Count();
+            UpdateInfo();
+            listScaler?.RecalculateAllSizesOnRequestIfNotOnEnabled();
+        }
+        else UpdateInfo();
     }
 
     private void ShowBar(bool mode)

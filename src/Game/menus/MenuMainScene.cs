@@ -43,16 +43,20 @@ public static class MenuMainScene
             ("Encyclopedia", MenuIcon.Encyclopedia, "LABEL_MECHIPEDIA", logic.LoadEncyclopediaScene),
             ("Shop", MenuIcon.Shop, "LABEL_SHOP", logic.LoadShopForGemsScene),
         ];
+        var doorLabels = new List<TextGraphic>();
         for (int i = 0; i < doors.Length; i++)
         {
             var d = doors[i];
             var b = MenuUI.IconButton(d.Name, mid, d.Icon, MenuUI.T(d.Text), d.Click, -540 + i * 360, -190, 320, 220, MenuArt.BlueButton, iconOnTop: true, labelSize: 32);
+            doorLabels.Add(MenuUI.ButtonText(b));
             if (i < 2)
             {
                 var locker = Locker(b.Transform, 320, 220);
                 if (i == 0) logic.techLabLocker = locker; else logic.workshopLocker = locker;
             }
         }
+        // The four doors read in one font size, whatever the language.
+        TMPListScalerV3.Attach(middle.GameObject, doorLabels);
         DailyRewardPanels.BuildCountDown(mid, new Vector2(760, 90));
         logic.tutorialFingerPlay = MenuUI.Finger("FingerPlay", mid, 0, 200);
         logic.tutorialFingerTechTree = MenuUI.Finger("FingerTechLab", mid, -540, -40);
@@ -85,6 +89,10 @@ public static class MenuMainScene
         remote.remoteSettingsMessagePanel = Notice(root, "RemoteMessagePanel", "", remote.ButtonRemoteSettingsMessageClose);
         remote.remoteSettingsGiftPanel = Notice(root, "RemoteGiftPanel", MenuUI.T("LABEL_YOURBONUS"), remote.ButtonRemoteSettingsGiftClose);
         remote.noInternetPanelGO = Notice(root, "NoInternetPanel", MenuUI.T("LABEL_NOINTERNET"), remote.ButtonDeactivateNoInternetPanel);
+
+        var version = MenuUI.Label("Version", root, "", 24, 760, -510, 300, 40, TextAnchor.MiddleRight, MenuArt.Muted);
+        version.RaycastTarget = false;
+        canvas.AddComponent<AppVersion>().versionText = version;
 
         logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
     }
@@ -138,5 +146,6 @@ public static class MenuMainScene
         keys.watchAddButtonGO = video.GameObject;
         var cancel = MenuUI.IconButton("Cancel", window, null, MenuUI.T("LABEL_CANCEL"), close, 250, -210, 320, 100, MenuArt.GreyButton);
         keys.cancelButtonText = MenuUI.ButtonText(cancel);
+        keys.listScaler = TMPListScalerV3.Attach(window.GameObject, [MenuUI.ButtonText(video), keys.cancelButtonText], executeOnEnable: false);
     }
 }

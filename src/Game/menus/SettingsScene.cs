@@ -40,13 +40,17 @@ public static class SettingsScene
             ("Terms", MenuIcon.Lock, "LABEL_PRIVACYSETTINGS", s.ButtonTermsPanel, MenuArt.BlueButton),
             ("ResetGame", MenuIcon.Close, "LABEL_RESETGAME", s.ButtonGameResetPanelShow, MenuArt.RedButton),
         ];
+        var labels = new List<TextGraphic>();
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 290 - i * 112, 560, 96, b.Face, labelSize: 30);
+            labels.Add(MenuUI.ButtonText(MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 290 - i * 112, 560, 96, b.Face, labelSize: 30)));
         }
         // The promotion-code entry: open only once the remote configuration has brought its codes.
         var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, 470, 290 - buttons.Length * 112, 560, 96, MenuArt.OrangeButton, labelSize: 30);
+        labels.Add(MenuUI.ButtonText(promo));
+        // The column of buttons reads in one font size, whatever the language.
+        TMPListScalerV3.Attach(panel.GameObject, labels);
 
         // ---- sub-pages and confirmations ----
         s.languagePanel = LanguagePanel(root, s);

@@ -48,6 +48,10 @@ public sealed class ShopLogicCombinedWithPromoLogic : Component
     public TextGraphic? mechCoinsText;
     public GameObject? internetErrorPanelGO;
     public TextGraphic? internetErrorMessageText;
+    public TMPListScalerV3? TMPItemsListPowerItems;
+    public TMPListScalerV3? TMPItemsListForMoneyItems;
+    public TMPListScalerV3? rewardsListTMPListScalerV3;
+    public TMPListScalerV3? rewardsTitlesListTMPListScalerV3;
 
     private readonly List<GameObject> _found = [];
 
@@ -106,6 +110,7 @@ public sealed class ShopLogicCombinedWithPromoLogic : Component
         SetActive(poerItemsPanel, true);
         InitAllItems();
         UpdateQuantitiesTexts();
+        Recalculate(TMPItemsListPowerItems);
         GameManager.storeMode = StoreMode.ForGems;
     }
 
@@ -125,6 +130,7 @@ public sealed class ShopLogicCombinedWithPromoLogic : Component
         SetActive(gemsShopPanel, true);
         InitAllItems();
         UpdateQuantitiesTexts();
+        Recalculate(TMPItemsListForMoneyItems);
         GameManager.storeMode = StoreMode.ForMoney;
         if (gemsShopScrollRect != null) gemsShopScrollRect.HorizontalNormalizedPosition = scrollPosition;
     }
@@ -182,6 +188,14 @@ public sealed class ShopLogicCombinedWithPromoLogic : Component
         shopItemElements = FindSorted(DailyRewardTag);
         for (int i = 0; i < shopItemElements.Length; i++)
             shopItemElements[i].GetComponent<ShopItemWithPromoLogic>()?.InitItemDailyReward(thisScript, i);
+        rewardsListTMPListScalerV3?.RecalculateAllSizes();
+        rewardsTitlesListTMPListScalerV3?.RecalculateAllSizes();
+    }
+
+    /// <summary>A list's common font size, unless its scaler runs by itself when the list is shown.</summary>
+    private static void Recalculate(TMPListScalerV3? scaler)
+    {
+        if (scaler != null && !scaler.executeOnEnable) scaler.RecalculateAllSizes();
     }
 
     // ---- buying ----

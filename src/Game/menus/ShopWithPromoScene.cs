@@ -45,9 +45,9 @@ public static class ShopWithPromoScene
         var shop = canvas.GameObject.AddComponent<ShopLogicCombinedWithPromoLogic>();
 
         BuildHeader(shop, root);
-        shop.poerItemsPanel = BuildList(root, "PowerItemsList", PowerItemCodes, out _);
-        shop.gemsShopPanel = BuildList(root, "GemsList", GemsCodes, out shop.gemsShopScrollRect);
-        shop.dailyRewardsPanel = BuildCalendar(root, out shop.dailyRewardListScrollRect);
+        shop.poerItemsPanel = BuildList(root, "PowerItemsList", PowerItemCodes, out _, out shop.TMPItemsListPowerItems);
+        shop.gemsShopPanel = BuildList(root, "GemsList", GemsCodes, out shop.gemsShopScrollRect, out shop.TMPItemsListForMoneyItems);
+        shop.dailyRewardsPanel = BuildCalendar(root, out shop.dailyRewardListScrollRect, out shop.rewardsTitlesListTMPListScalerV3, out shop.rewardsListTMPListScalerV3);
         BuildConfirmations(shop, root);
         BuildInternetNotice(shop, root);
         shop.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(root).GameObject;
@@ -177,25 +177,32 @@ public static class ShopWithPromoScene
         return sr;
     }
 
-    private static GameObject BuildList(Transform root, string name, string[] codes, out ScrollRect? scroll)
+    // Each list's titles share one font size, set by the controller after it fills them.
+    private static GameObject BuildList(Transform root, string name, string[] codes, out ScrollRect? scroll, out TMPListScalerV3? titles)
     {
         var sr = ListView(root, name);
+        var tiles = new List<ShopItemWithPromoLogic>();
         for (int i = 0; i < codes.Length; i++)
         {
             var tile = Tile(sr.Content!.Transform, "Tile" + Two(i) + "_" + codes[i], ShopLogicCombinedWithPromoLogic.ShopItemTag, codes[i]);
             if (tile.itemImage != null && ShopGoods.KindOf(codes[i]) != GameManager.ShopItemsType.DailyRewardClaim)
                 tile.itemImage.Sprite = IconPainter.Get(codes[i]);
+            tiles.Add(tile);
         }
         scroll = sr;
+        titles = TMPListScalerV3.Attach(sr.GameObject, tiles.Select(t => t.itemTitleText!), executeOnEnable: false, smallest: 14);
         return sr.GameObject;
     }
 
-    private static GameObject BuildCalendar(Transform root, out ScrollRect? scroll)
+    private static GameObject BuildCalendar(Transform root, out ScrollRect? scroll, out TMPListScalerV3? titles, out TMPListScalerV3? rewards)
     {
         var sr = ListView(root, "CalendarList");
+        var tiles = new List<ShopItemWithPromoLogic>();
         for (int day = 0; day < GameManager.DailyReward30Days; day++)
-            Tile(sr.Content!.Transform, "Day" + Two(day), ShopLogicCombinedWithPromoLogic.DailyRewardTag, "daily_reward");
+            tiles.Add(Tile(sr.Content!.Transform, "Day" + Two(day), ShopLogicCombinedWithPromoLogic.DailyRewardTag, "daily_reward"));
         scroll = sr;
+        titles = TMPListScalerV3.Attach(sr.GameObject, tiles.Select(t => t.itemTitleText!), executeOnEnable: false, smallest: 14);
+        rewards = TMPListScalerV3.Attach(sr.GameObject, tiles.Select(t => t.rewardQtyTMP!), executeOnEnable: false, smallest: 14);
         return sr.GameObject;
     }
 
