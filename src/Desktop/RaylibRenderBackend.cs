@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Stack<Rectangle> _clips = new();
     private const float Spacing = 0f;
     private const int Utf8CacheLimit = 4096;
+    private Blending _blend;
 
     public RaylibRenderBackend(RFont font, bool ownsFont)
     {
@@ -27,12 +28,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void BeginFrame(EColor clearColor)
     {
+        _blend = Blending.Alpha;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(clearColor));
     }
 
     public void EndFrame()
     {
+        SetBlendMode(Blending.Alpha);
         while (_clips.Count > 0) PopClip();
         Raylib.EndDrawing();
     }
@@ -44,6 +47,30 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
             origin, rotationDegrees, ToRaylib(tint));
+    }
+
+    public void SetBlendMode(Blending mode)
+    {
+        if (mode == _blend) return;
+        if (_blend != Blending.Alpha) Raylib.EndBlendMode();
+        if (mode == Blending.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        _blend = mode;
+    }
+
+    public void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices)
+    {
+        var tex = Upload(texture);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var v in vertices)
+        {
+            var c = v.Color;
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawRect(RectF rect, EColor color) =>

@@ -34,6 +34,30 @@ public interface IRenderBackend
 
     /// <summary>Frees the backend's copy of a texture the game no longer uses.</summary>
     void ReleaseTexture(Texture texture);
+
+    /// <summary>How the draws that follow blend with the picture; every frame begins with <see cref="Blending.Alpha"/>.</summary>
+    void SetBlendMode(Blending mode) { }
+
+    /// <summary>
+    /// Draws textured quads, four vertices each (screen pixels, texture coordinates 0..1 that repeat
+    /// beyond, a colour per vertex that multiplies the texture).
+    /// </summary>
+    void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices) { }
+}
+
+public enum Blending
+{
+    Alpha,
+    /// <summary>Adds the colour times its alpha: glows, sparks, beams.</summary>
+    Additive,
+}
+
+/// <summary>One corner of a drawn quad.</summary>
+public struct QuadVertex(Vector2 position, Vector2 uv, Color color)
+{
+    public Vector2 Position = position;
+    public Vector2 UV = uv;
+    public Color Color = color;
 }
 
 /// <summary>Draws nothing; text is measured with a fixed advance so layout still works headless.</summary>

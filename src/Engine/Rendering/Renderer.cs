@@ -13,6 +13,7 @@ public abstract class Renderer : Component
     private int _layerValue;
     private int _layerGeneration = -1;
     internal int slot = -1;
+    internal bool hasMaterial;
 
     public string sortingLayerName
     {
@@ -51,6 +52,7 @@ public abstract class Renderer : Component
     internal override void OnCloned()
     {
         slot = -1;
+        hasMaterial = false;
         _layerGeneration = -1;
     }
 }
@@ -58,6 +60,9 @@ public abstract class Renderer : Component
 /// <summary>Draws a sprite at its object's transform.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The material float that shifts the picture sideways, in texture pixels.</summary>
+    public const string WaterShift = "_XDelta";
+
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
@@ -93,6 +98,8 @@ public sealed class SpriteRenderer : Renderer
         var screen = camera.WorldToScreenPoint(t.Position);
         var origin = new Vector2((fx ? 1 - sp.Pivot.X : sp.Pivot.X) * w, (fy ? sp.Pivot.Y : 1 - sp.Pivot.Y) * h);
         var src = sp.Rect;
+        // A water material shifts its picture sideways by its "_XDelta" (the texture repeats).
+        if (hasMaterial && this.material is { } m && m.HasFloat(WaterShift)) src = src with { X = src.X + m.GetFloat(WaterShift) };
         if (fx) src = src with { Width = -src.Width };
         if (fy) src = src with { Height = -src.Height };
         backend.DrawTexture(sp.Texture, src, new RectF(screen.X, screen.Y, w, h), origin, -t.EulerZ, color);
@@ -168,8 +175,9 @@ public static class Rendering
 {
     internal static readonly List<Renderer> All = new();
     private static Renderer[] _buffer = new Renderer[256];
-    private static readonly WorldOrder WorldComparer = new();
-    private static readonly ScreenOrder ScreenComparer = new();
+    // Cached delegates: sorting a span with them allocates nothing (an IComparer would wrap one per sort).
+    private static readonly Comparison<Renderer> WorldComparer = new WorldOrder().Compare;
+    private static readonly Comparison<Renderer> ScreenComparer = new ScreenOrder().Compare;
 
     public static int RendererCount => All.Count;
 
@@ -197,10 +205,10 @@ public static class Rendering
         var camera = Camera.main;
         backend.BeginFrame(camera?.backgroundColor ?? Color.black);
         int n = Collect(false);
-        Array.Sort(_buffer, 0, n, WorldComparer);
+        _buffer.AsSpan(0, n).Sort(WorldComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, camera);
         n = Collect(true);
-        Array.Sort(_buffer, 0, n, ScreenComparer);
+        _buffer.AsSpan(0, n).Sort(ScreenComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, null);
         Array.Clear(_buffer, 0, n);
         if (ui != null)
@@ -216,7 +224,7 @@ public static class Rendering
     public static List<Renderer> DrawOrder(bool screenSpace)
     {
         int n = Collect(screenSpace);
-        Array.Sort(_buffer, 0, n, screenSpace ? ScreenComparer : WorldComparer);
+        _buffer.AsSpan(0, n).Sort(screenSpace ? ScreenComparer : WorldComparer);
         var list = new List<Renderer>(_buffer.AsSpan(0, n).ToArray());
         Array.Clear(_buffer, 0, n);
         return list;

@@ -16,6 +16,7 @@ public static class RendererMaterials
             {
                 if (value == null) Assigned.Remove(renderer);
                 else Assigned.AddOrUpdate(renderer, value);
+                renderer.hasMaterial = value != null;
             }
         }
     }
