@@ -16,10 +16,12 @@ internal sealed record Options
     public bool Bench { get; init; }
     public bool BenchUI { get; init; }
     public bool Help { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public bool FullScreen { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
-        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--bench] [--bench-ui]";
+        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -40,6 +42,14 @@ internal sealed record Options
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-ui": o = o with { BenchUI = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--fullscreen": o = o with { FullScreen = true }; break;
+                case "--window":
+                {
+                    var size = ParseSize(Value());
+                    if (size == null) return (null, "--window needs a size such as 1280x720 (320x240 or more)");
+                    o = o with { Window = size };
+                    break;
+                }
                 case "--data-dir" or "--screenshot" or "--scene" or "--font":
                 {
                     var v = Value();
@@ -69,5 +79,14 @@ internal sealed record Options
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (null, "--screenshot writes a PNG: give a .png file");
         return (o, null);
+    }
+
+    private static (int, int)? ParseSize(string? v)
+    {
+        var parts = v?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        bool ok = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h);
+        return ok && w >= 320 && h >= 240 && w <= 16384 && h <= 16384 ? (w, h) : null;
     }
 }

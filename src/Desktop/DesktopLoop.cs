@@ -39,6 +39,8 @@ internal static class DesktopLoop
         SystemInfo.graphicsDeviceVersion = "OpenGL " + Rlgl.GetVersion();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        if (options.Window is var (w, h)) Raylib.SetWindowSize(w, h);
+        if (options.FullScreen) Screen.fullScreen = true;
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling(); // flat 2D: the interface's flipped quads must not be culled
 
@@ -54,7 +56,7 @@ internal static class DesktopLoop
         Naru.Engine.Font.Default = new RaylibFont(font);
         MainThread.BindToCurrentThread();
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         SceneManager.LoadScene(Program.RegisterScenes(options));
 
         int exit = 0;
@@ -68,8 +70,8 @@ internal static class DesktopLoop
                 double real = now - last;
                 last = now;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
-                if (Screen.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
-                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (Screen.fullScreen != IsFullScreen) ToggleFullScreen();
+                Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
                 int ticks = clock.Advance(real, Time.timeScale, out float tick);
                 for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
@@ -89,10 +91,16 @@ internal static class DesktopLoop
         return exit;
     }
 
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Full screen is a borderless window the size of the monitor: the video mode stays, and the
+    /// window's size change reaches the canvas and the camera like any other resize.
+    /// </summary>
     private static void ToggleFullScreen()
     {
-        Raylib.ToggleFullscreen();
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = IsFullScreen;
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as PNG to an absolute path.</summary>

@@ -43,6 +43,10 @@ internal static class PipelineScene
     public const float LineHeight = 38f;
     public const float TextLeft = 40f;
 
+    /// <summary>A square of the interface held in the canvas's far (lower right) corner.</summary>
+    public static readonly EColor CornerColor = EColor.FromBytes(230, 40, 200);
+    public const float CornerSize = 48f;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build(Scene scene)
@@ -69,6 +73,10 @@ internal static class PipelineScene
         var dsr = disc.AddComponent<SpriteRenderer>();
         dsr.sprite = Sprite.Create(Texture.Paint("disc", 160, 160, PaintDisc), PixelsPerUnit);
         disc.AddComponent<Spinner>();
+
+        var canvas = UIFactory.CreateCanvas("Canvas", new Vector2(1280, 720));
+        var corner = UIFactory.CreateImage("Corner", canvas.Transform, null, CornerColor);
+        UIFactory.Anchor(corner.RectTransform, new Vector2(1, 0), Vector2.Zero, new Vector2(CornerSize, CornerSize));
 
         var text = new GameObject("texts").AddComponent<ScreenText>();
         foreach (var (lang, line) in Lines) text.Lines.Add(lang + "  " + line);

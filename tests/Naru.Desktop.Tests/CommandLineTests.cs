@@ -9,6 +9,7 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new Options { DataDir = "d", Headless = true, Frames = 12, Seed = -3, Scene = "MenuMain", Font = "f.ttf" }, o);
         Assert.True(Path.IsPathRooted(Options.Parse(["--screenshot", "x.png"]).Options!.Screenshot));
+        Assert.Equal(new Options { Window = (800, 700), FullScreen = true }, Options.Parse(["--window", "800x700", "--fullscreen"]).Options);
     }
 
     [Theory]
@@ -20,6 +21,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--wat")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "-800x600")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);

@@ -12,3 +12,13 @@ public sealed class WindowFactAttribute : FactAttribute
         if (why != null) Skip = "Window test skipped: " + why + " (run under xvfb-run, as .ci/run does)";
     }
 }
+
+/// <summary>A table of window tests, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        var why = DisplayProbe.WhyNoDisplay();
+        if (why != null) Skip = "Window test skipped: " + why + " (run under xvfb-run, as .ci/run does)";
+    }
+}

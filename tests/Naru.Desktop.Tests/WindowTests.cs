@@ -71,3 +71,37 @@ public class WindowTests
         }
     }
 }
+
+public class WindowShapeTests
+{
+    // Window size asked for, full screen, the frame expected (the virtual screen is 1280x720).
+    [WindowTheory]
+    [InlineData(null, false, 1280, 720)]
+    [InlineData("900x720", false, 900, 720)]
+    [InlineData("800x600", true, 1280, 720)]
+    public void After_a_size_change_or_full_screen_the_canvas_and_camera_cover_the_window(string? window, bool full, int width, int height)
+    {
+        var dir = Directory.CreateTempSubdirectory("naru-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "frame.png");
+            var args = new List<string> { "--hidden", "--frames", "8", "--scene", "Pipeline", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data") };
+            if (window != null) args.AddRange(["--window", window]);
+            if (full) args.Add("--fullscreen");
+            var (exit, output) = WindowTests.RunProgram([.. args]);
+            Assert.True(exit == 0, "exit " + exit + ": " + output);
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((width, height), (bmp.Width, bmp.Height));
+
+            var corner = new SKColor(230, 40, 200);
+            Assert.Equal(corner, bmp.GetPixel(width - 3, height - 3));
+            Assert.Equal(corner, bmp.GetPixel(width - 10, height - 10));
+            // The camera keeps the world centred: the blue square sits at the window's centre.
+            Assert.Equal(new SKColor(40, 90, 230), bmp.GetPixel(width / 2 + 75, height / 2 - 200));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
