@@ -60,8 +60,8 @@ public static class BattleScreen
         gui.UIMessageCanvas = messages.Transform;
         gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
 
-        gui.heroMovingTargetTemplate = AssetsManager.assetsManagerInstance?.highlightCircleTemplate;
-        gui.heroMovingNoWayTemplate = null;
+        gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
+        gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);
         gui.paddlockImage = Symbols.Value[2];
 
         BuildCamera();
@@ -118,9 +118,51 @@ public static class BattleScreen
         UIFactory.Anchor(gui.powerUpText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(600, 50));
         gui.text321 = UIFactory.CreateText("CountDown", root, "", 80);
         UIFactory.Anchor(gui.text321.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 140));
+        BuildHeroButtons(gui, root);
         gui.textDebug = UIFactory.CreateText("Debug", root, "", 18, TextAnchor.LowerLeft);
         UIFactory.Anchor(gui.textDebug.RectTransform, Vector2.Zero, new Vector2(10, 10), new Vector2(600, 90));
         gui.textDebug.GameObject.SetActive(GameManager.debugOn);
+    }
+
+    /// <summary>One button per battle slot down the left edge: the hero's picture, darkened while it is a wreck.</summary>
+    private static void BuildHeroButtons(GUILogic gui, Transform root)
+    {
+        var panels = new GameObject[3];
+        var masks = new Image[3];
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
+            UIFactory.Anchor(button.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 150 - slot * 120), new Vector2(100, 100));
+            ((Image)button.TargetGraphic!).Color = BarColor;
+            var logic = button.GameObject.AddComponent<HeroV2SelectionButtonLogic>();
+            logic.heroNumber = slot;
+            button.OnClick.AddListener(logic.SelectHero);
+            var picture = button.GameObject.AddComponent<HeroInBattlePicture>();
+            picture.battleHeroID = slot;
+            picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
+            Image Part(string name)
+            {
+                var part = UIFactory.CreateImage(name, button.Transform, null, Color.white);
+                UIFactory.Stretch(part.RectTransform);
+                part.PreserveAspect = true;
+                part.RaycastTarget = false;
+                return part;
+            }
+            picture.drComponentImage = Part("Drive");
+            picture.leftComponentImage = Part("GunLeft");
+            picture.cabComponentImage = Part("Cabine");
+            picture.rightComponentImage = Part("GunRight");
+            picture.topComponentImage = Part("GunTop");
+            var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, new Color(0, 0, 0, 0.65f));
+            UIFactory.Stretch(mask.RectTransform);
+            mask.RaycastTarget = false;
+            mask.Type = ImageType.Filled;
+            mask.FillMethod = FillMethod.Radial360;
+            mask.FillAmount = 0;
+            (panels[slot], masks[slot]) = (button.GameObject, mask);
+        }
+        (gui.hero0Panel, gui.hero1Panel, gui.hero2Panel) = (panels[0], panels[1], panels[2]);
+        (gui.heroMaskImage0, gui.heroMaskImage1, gui.heroMaskImage2) = (masks[0], masks[1], masks[2]);
     }
 
     private static Text HudText(Transform bar, string name, int column, Color color)

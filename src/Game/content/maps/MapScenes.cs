@@ -57,6 +57,7 @@ public static partial class MapScenes
         BuildSpots(map);
         BuildPathEvents(map);
         BuildCaves(map);
+        BuildWalkArea(map);
         for (int i = 0; i < generator.heroStartingPosition.Length; i++)
             generator.heroStartingPosition[i] = i < map.Heroes.Length ? At(new GameObject("HeroStart" + i), map.Heroes[i]).Transform : null;
         if (map.IsEndless)
@@ -187,6 +188,30 @@ public static partial class MapScenes
             go.AddComponent<BoxCollider2D>().Size = cave.Size;
             Sprite(go, MapPainter.CaveRoof(map.Theme, cave.Size), CaveOrder);
         }
+    }
+
+    /// <summary>Half the size of the patch round a build spot that heroes walk around.</summary>
+    private static readonly Vector2 SpotHoleHalf = new(60, 34);
+
+    /// <summary>
+    /// Where heroes walk: the whole board but the build spots, which they go round. The mesh lies in the
+    /// plane XZ, so a map point (x, y) is the mesh point (x, y) of the area's outline.
+    /// </summary>
+    private static void BuildWalkArea(MapDefinition map)
+    {
+        var holes = new List<Vector2[]>();
+        var boxes = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var spot in map.Spots)
+        {
+            var min = spot - SpotHoleHalf;
+            var max = spot + SpotHoleHalf;
+            // A hole must lie inside the board and apart from the others.
+            if (min.X <= 0 || min.Y <= 0 || max.X >= map.Width || max.Y >= map.Height) continue;
+            if (boxes.Exists(b => min.X <= b.Max.X && b.Min.X <= max.X && min.Y <= b.Max.Y && b.Min.Y <= max.Y)) continue;
+            boxes.Add((min, max));
+            holes.Add(NavMeshSurface.Box(min.X, min.Y, max.X, max.Y));
+        }
+        new GameObject("WalkArea").AddComponent<NavMeshSurface>().SetArea(NavMeshSurface.Box(0, 0, map.Width, map.Height), [.. holes]);
     }
 
     private static GameObject At(GameObject go, Vector2 position)

@@ -4,6 +4,9 @@ public static partial class UnitTemplates
 {
     public const string LightingLine = "LightingLine";
     public const string HeroWreck = "HeroWreck";
+    /// <summary>The marker of a hero's move order; the registry knows it as its highlight circle.</summary>
+    public const string HeroMoveTarget = "HighlightCircle";
+    public const string HeroMoveNoWay = "HeroMoveNoWay";
     private const float HeroMuzzleReach = 30;
 
     private static void RegisterHeroes()
@@ -21,6 +24,8 @@ public static partial class UnitTemplates
             Renderer(go, Dots.Value[1]);
             go.AddComponent<TimedRemoval>().lifetime = 1f;
         });
+        MoveMarker(HeroMoveTarget, Color.FromBytes(120, 255, 140), false);
+        MoveMarker(HeroMoveNoWay, Color.FromBytes(255, 90, 70), true);
         Templates.Register("HeroV2", BuildHeroBody);
         Templates.Register("HeroV2Arena", BuildHeroBody);
         foreach (var code in AssetsManager.HeroV2ComponentCodes)
@@ -29,6 +34,17 @@ public static partial class UnitTemplates
             Templates.Register(part, go => BuildHeroPart(go, part));
         }
     }
+
+    /// <summary>A turning target mark on the ground; the refused one goes by itself after a second.</summary>
+    private static void MoveMarker(string name, Color color, bool autodestroy) => Templates.Register(name, go =>
+    {
+        var animate = go.AddComponent<HeroTargetAnimate>();
+        animate.autodestroy = autodestroy;
+        animate.rot = Child(go, "rot");
+        var renderer = Renderer(animate.rot, AssetsManager.assetsManagerInstance?.powerItemsTarget);
+        renderer.color = color;
+        renderer.sortingOrder = MapScenes.SpotOrder + 3;
+    });
 
     private static void BuildHeroBody(GameObject go)
     {
@@ -48,10 +64,13 @@ public static partial class UnitTemplates
         hero.tutorialFingerGO = Child(go, "Finger", 0, 80);
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");
+        // The hero shows and hides its rings by their objects: the renderers stay on, under the units.
         hero.highLightSelectedUnitGO = Child(go, "Selected");
-        Marker(hero.highLightSelectedUnitGO, AssetsManager.assetsManagerInstance?.heroHighlightSprite);
+        Renderer(hero.highLightSelectedUnitGO, AssetsManager.assetsManagerInstance?.heroHighlightSprite).sortingOrder = MapScenes.SpotOrder + 2;
+        hero.highLightSelectedUnitGO.SetActive(false);
         hero.highLightRangeCircleGO = Child(go, "Range");
-        Marker(hero.highLightRangeCircleGO, AssetsManager.assetsManagerInstance?.heroRangeSprite);
+        Renderer(hero.highLightRangeCircleGO, AssetsManager.assetsManagerInstance?.heroRangeSprite).sortingOrder = MapScenes.SpotOrder + 2;
+        hero.highLightRangeCircleGO.SetActive(false);
         hero.highLightRangeCircleGO.AddComponent<HighLightCircleLogic>();
         hero.healthBarObject = Child(go, "HealthBar", 0, 72);
         hero.healthBarObject.AddComponent<HealthBarLogic>().fillSpriteRenderer = Renderer(Child(hero.healthBarObject, "Fill"));
