@@ -6,6 +6,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Naru.Game.GameCulture.Apply();
         var (options, error) = Options.Parse(args);
         if (options == null)
         {

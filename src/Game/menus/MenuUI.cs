@@ -16,6 +16,7 @@ public static class MenuUI
         canvas.GameObject.Tag = "Canvas";
         var bg = UIFactory.CreateImage("Background", canvas.Transform, MenuArt.Backdrop(), Color.white);
         UIFactory.Stretch(bg.RectTransform);
+        bg.AddComponent<BcgImage>();
         return canvas;
     }
 

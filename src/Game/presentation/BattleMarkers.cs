@@ -30,6 +30,18 @@ public partial class HealthBarLogic : Component
     }
 }
 
+/// <summary>A bar drawn by its material's cut-off: the fill shows the part of the picture above it.</summary>
+public partial class HealthBar : Component
+{
+    public const string CutoffProperty = "_Cutoff";
+
+    public SpriteRenderer? spriteRenderer;
+
+    public override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>();
+
+    public void SetFill(float percent) => spriteRenderer?.material?.SetFloat(CutoffProperty, percent);
+}
+
 /// <summary>The range circle under a selected turret, build spot or hero.</summary>
 public partial class HighLightCircleLogic : Component
 {

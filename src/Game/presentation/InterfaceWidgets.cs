@@ -114,3 +114,21 @@ public partial class DeactivateWhenEnabled : Component
 {
     public override void OnEnable() => GameObject.SetActive(false);
 }
+
+/// <summary>Marks the backdrop picture of a screen; it has no behaviour of its own.</summary>
+public partial class BcgImage : Component { }
+
+/// <summary>Marks a button whose look the toolkit alone drives; it has no behaviour of its own.</summary>
+public partial class ButtonInteraction : Component { }
+
+/// <summary>Marks an arrow of a tutorial picture; its motion comes from the pulse components beside it.</summary>
+public partial class ArrowAnimation : Component { }
+
+/// <summary>The texts of one save-slot entry: its name, its points and whether it is the active slot.</summary>
+public partial class GUIGameSlotLogic : Component
+{
+    public Text? slotNameText;
+    public Text? slotPointsText;
+    public Text? ActiveSlotText;
+    public int slotNumber;
+}

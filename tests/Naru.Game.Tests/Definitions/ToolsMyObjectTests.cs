@@ -24,6 +24,34 @@ public sealed class ToolsMyObjectTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("pl-PL")]
+    public void Names_sort_as_the_language_does_while_numbers_stay_invariant(string system)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = GameCulture.For(new System.Globalization.CultureInfo(system));
+            // Ordinal order would put every capital first and the accented letters last.
+            Sprite?[] frames = [Frame("Zebra"), Frame("b"), Frame("ä"), Frame("B"), Frame("a")];
+            Array.Sort(frames, ToolsMy.SpritesSortByName);
+            Assert.Equal(["a", "ä", "b", "B", "Zebra"], frames.Select(f => f!.Name));
+            var objects = new[] { new GameObject("Tile_b"), new GameObject("Tile_A") }.ToList();
+            objects.Sort(GameManager.CompareObNames);
+            Assert.Equal("Tile_A", objects[0].Name);
+
+            Assert.Equal("1234.5", 1234.5f.ToString());
+            Assert.Equal(2.5f, float.Parse("2.5"));
+            Assert.Equal("-7", (-7).ToString());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     [Fact]
     public void A_missing_sprite_is_logged_and_sorts_first()
     {

@@ -122,7 +122,8 @@ public class SpriteSetTests
         f.Bundle("t", "T41AU00", "T41Ar00");
         AssetsManager.InitiateAllTurretsAsset();
         Assert.Equal(2, AssetsManager.GetTurretsRotatingNumberOfFrames(0));
-        Assert.Equal("T41AU00", AssetsManager.GetTurretsRotatingSpritesList(0)![0]!.Name);
+        // Name order of the culture: letters before their case, so "r" before "U".
+        Assert.Equal(["T41Ar00", "T41AU00"], AssetsManager.GetTurretsRotatingSpritesList(0)!.Take(2).Select(s => s?.Name));
     }
 
     [Theory]

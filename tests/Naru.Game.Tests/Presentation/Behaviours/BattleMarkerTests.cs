@@ -83,4 +83,18 @@ public class BattleMarkerTests
         }
         finally { Time.timeScale = 1; }
     }
+
+    [Fact]
+    public void Cut_off_health_bar_writes_its_fill_into_the_material()
+    {
+        using var f = new PresentationFixture();
+        var go = new GameObject("bar");
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.material = new Material("bar");
+        var bar = go.AddComponent<HealthBar>();
+        bar.SetFill(0.4f);
+        Assert.Same(sr, bar.spriteRenderer);
+        Assert.Equal(0.4f, sr.material!.GetFloat(HealthBar.CutoffProperty));
+        new GameObject("bare").AddComponent<HealthBar>().SetFill(1); // no renderer, nothing to fill
+    }
 }
