@@ -171,6 +171,10 @@ public sealed class EventSystem
     }
 
     /// <summary>Feeds this frame's mouse and keyboard from <see cref="Input"/> (the host calls it before the updates).</summary>
+    /// <summary>True when this frame's pointer moved, pressed, released or scrolled.</summary>
+    internal bool PointerActs() =>
+        ScreenToUI(Input.mousePosition) != _position || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.mouseScrollDelta != 0;
+
     internal void ProcessInput()
     {
         var pos = ScreenToUI(Input.mousePosition);

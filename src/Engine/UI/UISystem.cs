@@ -216,7 +216,8 @@ public static class UISystem
     /// <summary>Once per frame before the updates: lays out and hands the frame's input to the widgets.</summary>
     public static void ProcessInput()
     {
-        Pass();
+        // Drawing lays out every drawn frame; input needs a fresh layout only when the pointer acts.
+        if (_dirty || EventSystem.Current.PointerActs()) Pass();
         EventSystem.Current.ProcessInput();
     }
 

@@ -140,11 +140,25 @@ public static partial class UnitsDefinitions
 
     public static int GetUpgradeGlobalParamsCurrentLevel(string upgradeCode)
     {
-        foreach (var entry in upgradeGlobalCurrentLevelsList)
+        // Battles ask this every frame: an index of the first entry per code, checked against the array on use.
+        var list = upgradeGlobalCurrentLevelsList;
+        if (!ReferenceEquals(list, currentLevelIndexOf))
+        {
+            currentLevelIndex.Clear();
+            for (int i = 0; i < list.Length; i++)
+                if (list[i]?.upgradeCode is { } code) currentLevelIndex.TryAdd(code, i);
+            currentLevelIndexOf = list;
+        }
+        if (upgradeCode != null && currentLevelIndex.TryGetValue(upgradeCode, out int at) && list[at]?.upgradeCode == upgradeCode)
+            return list[at].upgradeLevel;
+        foreach (var entry in list)
             if (entry.upgradeCode == upgradeCode) return entry.upgradeLevel;
         Naru.Engine.Debug.Log("Global Upgrade code not on the list! :" + upgradeCode);
         return -1;
     }
+
+    private static readonly Dictionary<string, int> currentLevelIndex = new(StringComparer.Ordinal);
+    private static UpgradeGlobalCurrentLevel[]? currentLevelIndexOf;
 
     public static UpgradeGlobalDefinitions? GetUpgradeGlobalDefinition(string upgradeCode, int level)
     {

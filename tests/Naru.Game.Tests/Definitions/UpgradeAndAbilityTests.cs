@@ -148,3 +148,30 @@ public class UpgradeAndAbilityTests : DefinitionsTestBase
         Assert.Equal(["sapd null!! for :" + code + ", level=" + level], Log);
     }
 }
+
+public class UpgradeLevelLookupTests : DefinitionsTestBase
+{
+    [Fact]
+    public void The_level_lookup_follows_a_replaced_array_a_replaced_entry_and_the_first_of_repeated_codes()
+    {
+        var original = UnitsDefinitions.upgradeGlobalCurrentLevelsList;
+        try
+        {
+            Assert.Equal(0, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T4_RANGE"));
+            UnitsDefinitions.upgradeGlobalCurrentLevelsList =
+            [
+                new("A", 1), new("T4_RANGE", 3), new("T4_RANGE", 7),
+            ];
+            Assert.Equal(3, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T4_RANGE"));
+            UnitsDefinitions.upgradeGlobalCurrentLevelsList[1] = new("B", 5);
+            Assert.Equal(7, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T4_RANGE"));
+            Assert.Equal(5, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("B"));
+            UnitsDefinitions.SetUpgradeGlobalParamsLevel("A", 4);
+            Assert.Equal(4, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("A"));
+        }
+        finally
+        {
+            UnitsDefinitions.upgradeGlobalCurrentLevelsList = original;
+        }
+    }
+}

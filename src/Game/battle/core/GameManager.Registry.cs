@@ -228,22 +228,35 @@ public partial class GameManager
         int myPlayerNumber, SearchRank rank, float bound, SearchExtra extra, ToolsMy.WeaponBonusType bonus, List<GameObject>? excluded,
         bool logMissing = false)
     {
+        // The live registry has its components looked up once per change, not once per search.
+        var entries = EntriesOf(list);
         GameObject? best = null;
         float bestValue = bound;
-        foreach (var enemy in list)
+        for (int i = 0; i < list.Length; i++)
         {
+            var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
-            var unit = enemy.GetComponent<IShootingTargetObject>();
+            IShootingTargetObject? unit = null;
+            TargetLogic? target = null;
+            if (i < entries.Length)
+            {
+                unit = entries[i].Unit;
+                target = entries[i].Aim;
+            }
+            // A component added or removed since the entry was taken is looked up again.
+            if (unit is null or Component { IsDestroyed: true }) unit = enemy.GetComponent<IShootingTargetObject>();
+            if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
             if (unit == null)
             {
                 if (logMissing) Debug.Log("targetObjectScript is null");
                 continue;
             }
             if (!unit.IsVisible() || unit.IsDestroyed()) continue;
-            var aim = AimPointOf(enemy);
+            var aim = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+            // Every test is free of side effects, so the cheap range test may come before the ranking.
+            if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim) : unit.GetRemainingDistance(pos);
             if (!(value < bestValue)) continue;
-            if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             if (!Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber) continue;
             if (extra == SearchExtra.Bonus && !unit.HasBonus(bonus)) continue;
             if (extra == SearchExtra.NoSlowDown && unit.IsSlowedDown()) continue;
@@ -252,6 +265,37 @@ public partial class GameManager
             bestValue = value;
         }
         return best;
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);
+
+    private struct RegistryEntry
+    {
+        public IShootingTargetObject? Unit;
+        public TargetLogic? Aim;
+    }
+
+    private static GameObject[]? entriesOwner;
+    private static RegistryEntry[] entriesBuffer = [];
+
+    /// <summary>The unit and aim components of the live registry's entries, in its order; empty for any other list.</summary>
+    private static ReadOnlySpan<RegistryEntry> EntriesOf(ReadOnlySpan<GameObject> list)
+    {
+        var registry = enemiesList;
+        if (registry == null || list.Length != registry.Length || (list.Length > 0 && !list.Overlaps(registry))) return default;
+        if (!ReferenceEquals(entriesOwner, registry))
+        {
+            if (entriesBuffer.Length < registry.Length) entriesBuffer = new RegistryEntry[Math.Max(16, registry.Length * 2)];
+            for (int i = 0; i < registry.Length; i++)
+            {
+                var go = registry[i];
+                bool alive = EngineObject.Exists(go);
+                entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
+                entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
+            }
+            entriesOwner = registry;
+        }
+        return entriesBuffer.AsSpan(0, registry.Length);
     }
 
     // ---- the second registry's searches (over a settings asset's set, in its list order) ----
