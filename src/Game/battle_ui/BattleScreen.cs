@@ -53,6 +53,7 @@ public static class BattleScreen
 
         var catcher = UIFactory.CreatePanel("OpeningTapCatcher", root, Color.clear);
         gui.raycastTargetPanelGO = catcher.GameObject;
+        BattleTutorials.Build(gui, root, GameManager.currentlyPlayedLevel);
         MissionEndPanels.BuildPanels(gui, root);
 
         var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);

@@ -46,6 +46,7 @@ public partial class GUILogic
             OpenInitPanel1();
             return;
         }
+        if (HandOverToPanelTutorial()) return;
         GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
         raycastTargetPanelGO?.SetActive(false);
         StartMissionMusic();
@@ -61,11 +62,7 @@ public partial class GUILogic
     public void ButtonCloseInitPanel3()
     {
         missionIntroPanel3?.SetActive(false);
-        // the first-mission panel tutorial takes the opening over from here
-        if (GameManager.currentlyPlayedLevel == 1 && GameManager.tutorialNewFirstLevelIsActive)
-            GameManager.interfaceMode = GameManager.InterfaceMode.MissionTutorial;
-        else
-            EndOpening();
+        if (!HandOverToPanelTutorial()) EndOpening();
     }
 
     private void OpenIntroPanel(GameObject? panel)

@@ -22,7 +22,11 @@ public partial class GameManager
 
         if ((interfaceMode == InterfaceMode.PowerItemWaitingForTarget && !gamePaused) || itemStep)
         {
-            if (itemStep) PlayGame();
+            if (itemStep)
+            {
+                PlayGame();
+                TutorialOnLevelV2.PowerItemFiredCallback();
+            }
             Controller()?.FirePowerItemAtTap((int)x, (int)y);
             interfaceMode = InterfaceMode.MissionPlaying;
             return null;
@@ -35,6 +39,7 @@ public partial class GameManager
             {
                 if (Vector2.Distance(new Vector2(x, y), tutorial.heroTargetPosition) > HeroTutorialTargetRadius) return null;
                 if (step != LevelTutorialStepType.PointtHeroAndMove) return null;
+                TutorialOnLevelV2.HeroTargetPointedCallback();
             }
             if (EngineObject.Exists(heroWalkingTarget)) GameObject.Destroy(heroWalkingTarget);
             int tx = (int)x, ty = (int)y;
@@ -56,7 +61,11 @@ public partial class GameManager
         var hitHero = FirstTaggedUnder("Hero", x, y);
         if (hitHero != null)
         {
-            if (blocked && step != LevelTutorialStepType.PointtHeroAndMove) return null;
+            if (blocked)
+            {
+                if (step != LevelTutorialStepType.PointtHeroAndMove) return null;
+                TutorialOnLevelV2.HeroSelectedCallback();
+            }
             Controller()?.PlayClipHeroSelected();
             var logic = hitHero.GetComponent<HeroV2Logic>();
             return logic == null ? null : HeroSelected(logic.heroBattleNumber);
@@ -70,6 +79,7 @@ public partial class GameManager
             {
                 if (step is not (LevelTutorialStepType.PointTurretAndUpgrade or LevelTutorialStepType.SpecialAbility)
                     || !ReferenceEquals(turret, tutorial.levelTutorialTurret)) return null;
+                TutorialOnLevelV2.TurretSelectedCallback();
                 tutorialTurret = true;
             }
             lastObjectSelectionTime = (float)Time.time;
@@ -97,6 +107,7 @@ public partial class GameManager
         {
             if (blocked && (step != LevelTutorialStepType.PointPlaceholderAndBuild || !ReferenceEquals(spot, tutorial.levelTutorialPlaceholder)))
                 return null;
+            if (blocked) TutorialOnLevelV2.PlaceholderSelectedCallback();
             lastObjectSelectionTime = (float)Time.time;
             if (spot.GetComponent<PlaceholderLogic>()?.isFree == true)
             {

@@ -62,6 +62,7 @@ public static class MenuMainScene
         logic.tutorialFingerTechTree = MenuUI.Finger("FingerTechLab", mid, -540, -40);
         logic.tutorialFingerWorkshop = MenuUI.Finger("FingerWorkshop", mid, -180, -40);
 
+        MenuTutorials.Build(root);
         logic.missionKeyDetailsPanel = MissionKeyDetails(root, logic.ButtonHideMissionKeyDetailsPanel);
 
         logic.noMissionKeyPanel = MenuUI.Popup("NoMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), 1000, 560);

@@ -140,7 +140,7 @@ public class TextTableTests
     public void The_english_file_lists_the_ids_of_every_family_and_the_composed_ids_that_screens_ask_for()
     {
         var ids = Table.Value.Ids;
-        var composed = new[] { "LABEL_ACTIVE", "e16" }
+        var composed = new[] { "LABEL_ACTIVE", "e16", "LEVEL_TUTORIAL04" }
             .Concat(new[] { "T1", "T3", "T4", "T5" }.SelectMany(f => Enumerable.Range(1, 4).SelectMany(n => new[] { $"{f}_ALL_{n}", $"{f}_ALL_{n}_D" })))
             .Concat(new[] { "daily_reward", "a_gems", "g_bomb", "g_freezer", "g_nuke", "g_gold", "g_freezerall", "g_powerup", "g_mission_key", "g_explosive_set", "g_powerup_set", "g_ultimate_set", "g_mechcoins" }.Select(c => c + "_D"))
             .ToList();

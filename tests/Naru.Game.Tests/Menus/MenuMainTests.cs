@@ -33,6 +33,7 @@ public class MenuMainTests
     public void Play_with_a_cell_opens_the_selector_and_moves_the_finger_on_saved()
     {
         using var f = new MenuFixture();
+        GameManager.tutorialNewMenuMainIsActive = false;
         f.Open("MenuMain");
         Assert.True(MenuFixture.Shown(Middle + "/FingerPlay"));
 
@@ -50,6 +51,7 @@ public class MenuMainTests
         using var f = new MenuFixture();
         GameManager.missionKeyQty = 0;
         GameManager.missionKeyRestoreStartTime = f.Save.Core.Clock.UtcNow;
+        GameManager.tutorialNewMenuMainIsActive = false;
         f.Open("MenuMain");
 
         f.Tap(Middle + "/Play");
@@ -96,6 +98,7 @@ public class MenuMainTests
         using var f = new MenuFixture();
         GameManager.unlockedLevel = unlocked;
         GameManager.noOfCurrentMenuTutorial = step;
+        GameManager.tutorialNewMenuMainIsActive = false;
         f.Open("MenuMain");
 
         f.Tap(Middle + "/" + door);

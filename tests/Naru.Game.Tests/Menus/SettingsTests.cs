@@ -107,11 +107,13 @@ public class SettingsTests
 
         f.Tap(Block + "/Tutorial");
 
+        // the menu starts over: the Play finger and the first panel, which counts itself on the shared counter
         var saved = f.SavedSlot();
-        Assert.Equal(0, saved.noOfCurrentMenuTutorial);
-        Assert.True(saved.tutorialNewWorkshopIsActive && saved.tutorialMisionSelectorDifficultyIsActive);
+        Assert.Equal(1, saved.noOfCurrentMenuTutorial);
+        Assert.True(saved.tutorialNewMenuMainIsActive && saved.tutorialNewWorkshopIsActive && saved.tutorialMisionSelectorDifficultyIsActive);
         Assert.Equal("MenuMain", SceneManager.activeSceneName);
         Assert.True(MenuFixture.Shown("MenuMainCanvas/MiddlePanel/FingerPlay"));
+        Assert.True(MenuFixture.Shown("MenuMainCanvas/TutorialMenuPanel00"));
     }
 
     [Fact]

@@ -51,8 +51,10 @@ public sealed class OpeningPanelsTests
             Assert.False(Shown(g.missionIntroPanel3));
             if (panelTutorial)
             {
+                // the panel tutorial takes over: its first panel is up and the tap-catcher is down
                 Assert.Equal(GameManager.InterfaceMode.MissionTutorial, GameManager.interfaceMode);
-                Assert.True(Shown(g.raycastTargetPanelGO));
+                Assert.True(Shown(g.tutorialLevel1!.tutorialPanelsList[0]));
+                Assert.False(Shown(g.raycastTargetPanelGO));
                 Assert.False(g.isReadyForAutomation);
                 Assert.Equal(music, GameManager.missionClipNumber);
             }

@@ -115,6 +115,7 @@ public class TextLayoutHelperTests
         game.Open("MenuMain", 2);
         GameManager.missionKeyQty = 0;
         GameManager.missionKeyRestoreStartTime = WallClock.UtcNow;
+        GameManager.tutorialNewMenuMainIsActive = false;   // the panel tutorial would hold Play
         game.Open("MenuMain", 1);
         UITest.Tap("MenuMainCanvas/MiddlePanel/Play");
         game.Host.RunFrames(3);

@@ -1,0 +1,92 @@
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The look of the tutorial panels of the battle screen and the main menu: a full-screen holder with an optional dark mask around one element, a gold frame over that element, and a
+/// text box with its buttons.
+/// </summary>
+public static class TutorialPanelLook
+{
+    public const string PanelTag = "TutorialPanel";
+    public const int BoxWidth = 1000, BoxHeight = 300;
+
+    private static readonly Color MaskStart = new(0, 0, 0, 0);
+
+    /// <summary>
+    /// A hidden panel; <paramref name="masked"/> darkens the screen around <paramref name="element"/>. Only the
+    /// oldest tutorials' panels carry the tag, since those tutorials hide every tagged panel.
+    /// </summary>
+    public static GameObject Panel(Transform root, string name, string text, Vector2 boxAt, RectTransform? element, bool masked, bool tagged = false)
+    {
+        var holder = UIFactory.CreateRect(name, root);
+        UIFactory.Stretch(holder);
+        if (tagged) holder.GameObject.Tag = PanelTag;
+        var highlight = holder.GameObject.AddComponent<TutorialMenuHighlightElement>();
+        if (element != null)
+        {
+            if (masked) Mask(holder, element);
+            highlight.elementToActivate = Frame(element);
+        }
+        var box = UIFactory.CreateImage("Box", holder.Transform,
+            MenuArt.Panel(BoxWidth, BoxHeight, new SKColor(24, 40, 52, 245), new SKColor(12, 20, 28, 245), new SKColor(70, 220, 200), 22), Color.white);
+        MenuUI.At(box.RectTransform, boxAt.X, boxAt.Y, BoxWidth, BoxHeight);
+        var label = MenuUI.Label("Text", box.Transform, text, 36, 0, 40, BoxWidth - 80, BoxHeight - 120);
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 20;
+        label.FontSizeMax = 36;
+        holder.GameObject.SetActive(false);
+        return holder.GameObject;
+    }
+
+    /// <summary>A button at the bottom of a panel's box: -1 left, 0 middle, 1 right.</summary>
+    public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, SKColor face)
+    {
+        var box = panel.Transform.Find("Box")!;
+        return MenuUI.IconButton(name, box, null, label, onClick, column * 300, -BoxHeight / 2f + 60, 280, 80, face, labelSize: 30);
+    }
+
+    /// <summary>The four dark bands, the frame and the mask of <see cref="TutorialMasing"/>, fading in.</summary>
+    private static void Mask(RectTransform holder, RectTransform element)
+    {
+        var masing = holder.GameObject.AddComponent<TutorialMasing>();
+        var fade = holder.GameObject.AddComponent<TutorialMaskFade>();
+        fade.fadeTime = 0.5f;
+        masing.referenceSourceObjectRT = element;
+        masing.referenceSourceFullRT = holder;
+        RectTransform Band(string name, Vector2 min, Vector2 max)
+        {
+            var band = UIFactory.CreateImage(name, holder.Transform, null, MaskStart);
+            band.RectTransform.AnchorMin = min;
+            band.RectTransform.AnchorMax = max;
+            band.RectTransform.OffsetMin = band.RectTransform.OffsetMax = Vector2.Zero;
+            fade.maskImagesList.Add(band);
+            return band.RectTransform;
+        }
+        masing.topRT = Band("Top", new Vector2(0, 0.5f), Vector2.One);
+        masing.bottomRT = Band("Bottom", Vector2.Zero, new Vector2(1, 0.5f));
+        masing.leftRT = Band("Left", Vector2.Zero, Vector2.Zero);
+        masing.rightRT = Band("Right", Vector2.Zero, Vector2.Zero);
+        masing.referenceCopiedRT = UIFactory.CreateRect("Copied", holder.Transform);
+        masing.maskRT = UIFactory.CreateRect("Mask", holder.Transform);
+        var frame = UIFactory.CreateImage("Frame", holder.Transform, Outline((int)element.SizeDelta.X, (int)element.SizeDelta.Y), Color.white);
+        frame.RaycastTarget = false;
+        masing.frameRT = frame.RectTransform;
+    }
+
+    /// <summary>A gold frame over the element, hidden until its panel opens.</summary>
+    private static GameObject Frame(RectTransform element)
+    {
+        var size = element.SizeDelta;
+        var frame = UIFactory.CreateImage("TutorialHighlight", element.Transform, Outline((int)size.X + 16, (int)size.Y + 16), Color.white);
+        frame.RaycastTarget = false;
+        UIFactory.Stretch(frame.RectTransform, -8, -8, -8, -8);
+        frame.AddComponent<TutorialHighlightElementLogic>();
+        frame.AddComponent<ImageAlphaPingPong>().frequency = 1.2f;
+        return frame.GameObject;
+    }
+
+    /// <summary>A gold rim painted at the element's size (96 a side when it is stretched and has none).</summary>
+    private static Sprite Outline(int w, int h) =>
+        MenuArt.Panel(w > 16 ? w : 96, h > 16 ? h : 96, new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(255, 210, 80), 12);
+}

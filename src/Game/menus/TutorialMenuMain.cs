@@ -1,0 +1,178 @@
+namespace Naru.Game;
+
+/// <summary>
+/// The panel tutorial of the main menu: one explanation panel per step, with only the button the step is
+/// about usable. The step reached is saved, so each visit shows the next panel.
+/// </summary>
+public sealed class TutorialMenuMain : Component
+{
+    public enum TutorialMenuStages { Intro = 0, Stats = 1, MissionKey = 2, PlayLevel2 = 3, TechLab = 4, Workshop = 5, PlayLevel3 = 6, Shop = 7, Mechipedia = 8, Summary = 9 }
+
+    public Button? playButton, techTreeeButton, workshopButton, encyclopediaButton, shopButton, settingsButton;
+    public List<GameObject> tutorialPanelsList = [];
+    public int noOfCurrentTutorialPanel;
+
+    public override void Start()
+    {
+        noOfCurrentTutorialPanel = GameManager.noOfCurrentMenuTutorial;
+        for (int i = 0; i < tutorialPanelsList.Count; i++) CloseTutorialPanel(i);
+        if (!GameManager.tutorialNewMenuMainIsActive || tutorialPanelsList.Count == 0) return;
+        if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) InitTutorial(noOfCurrentTutorialPanel);
+        else GameManager.DisableMenuTutorial();
+    }
+
+    private void InitTutorial(int no)
+    {
+        tutorialPanelsList[no].SetActive(true);
+        ActivateButtonsForTutorial(no);
+        TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], true);
+        noOfCurrentTutorialPanel++;
+        GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
+        GameManager.UpdateSlotDataFromGameAndSave();
+    }
+
+    private void CloseTutorialPanel(int no)
+    {
+        if (no >= 0 && no < tutorialPanelsList.Count) TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], false);
+    }
+
+    public void ActivateButtonsForTutorial(int noOfTutorialPanel)
+    {
+        Button?[] all = [playButton, techTreeeButton, workshopButton, encyclopediaButton, shopButton, settingsButton];
+        foreach (var b in all)
+            if (b != null) b.Interactable = noOfTutorialPanel == -1;
+        switch (noOfTutorialPanel)
+        {
+            case (int)TutorialMenuStages.Intro: GameManager.tutorialMisionSelectorHighlighMissionPanel = true; break;
+            case (int)TutorialMenuStages.PlayLevel2 or (int)TutorialMenuStages.PlayLevel3: Usable(playButton); break;
+            case (int)TutorialMenuStages.TechLab: Usable(techTreeeButton); break;
+            case (int)TutorialMenuStages.Workshop: Usable(workshopButton); break;
+            case (int)TutorialMenuStages.Shop: Usable(shopButton); break;
+            case (int)TutorialMenuStages.Mechipedia: Usable(encyclopediaButton); break;
+        }
+    }
+
+    private static void Usable(Button? b)
+    {
+        if (b != null) b.Interactable = true;
+    }
+
+    public void ButtonGoToNextTutorialPanel()
+    {
+        if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
+        if (noOfCurrentTutorialPanel < tutorialPanelsList.Count)
+        {
+            InitTutorial(noOfCurrentTutorialPanel);
+            return;
+        }
+        GameManager.DisableMenuTutorial();
+        ActivateButtonsForTutorial(-1);
+        AnalyticsNew.TutorialMenuFinished(1);
+        AnalyticsNew.MenuMainTutorialCompleted();
+    }
+
+    public void ButtonSkipTutorial()
+    {
+        AnalyticsNew.TutorialMenuFinished(0);
+        AnalyticsNew.MenuMainTutorialSkipped();
+        if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
+        GameManager.DisableMenuTutorial();
+        ActivateButtonsForTutorial(-1);
+    }
+}
+
+/// <summary>
+/// The oldest main-menu tutorial: a stage machine over named panels TM0101 to TM0801, active only while
+/// <see cref="GameManager.isTutorialActive"/> is on.
+/// </summary>
+public partial class TutorialLogicMainMenu : Component
+{
+    public GameObject? tutorialMainPanel;
+    public GameObject? tutorialMenu_0101, tutorialMenu_0102, tutorialMenu_0103, tutorialMenu_0104, tutorialMenu_0105,
+        tutorialMenu_0201, tutorialMenu_0202, tutorialMenu_0301, tutorialMenu_0302, tutorialMenu_0303,
+        tutorialMenu_0401, tutorialMenu_0402, tutorialMenu_0501, tutorialMenu_0601, tutorialMenu_0701, tutorialMenu_0801;
+    public GameObject[] allTutorialPanels = [];
+
+    public override void Start()
+    {
+        allTutorialPanels = GameObject.FindGameObjectsWithTag(TutorialPanelLook.PanelTag);
+        if (!GameManager.isTutorialActive)
+        {
+            tutorialMainPanel?.SetActive(false);
+            return;
+        }
+        string? first = GameManager.tutorialMenuStage switch
+        {
+            TutorialStage.FirstIntroduction => "TM0101",
+            TutorialStage.IntroduceEncyclopedia => GameManager.unlockedLevel < 2 ? "TM0105" : "TM0201",
+            TutorialStage.IntroduceTechTree => "TM0301",
+            TutorialStage.SecondBattle => "TM0401",
+            TutorialStage.IntroduceWorkshop => GameManager.unlockedLevel < 3 ? "TM0402" : "TM0501",
+            TutorialStage.IntroduceShopItems => "TM0601",
+            TutorialStage.IntroduceShopGems => "TM0701",
+            TutorialStage.FinalSummary => "TM0801",
+            _ => null,
+        };
+        if (first != null)
+        {
+            tutorialMainPanel?.SetActive(true);
+            ActivateNextTutorialPanel(first);
+            return;
+        }
+        GameManager.DeactivateAllTutorialPanels(allTutorialPanels);
+        tutorialMainPanel?.SetActive(false);
+        GameManager.isTutorialActive = false;
+    }
+
+    private (GameObject? Panel, TutorialStage? Stage) Of(string code) => code switch
+    {
+        "TM0101" => (tutorialMenu_0101, null), "TM0102" => (tutorialMenu_0102, null), "TM0103" => (tutorialMenu_0103, null),
+        "TM0201" => (tutorialMenu_0201, null), "TM0301" => (tutorialMenu_0301, null), "TM0302" => (tutorialMenu_0302, null),
+        "TM0104" => (tutorialMenu_0104, TutorialStage.IntroduceEncyclopedia), "TM0105" => (tutorialMenu_0105, TutorialStage.IntroduceEncyclopedia),
+        "TM0202" => (tutorialMenu_0202, TutorialStage.IntroduceTechTree),
+        "TM0303" => (tutorialMenu_0303, TutorialStage.SecondBattle),
+        "TM0401" => (tutorialMenu_0401, TutorialStage.IntroduceWorkshop), "TM0402" => (tutorialMenu_0402, TutorialStage.IntroduceWorkshop),
+        "TM0501" => (tutorialMenu_0501, TutorialStage.IntroduceShopItems),
+        "TM0601" => (tutorialMenu_0601, TutorialStage.IntroduceShopGems),
+        "TM0701" => (tutorialMenu_0701, TutorialStage.FinalSummary),
+        "TM0801" => (tutorialMenu_0801, TutorialStage.TutorialFinished),
+        _ => (null, null),
+    };
+
+    public void ActivateNextTutorialPanel(string? nextInstructionCode)
+    {
+        GameManager.DeactivateAllTutorialPanels(allTutorialPanels);
+        if (nextInstructionCode == null) return;
+        var (panel, stage) = Of(nextInstructionCode);
+        if (panel == null) return;
+        GameManager.ActivatePanel(panel, nextInstructionCode, allTutorialPanels);
+        if (stage is { } s) GameManager.tutorialMenuStage = s;
+    }
+
+    public void ButtonTutorialClosed()
+    {
+        GameManager.DeactivateAllTutorialPanels(allTutorialPanels);
+        GameManager.isTutorialActive = false;
+        tutorialMainPanel?.SetActive(false);
+    }
+
+    public void ButtonPlay() => GameManager.DeactivateAllTutorialPanels(allTutorialPanels);
+}
+
+/// <summary>The toggle that switches the oldest tutorials on (rewinding both) or off.</summary>
+public sealed class ActivateTutorial : Component
+{
+    public Toggle? toogle;
+
+    public override void Awake()
+    {
+        toogle?.SetIsOnWithoutNotify(GameManager.isTutorialActive);
+    }
+
+    public void ActivateTut()
+    {
+        if (toogle == null) return;
+        GameManager.isTutorialActive = toogle.IsOn;
+        if (toogle.IsOn) GameManager.TutorialResetProgress();
+    }
+}
