@@ -111,9 +111,9 @@ internal static class DesktopLoop
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (Raylib.ExportImage(image, path)) return 0;
-            Console.Error.WriteLine("Could not write the screenshot " + path);
+            string? why = ScreenshotFile.WhyNotWritable(path);
+            if (why == null && Raylib.ExportImage(image, path)) return 0;
+            Console.Error.WriteLine("Could not write the screenshot " + path + (why == null ? "" : ": " + why));
             return 4;
         }
         finally

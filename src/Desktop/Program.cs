@@ -22,10 +22,16 @@ public static class Program
         if (options.Bench) return Bench.Run();
         if (options.BenchUI) return UIBench.Run(options);
 
-        Application.SetDataPath(options.DataDir);
+        if (options.Screenshot != null && ScreenshotFile.WhyNotWritable(options.Screenshot) is { } why)
+        {
+            Console.Error.WriteLine("Cannot write the screenshot " + options.Screenshot + ": " + why);
+            return 4;
+        }
+        // Subscribed first, so a data folder that cannot be created is reported on the console.
         Debug.LogMessageReceived += WriteToConsole;
         try
         {
+            Application.SetDataPath(options.DataDir);
             return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
         }
         finally
@@ -59,5 +65,27 @@ public static class Program
         var w = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
         w.WriteLine("[" + type + "] " + message);
         if (type == LogType.Exception) w.WriteLine(stackTrace);
+    }
+}
+
+/// <summary>The screenshot's file: checked before the window opens, written after the last frame.</summary>
+internal static class ScreenshotFile
+{
+    /// <summary>Null when a file can be written at the path (its folder is created), else the reason.</summary>
+    public static string? WhyNotWritable(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Directory.Exists(path)) return "it is a folder";
+            bool existed = File.Exists(path);
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 }

@@ -79,30 +79,38 @@ public static class Application
     public static Action<string> UrlLauncher { get; set; } = LaunchWithXdgOpen;
 
     /// <summary>
-    /// Opens a web page in the browser. Only absolute http, https and mailto addresses are opened; the
-    /// address is handed to xdg-open as one argument, never through a shell. Headless runs only log it.
+    /// Opens a web page in the browser. Only absolute http, https and mailto addresses are opened, and what
+    /// is handed on is the parsed address in its canonical form (escaped, never the text as given), as one
+    /// argument to xdg-open, never through a shell. Headless runs only log it.
     /// </summary>
     public static void OpenURL(string url)
     {
-        if (!IsOpenableUrl(url))
+        string? address = OpenableAddress(url);
+        if (address == null)
         {
-            Debug.LogWarning("OpenURL refused: not a web address: " + url);
+            Debug.LogWarning("OpenURL refused: not a web address: " + new string((url ?? "").Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray()));
             return;
         }
         if (isHeadless)
         {
-            Debug.Log("OpenURL (headless): " + url);
+            Debug.Log("OpenURL (headless): " + address);
             return;
         }
-        try { UrlLauncher(url); }
+        try { UrlLauncher(address); }
         catch (Exception e) { Debug.LogWarning("OpenURL failed: " + e.Message); }
     }
 
-    internal static bool IsOpenableUrl(string? url) =>
-        url != null
-        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto)
-        && !url.Any(char.IsControl);
+    internal static bool IsOpenableUrl(string? url) => OpenableAddress(url) != null;
+
+    /// <summary>The canonical absolute address of an http, https or mailto address; null for anything else.</summary>
+    internal static string? OpenableAddress(string? url)
+    {
+        if (url == null || url.Any(char.IsControl) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto) return null;
+        string address = uri.AbsoluteUri;
+        // A leading "-" would read as an option to the launcher.
+        return address.StartsWith('-') ? null : address;
+    }
 
     private static void LaunchWithXdgOpen(string url)
     {

@@ -8,10 +8,12 @@ public enum SafeFileSource
 }
 
 /// <summary>
-/// Whole-file saves that a crash never loses: the new content goes to a temporary file in the same folder,
-/// is flushed to disk and then renamed over the old file, which is first kept as "name.bak". A load that
-/// cannot use the main file falls back to the backup. While the main file is known to be damaged, a save
-/// leaves the backup alone, so the last good copy is never replaced by a damaged one.
+/// Whole-file saves that a crash or a power cut never loses: the new content goes to a temporary file in
+/// the same folder, is flushed to disk and then renamed over the old file, which is first kept as
+/// "name.bak"; the folder is flushed after the rename. A load that cannot use the main file falls back to
+/// the backup. While the main file is known to be damaged, a save leaves the backup alone, so the last good
+/// copy is never replaced by a damaged one. Anything but a regular file at a path (a FIFO, a device) is
+/// refused at once instead of being opened.
 /// </summary>
 public static class SafeFile
 {
@@ -31,10 +33,10 @@ public static class SafeFile
         try
         {
             WriteDurably(temp, data);
-            if (File.Exists(path) && !IsMarkedDamaged(path))
+            if (File.Exists(path) && !IsMarkedDamaged(path) && IsRegularFile(path))
             {
                 string backupTemp = TempPath(BackupPath(path));
-                WriteDurably(backupTemp, File.ReadAllBytes(path));
+                WriteDurably(backupTemp, ReadCapped(path));
                 File.Move(backupTemp, BackupPath(path), overwrite: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -45,6 +47,31 @@ public static class SafeFile
             throw;
         }
         lock (Gate) DamagedMains.Remove(Path.GetFullPath(path));
+        FlushFolderOf(path);
+    }
+
+    private static bool IsRegularFile(string path)
+    {
+        try
+        {
+            PosixFiles.RequireRegularFile(path);
+            return true;
+        }
+        catch (UnreadableDataException)
+        {
+            return false;
+        }
+    }
+
+    private static bool _folderFlushWarned;
+
+    private static void FlushFolderOf(string path)
+    {
+        string? failure = PosixFiles.FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (failure == null || _folderFlushWarned) return;
+        // The file itself is complete; only a power cut right now could lose the rename.
+        _folderFlushWarned = true;
+        Debug.LogWarning("The save folder cannot be flushed after a save: " + failure);
     }
 
     /// <summary>
@@ -96,6 +123,7 @@ public static class SafeFile
 
     private static byte[] ReadCapped(string path)
     {
+        PosixFiles.RequireRegularFile(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > NrbfReader.MaxPayloadBytes)
             throw new UnreadableDataException($"{Path.GetFileName(path)} is {stream.Length} bytes long, more than {NrbfReader.MaxPayloadBytes}.");
@@ -106,6 +134,9 @@ public static class SafeFile
 
     private static void WriteDurably(string path, ReadOnlySpan<byte> data)
     {
+        // Whatever a crash (or anything else) left at the temporary path goes first: opening a FIFO there
+        // for writing would wait for a reader.
+        File.Delete(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(data);
         stream.Flush(flushToDisk: true);

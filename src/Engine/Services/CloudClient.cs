@@ -209,12 +209,15 @@ public sealed class RemoteConfig
         lock (_gate) return new ConfigValue(_active.TryGetValue(key, out var v) ? v : "");
     }
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static bool TryReadFile(string path, out Dictionary<string, string> values)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             if (!File.Exists(path)) return true;
+            Serialization.PosixFiles.RequireRegularFile(path);
             byte[] bytes;
             using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
@@ -226,7 +229,10 @@ public sealed class RemoteConfig
                 bytes = new byte[file.Length];
                 file.ReadExactly(bytes);
             }
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
+            // A byte-order mark is allowed; anything that is not UTF-8 is refused with its reason.
+            string text = StrictUtf8.GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning("Remote configuration file does not hold a JSON object; not read");
@@ -249,7 +255,12 @@ public sealed class RemoteConfig
             }
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        catch (DecoderFallbackException)
+        {
+            Debug.LogWarning("Remote configuration file cannot be read: it is not valid UTF-8 text");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or Serialization.UnreadableDataException)
         {
             Debug.LogWarning("Remote configuration file cannot be read: " + e.Message);
             return false;

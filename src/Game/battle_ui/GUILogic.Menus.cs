@@ -85,7 +85,7 @@ public partial class GUILogic
         var definition = UnitsDefinitions.GetTowerParamsDefinition(turretCode);
         if (definition == null) Debug.Log("Turret params not exist for :" + turretCode);
         var image = button?.TargetGraphic as Image;
-        if (!GameManager.debugEnableAllTowers && !UnitsDefinitions.IsTurretOnLevelUnlocked(turretCode, GameManager.currentlyPlayedLevel))
+        if (IsTurretLockedHere(turretCode))
         {
             if (image != null) image.Sprite = paddlockImage;
             price?.SetActive(false);
@@ -185,17 +185,23 @@ public partial class GUILogic
             return;
         }
         if (!EngineObject.Exists(selectedObject)) return;
-        lastTnum = tnum;
         var upgrades = selectedObject.GetComponent<TurretLogic>()?.turretParams;
-        selectedTowerCode = tnum switch
+        string code = tnum switch
         {
             >= 1 and <= 4 => BuildMenuCodes[tnum - 1],
             5 => upgrades?.upgrade1Code ?? selectedTowerCode,
             6 => upgrades?.upgrade2Code ?? selectedTowerCode,
             _ => selectedTowerCode,
         };
+        // A padlocked button is inert: it shows no price and buys nothing.
+        if (IsTurretLockedHere(code)) return;
+        lastTnum = tnum;
+        selectedTowerCode = code;
         ExecuteBuyTurret();
     }
+
+    private static bool IsTurretLockedHere(string code) =>
+        !GameManager.debugEnableAllTowers && !UnitsDefinitions.IsTurretOnLevelUnlocked(code, GameManager.currentlyPlayedLevel);
 
     /// <summary>The in-battle tutorial hears of an admitted build button; its code supplies the body.</summary>
     partial void TurretBuiltSelectedCallback();

@@ -49,31 +49,43 @@ public partial class GameManager
     /// </summary>
     internal static void FileIOErrorStartNewGame()
     {
-        string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        try
+        foreach (string path in (string[])[GetSavePath(), GetSaveEndlessPath()])
         {
-            foreach (string path in (string[])[GetSavePath(), GetSaveEndlessPath()])
-            {
-                KeepDamagedFileAside(path, stamp);
-                KeepDamagedFileAside(SafeFile.BackupPath(path), stamp);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SessionLog("Damaged save file could not be moved aside. Reason: " + e.Message);
-            OpenFileIOErrorScene(e.Message);
+            if (PutDamagedFilesAside(path)) continue;
+            OpenFileIOErrorScene(fileIOExceptionMessage);
             return;
         }
         SceneManager.LoadScene("LogoScreen");
     }
 
+    /// <summary>
+    /// Renames a damaged file and its backup to "name.damaged-TIME" (never deleted), with a kept session-log
+    /// line for each; false, with the reason logged and kept for the file-error screen, when they cannot be moved.
+    /// </summary>
+    private static bool PutDamagedFilesAside(string path)
+    {
+        string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            KeepDamagedFileAside(path, stamp);
+            KeepDamagedFileAside(SafeFile.BackupPath(path), stamp);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SessionLog("Damaged save file could not be moved aside. Reason: " + e.Message);
+            fileIOExceptionMessage = e.Message;
+            return false;
+        }
+    }
+
     private static void KeepDamagedFileAside(string path, string stamp)
     {
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         string aside = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
+        for (int n = 2; Path.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
         File.Move(path, aside);
-        SessionLog("Damaged file kept as " + Path.GetFileName(aside));
+        SessionLogKept("Damaged file kept as " + Path.GetFileName(aside));
     }
 }
 

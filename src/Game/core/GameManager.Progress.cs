@@ -7,8 +7,9 @@ public partial class GameManager
 {
     public static void AddMissionKey(int numberOfMissionKeysToRestore)
     {
-        missionKeyQty += numberOfMissionKeysToRestore;
-        if (missionKeyQty > missionKeyQtyMax) missionKeyQty = missionKeyQtyMax;
+        // Cells beyond the maximum are lost; the sum is taken wide so no count can wrap round.
+        long cells = (long)missionKeyQty + Math.Max(numberOfMissionKeysToRestore, 0);
+        missionKeyQty = (int)Math.Min(cells, missionKeyQtyMax);
         UpdateSlotDataFromGameAndSave();
     }
 
@@ -57,40 +58,28 @@ public partial class GameManager
         UpdateSlotDataFromGameAndSave();
     }
 
-    /// <summary>Credits power items or gems by item code. Saving is left to the caller.</summary>
+    /// <summary>
+    /// Credits power items or gems by item code. Saving is left to the caller. A credit that does not fit
+    /// the counts (a negative quantity, an overflow) changes nothing.
+    /// </summary>
     public static void AddPowerItems(string itemID, int qty)
     {
-        switch (itemID)
+        (Grant grant, int times)? credit = itemID switch
         {
-            case "BOMB" or "G_BOMB": powerItem1BombQuantity += qty; break;
-            case "FREEZER" or "G_FREEZER": powerItem2FreezerQuantity += qty; break;
-            case "NUKE" or "G_NUKE": power3NukeItemQuantity += qty; break;
-            case "GOLD" or "G_GOLD": power4GoldItemQuantity += qty; break;
-            case "FREEZERALL": powerItem5FreezAllQuantity += qty; break;
-            case "POWERUP": powerItem6PowerUpQuantity += qty; break;
-            case "A_GEMS01": gemsAvailable += qty; break;
-            case "G_EXPLOSIVE_SET":
-                powerItem1BombQuantity += 4;
-                powerItem2FreezerQuantity += 4;
-                break;
-            case "G_POWERUP_SET":
-                powerItem1BombQuantity += 3;
-                powerItem2FreezerQuantity += 3;
-                powerItem5FreezAllQuantity += 1;
-                powerItem6PowerUpQuantity += 1;
-                break;
-            case "G_ULTIMATE_SET":
-                powerItem1BombQuantity += 3;
-                powerItem2FreezerQuantity += 3;
-                power3NukeItemQuantity += 1;
-                power4GoldItemQuantity += 1;
-                powerItem5FreezAllQuantity += 1;
-                powerItem6PowerUpQuantity += 1;
-                break;
-            default:
-                Debug.Log("Error AddPowerItems() incorrect code : " + itemID);
-                break;
-        }
+            "BOMB" or "G_BOMB" => (new Grant(Bomb: 1), qty),
+            "FREEZER" or "G_FREEZER" => (new Grant(Freezer: 1), qty),
+            "NUKE" or "G_NUKE" => (new Grant(Nuke: 1), qty),
+            "GOLD" or "G_GOLD" => (new Grant(Gold: 1), qty),
+            "FREEZERALL" => (new Grant(FreezeAll: 1), qty),
+            "POWERUP" => (new Grant(PowerUp: 1), qty),
+            "A_GEMS01" => (new Grant(Gems: 1), qty),
+            "G_EXPLOSIVE_SET" => (ShopGoods.ExplosiveSet, 1),
+            "G_POWERUP_SET" => (ShopGoods.PowerUpSet, 1),
+            "G_ULTIMATE_SET" => (ShopGoods.UltimateSet, 1),
+            _ => null,
+        };
+        if (credit is { } c) c.grant.AddTo(c.times);
+        else Debug.Log("Error AddPowerItems() incorrect code : " + itemID);
     }
 
     public static bool IsGameLevelLocked(int level) => unlockedLevel < level;

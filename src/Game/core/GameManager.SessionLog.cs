@@ -47,12 +47,28 @@ public partial class GameManager
 
     public static void SessionLogLine() => SessionLog(SessionLogSeparator);
 
+    /// <summary>Lines about fallbacks taken before the log was started; starting it writes them again.</summary>
+    private static readonly List<string> sessionLogKeptNotes = [];
+
+    /// <summary>
+    /// A line that must not be lost with the lines before <see cref="InitSessionLog"/> (a save read from its
+    /// backup, a damaged file put aside): logged now, in the engine log too, and again when the log starts.
+    /// </summary>
+    public static void SessionLogKept(string logText)
+    {
+        sessionLogKeptNotes.Add(logText);
+        SessionLog(logText);
+        Debug.LogWarning(logText);
+    }
+
     public static void InitSessionLog()
     {
         sessionLogText.Clear();
         sessionLogCharsInFile = 0;
         sessionLogFileNeedsRewrite = true;
         SessionLog("Init Log");
+        foreach (string note in sessionLogKeptNotes) SessionLog(note);
+        sessionLogKeptNotes.Clear();
     }
 
     public static void SessionLogStopSaving()

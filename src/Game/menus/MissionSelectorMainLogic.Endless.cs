@@ -49,10 +49,12 @@ public sealed partial class MissionSelectorMainLogic
             Debug.LogError("Error there is no endless map " + number.ToString(CultureInfo.InvariantCulture));
             return;
         }
+        // All three heroes, or as many of them as are unlocked.
         GameManager.allowedNumberOfHeroesInBattle = 3;
         UnitsDefinitions.battleHeroesIdList[0] = 0;
         UnitsDefinitions.battleHeroesIdList[1] = 1;
         UnitsDefinitions.battleHeroesIdList[2] = 2;
+        DropLockedHeroes(UnitsDefinitions.battleHeroesIdList);
         GameManager.RemoveMissionKey();
         LoadingLoader()?.LoadEndless(number);
     }

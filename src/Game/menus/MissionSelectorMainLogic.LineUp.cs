@@ -56,25 +56,43 @@ public sealed partial class MissionSelectorMainLogic
         }
     }
 
-    /// <summary>Trims or fills the line-up to the number of heroes the mission allows.</summary>
+    /// <summary>
+    /// Trims or fills the line-up to the number of heroes the mission allows. A locked hero is never put in
+    /// (and one a damaged save left there is taken out), so a locked mech never goes into battle.
+    /// </summary>
     public void VerifyBattleHeroes()
     {
         var s = Slots;
+        DropLockedHeroes(s);
         int a = GameManager.allowedNumberOfHeroesInBattle;
         if (a <= 2) s[2] = -1;
         if (a <= 1) s[1] = -1;
         if (a >= 2 && s[1] == -1)
         {
-            if (s[0] == 0) AddHeroToBattleList(1);
-            else if (s[0] is 1 or 2) AddHeroToBattleList(0);
+            if (s[0] == 0) AddUnlockedHero(1);
+            else if (s[0] is 1 or 2) AddUnlockedHero(0);
         }
         if (a == 3 && s[2] == -1)
         {
             int lo = Math.Min(s[0], s[1]), hi = Math.Max(s[0], s[1]);
-            if (lo == 0 && hi == 1) AddHeroToBattleList(2);
-            else if (lo == 1 && hi == 2) AddHeroToBattleList(0);
-            else if (lo == 0 && hi == 2) AddHeroToBattleList(1);
+            if (lo == 0 && hi == 1) AddUnlockedHero(2);
+            else if (lo == 1 && hi == 2) AddUnlockedHero(0);
+            else if (lo == 0 && hi == 2) AddUnlockedHero(1);
         }
+    }
+
+    private void AddUnlockedHero(int heroID)
+    {
+        if (UnitsDefinitions.IsHeroUnlocked(heroID)) AddHeroToBattleList(heroID);
+    }
+
+    /// <summary>Empties the slots of locked heroes and closes the gaps.</summary>
+    internal static void DropLockedHeroes(int[] slots)
+    {
+        int kept = 0;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] >= 0 && UnitsDefinitions.IsHeroUnlocked(slots[i])) slots[kept++] = slots[i];
+        for (int i = kept; i < slots.Length; i++) slots[i] = -1;
     }
 
     public void ReloadBattleHeroesImages()

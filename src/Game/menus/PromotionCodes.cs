@@ -9,10 +9,17 @@ namespace Naru.Game;
 /// </summary>
 public static class PromotionCodes
 {
-    public enum EntryResult { NotValid, RedeemedAlready, Redeemed }
+    public enum EntryResult { NotValid, RedeemedAlready, Redeemed, Refused }
 
     public const string NotValidTextId = "LABEL_PROMOCODENOTVALID";
     public const string RedeemedAlreadyTextId = "LABEL_PROMOCODEREDEEMEDALREADY";
+
+    /// <summary>
+    /// Stands in a redeemed list whose records were lost (an unreadable "rs.gd"): while it is there every
+    /// code counts as redeemed, and the next fetch of the remote codes takes them all as redeemed. No remote
+    /// code can hold "|", so no code equals it.
+    /// </summary>
+    public const string LostRecordsMark = "|records lost|";
 
     private static string Upper(string? s) => (s ?? "").ToUpperInvariant();
 
@@ -31,13 +38,16 @@ public static class PromotionCodes
     {
         string wanted = Upper(code);
         foreach (var redeemed in GameManager.promotionCodesRedeemed)
-            if (Upper(redeemed) == wanted) return true;
+            if (redeemed == LostRecordsMark || Upper(redeemed) == wanted) return true;
         return false;
     }
 
-    public static bool IsGiftCodeRedeemedAlready(string? code) => GameManager.giftsCodesRedeemed.Contains(code ?? "");
+    public static bool IsGiftCodeRedeemedAlready(string? code) =>
+        GameManager.giftsCodesRedeemed.Contains(code ?? "") || GameManager.giftsCodesRedeemed.Contains(LostRecordsMark);
 
-    public static bool AnyPromotionAvailable() => GameManager.activePromotionCodes.Count > 0;
+    /// <summary>Whether any active record carries a code; the empty records of unset keys do not count.</summary>
+    public static bool AnyPromotionAvailable() =>
+        GameManager.activePromotionCodes.Any(r => r != null && !string.IsNullOrEmpty(r.promoUniqueCode));
 
     /// <summary>The typed code's outcome; a valid, fresh code is redeemed at once.</summary>
     public static EntryResult Enter(string? typedCode, out RemoteConfigPromotionRedeemCodeItem? record, out ShopGoods.PromoGood? good)
@@ -46,8 +56,9 @@ public static class PromotionCodes
         record = FindActive(typedCode);
         if (record == null) return EntryResult.NotValid;
         if (IsCodeRedeemedAlready(typedCode)) return EntryResult.RedeemedAlready;
-        good = Redeem(record.promoUniqueCode, record.promoItemID, record.promoItemQty, GameManager.promotionCodesRedeemed);
-        return EntryResult.Redeemed;
+        return Redeem(record.promoUniqueCode, record.promoItemID, record.promoItemQty, GameManager.promotionCodesRedeemed, out good)
+            ? EntryResult.Redeemed
+            : EntryResult.Refused;
     }
 
     /// <summary>The first gift not yet redeemed whose level range holds the open mission, redeemed; null when none.</summary>
@@ -58,25 +69,64 @@ public static class PromotionCodes
         {
             if (gift == null || IsGiftCodeRedeemedAlready(gift.giftUniqueCode)) continue;
             if (GameManager.unlockedLevel < gift.giftLevelFrom || GameManager.unlockedLevel > gift.giftLevelTo) continue;
-            good = Redeem(gift.giftUniqueCode, gift.giftItemID, gift.giftItemQty, GameManager.giftsCodesRedeemed);
-            return gift;
+            return Redeem(gift.giftUniqueCode, gift.giftItemID, gift.giftItemQty, GameManager.giftsCodesRedeemed, out good) ? gift : null;
         }
         return null;
     }
 
     /// <summary>
-    /// Grants q units of the item (an unknown item grants nothing), records the code, reports it, saves the
-    /// game and then the status file. Returns the item's table row, null for an unknown item.
+    /// Grants q units of the item (an unknown item grants nothing) and records the code, and keeps both
+    /// only when both files are written: the record first, so a crash between the two writes can lose a
+    /// reward but never give it twice; a failed write puts the counts and the record back. Reported to the
+    /// analytics once kept. False when nothing was granted.
     /// </summary>
-    private static ShopGoods.PromoGood? Redeem(string code, string itemId, int qty, List<string> redeemed)
+    private static bool Redeem(string code, string itemId, int qty, List<string> redeemed, out ShopGoods.PromoGood? good)
     {
-        var good = ShopGoods.PromoGoodOf(itemId);
-        good?.Grant.AddTo(qty);
+        good = ShopGoods.PromoGoodOf(itemId);
+        var before = Stock.Take();
+        if (good is { } g && !g.Grant.AddTo(qty)) return false;
         redeemed.Add(code);
+        if (!GameManager.SaveRemoteSettingsStatusToDisk(out string? error))
+        {
+            Undo(before, redeemed);
+            GameManager.OpenFileIOErrorScene(error ?? "");
+            return false;
+        }
+        if (!GameManager.UpdateSlotDataFromGameAndSave())
+        {
+            Undo(before, redeemed);
+            GameManager.SaveRemoteSettingsStatusToDisk();
+            return false;
+        }
         AnalyticsNew.PromoCodeRedeemed(code);
-        GameManager.UpdateSlotDataFromGameAndSave();
+        return true;
+    }
+
+    private static void Undo(Stock before, List<string> redeemed)
+    {
+        before.Restore();
+        redeemed.RemoveAt(redeemed.Count - 1);
+    }
+
+    /// <summary>
+    /// After a fetch: a redeemed list marked as lost takes every code of the active records as redeemed
+    /// (whether they were is unknown), drops the mark and is written.
+    /// </summary>
+    public static void SettleLostRecords()
+    {
+        bool promotions = Settle(GameManager.promotionCodesRedeemed, GameManager.activePromotionCodes.Select(r => r?.promoUniqueCode));
+        bool gifts = Settle(GameManager.giftsCodesRedeemed, GameManager.activeGiftsCodes.Select(g => g?.giftUniqueCode));
+        if (!promotions && !gifts) return;
+        GameManager.SessionLog("Redeemed codes were lost with the remote settings file: the current codes count as redeemed");
         GameManager.SaveRemoteSettingsStatusToDisk();
-        return good;
+    }
+
+    private static bool Settle(List<string> redeemed, IEnumerable<string?> activeCodes)
+    {
+        if (!redeemed.Remove(LostRecordsMark)) return false;
+        foreach (string? code in activeCodes)
+            if (!string.IsNullOrEmpty(code) && !redeemed.Contains(code)) redeemed.Add(code);
+        return true;
     }
 
     /// <summary>The quantity line of the redemption panel: "x " and q when q > 1, else nothing.</summary>
@@ -133,7 +183,7 @@ public sealed class PromoCodePanelLogic : Component
         var result = PromotionCodes.Enter(code, out selectedPromotion, out var good);
         switch (result)
         {
-            case PromotionCodes.EntryResult.NotValid:
+            case PromotionCodes.EntryResult.NotValid or PromotionCodes.EntryResult.Refused:
                 PromoCodeNoPromotionMessagePanelActivate(PromotionCodes.NotValidTextId);
                 break;
             case PromotionCodes.EntryResult.RedeemedAlready:

@@ -9,17 +9,48 @@ namespace Naru.Game;
 public readonly record struct Grant(int Bomb = 0, int Freezer = 0, int Nuke = 0, int Gold = 0, int FreezeAll = 0,
     int PowerUp = 0, int Gems = 0, int MechCoins = 0)
 {
-    /// <summary>Adds <paramref name="times"/> units to the blackboard's counts (no save).</summary>
-    public void AddTo(int times)
+    /// <summary>
+    /// Adds <paramref name="times"/> units to the blackboard's counts (no save). All or nothing: a negative
+    /// number of units, or a count that would pass <see cref="int.MaxValue"/>, changes nothing, is logged
+    /// and gives false.
+    /// </summary>
+    public bool AddTo(int times)
     {
-        GameManager.powerItem1BombQuantity += Bomb * times;
-        GameManager.powerItem2FreezerQuantity += Freezer * times;
-        GameManager.power3NukeItemQuantity += Nuke * times;
-        GameManager.power4GoldItemQuantity += Gold * times;
-        GameManager.powerItem5FreezAllQuantity += FreezeAll * times;
-        GameManager.powerItem6PowerUpQuantity += PowerUp * times;
-        GameManager.gemsAvailable += Gems * times;
-        GameManager.mechCoins += MechCoins * times;
+        var now = Stock.Take();
+        long[] after =
+        [
+            now.Bomb + (long)Bomb * times, now.Freezer + (long)Freezer * times, now.Nuke + (long)Nuke * times,
+            now.Gold + (long)Gold * times, now.FreezeAll + (long)FreezeAll * times, now.PowerUp + (long)PowerUp * times,
+            now.Gems + (long)Gems * times, now.MechCoins + (long)MechCoins * times,
+        ];
+        if (times < 0 || after.Any(v => v is < 0 or > int.MaxValue))
+        {
+            Debug.LogWarning("Grant refused: " + times + " x " + this + " does not fit the counts");
+            return false;
+        }
+        new Stock((int)after[0], (int)after[1], (int)after[2], (int)after[3], (int)after[4], (int)after[5], (int)after[6],
+            (int)after[7]).Restore();
+        return true;
+    }
+}
+
+/// <summary>The player's power items, gems and mech coins at one moment; put back when a grant is undone.</summary>
+public readonly record struct Stock(int Bomb, int Freezer, int Nuke, int Gold, int FreezeAll, int PowerUp, int Gems, int MechCoins)
+{
+    public static Stock Take() => new(GameManager.powerItem1BombQuantity, GameManager.powerItem2FreezerQuantity,
+        GameManager.power3NukeItemQuantity, GameManager.power4GoldItemQuantity, GameManager.powerItem5FreezAllQuantity,
+        GameManager.powerItem6PowerUpQuantity, GameManager.gemsAvailable, GameManager.mechCoins);
+
+    public void Restore()
+    {
+        GameManager.powerItem1BombQuantity = Bomb;
+        GameManager.powerItem2FreezerQuantity = Freezer;
+        GameManager.power3NukeItemQuantity = Nuke;
+        GameManager.power4GoldItemQuantity = Gold;
+        GameManager.powerItem5FreezAllQuantity = FreezeAll;
+        GameManager.powerItem6PowerUpQuantity = PowerUp;
+        GameManager.gemsAvailable = Gems;
+        GameManager.mechCoins = MechCoins;
     }
 }
 
@@ -64,7 +95,8 @@ public static class ShopGoods
 
     /// <summary>
     /// Pays and grants a gem good. Nothing changes (and false is returned) for a code outside the goods,
-    /// a code without a catalogue entry, or a balance below the price. Saving is left to the caller.
+    /// a code without a catalogue entry, a balance below the price, an energy cell while the cells are full,
+    /// or a grant that does not fit the counts. Saving is left to the caller.
     /// </summary>
     public static bool BuyForGems(string? code)
     {
@@ -72,13 +104,23 @@ public static class ShopGoods
         var item = UnitsDefinitions.GetSHopItem(code);
         if (item == null) return false;
         int price = PriceOf(item);
-        if (GameManager.gemsAvailable < price) return false;
-        AnalyticsNew.PurchaseSoft(code);
-        if (code == MissionKeyCode) GameManager.AddMissionKey(1);
-        else grant.AddTo(1);
+        if (price < 0 || GameManager.gemsAvailable < price) return false;
+        if (code == MissionKeyCode)
+        {
+            if (!CanBuyMissionKey()) return false;
+            GameManager.gemsAvailable -= price;
+            AnalyticsNew.PurchaseSoft(code);
+            GameManager.AddMissionKey(1);
+            return true;
+        }
+        if (!grant.AddTo(1)) return false;
         GameManager.gemsAvailable -= price;
+        AnalyticsNew.PurchaseSoft(code);
         return true;
     }
+
+    /// <summary>An energy cell is sold only while the cells are below their maximum.</summary>
+    public static bool CanBuyMissionKey() => GameManager.missionKeyQty < GameManager.missionKeyQtyMax;
 
     /// <summary>What one unit of a calendar reward gives; null for a value outside the kinds.</summary>
     public static Grant? RewardOf(DailyRewardID id) => id switch
@@ -104,22 +146,30 @@ public static class ShopGoods
         GameManager.UpdateSlotDataFromGameAndSave();
     }
 
-    /// <summary>A promotion item: what a unit gives, the title's text id and the picture's item code.</summary>
-    public readonly record struct PromoGood(Grant Grant, string TitleId, string PictureCode);
+    /// <summary>
+    /// A promotion item: what a unit gives, the title's text id, the picture's item code and the most units
+    /// one remote code or gift may give.
+    /// </summary>
+    public readonly record struct PromoGood(Grant Grant, string TitleId, string PictureCode, int MaxQty);
+
+    private const int MaxPowerItems = 100, MaxSets = 25, MaxCurrency = 10_000;
+
+    /// <summary>The most units a remote code may give of an item outside the table (which grants nothing).</summary>
+    public const int MaxUnknownItemQty = MaxPowerItems;
 
     private static readonly Dictionary<string, PromoGood> PromoGoods = new(StringComparer.Ordinal)
     {
-        ["bomb"] = new(new Grant(Bomb: 1), "PROMO_BOMB", "g_bomb"),
-        ["freezer"] = new(new Grant(Freezer: 1), "PROMO_FREEZER", "g_freezer"),
-        ["nuke"] = new(new Grant(Nuke: 1), "PROMO_NUKE", "g_nuke"),
-        ["gold"] = new(new Grant(Gold: 1), "PROMO_GOLD", "g_gold"),
-        ["freezerall"] = new(new Grant(FreezeAll: 1), "PROMO_FREEZEALL", "g_freezerall"),
-        ["powerup"] = new(new Grant(PowerUp: 1), "PROMO_POWERUP", "g_powerup"),
-        ["gems"] = new(new Grant(Gems: 1), "PROMO_GEMS", "a_gems"),
-        ["mechcoins"] = new(new Grant(MechCoins: 1), "PROMO_MECHCOINS", "g_mechcoins"),
-        ["explosive_set"] = new(ExplosiveSet, "PROMO_EXPLOSIVESET", "g_explosive_set"),
-        ["powerup_set"] = new(PowerUpSet, "PROMO_POWERUPSET", "g_powerup_set"),
-        ["ultimate_set"] = new(UltimateSet, "PROMO_ULTIMATESET", "g_ultimate_set"),
+        ["bomb"] = new(new Grant(Bomb: 1), "PROMO_BOMB", "g_bomb", MaxPowerItems),
+        ["freezer"] = new(new Grant(Freezer: 1), "PROMO_FREEZER", "g_freezer", MaxPowerItems),
+        ["nuke"] = new(new Grant(Nuke: 1), "PROMO_NUKE", "g_nuke", MaxPowerItems),
+        ["gold"] = new(new Grant(Gold: 1), "PROMO_GOLD", "g_gold", MaxPowerItems),
+        ["freezerall"] = new(new Grant(FreezeAll: 1), "PROMO_FREEZEALL", "g_freezerall", MaxPowerItems),
+        ["powerup"] = new(new Grant(PowerUp: 1), "PROMO_POWERUP", "g_powerup", MaxPowerItems),
+        ["gems"] = new(new Grant(Gems: 1), "PROMO_GEMS", "a_gems", MaxCurrency),
+        ["mechcoins"] = new(new Grant(MechCoins: 1), "PROMO_MECHCOINS", "g_mechcoins", MaxCurrency),
+        ["explosive_set"] = new(ExplosiveSet, "PROMO_EXPLOSIVESET", "g_explosive_set", MaxSets),
+        ["powerup_set"] = new(PowerUpSet, "PROMO_POWERUPSET", "g_powerup_set", MaxSets),
+        ["ultimate_set"] = new(UltimateSet, "PROMO_ULTIMATESET", "g_ultimate_set", MaxSets),
     };
 
     /// <summary>The promotion item of an id (compared exactly); null for an id outside the table.</summary>

@@ -33,21 +33,24 @@ public class PlatformTests : EngineTest
     }
 
     [Theory]
-    [InlineData("https://example.com/privacy/", true)]
-    [InlineData("http://example.com/eula/", true)]
-    [InlineData("mailto:someone@example.com", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("--help", false)]
-    [InlineData("/usr/bin/xterm", false)]
-    [InlineData("https://example.com/\nx", false)]
-    [InlineData("", false)]
-    public void Only_web_addresses_are_opened(string url, bool opened)
+    [InlineData("https://example.com/privacy/", "https://example.com/privacy/")]
+    [InlineData("http://example.com/eula/", "http://example.com/eula/")]
+    [InlineData("mailto:someone@example.com", "mailto:someone@example.com")]
+    // the launcher gets the parsed address, never the text as given
+    [InlineData("HTTPS://Example.COM/a b", "https://example.com/a%20b")]
+    [InlineData("https://example.com/x\"y", "https://example.com/x%22y")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("--help", null)]
+    [InlineData("/usr/bin/xterm", null)]
+    [InlineData("https://example.com/\nx", null)]
+    [InlineData("", null)]
+    public void Only_web_addresses_are_opened_and_as_parsed(string url, string? handedOn)
     {
         var seen = new List<string>();
         Application.isHeadless = false;
         Application.UrlLauncher = seen.Add;
         Application.OpenURL(url);
-        Assert.Equal(opened, seen.Count == 1);
+        Assert.Equal(handedOn == null ? [] : [handedOn], seen);
     }
 
     [Fact]

@@ -236,10 +236,12 @@ public class MissionSelectorTests
         Assert.Equal(1, GameManager.allowedNumberOfHeroesInBattle);
 
         GameManager.missionKeyQty = 3;
+        UnitsDefinitions.UnlockHero(1);
         f.Tap(Canvas + "/EndlessPanel/Endless1");
         Assert.Equal("Endless1", SceneManager.activeSceneName);
         Assert.Equal(1001, GameManager.currentlyPlayedLevel);
-        Assert.Equal([0, 1, 2], UnitsDefinitions.battleHeroesIdList);
+        // every unlocked hero; the locked hero 2 stays out
+        Assert.Equal([0, 1, -1], UnitsDefinitions.battleHeroesIdList);
         Assert.Equal(2, f.SavedSlot().missionKeysQty);
     }
 
@@ -269,21 +271,26 @@ public class MissionSelectorTests
         Assert.Equal(expected, f.SavedSlot().battleHeroesIdList);
     }
 
-    public static TheoryData<int, int[], int[]> Fits => new()
+    public static TheoryData<int, int[], int[], int> Fits => new()
     {
-        { 3, [2, -1, -1], [2, 0, 1] },
-        { 2, [0, 1, 2], [0, 1, -1] },
-        { 1, [0, 1, 2], [0, -1, -1] },
-        { 3, [0, 1, -1], [0, 1, 2] },
-        { 3, [1, 2, -1], [1, 2, 0] },
-        { 2, [-1, -1, -1], [-1, -1, -1] },
+        { 3, [2, -1, -1], [2, 0, 1], 3 },
+        { 2, [0, 1, 2], [0, 1, -1], 3 },
+        { 1, [0, 1, 2], [0, -1, -1], 3 },
+        { 3, [0, 1, -1], [0, 1, 2], 3 },
+        { 3, [1, 2, -1], [1, 2, 0], 3 },
+        { 2, [-1, -1, -1], [-1, -1, -1], 3 },
+        // a locked hero is never put in, and one left in the line-up is taken out
+        { 3, [0, 1, -1], [0, 1, -1], 2 },
+        { 3, [0, 2, -1], [0, 1, -1], 2 },
+        { 3, [2, 1, 0], [0, -1, -1], 1 },
     };
 
     [Theory]
     [MemberData(nameof(Fits))]
-    public void Opening_a_mission_fits_the_line_up_to_it(int allowed, int[] lineUp, int[] expected)
+    public void Opening_a_mission_fits_the_line_up_to_it(int allowed, int[] lineUp, int[] expected, int unlockedHeroes)
     {
         using var f = new MenuFixture();
+        for (int hero = 1; hero < unlockedHeroes; hero++) UnitsDefinitions.UnlockHero(hero);
         f.Open("MissionSelector");
         GameManager.allowedNumberOfHeroesInBattle = allowed;
         UnitsDefinitions.battleHeroesIdList = lineUp;
@@ -322,13 +329,14 @@ public class MissionSelectorTests
         GameManager.unlockedLevel = 12;
         f.Open("MissionSelector");
         f.Tap(Tile(12) + "/Play");
-        // Mission 12 takes three heroes: the line-up is filled, the locked hero 2 too.
-        Assert.Equal([0, 1, 2], UnitsDefinitions.battleHeroesIdList);
+        // Mission 12 takes three heroes: the line-up is filled with the unlocked ones, never the locked hero 2.
         Assert.False(UnitsDefinitions.IsHeroUnlocked(2));
+        var filled = UnitsDefinitions.battleHeroesIdList.ToArray();
+        Assert.DoesNotContain(2, filled);
 
         f.Tap(Details + "/Hero2");
 
-        Assert.Equal([0, 1, 2], UnitsDefinitions.battleHeroesIdList);
+        Assert.Equal(filled, UnitsDefinitions.battleHeroesIdList);
     }
 
     [Theory]

@@ -159,13 +159,16 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_promotion_code_button_opens_only_after_the_remote_codes_came(bool fetched)
+    [InlineData(0, false, false)]
+    [InlineData(10, false, false)] // ten empty records of unset keys are no promotion
+    [InlineData(10, true, true)]
+    public void The_promotion_code_button_opens_only_when_a_remote_code_came(int records, bool oneWithCode, bool opens)
     {
         using var f = new MenuFixture();
-        GameManager.activePromotionCodes = fetched ? [new RemoteConfigPromotionRedeemCodeItem("", "", "", 0)] : [];
+        var list = Enumerable.Range(0, records).Select(_ => new RemoteConfigPromotionRedeemCodeItem("", "", "", 0)).ToList();
+        if (oneWithCode) list[9] = new RemoteConfigPromotionRedeemCodeItem("NARU", "bomb", "Bombs", 2);
+        GameManager.activePromotionCodes = list;
         f.Open("Settings");
-        Assert.Equal(fetched, MenuFixture.Component<Button>(Block + "/PromoCode").Interactable);
+        Assert.Equal(opens, MenuFixture.Component<Button>(Block + "/PromoCode").Interactable);
     }
 }

@@ -52,18 +52,23 @@ public class SideFileTests
     }
 
     [Fact]
-    public void A_damaged_file_at_the_end_of_a_run_opens_the_error_screen_and_is_not_rewritten()
+    public void A_damaged_file_at_the_end_of_a_run_is_put_aside_and_the_results_start_afresh()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.EndlessPath, "damaged");
+        File.WriteAllText(SaveFixture.Backup(f.EndlessPath), "damaged too");
         int errors = fileIOErrorCount;
 
         EndlessResultAdd(3, 100, 125);
 
-        Assert.Null(endlessResults);
-        Assert.Equal(errors + 1, fileIOErrorCount);
+        Assert.Equal(errors, fileIOErrorCount);
+        Assert.Equal([(3, 100, 125)], endlessResults!.Select(r => ((int)r.level, r.points, r.totalElapsedTimeInSec)));
         Assert.Contains("Failed to deserialize Endless. Reason: ", f.Log);
-        Assert.Equal("damaged", File.ReadAllText(f.EndlessPath));
+        Assert.Contains("Endless results were damaged in the file and its backup; they start afresh", f.Log);
+        // Nothing is deleted: both damaged files are kept beside the new one.
+        var aside = Directory.GetFiles(Path.GetDirectoryName(f.EndlessPath)!, "se.gd*.damaged-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["damaged", "damaged too"], aside);
+        Assert.Single(SaveFormat.ReadEndless(File.ReadAllBytes(f.EndlessPath)));
     }
 
     [Fact]
@@ -118,7 +123,7 @@ public class SideFileTests
     }
 
     [Fact]
-    public void A_status_damaged_in_both_files_starts_empty_without_an_error_screen_and_the_next_write_replaces_it()
+    public void A_status_damaged_in_both_files_holds_every_code_back_without_an_error_screen()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.StatusPath, "damaged");
@@ -126,13 +131,16 @@ public class SideFileTests
         int errors = fileIOErrorCount;
 
         Assert.False(LoadOrCreateRemoteSettingsStatusFile());
-        Assert.Equal((0, 0, 0), (promotionCodesRedeemed.Count, giftsCodesRedeemed.Count, latestPrivacyCheckNumberInGame));
+        Assert.Equal(0, latestPrivacyCheckNumberInGame);
         Assert.Equal(errors, fileIOErrorCount);
         Assert.Contains("Failed to deserialize remote settings. Reason: ", f.Log);
-
-        promotionCodesRedeemed.Add("PROMO2");
+        // Which codes were redeemed is unknown: none can be redeemed (again), and the mark survives a write.
+        Assert.True(PromotionCodes.IsCodeRedeemedAlready("ANY"));
+        Assert.True(PromotionCodes.IsGiftCodeRedeemedAlready("GIFT"));
         SaveRemoteSettingsStatusToDisk();
-        Assert.Equal(["PROMO2"], SaveFormat.ReadStatus(File.ReadAllBytes(f.StatusPath)).promotionCodesRedeemed);
+        var written = SaveFormat.ReadStatus(File.ReadAllBytes(f.StatusPath));
+        Assert.Equal([PromotionCodes.LostRecordsMark], written.promotionCodesRedeemed);
+        Assert.Equal([PromotionCodes.LostRecordsMark], written.giftsCodesRedeemed);
     }
 
     [Fact]

@@ -12,8 +12,9 @@ public class AnalyticsTests
         { "day 4", () => AnalyticsNew.DailyComeBack(4), ["event ComeBack3_4", "property ComeBackDay = 4"] },
         { "day 7", () => AnalyticsNew.DailyComeBack(7), ["event ComeBack5_7", "property ComeBackDay = 7"] },
         { "day 15", () => AnalyticsNew.DailyComeBack(15), ["event ComeBack8_plus", "property ComeBackDay = 15"] },
-        { "promo", () => AnalyticsNew.PromoCodeRedeemed("NARU5"), ["event PromoCodeRedeemed Code='NARU5'"] },
-        { "promo stays one line", () => AnalyticsNew.PromoCodeRedeemed("A\"B\nC"), ["event PromoCodeRedeemed Code='A\"B\nC'"] },
+        // A code goes out hashed (SHA-256 of its upper-case form), never in clear.
+        { "promo hashed", () => AnalyticsNew.PromoCodeRedeemed("NARU5"), ["event PromoCodeRedeemed Code='4fe68087887013e64ce9842d23eefc0ae61b02b57110ec54bf5068e981a05004'"] },
+        { "promo in any case", () => AnalyticsNew.PromoCodeRedeemed("naru5"), ["event PromoCodeRedeemed Code='4fe68087887013e64ce9842d23eefc0ae61b02b57110ec54bf5068e981a05004'"] },
         { "funnel 10", () => AnalyticsNew.LevelStartedFunnel(10), ["event Level10Started"] },
         { "funnel 11", () => AnalyticsNew.LevelStartedFunnel(11), [] },
         { "tutorial end", AnalyticsNew.Level1TutorialCompleted, ["event ServicesInitCompleted"] },

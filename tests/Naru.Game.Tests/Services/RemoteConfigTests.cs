@@ -16,7 +16,8 @@ public class RemoteConfigTests
     [Theory]
     [InlineData("CODE1|bomb|5|Five bombs", "CODE1", "bomb", "Five bombs", 5, null)]
     [InlineData("C| gems |+12 |Title", "C", " gems ", "Title", 12, null)]
-    [InlineData("|nuke|-3|", "", "nuke", "", -3, null)]
+    [InlineData("|nuke|3|", "", "nuke", "", 3, null)]
+    [InlineData("N|nuke|-3|", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, quantity -3 outside 1 to 100 : N|nuke|-3|")]
     [InlineData("CODE1|bomb|5|Five|bombs", "", "", "", 0, ">> ERROR - ReadRemoteConfigRedeemCode parse incorrect number of arguments for : CODE1|bomb|5|Five|bombs")]
     [InlineData("CODE1|bomb|five|Five bombs", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode Remote promotionItemQty parse error: RC0 : CODE1|bomb|five|Five bombs")]
     [InlineData("CODE1|bomb|99999999999|Big", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode Remote promotionItemQty parse error: RC0 : CODE1|bomb|99999999999|Big")]
@@ -33,7 +34,7 @@ public class RemoteConfigTests
 
     [Theory]
     [InlineData("G1|gems|50|Gift|3|9", 50, 3, 9, 0)]
-    [InlineData("G1|gems|50|Gift|9|3", 50, 9, 3, 0)]
+    [InlineData("G1|gems|50|Gift|9|3", 0, 0, 0, 1)]
     [InlineData("G1|gems|x|Gift|3|9", 0, 0, 0, 1)]
     [InlineData("G1|gems|x|Gift|y|9", 0, 0, 0, 2)]
     [InlineData("G1|gems|x|Gift|y|z", 0, 0, 0, 3)]

@@ -46,13 +46,16 @@ public class SceneLoadingTests
 
     [Theory]
     [InlineData(30, "Level30", 30)]
-    [InlineData(31, null, 31)]           // no such mission: nothing is loaded
+    [InlineData(31, null, 5)]            // no such mission: nothing is loaded, the current level stays
+    [InlineData(0, null, 5)]
+    [InlineData(-1, null, 5)]
     public void Missions_load_by_number(int level, string? scene, int current)
     {
         using var f = new StartupFixture();
-        RegisterEmpty("Level30", "Level31");
+        RegisterEmpty("Level30", "Level31", "Level0", "Level-1");
         var loader = OpenSceneWithPanel(f);
         loader.GameObject.SetActive(true);
+        GameManager.currentlyPlayedLevel = 5;
         loader.LoadLevel(level);
         f.Host.RunFrames(4);
 
@@ -61,16 +64,22 @@ public class SceneLoadingTests
         Assert.Equal(scene == null, f.Core.EngineLog.Any(l => l.Message == "Error there is no level " + level));
     }
 
-    [Fact]
-    public void Endless_maps_load_by_number_above_one_thousand()
+    [Theory]
+    [InlineData(3, "Endless3", 1003)]
+    [InlineData(4, null, 5)]             // a scene of that name, but no endless map: refused
+    [InlineData(0, null, 5)]
+    [InlineData(-1000, null, 5)]
+    public void Endless_maps_load_by_number_above_one_thousand(int map, string? scene, int current)
     {
         using var f = new StartupFixture();
-        RegisterEmpty("Endless4");
+        RegisterEmpty("Endless3", "Endless4", "Endless0", "Endless-1000");
         var loader = OpenSceneWithPanel(f);
         loader.GameObject.SetActive(true);
-        loader.LoadEndless(4);
+        GameManager.currentlyPlayedLevel = 5;
+        loader.LoadEndless(map);
         f.Host.RunFrames(4);
-        Assert.Equal(("Endless4", 1004), (StartupFixture.Scene, GameManager.currentlyPlayedLevel));
+        Assert.Equal((scene ?? "PanelHost", current), (StartupFixture.Scene, GameManager.currentlyPlayedLevel));
+        Assert.Equal(scene == null, f.Core.EngineLog.Any(l => l.Message == "Error there is no endless map " + map));
     }
 
     [Theory]

@@ -39,17 +39,32 @@ public partial class GameManager
     {
     }
 
-    public static void UpdateSlotDataFromGameAndSave()
+    /// <summary>The save: the blackboard into the slot, then the file. False when nothing was written.</summary>
+    public static bool UpdateSlotDataFromGameAndSave()
     {
-        if (gameSlotNew == null) return;
+        if (gameSlotNew == null) return false;
         CopyGameToSlot(gameSlotNew, missionKeyQty);
-        SaveGameSTateToDisk();
+        return SaveGameSTateToDisk();
     }
 
-    /// <summary>Writes <see cref="gameSlotNew"/> to "sgs.gd"; false after a failure, which is logged and shown.</summary>
+    /// <summary>
+    /// Writes <see cref="gameSlotNew"/> to "sgs.gd"; false after a failure, which is logged and shown. A slot
+    /// that the load would refuse is not written at all, so the file and its backup keep the last good
+    /// progress.
+    /// </summary>
     public static bool SaveGameSTateToDisk()
     {
         if (gameSlotNew == null) return false;
+        try
+        {
+            SaveValidation.Validate(gameSlotNew);
+        }
+        catch (UnreadableDataException e)
+        {
+            SessionLog("Save refused, the slot holds a value the game cannot load: " + e.Message);
+            Debug.LogError("Save refused: " + e.Message);
+            return false;
+        }
         byte[] data;
         try
         {
@@ -102,21 +117,28 @@ public partial class GameManager
 
     /// <summary>
     /// Reads one of the game's files, falling back to its backup. Null when both fail: the failure is in the
-    /// session log, and on the file-error screen when <paramref name="showError"/>.
+    /// session log, and on the file-error screen when <paramref name="showError"/>. With
+    /// <paramref name="recoverDamaged"/>, damaged files are put aside instead of showing the screen, so the
+    /// path is free for a fresh file; the screen comes only when they cannot be moved.
     /// </summary>
     private static T? ReadSaveFile<T>(string path, string name, Func<byte[], T> parse, string openFailure, string readFailure,
-        bool showError) where T : class
+        bool showError, bool recoverDamaged = false) where T : class
     {
         try
         {
             T value = SafeFile.Read(path, parse, out SafeFileSource source, out Exception? mainError);
             if (source == SafeFileSource.Backup)
-                SessionLog($"{name} file could not be used, its backup was loaded. Reason: {mainError?.Message}");
+                SessionLogKept($"{name} file could not be used, its backup was loaded. Reason: {mainError?.Message}");
             return value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnreadableDataException)
         {
             string prefix = e is UnreadableDataException ? readFailure : openFailure;
+            if (recoverDamaged && e is UnreadableDataException)
+            {
+                SessionLog(prefix + e.Message);
+                if (PutDamagedFilesAside(path)) return null;
+            }
             if (showError) FileFailure(prefix, e);
             else SessionLog(prefix + e.Message);
             return null;

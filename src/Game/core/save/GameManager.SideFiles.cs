@@ -17,22 +17,28 @@ public partial class GameManager
 
     /// <summary>
     /// Reads "se.gd" (or its backup) into <see cref="endlessResults"/>, or starts an empty list and file.
-    /// When neither the file nor its backup can be used, the failure goes to the session log and the file-error
-    /// screen, and the list stays absent (the damaged file is not rewritten).
+    /// When both the file and its backup are damaged, they are put aside (renamed, never deleted) and the
+    /// results start afresh, with a line in the session log. A file that cannot be opened goes to the session
+    /// log and the file-error screen, and the list stays absent.
     /// </summary>
     public static bool LoadOrCreateEndlessFile()
     {
         string path = GetSaveEndlessPath();
-        if (!SafeFile.Exists(path))
+        if (SafeFile.Exists(path))
         {
-            endlessResults = [];
-            SaveEndlessToDisk();
-            return true;
+            var results = ReadSaveFile(path, "Endless", SaveFormat.ReadEndless,
+                "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: true,
+                recoverDamaged: true);
+            if (results != null)
+            {
+                endlessResults = results;
+                return true;
+            }
+            if (SafeFile.Exists(path)) return false;
+            SessionLogKept("Endless results were damaged in the file and its backup; they start afresh");
         }
-        var results = ReadSaveFile(path, "Endless", SaveFormat.ReadEndless,
-            "Failed to open Endless file. Reason: ", "Failed to deserialize Endless. Reason: ", showError: true);
-        if (results == null) return false;
-        endlessResults = results;
+        endlessResults = [];
+        SaveEndlessToDisk();
         return true;
     }
 
@@ -99,7 +105,10 @@ public partial class GameManager
             RemoteSettingsStatusSave? status = ReadSaveFile(path, "Remote settings", SaveFormat.ReadStatus,
                 "Failed to open the remote settings file. Reason: ", "Failed to deserialize remote settings. Reason: ", showError: false);
             result = status != null;
-            remoteSettingsStatusSave = status ?? new RemoteSettingsStatusSave([], [], 0);
+            // Which codes were redeemed is lost: the lists carry a mark that holds every code back until
+            // the remote codes of the next fetch are taken as redeemed (see PromotionCodes).
+            remoteSettingsStatusSave = status ?? new RemoteSettingsStatusSave([PromotionCodes.LostRecordsMark],
+                [PromotionCodes.LostRecordsMark], 0);
         }
         promotionCodesRedeemed = remoteSettingsStatusSave.promotionCodesRedeemed ?? [];
         giftsCodesRedeemed = remoteSettingsStatusSave.giftsCodesRedeemed ?? [];
@@ -108,8 +117,12 @@ public partial class GameManager
     }
 
     /// <summary>Copies the blackboard into the status record and writes "rs.gd"; failures are only logged.</summary>
-    public static void SaveRemoteSettingsStatusToDisk()
+    public static bool SaveRemoteSettingsStatusToDisk() => SaveRemoteSettingsStatusToDisk(out _);
+
+    /// <summary>As <see cref="SaveRemoteSettingsStatusToDisk()"/>; <paramref name="error"/> tells why nothing was written.</summary>
+    internal static bool SaveRemoteSettingsStatusToDisk(out string? error)
     {
+        error = null;
         var status = remoteSettingsStatusSave ??= new RemoteSettingsStatusSave([], [], 0);
         status.promotionCodesRedeemed = promotionCodesRedeemed;
         status.giftsCodesRedeemed = giftsCodesRedeemed;
@@ -123,15 +136,19 @@ public partial class GameManager
         {
             Debug.Log("Failed to serialize remote settings. Reason: " + e.Message);
             SessionLog("Failed to serialize remote settings. Reason: " + e.Message);
-            return;
+            error = e.Message;
+            return false;
         }
         try
         {
             SafeFile.Write(GetSaveRemoteSettingsPath(), data);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SessionLog("Failed to Creaye the promoLog file. Reason: " + e.Message);
+            error = e.Message;
+            return false;
         }
     }
 

@@ -14,8 +14,28 @@ internal static class SaveValidation
     public const int MaxStars = 3;
     public const int MaxVolumeStep = 10;
 
+    /// <summary>Validates a slot read from a file and merges its code-keyed lists with the new-game lists.</summary>
     public static GameSlot Checked(GameSlot s)
     {
+        Validate(s);
+        s.upgradeGlobalCurrentLevel = Merge(s.upgradeGlobalCurrentLevel, NewGameUpgrades(), u => u.upgradeCode,
+            (d, f) => new UpgradeGlobalCurrentLevel(d.upgradeCode, f?.upgradeLevel ?? d.upgradeLevel));
+        s.techTreeElementActiveStatusList = Merge(s.techTreeElementActiveStatusList, NewGameTechTree(), t => t.code,
+            (d, f) => new TechTreeElementActiveStatus(d.code, f?.isUpgradeActive ?? d.isUpgradeActive));
+        s.heroV2CoponentUnlockedList = Merge(s.heroV2CoponentUnlockedList, NewGameComponents(), c => c.code,
+            (d, f) => new HeroV2CoponentUnlocked(d.code, f?.numebrOfAvailable ?? d.numebrOfAvailable));
+        return s;
+    }
+
+    /// <summary>
+    /// The checks alone, changing nothing: a load runs them on the slot read, a save on the slot about to
+    /// be written, so nothing is written that the next start would refuse.
+    /// </summary>
+    public static void Validate(GameSlot s)
+    {
+        Present(("levelSavesList", s.levelSavesList), ("battleHeroesIdList", s.battleHeroesIdList), ("heroParamsList", s.heroParamsList),
+            ("heroOwnConfiguration", s.heroOwnConfiguration), ("upgradeGlobalCurrentLevel", s.upgradeGlobalCurrentLevel),
+            ("heroV2CoponentUnlockedList", s.heroV2CoponentUnlockedList), ("techTreeElementActiveStatusList", s.techTreeElementActiveStatusList));
         NotNegative(("starsTotal", s.starsTotal), ("starsAvailable", s.starsAvailable), ("gemsAvailable", s.gemsAvailable),
             ("mechCoins", s.mechCoins), ("missionKeysQty", s.missionKeysQty), ("dailyBonusTakenDayNumber", s.dailyBonusTakenDayNumber),
             ("noOfCurrentMenuTutorial", s.noOfCurrentMenuTutorial),
@@ -63,14 +83,16 @@ internal static class SaveValidation
             InRange("currentRewardPeriodNumber", calendar.currentRewardPeriodNumber, 0, calendar.numberOfPeriods - 1);
             if (calendar.periodLenght <= TimeSpan.Zero) throw new UnreadableDataException("periodLenght is not positive.");
         }
+    }
 
-        s.upgradeGlobalCurrentLevel = Merge(s.upgradeGlobalCurrentLevel, NewGameUpgrades(), u => u.upgradeCode,
-            (d, f) => new UpgradeGlobalCurrentLevel(d.upgradeCode, f?.upgradeLevel ?? d.upgradeLevel));
-        s.techTreeElementActiveStatusList = Merge(s.techTreeElementActiveStatusList, NewGameTechTree(), t => t.code,
-            (d, f) => new TechTreeElementActiveStatus(d.code, f?.isUpgradeActive ?? d.isUpgradeActive));
-        s.heroV2CoponentUnlockedList = Merge(s.heroV2CoponentUnlockedList, NewGameComponents(), c => c.code,
-            (d, f) => new HeroV2CoponentUnlocked(d.code, f?.numebrOfAvailable ?? d.numebrOfAvailable));
-        return s;
+    private static void Present(params (string What, Array? Value)[] arrays)
+    {
+        foreach (var (what, value) in arrays)
+        {
+            if (value == null) throw new UnreadableDataException(what + " is missing.");
+            foreach (object? entry in value)
+                if (entry == null) throw new UnreadableDataException(what + " has an empty entry.");
+        }
     }
 
     /// <summary>

@@ -64,7 +64,14 @@ public class AnalyticsNew : Component
         Property("ComeBackDay", Decimal(day));
     }
 
-    public static void PromoCodeRedeemed(string promoCode) => Send("PromoCodeRedeemed", new AnalyticsParameter("Code", promoCode));
+    /// <summary>
+    /// A redeemed code goes out as the hex SHA-256 of its upper-case form, never in clear: the event still
+    /// tells codes apart, and a code that still works cannot be read out of the analytics.
+    /// </summary>
+    public static void PromoCodeRedeemed(string promoCode) => Send("PromoCodeRedeemed", new AnalyticsParameter("Code", HashedCode(promoCode)));
+
+    internal static string HashedCode(string? code) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes((code ?? "").ToUpperInvariant())));
 
     public static void LevelStartedFunnel(int level)
     {

@@ -135,6 +135,7 @@ public partial class GameManager
         for (int i = 0; i < 10; i++) gifts.Add(ReadRemoteConfigFreeGiftCode("GF" + i.ToString(CultureInfo.InvariantCulture)));
         activeGiftsCodes = gifts;
         ReadPoliciesUpdateNumber();
+        PromotionCodes.SettleLostRecords();
         CloudLog("12", "remote settings loaded");
         SessionLogLine();
         isRemoteSettingsActive = true;
@@ -154,12 +155,18 @@ public partial class GameManager
         string[] parts = value.Split('|');
         if (parts.Length != 4)
         {
-            Debug.Log(">> ERROR - ReadRemoteConfigRedeemCode parse incorrect number of arguments for : " + value);
+            Debug.Log(">> ERROR - ReadRemoteConfigRedeemCode parse incorrect number of arguments for : " + RemoteExcerpt(value));
             return empty;
         }
         if (!TryParseRemoteInt(parts[2], out int qty))
         {
-            Debug.Log(">> ERROR! ReadRemoteConfigRedeemCode Remote promotionItemQty parse error: " + key + " : " + value);
+            Debug.Log(">> ERROR! ReadRemoteConfigRedeemCode Remote promotionItemQty parse error: " + key + " : " + RemoteExcerpt(value));
+            return empty;
+        }
+        string? refusal = RemoteTextRefusal(value) ?? RemoteQuantityRefusal(parts[1], qty);
+        if (refusal != null)
+        {
+            Debug.Log(">> ERROR! ReadRemoteConfigRedeemCode refused " + key + ", " + refusal + " : " + RemoteExcerpt(value));
             return empty;
         }
         return new RemoteConfigPromotionRedeemCodeItem(parts[0], parts[1], parts[3], qty);
@@ -173,20 +180,54 @@ public partial class GameManager
         string[] parts = value.Split('|');
         if (parts.Length != 6)
         {
-            Debug.Log(">> ERROR! ReadRemoteConfigFreeGiftCode - parse - incorrect number of arguments for : " + value);
+            Debug.Log(">> ERROR! ReadRemoteConfigFreeGiftCode - parse - incorrect number of arguments for : " + RemoteExcerpt(value));
             return empty;
         }
         bool ok = ParseGiftField(parts[2], "Remote promotionItemQty", key, value, out int qty);
         ok &= ParseGiftField(parts[4], "Remote levelFrom", key, value, out int from);
         ok &= ParseGiftField(parts[5], "Remote levelTo", key, value, out int to);
-        return ok ? new RemoteConfigGiftItemOnLevel(parts[0], parts[1], parts[3], qty, from, to) : empty;
+        if (!ok) return empty;
+        string? refusal = RemoteTextRefusal(value) ?? RemoteQuantityRefusal(parts[1], qty)
+            ?? (from < 1 || from > to || to > numberOfLevels + 1 ? "level range " + from + " to " + to + " outside 1 to " + (numberOfLevels + 1) : null);
+        if (refusal != null)
+        {
+            Debug.Log(">> ERROR! ReadRemoteConfigFreeGiftCode - refused " + key + ", " + refusal + " : " + RemoteExcerpt(value));
+            return empty;
+        }
+        return new RemoteConfigGiftItemOnLevel(parts[0], parts[1], parts[3], qty, from, to);
     }
 
     private static bool ParseGiftField(string text, string what, string key, string value, out int number)
     {
         if (TryParseRemoteInt(text, out number)) return true;
-        Debug.Log(">> ERROR! ReadRemoteConfigFreeGiftCode - " + what + " parse error: " + key + " : " + value);
+        Debug.Log(">> ERROR! ReadRemoteConfigFreeGiftCode - " + what + " parse error: " + key + " : " + RemoteExcerpt(value));
         return false;
+    }
+
+    /// <summary>Most characters of a promotion or gift value.</summary>
+    internal const int MaxRemoteValueChars = 200;
+
+    /// <summary>Most characters of a remote value that a log line shows.</summary>
+    internal const int RemoteExcerptChars = 40;
+
+    private static string? RemoteTextRefusal(string value)
+    {
+        if (value.Length > MaxRemoteValueChars) return "longer than " + MaxRemoteValueChars + " characters";
+        return value.Any(char.IsControl) ? "control characters" : null;
+    }
+
+    /// <summary>A quantity is a whole number from 1 to the item's own bound.</summary>
+    private static string? RemoteQuantityRefusal(string itemId, int qty)
+    {
+        int max = ShopGoods.PromoGoodOf(itemId)?.MaxQty ?? ShopGoods.MaxUnknownItemQty;
+        return qty < 1 || qty > max ? "quantity " + qty + " outside 1 to " + max : null;
+    }
+
+    /// <summary>A remote value as a log line may show it: control characters as "?", at most a short start.</summary>
+    internal static string RemoteExcerpt(string value)
+    {
+        var cleaned = new string(value.Take(RemoteExcerptChars).Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c).ToArray());
+        return value.Length > RemoteExcerptChars ? cleaned + "..." : cleaned;
     }
 
     public static void ReadPoliciesUpdateNumber()
@@ -204,7 +245,7 @@ public partial class GameManager
             else
             {
                 policiesUpdateReadCorrect = false;
-                Debug.Log(">> ERROR ReadPoliciesUpdateNumber: Remote policies update number parse error: " + value);
+                Debug.Log(">> ERROR ReadPoliciesUpdateNumber: Remote policies update number parse error: " + RemoteExcerpt(value));
             }
         }
         latestPrivacyCheckNumberFromRemoteSettings = number;

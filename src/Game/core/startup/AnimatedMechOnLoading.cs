@@ -85,10 +85,10 @@ public sealed class AnimatedMechOnLoading : Component
 
     private IEnumerator LoadALevel()
     {
-        GameManager.currentlyPlayedLevel = selectedLevel;
         var name = GetLevelSceneName(selectedLevel);
-        yield return new WaitForSeconds(0.1f);
         if (name == null) yield break;
+        GameManager.currentlyPlayedLevel = selectedLevel;
+        yield return new WaitForSeconds(0.1f);
         async = SceneManager.LoadSceneAsync(name);
         while (!async.isDone) yield return null;
     }

@@ -25,24 +25,36 @@ public sealed class NextSceneAsyncLoader : Component
         StartRoutine(LoadAsync(sceneName));
     }
 
+    /// <summary>Loads a mission; a number outside the missions loads nothing and leaves the current level alone.</summary>
     public void LoadLevel(int selectedLevel)
     {
-        GameManager.currentlyPlayedLevel = selectedLevel;
         var name = GetLevelSceneName(selectedLevel);
-        if (name != null) StartRoutine(LoadAsync(name));
+        if (name == null) return;
+        GameManager.currentlyPlayedLevel = selectedLevel;
+        StartRoutine(LoadAsync(name));
     }
 
-    /// <summary>Endless maps count from 1000 in the level numbering.</summary>
+    /// <summary>
+    /// Endless maps count from 1000 in the level numbering. A number without an endless map loads nothing
+    /// and leaves the current level alone.
+    /// </summary>
     public void LoadEndless(int selectedLevel)
     {
+        string name = "Endless" + selectedLevel.ToString(CultureInfo.InvariantCulture);
+        if (selectedLevel < 1 || selectedLevel > 999 || UnitsDefinitions.GetLevelDefinition(selectedLevel + 1000) == null
+            || !SceneManager.IsRegistered(name))
+        {
+            Debug.Log("Error there is no endless map " + selectedLevel.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         GameManager.currentlyPlayedLevel = selectedLevel + 1000;
-        StartRoutine(LoadAsync("Endless" + selectedLevel.ToString(CultureInfo.InvariantCulture)));
+        StartRoutine(LoadAsync(name));
     }
 
-    /// <summary>"Level" and the mission number; null (with a log line) above the last mission.</summary>
+    /// <summary>"Level" and the mission number; null (with a log line) outside the missions 1 to the last.</summary>
     public static string? GetLevelSceneName(int level)
     {
-        if (level <= GameManager.numberOfLevels) return "Level" + level.ToString(CultureInfo.InvariantCulture);
+        if (level >= 1 && level <= GameManager.numberOfLevels) return "Level" + level.ToString(CultureInfo.InvariantCulture);
         Debug.Log("Error there is no level " + level.ToString(CultureInfo.InvariantCulture));
         return null;
     }

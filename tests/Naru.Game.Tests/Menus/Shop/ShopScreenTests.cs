@@ -95,14 +95,15 @@ public class ShopScreenTests
     }
 
     [Theory]
-    [InlineData("g_mission_key", 500, 3, 400)]    // cells at the maximum: the gems go, the count stays
-    [InlineData("g_nuke", 499, 3, 499)]           // too few gems: nothing changes, the question closes
-    [InlineData("g_mechcoins", 50, 3, 0)]
-    public void Confirming_pays_only_what_the_balance_covers_and_always_saves(string code, int gems, int cellsAfter, int gemsAfter)
+    [InlineData("g_mission_key", 500, 3, 3, 500)] // cells at the maximum: refused, the gems stay
+    [InlineData("g_mission_key", 500, 2, 3, 400)]
+    [InlineData("g_nuke", 499, 3, 3, 499)]        // too few gems: nothing changes, the question closes
+    [InlineData("g_mechcoins", 50, 3, 3, 0)]
+    public void Confirming_pays_only_what_the_balance_covers_and_always_saves(string code, int gems, int cellsBefore, int cellsAfter, int gemsAfter)
     {
         using var f = new ShopFixture();
         GameManager.gemsAvailable = gems;
-        GameManager.missionKeyQty = 3;
+        GameManager.missionKeyQty = cellsBefore;
         int coins = GameManager.mechCoins;
         var shop = f.Open(StoreMode.ForGems);
 
