@@ -231,6 +231,14 @@ public sealed class MenuMainLogic : Component
         dailyBonusFinishedAndClosed = true;
     }
 
+    /// <summary>The debug gem button: 100 gems, saved.</summary>
+    public void ButtonAddGems()
+    {
+        GameManager.AddPowerItems("A_GEMS01", 100);
+        GameManager.UpdateSlotDataFromGameAndSave();
+        UpdateCurrencies();
+    }
+
     public void ButtonShowRewardPanel() => ShowPopup(addRewardPanel, true);
     public void ButtonHideRewardPanel() => ShowPopup(addRewardPanel, false);
 

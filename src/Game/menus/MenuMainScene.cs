@@ -91,6 +91,10 @@ public static class MenuMainScene
         remote.remoteSettingsGiftPanel = Notice(root, "RemoteGiftPanel", MenuUI.T("LABEL_YOURBONUS"), remote.ButtonRemoteSettingsGiftClose);
         remote.noInternetPanelGO = Notice(root, "NoInternetPanel", MenuUI.T("LABEL_NOINTERNET"), remote.ButtonDeactivateNoInternetPanel);
 
+        // The debug gem button, shown only in debug mode.
+        var gems = MenuUI.IconButton("DebugAddGems", root, MenuIcon.Gem, "+100", logic.ButtonAddGems, -800, -470, 220, 80, MenuArt.OrangeButton);
+        canvas.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = gems.GameObject;
+
         var version = MenuUI.Label("Version", root, "", 24, 760, -510, 300, 40, TextAnchor.MiddleRight, MenuArt.Muted);
         version.RaycastTarget = false;
         canvas.AddComponent<AppVersion>().versionText = version;

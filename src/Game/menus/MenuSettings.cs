@@ -6,7 +6,7 @@ namespace Naru.Game;
 /// The settings screen: about, terms and privacy pages, language, tutorial replay, game reset and the
 /// consent withdrawal. Every lasting change is saved by the operation that makes it.
 /// </summary>
-public sealed class MenuSettings : Component
+public sealed partial class MenuSettings : Component
 {
     public GameObject? settingsPanel;
     public GameObject? aboutPanel;
@@ -32,6 +32,7 @@ public sealed class MenuSettings : Component
         languagePanel?.SetActive(false);
         termsPanel?.SetActive(false);
         noInternetPanelGO?.SetActive(false);
+        PrimeDebugPanel();
     }
 
     public void LoadScene(string sceneName)

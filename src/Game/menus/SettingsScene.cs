@@ -22,7 +22,11 @@ public static class SettingsScene
         var s = canvas.AddComponent<MenuSettings>();
         MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), 80, 0, 440, 1200, 110, color: MenuArt.Cyan);
         MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, -760, 460, 300, 96, MenuArt.GreyButton);
-        s.versionText = MenuUI.Label("Version", root, "", 24, 760, -500, 300, 40, TextAnchor.MiddleRight, MenuArt.Muted);
+        // The version corner: a clear button whose taps open the hidden debug panel.
+        var trigger = UIFactory.CreateButton("VersionTrigger", root, null, s.ButtonHiddenDebug);
+        ((Image)trigger.TargetGraphic!).Color = Color.clear;
+        MenuUI.At(trigger.RectTransform, 760, -500, 360, 70);
+        s.versionText = MenuUI.Label("Version", trigger.Transform, "", 24, 0, 0, 340, 40, TextAnchor.MiddleRight, MenuArt.Muted);
 
         // ---- the main block: volumes on the left, housekeeping on the right ----
         var panel = UIFactory.CreateImage("SettingsPanel", root, MenuArt.WindowPanel(1640, 760), Color.white);
@@ -51,6 +55,8 @@ public static class SettingsScene
         labels.Add(MenuUI.ButtonText(promo));
         // The column of buttons reads in one font size, whatever the language.
         TMPListScalerV3.Attach(panel.GameObject, labels);
+
+        s.debugPanel = SettingsDebugPanel.Build(root, s);
 
         // ---- sub-pages and confirmations ----
         s.languagePanel = LanguagePanel(root, s);

@@ -1,0 +1,142 @@
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the settings screen's hidden debug panel: a progress page (finish missions, refill cells, grants)
+/// and a switches page (debug flags, frame rate, asset reload, session log), switched by the state machine
+/// "debugpanel". Developer texts, not localised.
+/// </summary>
+public static class SettingsDebugPanel
+{
+    public const int W = 1640, H = 760;
+
+    public static GameObject Build(Transform root, MenuSettings s)
+    {
+        var panel = UIFactory.CreateImage("DebugPanel", root, MenuArt.WindowPanel(W, H), Color.white);
+        MenuUI.At(panel.RectTransform, 0, -40, W, H);
+        var p = panel.Transform;
+        MenuUI.Label("Title", p, "Debug", 46, -560, 320, 400, 70, color: MenuArt.Gold);
+        MenuUI.IconButton("Close", p, MenuIcon.Back, "Settings", s.ButtonCloseDebugPanel, 620, 320, 300, 84, MenuArt.GreyButton);
+
+        var progress = UIFactory.CreateRect("ProgressPage", p);
+        UIFactory.Stretch(progress, 0, 0, 0, 120);
+        BuildProgress(progress.Transform, s);
+        var switches = UIFactory.CreateRect("SwitchesPage", p);
+        UIFactory.Stretch(switches, 0, 0, 0, 120);
+        BuildSwitches(switches.Transform);
+
+        var fsm = panel.AddComponent<FSM_Controller>();
+        var def = FSM_Definition.LoadShipped("debugpanel");
+        fsm.FSMDefinition = def;
+        fsm.FSM_StateActionsList = [Page(def.State("Progress"), progress.GameObject), Page(def.State("Switches"), switches.GameObject)];
+        MenuUI.IconButton("TabProgress", p, null, "Progress", () => fsm.TriggerTransition(def.Transition("ToProgress")), -120, 320, 300, 84, MenuArt.BlueButton);
+        MenuUI.IconButton("TabSwitches", p, null, "Switches", () => fsm.TriggerTransition(def.Transition("ToSwitches")), 220, 320, 300, 84, MenuArt.BlueButton);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A page shown while its state is current.</summary>
+    private static FSM_StateAction Page(FSM_State state, GameObject page)
+    {
+        var a = new FSM_StateAction { FSM_State = state };
+        a.raiseOnActivate.AddListener(() => page.SetActive(true));
+        a.raiseOnDeactivate.AddListener(() => page.SetActive(false));
+        page.SetActive(false);
+        return a;
+    }
+
+    private static void BuildProgress(Transform page, MenuSettings s)
+    {
+        MenuUI.Label("FromLabel", page, "From", 32, -680, 180, 160, 60, TextAnchor.MiddleRight);
+        s.inputFieldFrom = Input(page, "From", -500, 180);
+        MenuUI.Label("ToLabel", page, "To", 32, -300, 180, 120, 60, TextAnchor.MiddleRight);
+        s.inputFieldTo = Input(page, "To", -140, 180);
+        string[] stars = ["0", "1", "2", "3"];
+        (string Name, float X)[] drops = [("Easy", -560), ("Normal", -160), ("Hard", 240)];
+        var made = new Dropdown[3];
+        for (int i = 0; i < drops.Length; i++)
+        {
+            MenuUI.Label(drops[i].Name + "Label", page, drops[i].Name, 32, drops[i].X - 110, 60, 180, 60, TextAnchor.MiddleRight);
+            made[i] = UIFactory.CreateDropdown("Stars" + drops[i].Name, page, stars);
+            MenuUI.At(made[i].RectTransform, drops[i].X + 90, 60, 180, 60);
+        }
+        (s.dropdiwnEasy, s.dropdiwnNormal, s.dropdiwnHard) = (made[0], made[1], made[2]);
+        MenuUI.IconButton("FinishLevels", page, MenuIcon.Star, "Finish missions", s.ButtonFinishLevels, 560, 180, 420, 100, MenuArt.GreenButton);
+
+        (string Name, string Text, Action Click)[] buttons =
+        [
+            ("ResetMissionKeys", "Refill energy cells", s.ButtonDebugResetMissionKey),
+            ("FreeGems", "+1000 gems", s.ButtonGiveFreeGems),
+            ("FreeModules", "+1000 mech coins", s.ButtonGiveFreeModules),
+            ("SendTestingEvent", "Send test event", s.ButtonDebugSendTestingEvent),
+            ("TestNewScene", "Open the shop", s.ButtonTestNewScene),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+            MenuUI.IconButton(buttons[i].Name, page, null, buttons[i].Text, buttons[i].Click,
+                -540 + (i % 3) * 540, -110 - (i / 3) * 130, 480, 100, MenuArt.BlueButton, labelSize: 30);
+    }
+
+    private static InputField Input(Transform page, string name, float x, float y)
+    {
+        var f = UIFactory.CreateInputField(name, page, "1..30");
+        f.ContentType = InputField.InputContentType.IntegerNumber;
+        f.CharacterLimit = 5;
+        MenuUI.At(f.RectTransform, x, y, 180, 60);
+        return f;
+    }
+
+    private static void BuildSwitches(Transform page)
+    {
+        var host = page.GameObject;
+        Toggle Switch(string name, string label, float x, float y)
+        {
+            var t = UIFactory.CreateToggle(name, page, label);
+            MenuUI.At(t.RectTransform, x, y, 520, 64);
+            return t;
+        }
+        host.AddComponent<SetDebugMode>().debugModeToogle = Switch("DebugMode", "Debug mode", -500, 200);
+        host.AddComponent<SetDebugEnableAllTowers>().debugEnableAllTowersToogle = Switch("AllTowers", "Every turret in the build menus", -500, 110);
+        host.AddComponent<SetDebugShowAllMenus>().debugShowAllMenuToogle = Switch("AllMissions", "Every mission open", -500, 20);
+        host.AddComponent<SetDebugEnableNoLifeRemove>().debugEnableNoLifeRemove = Switch("NoLifeRemove", "No life lost (with debug mode)", -500, -70);
+
+        var fps = MenuUI.Label("Fps", page, "", 30, 400, 200, 640, 60, TextAnchor.MiddleLeft, MenuArt.Gold);
+        host.AddComponent<FPSCounter>().fpsText = fps;
+
+        var reload = host.AddComponent<SetForceReloadFlag>();
+        MenuUI.IconButton("ReloadAssets", page, null, "Reload assets", reload.AcivateAssetsReloadYesNoPanel, 400, 100, 480, 96, MenuArt.OrangeButton, labelSize: 30);
+        var log = host.AddComponent<LogDisplay>();
+        MenuUI.IconButton("ShowLog", page, null, "Session log", log.ShowLog, 400, -10, 480, 96, MenuArt.BlueButton, labelSize: 30);
+        var pointer = MenuUI.IconButton("PointerLog", page, null, "Pointer events to the log", null, 400, -120, 480, 96, MenuArt.GreyButton, labelSize: 30);
+        var logger = pointer.AddComponent<CancelButtonDebug>();
+        var trigger = pointer.AddComponent<EventTrigger>();
+        trigger.PointerDown.AddListener(logger.OnPointerDown);
+        trigger.PointerUp.AddListener(logger.OnPointerUp);
+        trigger.PointerClick.AddListener(logger.OnPointerClick);
+        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -200, 480, 96, MenuArt.RedButton, labelSize: 30);
+        errorScene.OnClick.AddListener(errorScene.AddComponent<LoadTestScene>().LoadTestingScene);
+
+        // Shown only in debug mode, as the battle's debug buttons are.
+        var mark = MenuUI.Label("DebugModeOn", page, "Debug mode is on", 28, 400, -220, 480, 50, color: MenuArt.Gold);
+        host.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = mark.GameObject;
+
+        var yesNo = MenuUI.Popup("AssetsReloadPanel", page.Parent!.Parent!, "Reload every sprite set?", 900, 420);
+        var w = MenuUI.Window(yesNo);
+        MenuUI.IconButton("Yes", w, null, "Yes", reload.ForceReloadAllAssets, -180, -120, 300, 90, MenuArt.RedButton);
+        MenuUI.IconButton("No", w, null, "No", reload.DeAcivateAssetsReloadYesNoPanel, 180, -120, 300, 90, MenuArt.GreyButton);
+        reload.assetsReloadYesNoPanel = yesNo;
+        yesNo.SetActive(false);
+
+        var logPanel = MenuUI.Popup("SessionLogPanel", page.Parent!.Parent!, "Session log", 1500, 900);
+        var lw = MenuUI.Window(logPanel);
+        log.logPanel = logPanel;
+        var clip = UIFactory.CreateRect("Clip", lw);
+        MenuUI.At(clip, 0, 20, 1400, 660);
+        clip.GameObject.AddComponent<RectMask2D>();
+        // The latest lines stay in sight at the bottom; older ones run off the top.
+        log.logText = MenuUI.Label("Text", clip.Transform, "", 22, 0, 0, 1400, 660, TextAnchor.LowerLeft);
+        MenuUI.IconButton("Clear", lw, null, "Clear", log.ClearLog, -200, -380, 300, 84, MenuArt.OrangeButton);
+        MenuUI.IconButton("Close", lw, null, "Close", log.HideLog, 200, -380, 300, 84, MenuArt.GreyButton);
+        logPanel.SetActive(false);
+    }
+}
