@@ -14,6 +14,13 @@ public sealed class Canvas : UIBehaviour
     /// <summary>0 matches the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// When true the whole reference resolution fits inside the screen, whatever its shape: the scale
+    /// is the smaller of the two ratios and the canvas grows along the other side.
+    /// <see cref="MatchWidthOrHeight"/> is then unused.
+    /// </summary>
+    public bool ExpandToFit { get; set; }
+
     /// <summary>When false one canvas unit is one pixel.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
 
@@ -50,15 +57,18 @@ public sealed class Canvas : UIBehaviour
 
     internal void FitScreen() => FitScreen(new Vector2(Screen.width, Screen.height));
 
+    /// <summary>Pixels per canvas unit on a screen of this size.</summary>
+    public float ScaleFor(Vector2 screen)
+    {
+        if (!ScaleWithScreenSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1;
+        float lw = MathF.Log2(screen.X / ReferenceResolution.X), lh = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        return ExpandToFit ? MathF.Pow(2, MathF.Min(lw, lh)) : MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+    }
+
     /// <summary>Fits the canvas rectangle to the screen.</summary>
     internal void FitScreen(Vector2 screen)
     {
-        float s = 1;
-        if (ScaleWithScreenSize && ReferenceResolution.X > 0 && ReferenceResolution.Y > 0 && screen.X > 0 && screen.Y > 0)
-        {
-            float lw = MathF.Log2(screen.X / ReferenceResolution.X), lh = MathF.Log2(screen.Y / ReferenceResolution.Y);
-            s = MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
-        }
+        float s = ScaleFor(screen);
         ScaleFactor = s;
         var rt = RectTransform;
         if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);

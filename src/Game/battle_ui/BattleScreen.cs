@@ -25,17 +25,21 @@ public static class BattleScreen
     private static readonly Color BarColor = new(0.05f, 0.07f, 0.1f, 0.75f);
     private static readonly Color NoMoneyColor = new(0.6f, 0.1f, 0.1f, 0.45f);
 
+    public const float TopBarHeight = 90;
+
     private static readonly Lazy<Sprite[]> Symbols = new(PaintSymbols);
 
     public static GUILogic Build()
     {
         var canvas = UIFactory.CreateCanvas(CanvasName, ReferenceResolution, 0.5f, 10);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = CanvasName;
         var root = canvas.Transform;
         var gui = canvas.GameObject.AddComponent<GUILogic>();
         canvas.GameObject.AddComponent<AudioSource>();
 
         BuildHud(gui, root);
+        MissionEndPanels.BuildItemBar(gui, root); // under the fog and the menus
         UnitsStatsPanels.Build(gui, root);
         // the fog dims the map and the heads-up display, never the menus
         gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
@@ -49,7 +53,6 @@ public static class BattleScreen
         BuildSpecialMenu(gui, root);
         BuildConfirmSell(gui, root);
         BuildLevelMenu(gui, root);
-        MissionEndPanels.BuildItemBar(gui, root);
 
         var catcher = UIFactory.CreatePanel("OpeningTapCatcher", root, Color.clear);
         gui.raycastTargetPanelGO = catcher.GameObject;
@@ -65,7 +68,7 @@ public static class BattleScreen
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);
         gui.paddlockImage = Symbols.Value[2];
 
-        BuildCamera();
+        BuildCamera(canvas);
         return gui;
     }
 
@@ -79,7 +82,7 @@ public static class BattleScreen
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = new Vector2(0, 90);
+        rt.SizeDelta = new Vector2(0, TopBarHeight);
         rt.AnchoredPosition = Vector2.Zero;
 
         gui.textMoney = HudText(bar.Transform, "Money", 0, Color.FromBytes(255, 220, 90));
@@ -308,7 +311,7 @@ public static class BattleScreen
     // ---- camera ----
 
     /// <summary>The map's camera (made when the map has none) with the touch camera over the map's board limits.</summary>
-    private static void BuildCamera()
+    private static void BuildCamera(Canvas hud)
     {
         var cameraGO = GameObject.FindWithTag(Camera.MainCameraTag);
         if (cameraGO?.GetComponent<Camera>() == null)
@@ -319,6 +322,9 @@ public static class BattleScreen
         var touch = cameraGO.GetComponent<CameraSizeMoveOnTouch>() ?? cameraGO.AddComponent<CameraSizeMoveOnTouch>();
         touch.BoardLimitBottomLeft ??= GameObject.Find(BoardLimitBottomLeftName) ?? Limit(BoardLimitBottomLeftName, Vector2.Zero);
         touch.BoardLimitUpRight ??= GameObject.Find(BoardLimitUpRightName) ?? Limit(BoardLimitUpRightName, DefaultBoardSize);
+        touch.interfaceCanvas = hud;
+        touch.interfaceTopUnits = TopBarHeight;
+        touch.interfaceBottomUnits = MissionEndPanels.ItemBarHeight;
     }
 
     private static GameObject Limit(string name, Vector2 at)

@@ -34,6 +34,12 @@ public partial class CameraSizeMoveOnTouch : Component
     private float R => BoardLimitUpRight?.Transform.Position.X ?? 0;
     private float T => BoardLimitUpRight?.Transform.Position.Y ?? 0;
 
+    /// <summary>The battle canvas and the heights (its units) of the bars along its top and bottom edges.</summary>
+    public Canvas? interfaceCanvas;
+    public float interfaceTopUnits, interfaceBottomUnits;
+
+    private int _screenWidth, _screenHeight;
+
     public override void Start()
     {
         GameManager.InitLevelObjects();
@@ -41,12 +47,51 @@ public partial class CameraSizeMoveOnTouch : Component
         if (_camera == null) return;
         float w = R - L, h = T - B;
         Transform.Position = new Vector3(L + w / 2, B + h / 2, -900);
-        float aspect = _camera.aspect;
-        adjustedHeightVertical = h;
-        adjustedHeightHorizontal = w / aspect;
-        _camera.orthographicSize = adjustedHeightHorizontal < h ? w / (2 * aspect) : h / 2;
-        maxAllowedOrtoSize = _camera.orthographicSize;
+        FitToScreen(zoomOut: true);
         cameraIsInitiated = true;
+        SetCameraParams();
+    }
+
+    /// <summary>Screen pixels that the interface bars cover at the top and at the bottom.</summary>
+    private (float Top, float Bottom) InterfacePixels()
+    {
+        if (interfaceCanvas == null) return (0, 0);
+        float scale = interfaceCanvas.ScaleFor(new Vector2(Screen.width, Screen.height));
+        return (interfaceTopUnits * scale, interfaceBottomUnits * scale);
+    }
+
+    /// <summary>
+    /// The widest view shows the whole board between the interface bars, whatever the window's shape;
+    /// what lies beyond the board along the longer side stays empty.
+    /// </summary>
+    private void FitToScreen(bool zoomOut)
+    {
+        _screenWidth = Screen.width;
+        _screenHeight = Screen.height;
+        float w = R - L, h = T - B, aspect = _camera!.aspect;
+        var (top, bottom) = InterfacePixels();
+        float free = Math.Clamp(1 - (top + bottom) / Math.Max(1, Screen.height), 0.4f, 1);
+        adjustedHeightVertical = h / free;
+        adjustedHeightHorizontal = w / aspect;
+        maxAllowedOrtoSize = Math.Max(adjustedHeightVertical, adjustedHeightHorizontal) / 2;
+        if (zoomOut || _camera.orthographicSize > maxAllowedOrtoSize) _camera.orthographicSize = maxAllowedOrtoSize;
+        SetCameraParams();
+        KeepViewOnBoard();
+    }
+
+    /// <summary>
+    /// Per axis: a view smaller than the board (with room to pan the edges out from under the bars) stays
+    /// inside it; a larger one is centred on it.
+    /// </summary>
+    private void KeepViewOnBoard()
+    {
+        var (top, bottom) = InterfacePixels();
+        float b = B - bottom * GameManager.cameraScreenDY, t = T + top * GameManager.cameraScreenDY;
+        float zx = GameManager.cameraZeroX, zy = GameManager.cameraZeroY;
+        float x = cameraWidth >= R - L ? (L + R - cameraWidth) / 2 : Math.Clamp(zx, L, R - cameraWidth);
+        float y = cameraHeight >= t - b ? (b + t - cameraHeight) / 2 : Math.Clamp(zy, b, t - cameraHeight);
+        if (x == zx && y == zy) return;
+        Transform.Position += new Vector3(x - zx, y - zy, 0);
         SetCameraParams();
     }
 
@@ -75,6 +120,8 @@ public partial class CameraSizeMoveOnTouch : Component
     public override void Update()
     {
         if (!cameraIsInitiated) return;
+        if (Screen.width != _screenWidth || Screen.height != _screenHeight)
+            FitToScreen(zoomOut: _camera!.orthographicSize >= maxAllowedOrtoSize);
         if (GameManager.interfaceMode is not (GameManager.InterfaceMode.MissionTutorialBuildAllowed
             or GameManager.InterfaceMode.MissionPlaying or GameManager.InterfaceMode.PowerItemWaitingForTarget)) return;
         UpdateTouchInput();
@@ -107,6 +154,7 @@ public partial class CameraSizeMoveOnTouch : Component
     {
         cameraTouchX = GameManager.cameraZeroX + screen.X * GameManager.cameraScreenDX;
         cameraTouchY = GameManager.cameraZeroY + (Screen.height - screen.Y) * GameManager.cameraScreenDY;
+        if (!GameManager.debugOn) return; // the label is hidden: build no text
         GameManager.debugText = " X=" + Int(cameraTouchX) + ", Y=" + Int(cameraTouchY)
             + "\ncameraZeroX=" + Int(GameManager.cameraZeroX) + ", cameraZeroY = " + Int(GameManager.cameraZeroY)
             + "\ncameraScreenDX =" + Int(GameManager.cameraScreenDX) + ", cameraScreenDY = " + Int(GameManager.cameraScreenDY);
@@ -117,14 +165,12 @@ public partial class CameraSizeMoveOnTouch : Component
     /// <summary>Moves the view by a step in world units, shortened per axis so the view stays on the board.</summary>
     public void Pan(Vector2 step)
     {
-        float zx = GameManager.cameraZeroX, zy = GameManager.cameraZeroY;
-        if (step.X < 0 && L > zx + step.X) step.X = L - zx;
-        if (step.X > 0 && R < zx + cameraWidth + step.X) step.X = R - (zx + cameraWidth);
-        if (step.Y < 0 && B > zy + step.Y) step.Y = B - zy;
-        if (step.Y > 0 && T < zy + cameraHeight + step.Y) step.Y = T - (zy + cameraHeight);
-        delta = step;
+        var before = Transform.Position;
         Transform.Position += new Vector3(step, 0);
         SetCameraParams();
+        KeepViewOnBoard();
+        var moved = Transform.Position - before;
+        delta = new Vector2(moved.X, moved.Y);
     }
 
     /// <summary>
@@ -139,14 +185,7 @@ public partial class CameraSizeMoveOnTouch : Component
         else if (size > maxAllowedOrtoSize) _camera.orthographicSize = maxAllowedOrtoSize;
         else if (size < ortoSizeMin) _camera.orthographicSize = ortoSizeMin;
         SetCameraParams();
-
-        float zx = GameManager.cameraZeroX, zy = GameManager.cameraZeroY, dx = 0, dy = 0;
-        if (zx < L) dx = L - zx;
-        if (R < zx + cameraWidth) dx = R - (zx + cameraWidth);
-        if (zy < B) dy = B - zy;
-        if (T < zy + cameraHeight) dy = T - (zy + cameraHeight);
-        Transform.Position += new Vector3(dx, dy, 0);
-        SetCameraParams();
+        KeepViewOnBoard();
     }
 
     /// <summary>True when the screen point (pixels from the top-left) lies on a live button of the battle canvas.</summary>

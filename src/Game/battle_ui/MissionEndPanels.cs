@@ -17,6 +17,10 @@ public static class MissionEndPanels
     private static readonly Color Cancel = new(0.9f, 0.15f, 0.1f, 0.8f);
     private const float ItemSize = 110;
     private const float ItemGap = 12;
+    private const float ItemBarMargin = 20;
+
+    /// <summary>Height of the item bar with its margin along the screen's bottom edge.</summary>
+    public const float ItemBarHeight = ItemBarMargin + ItemSize;
 
     public static void Build(GUILogic gui, Transform canvas)
     {
@@ -82,7 +86,7 @@ public static class MissionEndPanels
     private static void BuildPowerItems(GUILogic gui, Transform canvas)
     {
         var bar = UIFactory.CreateRect("PowerItemsBar", canvas);
-        UIFactory.Anchor(bar, Vector2.Zero, new Vector2(20, 20), new Vector2(4 * (ItemSize + ItemGap), ItemSize));
+        UIFactory.Anchor(bar, Vector2.Zero, new Vector2(ItemBarMargin, ItemBarMargin), new Vector2(4 * (ItemSize + ItemGap), ItemSize));
         var heroPanels = new GameObject[3];
         var heroButtons = new GameObject[3];
         var heroCancels = new GameObject[3];

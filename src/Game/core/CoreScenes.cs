@@ -27,6 +27,7 @@ public static class CoreScenes
     private static (Transform Panel, Text Message) BuildErrorPanel(string name, string title)
     {
         var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         var panel = UIFactory.CreatePanel("Panel", canvas.Transform, UIFactory.PanelColor);
         var heading = UIFactory.CreateText("Title", panel.Transform, title, 56);
         UIFactory.Anchor(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1600, 100));

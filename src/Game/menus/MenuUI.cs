@@ -13,6 +13,7 @@ public static class MenuUI
     public static Canvas Screen(string name)
     {
         var canvas = UIFactory.CreateCanvas(name, Reference);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = "Canvas";
         var bg = UIFactory.CreateImage("Background", canvas.Transform, MenuArt.Backdrop(), Color.white);
         UIFactory.Stretch(bg.RectTransform);

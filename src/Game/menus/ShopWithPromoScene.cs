@@ -39,6 +39,7 @@ public static class ShopWithPromoScene
     {
         EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, Reference);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = "Canvas";
         var root = canvas.Transform;
         UIFactory.Stretch(UIFactory.CreateImage("Background", root, Art.Value.Backdrop, Color.white).RectTransform);

@@ -19,6 +19,7 @@ public static class TechLabScene
     {
         MenuScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         var root = MenuScreenLook.Backdrop(canvas.Transform);
         var lab = root.GameObject.AddComponent<TechLabNew>();
 

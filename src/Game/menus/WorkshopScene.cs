@@ -64,6 +64,7 @@ public static class WorkshopScene
     {
         MapScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         var root = MenuScreenLook.Backdrop(canvas.Transform);
         var w = root.GameObject.AddComponent<WorkshopHeroLogicV3>();
         w.audioSource = root.GameObject.AddComponent<AudioSource>();

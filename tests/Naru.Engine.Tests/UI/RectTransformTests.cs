@@ -46,6 +46,25 @@ public class RectTransformTests
         Assert.Equal(cornerSize, b[2].X - b[0].X, 1);
     }
 
+    [Theory]
+    // window, scale: the whole reference stays inside, the canvas grows along the longer side
+    [InlineData(800, 700, 0.41667f)]
+    [InlineData(900, 720, 0.46875f)]
+    [InlineData(1280, 720, 0.66667f)]
+    [InlineData(2340, 1080, 1f)]
+    public void An_expanding_canvas_keeps_its_reference_inside_any_window(int w, int h, float scale)
+    {
+        using var _ = new HostScope(w, h);
+        var canvas = UIFactory.CreateCanvas("Canvas", new Vector2(1920, 1080));
+        canvas.ExpandToFit = true;
+        UISystem.ForceUpdateCanvases();
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        var r = canvas.RectTransform.Rect;
+        var size = new Vector2(r.Width, r.Height);
+        Assert.True(size.X >= 1919.9f && size.Y >= 1079.9f, "canvas " + size);
+        Assert.True(MathF.Abs(size.X * scale - w) < 0.5f && MathF.Abs(size.Y * scale - h) < 0.5f);
+    }
+
     [Fact]
     public void Offsets_position_and_a_moved_transform_stay_consistent()
     {

@@ -196,6 +196,7 @@ public sealed class BuildMenuTests
         float hw = rect.Width * scale / 2, hh = rect.Height * scale / 2;
         Assert.InRange(p.X, hw - 0.01f, Screen.width - hw + 0.01f);
         Assert.InRange(p.Y, hh - 0.01f, Screen.height - hh + 0.01f);
-        if (x == 1280) Assert.Equal(new Vector2(640, 360), new Vector2(p.X, p.Y));
+        var spot = BattleScreenMap.ToScreen(x, y);
+        if (x == 1280) Assert.Equal(new Vector2(spot.X, Screen.height - spot.Y), new Vector2(p.X, p.Y));
     }
 }

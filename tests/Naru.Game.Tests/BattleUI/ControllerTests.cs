@@ -152,8 +152,9 @@ public sealed class ControllerTests
         map.Host.Tick();
         var label = map.Gui.UIMessageCanvas!.GetComponentsInChildren<UIMessageLogic>().Single();
         Assert.Equal("Frozen", label.label!.Text);
-        Assert.Equal(300, label.Transform.Position.X, 3);
-        Assert.InRange(label.Transform.Position.Y, 225, 226);   // (400 + 50) / 2, one frame of rise
+        var at = BattleScreenMap.ToScreen(600, 400 + 50);
+        Assert.Equal(at.X, label.Transform.Position.X, 3);
+        Assert.InRange(label.Transform.Position.Y, Screen.height - at.Y, Screen.height - at.Y + 1);   // one frame of rise
 
         map.Host.RunFrames(59);
         var halfway = Color.Lerp(label.startColor, label.endColor, 0.5f);
@@ -185,8 +186,8 @@ public sealed class MapSceneTests
             Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
             Assert.True(GameManager.gamePaused);
             var board = GameObject.Find(MapScenes.BoardLimitUpRight)!.Transform.Position;
-            Assert.Equal((0f, 0f), (GameManager.cameraZeroX, GameManager.cameraZeroY));
-            Assert.Equal(board.X / Screen.width, GameManager.cameraScreenDX, 3);
+            Assert.True(GameManager.cameraZeroX <= 0 && GameManager.cameraZeroX + Screen.width * GameManager.cameraScreenDX >= board.X);
+            Assert.True(GameManager.cameraZeroY < 0 && GameManager.cameraZeroY + Screen.height * GameManager.cameraScreenDY > board.Y);
             Assert.Equal(UnitsDefinitions.GetLevelDefinition(3)!.money.ToString(), gui.textMoney!.Text);
         }
         finally

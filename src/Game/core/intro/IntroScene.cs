@@ -12,12 +12,14 @@ public static class IntroScene
     private static readonly Vector2 PanelSize = new(420, 520);
 
     private const int PanelCount = 4;
+    private const float CaptionLeft = 100, CaptionRight = 190 + 220 + 40;
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static void Build()
     {
         var canvas = UIFactory.CreateCanvas("IntroCanvas", ReferenceResolution);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         var background = UIFactory.CreatePanel("Background", canvas.Transform, new Color(0.02f, 0.02f, 0.05f, 1));
         var intro = background.GameObject.AddComponent<IntroNewV2>();
 
@@ -44,7 +46,13 @@ public static class IntroScene
 
         var caption = UIFactory.CreateText("Caption", background.Transform, "", 36);
         caption.EnableWordWrapping = true;
-        UIFactory.Anchor(caption.RectTransform, new Vector2(0.5f, 0), new Vector2(-120, 170), new Vector2(1500, 170));
+        // Stretched along the bottom, clear of the next button at the right.
+        var captionRect = caption.RectTransform;
+        captionRect.AnchorMin = Vector2.Zero;
+        captionRect.AnchorMax = new Vector2(1, 0);
+        captionRect.Pivot = new Vector2(0.5f, 0);
+        captionRect.SizeDelta = new Vector2(-(CaptionLeft + CaptionRight), 170);
+        captionRect.AnchoredPosition = new Vector2((CaptionLeft - CaptionRight) / 2, 170);
         intro.storyText = caption;
 
         var next = UIFactory.CreateButton("Next", background.Transform, ">>", intro.ButtonNextStory);

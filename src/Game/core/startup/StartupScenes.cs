@@ -54,6 +54,7 @@ public static class StartupScenes
     private static Canvas Screen(string name)
     {
         var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
+        canvas.ExpandToFit = true; // any window shape shows the whole screen
         UIFactory.CreatePanel("Background", canvas.Transform, BackgroundColor);
         return canvas;
     }
