@@ -15,13 +15,15 @@ internal sealed record Options
     public string? Font { get; init; }
     public bool Bench { get; init; }
     public bool BenchUI { get; init; }
+    public bool BenchStart { get; init; }
     public bool Help { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public bool FullScreen { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
-        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]";
+        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
+        "                    [--bench-start]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -41,6 +43,7 @@ internal sealed record Options
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-ui": o = o with { BenchUI = true }; break;
+                case "--bench-start": o = o with { BenchStart = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--window":

@@ -29,6 +29,7 @@ internal static class DesktopLoop
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fontJob = FontJob.Start(options.Font);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
         if (!Raylib.IsWindowReady())
@@ -44,7 +45,7 @@ internal static class DesktopLoop
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling(); // flat 2D: the interface's flipped quads must not be culled
 
-        var (font, ownsFont) = LoadFont(options.Font);
+        var (font, ownsFont) = fontJob.Finish();
         var render = new RaylibRenderBackend(font, ownsFont);
         var audio = RaylibAudioBackend.TryOpen();
         if (audio == null) Debug.Log("No sound device: running silent");
@@ -78,6 +79,11 @@ internal static class DesktopLoop
 
                 bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
                 host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
+                if (options.BenchStart && frame == 1)
+                {
+                    Console.WriteLine(StartBench.Line());
+                    break;
+                }
                 if (lastFrame) break;
             }
         }
@@ -122,13 +128,58 @@ internal static class DesktopLoop
         }
     }
 
-    internal static unsafe (Raylib_cs.Font Font, bool Owns) LoadFont(string? overridePath)
+    internal static (Raylib_cs.Font Font, bool Owns) LoadFont(string? overridePath) => FontJob.Start(overridePath).Finish();
+}
+
+/// <summary>
+/// Loads the game's font in two halves: the glyphs are rasterised on a worker (no window needed), and
+/// only the atlas upload waits for the window, so the window opens while the letters are drawn.
+/// </summary>
+internal sealed unsafe class FontJob
+{
+    private const int Size = 48, Padding = 4;
+    private readonly Task<(Raylib_cs.Font Font, Raylib_cs.Image Atlas)?> _work;
+
+    private FontJob(Task<(Raylib_cs.Font Font, Raylib_cs.Image Atlas)?> work) => _work = work;
+
+    public static FontJob Start(string? overridePath)
     {
         var path = FontLocator.Find(overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT"));
-        if (path != null)
+        return new FontJob(Task.Run(() => path == null ? null : Rasterise(path)));
+    }
+
+    /// <summary>Glyphs and their atlas image, for a font whose texture is not made yet.</summary>
+    private static (Raylib_cs.Font Font, Raylib_cs.Image Atlas)? Rasterise(string path)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        var cps = FontLocator.CodePoints();
+        var font = new Raylib_cs.Font { BaseSize = Size, GlyphCount = cps.Length, GlyphPadding = Padding };
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            font.Glyphs = Raylib.LoadFontData(d, data.Length, Size, c, cps.Length, FontType.Default);
+        if (font.Glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, Size, Padding, 0);
+        font.Recs = recs;
+        // the glyph images become parts of the atlas, as a font loaded in one go keeps them
+        for (int i = 0; i < font.GlyphCount; i++)
         {
-            var cps = FontLocator.CodePoints();
-            var font = Raylib.LoadFontEx(path, 48, cps, cps.Length);
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return (font, atlas);
+    }
+
+    /// <summary>Uploads the atlas (needs the window); the built-in font, with a log line, when none could be made.</summary>
+    public (Raylib_cs.Font Font, bool Owns) Finish()
+    {
+        if (_work.GetAwaiter().GetResult() is var (font, atlas))
+        {
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -3,8 +3,15 @@ namespace Naru.Engine;
 /// <summary>A sound: PCM samples in -1..1, channels interleaved.</summary>
 public sealed class AudioClip
 {
+    private readonly float[]? _samples;
+    private readonly Lazy<float[]>? _made;
+    private readonly int _length;
+
     public string name { get; }
-    public float[] Samples { get; }
+
+    /// <summary>The samples; a clip made later is made here at the latest (waiting for a worker that is on it).</summary>
+    public float[] Samples => _samples ?? _made!.Value;
+
     public int channels { get; }
     public int frequency { get; }
 
@@ -14,12 +21,42 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int channels, int frequency)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
-        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        Check(channels, frequency);
         this.name = name;
-        Samples = samples;
+        _samples = samples;
+        _length = samples.Length;
         this.channels = channels;
         this.frequency = frequency;
+    }
+
+    /// <summary>A clip of a known length whose samples are made on first use or by <see cref="Prepare"/>.</summary>
+    public AudioClip(string name, int length, int channels, int frequency, Func<float[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        Check(channels, frequency);
+        this.name = name;
+        _length = length;
+        _made = new Lazy<float[]>(() =>
+        {
+            var made = make();
+            if (made.Length != length) throw new InvalidOperationException("clip " + name + " made " + made.Length + " samples, not " + length);
+            return made;
+        });
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    private static void Check(int channels, int frequency)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+    }
+
+    /// <summary>Starts making the samples of a clip made later on a worker thread.</summary>
+    public void Prepare()
+    {
+        if (_made is { IsValueCreated: false } made) ThreadPool.QueueUserWorkItem(static m => _ = m.Value, made, preferLocal: false);
     }
 
     /// <summary>A clip synthesised sample by sample: generator(t) for t in seconds gives the mono sample.</summary>
@@ -31,7 +68,7 @@ public sealed class AudioClip
         return new AudioClip(name, s, 1, frequency);
     }
 
-    public int samples => Samples.Length / channels;
+    public int samples => _length / channels;
 
     /// <summary>Length in seconds.</summary>
     public float length => samples / (float)frequency;

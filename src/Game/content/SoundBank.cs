@@ -58,9 +58,11 @@ public static class SoundBank
     private static double Note(double semitonesFromA) => 220 * Math.Pow(2, semitonesFromA / 12);
 
     /// <summary>A music loop: a bass note and an arpeggio over a chord progression, with a soft pulse.</summary>
-    private static AudioClip Music(string name, float seconds, float bpm, int[] roots, double[] chord, Wave lead, float drive)
+    private static AudioClip Music(string name, float seconds, float bpm, int[] roots, double[] chord, Wave lead, float drive) =>
+        Later(name, (int)(seconds * Rate), n => MusicSamples(n, seconds, bpm, roots, chord, lead, drive));
+
+    private static float[] MusicSamples(int n, float seconds, float bpm, int[] roots, double[] chord, Wave lead, float drive)
     {
-        int n = (int)(seconds * Rate);
         var s = new float[n];
         double beat = 60.0 / bpm;
         double step = beat / 2;
@@ -89,13 +91,25 @@ public static class SoundBank
             double v = 0.28 * Math.Sin(2 * Math.PI * bassPhase) + 0.18 * pulse * Osc(lead, leadPhase, i) + drive * 0.35 * kick;
             s[i] = (float)(edge * v);
         }
-        return new AudioClip(name, s, 1, Rate);
+        return s;
+    }
+
+    private static readonly List<AudioClip> MadeLater = new();
+
+    /// <summary>A long clip (music, ambience): synthesised on a worker once the catalogue stands, or when first played.</summary>
+    private static AudioClip Later(string name, int n, Func<int, float[]> make)
+    {
+        var clip = new AudioClip(name, n, 1, Rate, () => make(n));
+        MadeLater.Add(clip);
+        return clip;
     }
 
     /// <summary>A steady ambient bed: filtered noise with a slow swell and a low hum.</summary>
-    private static AudioClipWithVolume Ambient(string name, float seconds, double hum, float grit)
+    private static AudioClipWithVolume Ambient(string name, float seconds, double hum, float grit) =>
+        new() { clip = Later(name, (int)(seconds * Rate), n => AmbientSamples(n, seconds, hum, grit)), volume = 0.6f };
+
+    private static float[] AmbientSamples(int n, float seconds, double hum, float grit)
     {
-        int n = (int)(seconds * Rate);
         var s = new float[n];
         double lp = 0;
         for (int i = 0; i < n; i++)
@@ -106,7 +120,7 @@ public static class SoundBank
             double edge = Math.Min(1, Math.Min(t, seconds - t) / 0.02);
             s[i] = (float)(edge * (swell * lp * 2.5 * grit + 0.12 * Math.Sin(2 * Math.PI * hum * t)));
         }
-        return new AudioClipWithVolume { clip = new AudioClip(name, s, 1, Rate), volume = 0.6f };
+        return s;
     }
 
     private static AudioClipWithVolume Loop(AudioClip clip, float volume) => new() { clip = clip, volume = volume };
@@ -177,6 +191,8 @@ public static class SoundBank
             SetHeroGun(a, code);
         for (int id = 0; id < GameManager.GameDefNumberofTurrets; id++) SetTurret(a, AssetsManager.GetTurretCode(id));
         SetInterface(a);
+        // the music is made on workers while the start goes on, the logo's first as it plays at once
+        foreach (var clip in MadeLater) clip.Prepare();
         return a;
     }
 

@@ -59,4 +59,19 @@ public class InputAudioTests : EngineTest
         source.GameObject.SetActive(false);
         Assert.False(source.isPlaying);
     }
+
+    [Fact]
+    public void A_clip_made_later_knows_its_length_at_once_and_makes_its_samples_once()
+    {
+        int made = 0;
+        var clip = new AudioClip("later", 22050, 1, 22050, () => { Interlocked.Increment(ref made); return new float[22050]; });
+        Assert.Equal((22050, 1f, 0), (clip.samples, clip.length, made));
+        clip.Prepare();
+        Assert.Equal(22050, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+
+        var wrong = new AudioClip("wrong", 10, 1, 22050, () => new float[9]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
 }
