@@ -17,36 +17,30 @@ public static class BattleTutorials
     /// <summary>A mission's step list; the hero target and the power-item trigger lie on the map.</summary>
     public sealed record Script(Step[] Steps, Vector2? HeroTarget = null, Vector2? Trigger = null, float TriggerRange = 260, int TriggerWave = 2);
 
+    // Mission 1 has the panel tutorial instead.
     public static readonly IReadOnlyDictionary<int, Script> Scripts = new Dictionary<int, Script>
     {
-        // mission 1 played again before it was won: build, move the mech, start, then the bomb
-        [1] = new(
-        [
-            new(T.PointPlaceholderAndBuild, Spot: 0, Button: 1),
-            new(T.PointtHeroAndMove),
-            new(T.GamePausedTextHide),
-            new(T.PointPlayGame, Delay: 1),
-            new(T.RegularPowerItem),
-        ], HeroTarget: new Vector2(600, 560), Trigger: new Vector2(600, 700)),
-        // mission 2: the second turret tier and the mech's own rocket launcher
+        // mission 2: the second turret tier, steering the mech and its own rocket launcher
         [2] = new(
         [
             new(T.AutomatBuildTurret, Spot: 0, Code: "T41A", Delay: 0.5f),
             new(T.PointTurretAndUpgrade, Spot: 0, Button: 5),
+            new(T.PointtHeroAndMove),
             new(T.GamePausedTextHide),
             new(T.PointPlayGame, Delay: 1),
             new(T.HeroPowerItem),
-        ], Trigger: new Vector2(1800, 700)),
-        // mission 3: the third tier and its special abilities
+        ], HeroTarget: new Vector2(1940, 640), Trigger: new Vector2(1800, 700)),
+        // mission 3: the third tier, its special abilities and the bomb
         [3] = new(
         [
             new(T.AutomatBuildTurret, Spot: 2, Code: "T41A"),
             new(T.AutomatUpgradeTower, Spot: 2, Code: "T42A", Delay: 0.5f),
             new(T.PointTurretAndUpgrade, Spot: 2, Button: 5),
             new(T.SpecialAbility, Spot: 2, Button: 7),
-            new(T.GamePausedTextShow),
-            new(T.PointPlayGame),
-        ]),
+            new(T.GamePausedTextHide),
+            new(T.PointPlayGame, Delay: 1),
+            new(T.RegularPowerItem),
+        ], Trigger: new Vector2(1280, 350)),
     };
 
     /// <summary>The panels of the first mission: text id, the element it is about, whether the rest of the screen darkens.</summary>
@@ -171,7 +165,7 @@ public static class BattleTutorials
             bool build = i == TutorialLevel1.BuildPanel - 1;
             bool last = i == Level1Panels.Length - 1;
             // the build panel stands aside so that the map stays free to tap
-            var at = build ? new Vector2(0, 330) : masked ? new Vector2(0, -40) : new Vector2(0, 180);
+            var at = build ? new Vector2(420, -20) : new Vector2(0, -40);
             var panel = TutorialPanelLook.Panel(root, "TutorialLevel1Panel" + i.ToString("00", CultureInfo.InvariantCulture),
                 Localization.GetLocalizedText(text), at, rt, masked);
             if (!build)

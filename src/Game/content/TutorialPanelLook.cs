@@ -69,24 +69,39 @@ public static class TutorialPanelLook
         masing.rightRT = Band("Right", Vector2.Zero, Vector2.Zero);
         masing.referenceCopiedRT = UIFactory.CreateRect("Copied", holder.Transform);
         masing.maskRT = UIFactory.CreateRect("Mask", holder.Transform);
-        var frame = UIFactory.CreateImage("Frame", holder.Transform, Outline((int)element.SizeDelta.X, (int)element.SizeDelta.Y), Color.white);
-        frame.RaycastTarget = false;
-        masing.frameRT = frame.RectTransform;
+        // the visible frame is the panel's highlight element, which follows the element itself
+        masing.frameRT = UIFactory.CreateRect("Frame", holder.Transform);
     }
 
-    /// <summary>A gold frame over the element, hidden until its panel opens.</summary>
+    /// <summary>A pulsing gold frame over the element, hidden until its panel opens.</summary>
     private static GameObject Frame(RectTransform element)
     {
-        var size = element.SizeDelta;
-        var frame = UIFactory.CreateImage("TutorialHighlight", element.Transform, Outline((int)size.X + 16, (int)size.Y + 16), Color.white);
-        frame.RaycastTarget = false;
-        UIFactory.Stretch(frame.RectTransform, -8, -8, -8, -8);
-        frame.AddComponent<TutorialHighlightElementLogic>();
-        frame.AddComponent<ImageAlphaPingPong>().frequency = 1.2f;
+        var frame = Edges("TutorialHighlight", element.Transform, 5);
+        UIFactory.Stretch(frame, -8, -8, -8, -8);
+        frame.GameObject.AddComponent<TutorialHighlightElementLogic>();
         return frame.GameObject;
     }
 
-    /// <summary>A gold rim painted at the element's size (96 a side when it is stretched and has none).</summary>
-    private static Sprite Outline(int w, int h) =>
-        MenuArt.Panel(w > 16 ? w : 96, h > 16 ? h : 96, new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(255, 210, 80), 12);
+    /// <summary>A rectangle drawn as four thin gold edges, so that it keeps its line width at any size.</summary>
+    private static RectTransform Edges(string name, Transform parent, float width)
+    {
+        var frame = UIFactory.CreateRect(name, parent);
+        void Edge(string edge, Vector2 min, Vector2 max, Vector2 size)
+        {
+            var line = UIFactory.CreateImage(edge, frame.Transform, null, MenuArt.Gold);
+            line.RaycastTarget = false;
+            var rt = line.RectTransform;
+            rt.AnchorMin = min;
+            rt.AnchorMax = max;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = size;
+            line.AddComponent<ImageAlphaPingPong>().frequency = 1.2f;
+        }
+        Edge("Top", new Vector2(0, 1), Vector2.One, new Vector2(0, width));
+        Edge("Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(0, width));
+        Edge("Left", Vector2.Zero, new Vector2(0, 1), new Vector2(width, 0));
+        Edge("Right", new Vector2(1, 0), Vector2.One, new Vector2(width, 0));
+        return frame;
+    }
 }

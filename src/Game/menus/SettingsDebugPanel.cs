@@ -99,6 +99,10 @@ public static class SettingsDebugPanel
         host.AddComponent<SetDebugEnableAllTowers>().debugEnableAllTowersToogle = Switch("AllTowers", "Every turret in the build menus", -500, 110);
         host.AddComponent<SetDebugShowAllMenus>().debugShowAllMenuToogle = Switch("AllMissions", "Every mission open", -500, 20);
         host.AddComponent<SetDebugEnableNoLifeRemove>().debugEnableNoLifeRemove = Switch("NoLifeRemove", "No life lost (with debug mode)", -500, -70);
+        var oldest = Switch("OldestTutorials", "Oldest tutorials (missions 1, 2, menu)", -500, -160);
+        var activate = host.AddComponent<ActivateTutorial>();
+        activate.toogle = oldest;
+        oldest.OnValueChanged.AddListener(_ => activate.ActivateTut());
 
         var fps = MenuUI.Label("Fps", page, "", 30, 400, 200, 640, 60, TextAnchor.MiddleLeft, MenuArt.Gold);
         host.AddComponent<FPSCounter>().fpsText = fps;
@@ -113,7 +117,7 @@ public static class SettingsDebugPanel
         trigger.PointerDown.AddListener(logger.OnPointerDown);
         trigger.PointerUp.AddListener(logger.OnPointerUp);
         trigger.PointerClick.AddListener(logger.OnPointerClick);
-        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -200, 480, 96, MenuArt.RedButton, labelSize: 30);
+        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -260, 480, 96, MenuArt.RedButton, labelSize: 30);
         errorScene.OnClick.AddListener(errorScene.AddComponent<LoadTestScene>().LoadTestingScene);
 
         // Shown only in debug mode, as the battle's debug buttons are.

@@ -164,10 +164,7 @@ public sealed class ActivateTutorial : Component
 {
     public Toggle? toogle;
 
-    public override void Awake()
-    {
-        toogle?.SetIsOnWithoutNotify(GameManager.isTutorialActive);
-    }
+    public override void Start() => toogle?.SetIsOnWithoutNotify(GameManager.isTutorialActive);
 
     public void ActivateTut()
     {
