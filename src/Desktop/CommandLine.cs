@@ -19,11 +19,16 @@ internal sealed record Options
     public bool Help { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public bool FullScreen { get; init; }
+    public bool AutoPlay { get; init; }
+    public bool UntilEnd { get; init; }
+    public bool Rich { get; init; }
+    public Naru.Game.GameManager.GameDifficulty Difficulty { get; init; } = Naru.Game.GameManager.GameDifficulty.Easy;
+    public int? Waves { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-start]";
+        "                    [--bench-start] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -53,6 +58,23 @@ internal sealed record Options
                     o = o with { Window = size };
                     break;
                 }
+                case "--autoplay": o = o with { AutoPlay = true }; break;
+                case "--until-end": o = o with { UntilEnd = true }; break;
+                case "--rich": o = o with { Rich = true }; break;
+                case "--difficulty":
+                {
+                    var v = Value();
+                    Naru.Game.GameManager.GameDifficulty? d = v switch
+                    {
+                        "easy" => Naru.Game.GameManager.GameDifficulty.Easy,
+                        "medium" => Naru.Game.GameManager.GameDifficulty.Normal,
+                        "hard" => Naru.Game.GameManager.GameDifficulty.Hard,
+                        _ => null,
+                    };
+                    if (d == null) return (null, "--difficulty needs easy, medium or hard");
+                    o = o with { Difficulty = d.Value };
+                    break;
+                }
                 case "--data-dir" or "--screenshot" or "--scene" or "--font":
                 {
                     var v = Value();
@@ -66,18 +88,26 @@ internal sealed record Options
                     };
                     break;
                 }
-                case "--frames" or "--seed":
+                case "--frames" or "--seed" or "--waves":
                 {
                     var v = Value();
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || (a == "--frames" && n < 1))
-                        return (null, a + " needs a whole number" + (a == "--frames" ? " of 1 or more" : ""));
-                    o = a == "--frames" ? o with { Frames = n } : o with { Seed = n };
+                    bool positive = a != "--seed";
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || (positive && n < 1))
+                        return (null, a + " needs a whole number" + (positive ? " of 1 or more" : ""));
+                    o = a switch
+                    {
+                        "--frames" => o with { Frames = n },
+                        "--waves" => o with { Waves = n },
+                        _ => o with { Seed = n },
+                    };
                     break;
                 }
                 default:
                     return (null, "Unknown option " + a);
             }
         }
+        if (o.UntilEnd && (!o.Headless || o.Scene == null)) return (null, "--until-end plays a map headless: give --headless and --scene");
+        if ((o.AutoPlay || o.Rich || o.Waves != null) && !o.UntilEnd) return (null, "--autoplay, --rich and --waves go with --until-end");
         if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (null, "--screenshot writes a PNG: give a .png file");

@@ -27,16 +27,23 @@ public static class Program
             Console.Error.WriteLine("Cannot write the screenshot " + options.Screenshot + ": " + why);
             return 4;
         }
+        // a play to the end saves its mission result: without a folder given it plays on a scratch one
+        string? scratch = options.UntilEnd && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("naru-play-").FullName
+            : null;
+        // a play to the end prints only faults before its closing line
+        _errorsOnly = options.UntilEnd;
         // Subscribed first, so a data folder that cannot be created is reported on the console.
         Debug.LogMessageReceived += WriteToConsole;
         try
         {
-            Application.SetDataPath(options.DataDir);
+            Application.SetDataPath(options.DataDir ?? scratch);
             return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
         }
         finally
         {
             Debug.LogMessageReceived -= WriteToConsole;
+            if (scratch != null) TryDelete(scratch);
         }
     }
 
@@ -54,14 +61,50 @@ public static class Program
         var host = new EngineHost();
         MainThread.BindToCurrentThread();
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
-        SceneManager.LoadScene(RegisterScenes(options));
+        string scene = RegisterScenes(options);
+        if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
+        SceneManager.LoadScene(scene);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
     }
 
+    /// <summary>Plays a map to its end and prints the outcome as the last line; 0 when the battle ended.</summary>
+    private static int PlayMapToEnd(EngineHost host, Options options, string scene)
+    {
+        var run = new Naru.Game.PlayToEndOptions(scene)
+        {
+            AutoPlay = options.AutoPlay,
+            Rich = options.Rich,
+            Difficulty = options.Difficulty,
+            EndlessWaves = options.Waves ?? Naru.Game.PlayToEnd.DefaultEndlessWaves,
+        };
+        Naru.Game.PlayToEndResult result;
+        try
+        {
+            result = Naru.Game.PlayToEnd.Run(host, run);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        Console.WriteLine(result.Line);
+        return result.Ended ? 0 : 1;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private static bool _errorsOnly;
+
     private static void WriteToConsole(string message, string stackTrace, LogType type)
     {
+        if (_errorsOnly && type is not (LogType.Error or LogType.Exception or LogType.Assert)) return;
         var w = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
         w.WriteLine("[" + type + "] " + message);
         if (type == LogType.Exception) w.WriteLine(stackTrace);

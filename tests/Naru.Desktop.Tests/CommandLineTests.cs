@@ -24,11 +24,53 @@ public class CommandLineTests
     [InlineData("--window", "800")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "-800x600")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--difficulty", "extreme")]
+    [InlineData("--headless", "--scene", "Endless1", "--until-end", "--waves", "0")]
+    [InlineData("--scene", "Level1", "--until-end")]
+    [InlineData("--headless", "--until-end")]
+    [InlineData("--headless", "--scene", "Level1", "--autoplay")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);
         Assert.Null(o);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void The_play_to_end_options_are_read()
+    {
+        var (o, error) = Options.Parse(["--headless", "--scene", "Endless2", "--autoplay", "--until-end", "--rich", "--difficulty", "hard", "--waves", "3"]);
+        Assert.Null(error);
+        Assert.Equal(new Options
+        {
+            Headless = true, Scene = "Endless2", AutoPlay = true, UntilEnd = true, Rich = true,
+            Difficulty = Naru.Game.GameManager.GameDifficulty.Hard, Waves = 3,
+        }, o);
+        Assert.Equal(Naru.Game.GameManager.GameDifficulty.Normal, Options.Parse(["--difficulty", "medium"]).Options!.Difficulty);
+    }
+
+    [Fact]
+    public void A_map_played_to_its_end_without_defence_is_lost_and_says_so_in_its_last_line()
+    {
+        using var scope = new Naru.Game.Tests.Core.BlackboardScope();
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--scene", "Level1", "--until-end", "--seed", "2"]);
+        }
+        finally
+        {
+            Console.SetOut(console);
+            MainThread.Unbind();
+        }
+        Assert.Equal(0, code);
+        var last = output.ToString().TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("map=Level1 result=lost waves=", last);
+        Assert.Contains(" lives=0/20 ", last);
+        Assert.Matches(@"ticks=\d+ game_s=[\d.]+ wall_s=[\d.]+ ticks_per_s=\d+ alloc_bytes_per_tick=[\d.]+$", last);
     }
 
     [Fact]

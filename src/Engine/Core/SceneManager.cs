@@ -58,6 +58,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => name != null && Builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => Builders.Keys;
+
     public static Scene? GetActiveScene() => _active;
 
     /// <summary>Name of the active scene, "" before the first load.</summary>

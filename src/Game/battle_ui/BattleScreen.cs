@@ -40,6 +40,7 @@ public static class BattleScreen
 
         BuildHud(gui, root);
         MissionEndPanels.BuildItemBar(gui, root); // under the fog and the menus
+        BuildDebugControls(gui, root);
         UnitsStatsPanels.Build(gui, root);
         // the fog dims the map and the heads-up display, never the menus
         gui.panelFog = UIFactory.CreatePanel("Fog", root, gui.cDark);
@@ -167,6 +168,50 @@ public static class BattleScreen
         }
         (gui.hero0Panel, gui.hero1Panel, gui.hero2Panel) = (panels[0], panels[1], panels[2]);
         (gui.heroMaskImage0, gui.heroMaskImage1, gui.heroMaskImage2) = (masks[0], masks[1], masks[2]);
+    }
+
+    /// <summary>Testing controls down the right edge, shown only in debug mode.</summary>
+    private static void BuildDebugControls(GUILogic gui, Transform root)
+    {
+        float y = 300;
+        GameObject Button(string name, string label, Action action, Transform parent)
+        {
+            var b = UIFactory.CreateButton(name, parent, label, action);
+            UIFactory.Anchor(b.RectTransform, new Vector2(1, 0.5f), new Vector2(-120, y), new Vector2(200, 56));
+            y -= 66;
+            return b.GameObject;
+        }
+        Text Label(string name, float x, float atY, TextAnchor alignment)
+        {
+            var t = UIFactory.CreateText(name, root, "", 22, alignment);
+            UIFactory.Anchor(t.RectTransform, new Vector2(0, 1), new Vector2(x, atY), new Vector2(460, 34));
+            return t;
+        }
+        gui.debugFinishSuccessButton = Button("DebugWin", "Win", gui.DebugFinishSuccess, root);
+        gui.debugFinishFailButton = Button("DebugLose", "Lose", gui.DebugFinishFail, root);
+        gui.debudNextWaveButton = Button("DebugNextWave", "Next wave", gui.DebugNextWave, root);
+        gui.debugMoreMoneyButton = Button("DebugMoreMoney", "+" + GUILogic.Int(GUILogic.DebugMoneyStep), gui.GiveMoreMoney, root);
+
+        var tools = UIFactory.CreateRect("DebugTools", root);
+        UIFactory.Stretch(tools);
+        tools.GameObject.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = tools.GameObject;
+        var speed = tools.GameObject.AddComponent<GameSpeed>();
+        Button("SpeedDown", "Speed -", speed.SpeedDown, tools.Transform);
+        Button("SpeedUp", "Speed +", speed.SpeedUp, tools.Transform);
+        // the toggle sits on a button's plate, so the map under it does not take the tap too
+        var plate = UIFactory.CreateButton("AllAbilities", tools.Transform, null);
+        UIFactory.Anchor(plate.RectTransform, new Vector2(1, 0.5f), new Vector2(-180, y), new Vector2(320, 56));
+        ((Image)plate.TargetGraphic!).Color = Color.clear;
+        var toggle = UIFactory.CreateToggle("Toggle", plate.Transform, "All abilities");
+        UIFactory.Stretch(toggle.RectTransform);
+        var abilities = toggle.GameObject.AddComponent<SpecialAbilitiesToogle>();
+        abilities.toogle = toggle;
+        toggle.OnValueChanged.AddListener(_ => abilities.ToggleSpecialAbilitiesAlwaysActive());
+
+        gui.fpsCounterText = Label("DebugFps", 250, -110, TextAnchor.MiddleLeft);
+        gui.fpsCounterText.GameObject.AddComponent<FPSCounter>().fpsText = gui.fpsCounterText;
+        gui.debugLevelText = Label("DebugLevel", 250, -144, TextAnchor.MiddleLeft);
+        gui.debugTimeText = Label("DebugTime", 250, -178, TextAnchor.MiddleLeft);
     }
 
     private static Text HudText(Transform bar, string name, int column, Color color)

@@ -95,6 +95,7 @@ public partial class GUILogic
 
     public override void Start()
     {
+        if (AutoPlayOn) StartRoutine(StartAutoPlay());
         audioManager ??= GameManager.GetAudioManager();
         levelFinishedMenuMode = LevelFinishedMenuMode.NotStartedYet;
         GameManager.ResetEnemiesList();
@@ -148,6 +149,7 @@ public partial class GUILogic
         };
         SetText(textLevelInfo, "Level " + Int(GameManager.currentlyPlayedLevel) + difficulty);
         InitHeroButtons();
+        UpdateDebugControlls();
 
         guiAudioSource = GetComponent<AudioSource>();
         if (guiAudioSource == null) Debug.Log("no guiAudioSource");
@@ -166,6 +168,7 @@ public partial class GUILogic
         }
         UpdateMenus();
         UpdateUnitsStats();
+        UpdateDebugTime();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {
             levelFinished = true;

@@ -27,6 +27,8 @@ public static class MenuScenes
         if (!Templates.Contains(CoreScenes.GameManagerTemplate)) return;
         GameObject.Instantiate(CoreScenes.GameManagerTemplate);
         GameManager.InitGameManager();
+        // the language page was skipped: its preselected language holds until the player picks one
+        if (GameManager.languageCode == IntroLanguageScene.NoLanguage) GameManager.languageCode = Localization.FallbackLanguage;
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public static class ShopWithPromoScene
     /// <summary>Builds the scene into the current world and returns its controller.</summary>
     public static ShopLogicCombinedWithPromoLogic Build()
     {
-        EnsureGameStarted();
+        MapScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, Reference);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = "Canvas";
@@ -53,18 +53,6 @@ public static class ShopWithPromoScene
         BuildInternetNotice(shop, root);
         shop.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(root).GameObject;
         return shop;
-    }
-
-    /// <summary>A screen started straight from the command line first makes the game state the start-up would.</summary>
-    private static void EnsureGameStarted()
-    {
-        if (GameManager.gameManagerInstance == null && Templates.Contains(CoreScenes.GameManagerTemplate))
-        {
-            GameObject.Instantiate(CoreScenes.GameManagerTemplate);
-            GameManager.InitGameManager();
-        }
-        if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
-            GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
     }
 
     private static string T(string id) => Localization.GetLocalizedText(id);

@@ -18,6 +18,7 @@ public static class IntroScene
 
     private static void Build()
     {
+        MenuScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas("IntroCanvas", ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var background = UIFactory.CreatePanel("Background", canvas.Transform, new Color(0.02f, 0.02f, 0.05f, 1));

@@ -18,6 +18,7 @@ public static class ServicesScenes
 
     private static void BuildWatchingAd()
     {
+        MenuScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas("WatchingAdCanvas", ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var background = UIFactory.CreatePanel("Panel", canvas.Transform, new Color(0.05f, 0.06f, 0.09f, 1));

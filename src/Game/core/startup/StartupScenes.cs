@@ -171,6 +171,7 @@ public static class StartupScenes
 
     private static void BuildPrivacyConsent()
     {
+        MenuScenes.EnsureGameStarted();
         var consent = new GameObject("PrivacyConsent").AddComponent<DataPrivacyConsent>();
         consent.AddComponent<AudioSource>();
         var canvas = Screen("PrivacyConsentCanvas");
@@ -189,6 +190,7 @@ public static class StartupScenes
 
     private static void BuildLoadData()
     {
+        MenuScenes.EnsureGameStarted();
         var canvas = Screen("LoadDataCanvas");
         var loader = canvas.AddComponent<Loader>();
         Title(canvas.Transform, 160);
@@ -203,6 +205,7 @@ public static class StartupScenes
 
     private static void BuildInitServices()
     {
+        MenuScenes.EnsureGameStarted();
         var services = new GameObject("InitServices").AddComponent<InitServices>();
         var canvas = Screen("InitServicesCanvas");
         Title(canvas.Transform, 160);

@@ -1,0 +1,152 @@
+using System.Collections;
+
+namespace Naru.Game;
+
+// Testing tools of the battle screen: the debug controls, speed steps and the automatic player.
+public partial class GUILogic
+{
+    /// <summary>What a tap on the more-money button adds.</summary>
+    public const int DebugMoneyStep = 1000;
+
+    public Text? fpsCounterText, debugLevelText, debugTimeText;
+    public GameObject? debugFinishSuccessButton, debugFinishFailButton, debudNextWaveButton, debugMoreMoneyButton;
+
+    /// <summary>Build spots of the automatic player, taken when it starts.</summary>
+    public static GameObject[]? autoPlayPlaceholdersGOList;
+    /// <summary>Turrets of the automatic player, taken after each of its builds; null until the first.</summary>
+    public static GameObject[]? autoPlayTurretssGOList;
+    /// <summary>The automatic player asks for more money whenever it cannot pay (soak runs of every map).</summary>
+    public static bool autoPlayIsRich;
+
+    private static readonly string[] AutoPlayBuildCodes = ["T41A", "T31A", "T51A", "T11A"];
+    private System.Random? autoPlayRandom;
+    private int debugTimeShown = -1;
+
+    /// <summary>The debug controls are shown exactly while debug mode is on.</summary>
+    public void UpdateDebugControlls()
+    {
+        bool on = GameManager.debugOn;
+        fpsCounterText?.GameObject.SetActive(on);
+        debugFinishSuccessButton?.SetActive(on);
+        debugFinishFailButton?.SetActive(on);
+        debudNextWaveButton?.SetActive(on);
+        debugMoreMoneyButton?.SetActive(on);
+        debugLevelText?.GameObject.SetActive(on);
+        debugTimeText?.GameObject.SetActive(on);
+        SetText(debugLevelText, "Level " + Int(GameManager.currentlyPlayedLevel) + " " + GameManager.gameDifficulty + " " + GameManager.missionMode);
+    }
+
+    /// <summary>The mission clock of the debug controls, rewritten only when its second changes.</summary>
+    private void UpdateDebugTime()
+    {
+        if (debugTimeText == null || !GameManager.debugOn) return;
+        int seconds = (int)GameManager.gameTime;
+        if (seconds == debugTimeShown) return;
+        debugTimeShown = seconds;
+        debugTimeText.Text = MinSec(seconds);
+    }
+
+    public void GiveMoreMoney() => GameManager.IncreaseMonyBy(DebugMoneyStep);
+
+    public void DebugNextWave()
+    {
+        var generator = wavesGenerator != null ? wavesGenerator.GetComponent<WavesGenerator>() : null;
+        if (generator == null)
+        {
+            Debug.Log("Error - wave generator script is null");
+            return;
+        }
+        generator.DebugNextWave();
+    }
+
+    public void DebugFinishSuccess() => LevelFinished(true);
+
+    public void DebugFinishFail() => LevelFinished(false);
+
+    public void SpeedUp() => GameManager.GameSpeedUp();
+
+    public void SpeedDown() => GameManager.GameSpeedDown();
+
+    private static bool AutoPlayOn => GameManager.gameManagerInstance?.gameSettings.autoPlay == true;
+
+    /// <summary>The automatic player: a build and an upgrade attempt every second while the battle runs.</summary>
+    public IEnumerator StartAutoPlay()
+    {
+        yield return new WaitForSeconds(5);
+        autoLevelFinished = false;
+        autoPlayPlaceholdersGOList = GameObject.FindGameObjectsWithTag("Placeholder");
+        autoPlayTurretssGOList = null;
+        autoPlayRandom ??= new System.Random(Random.Range(0, int.MaxValue));
+        while (true)
+        {
+            if (autoLevelFinished)
+            {
+                yield return null;
+                yield break;
+            }
+            if (!GameManager.gamePaused) yield return StartRoutine(TryToBuildTurret());
+            yield return new WaitForSeconds(1);
+        }
+    }
+
+    /// <summary>One attempt: a random basic turret on the first free spot, then one random upgrade.</summary>
+    public IEnumerator TryToBuildTurret()
+    {
+        var random = autoPlayRandom ??= new System.Random(Random.Range(0, int.MaxValue));
+        foreach (var spot in autoPlayPlaceholdersGOList ?? [])
+        {
+            if (!EngineObject.Exists(spot)) continue;
+            selectedObject = spot;
+            var logic = spot.GetComponent<PlaceholderLogic>();
+            if (logic == null || !logic.isFree) continue;
+            AutoBuy(AutoPlayBuildCodes[random.Next(4)], spot);
+            autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
+            yield return new WaitForSeconds(1);
+            break;
+        }
+        if (autoPlayTurretssGOList is { Length: > 0 } turrets)
+        {
+            var turret = turrets[random.Next(turrets.Length)];
+            var parameters = EngineObject.Exists(turret) ? turret.GetComponent<TurretLogic>()?.turretParams : null;
+            if (parameters != null)
+            {
+                string code = random.Next(100) < 51 ? parameters.upgrade2Code : parameters.upgrade1Code;
+                if (!string.IsNullOrEmpty(code))
+                {
+                    AutoBuy(code, turret);
+                    autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
+                    yield return new WaitForSeconds(1);
+                }
+            }
+        }
+        yield return null;
+    }
+
+    private void AutoBuy(string code, GameObject where)
+    {
+        if (autoPlayIsRich && UnitsDefinitions.GetTowerParamsDefinition(code) is { } definition)
+            while (GameManager.GetMoney() < definition.turretBuyCost) GiveMoreMoney();
+        AutomateExecuteBuyTower(code, where);
+    }
+}
+
+/// <summary>A toggle that makes every turret special ability available without the tech lab.</summary>
+public class SpecialAbilitiesToogle : Component
+{
+    public Toggle? toogle;
+
+    public override void Start() => toogle?.SetIsOnWithoutNotify(GameManager.isSpecialAbilitiesAlwaysActive);
+
+    public void ToggleSpecialAbilitiesAlwaysActive()
+    {
+        if (toogle != null) GameManager.isSpecialAbilitiesAlwaysActive = toogle.IsOn;
+    }
+}
+
+/// <summary>Debug buttons that step the battle speed by one.</summary>
+public class GameSpeed : Component
+{
+    public void SpeedUp() => GameManager.GameSpeedUp();
+
+    public void SpeedDown() => GameManager.GameSpeedDown();
+}
