@@ -78,9 +78,9 @@ public static class DailyRewardPanels
             day.rewardImage = UIFactory.CreateImage("RewardImage", t, IconPainter.Get(rewards[i].ItemId), Color.white);
             day.rewardImage.RaycastTarget = false;
             UIFactory.Anchor(day.rewardImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(90, 90));
-            day.checkedImage = UIFactory.CreateImage("Checked", t, null, UIFactory.AccentColor);
+            day.checkedImage = UIFactory.CreateImage("Checked", t, MenuArt.Icon(MenuIcon.Check), UIFactory.AccentColor);
             day.checkedImage.RaycastTarget = false;
-            UIFactory.Anchor(day.checkedImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(60, 60));
+            UIFactory.Anchor(day.checkedImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(80, 80));
             day.rewardQtyTMP = Label(t, "Qty", "", 28, new Vector2(40, -30), new Vector2(70, 36));
             day.rewardButton = UIFactory.CreateButton("ClaimButton", t, Localization.GetLocalizedText("CLAIM"), day.ButtonSelectReward);
             UIFactory.Anchor(day.rewardButton.RectTransform, Middle, new Vector2(0, -75), new Vector2(130, 50));

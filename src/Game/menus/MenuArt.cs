@@ -7,7 +7,7 @@ namespace Naru.Game;
 public enum MenuIcon
 {
     Play, Settings, Workshop, TechLab, Encyclopedia, Shop, EnergyCell, Gem, Coin, Star, Lock, Back, Close,
-    Trophy, Video, Mech, Infinity, Language, Info,
+    Trophy, Video, Mech, Infinity, Language, Info, Check,
 }
 
 /// <summary>
@@ -256,6 +256,13 @@ public static class MenuArt
                 path.MoveTo(12, 48); path.LineTo(46, 16); path.LineTo(46, 34); path.LineTo(84, 34);
                 path.LineTo(84, 62); path.LineTo(46, 62); path.LineTo(46, 80); path.Close();
                 c.DrawPath(path, p);
+                break;
+            case MenuIcon.Check:
+                p.Style = SKPaintStyle.Stroke;
+                p.StrokeWidth = 14;
+                p.StrokeCap = SKStrokeCap.Round;
+                c.DrawLine(18, 50, 40, 72, p);
+                c.DrawLine(40, 72, 80, 24, p);
                 break;
             case MenuIcon.Close:
                 p.Style = SKPaintStyle.Stroke;

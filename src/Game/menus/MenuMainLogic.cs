@@ -29,6 +29,9 @@ public sealed class MenuMainLogic : Component
     public GameObject? noMissionKeyPanel;
     public GameObject? missionKeyDetailsPanel;
     public GameObject? dailyBonusPanel;
+
+    /// <summary>Opens the daily bonus; shown only while it is due.</summary>
+    public GameObject? dailyBonusButton;
     public GameObject? addRewardPanel;
     public GameObject? freeItemPanel;
     public GameObject? specialOfferPanel;
@@ -77,8 +80,13 @@ public sealed class MenuMainLogic : Component
         SetActive(dailyBonusPanel, false);
         SetActive(specialOfferPanel, false);
         menuRemoteConfig?.DeactivatePanels();
+        SetActive(dailyBonusButton, DailyBonusDue());
         InitTutorialV2();
     }
+
+    /// <summary>The daily bonus is offered once a day from mission 3 on.</summary>
+    public static bool DailyBonusDue() =>
+        GameManager.lastDailyBonusDate.Date != WallClock.Now.Date && GameManager.unlockedLevel > 2;
 
     private static void SetActive(GameObject? go, bool mode)
     {
@@ -228,6 +236,7 @@ public sealed class MenuMainLogic : Component
         GameManager.lastDailyBonusDate = WallClock.Now.Date;
         GameManager.UpdateSlotDataFromGameAndSave();
         ButtonHideDilyBonusPanel();
+        SetActive(dailyBonusButton, false);
         dailyBonusFinishedAndClosed = true;
     }
 
@@ -274,7 +283,7 @@ public sealed class MenuMainLogic : Component
     /// <summary>Offers the daily bonus once a day from mission 3 on; true when the pop-up was shown.</summary>
     public bool CheckDailyBonus()
     {
-        if (GameManager.lastDailyBonusDate.Date == WallClock.Now.Date || GameManager.unlockedLevel <= 2)
+        if (!DailyBonusDue())
         {
             dailyBonusFinishedAndClosed = true;
             return false;

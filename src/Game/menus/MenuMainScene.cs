@@ -8,6 +8,10 @@ public static class MenuMainScene
 {
     public const string Name = "MenuMain";
 
+    /// <summary>The power items of the daily bonus's seven days.</summary>
+    public static readonly (string ItemId, int Qty)[] WeekRewards =
+        [("BOMB", 2), ("FREEZER", 2), ("GOLD", 1), ("BOMB", 3), ("NUKE", 1), ("FREEZERALL", 1), ("POWERUP", 2)];
+
     public static void Build()
     {
         MenuScenes.EnsureGameStarted();
@@ -71,11 +75,16 @@ public static class MenuMainScene
         MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), logic.WatchAddToRestore, 0, -180, 520, 100, MenuArt.OrangeButton);
         MenuUI.CloseButton(noKey, 1000, 560, logic.ButtonHideNoMissionKeyPanel);
 
-        logic.dailyBonusPanel = MenuUI.Popup("DailyBonusPanel", root, MenuUI.T("LABEL_DAILYBONUS"), 900, 520);
+        logic.dailyBonusPanel = MenuUI.Popup("DailyBonusPanel", root, MenuUI.T("LABEL_DAILYBONUS"), 1200, 700);
         var daily = MenuUI.Window(logic.dailyBonusPanel);
-        MenuUI.IconImage("Gem", daily, MenuIcon.Gem, MenuArt.Cyan, -90, 20, 120);
-        logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 70, 80, 20, 240, 120, TextAnchor.MiddleLeft, MenuArt.Gold);
-        MenuUI.IconButton("Take", daily, null, MenuUI.T("LABEL_OK"), logic.FormDailyBonusClose, 0, -170, 360, 96, MenuArt.GreenButton);
+        MenuUI.IconImage("Gem", daily, MenuIcon.Gem, MenuArt.Cyan, -90, 190, 100);
+        logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 60, 70, 190, 240, 100, TextAnchor.MiddleLeft, MenuArt.Gold);
+        // The week: the offered day's claim credits its items and closes the pop-up for today.
+        DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic);
+        MenuUI.IconButton("Take", daily, null, MenuUI.T("LABEL_OK"), logic.FormDailyBonusClose, 0, -270, 360, 96, MenuArt.GreenButton);
+        var dailyButton = MenuUI.IconButton("DailyBonus", mid, MenuIcon.Gem, MenuUI.T("LABEL_DAILYBONUS"), () => logic.CheckDailyBonus(),
+            -760, 90, 300, 110, MenuArt.OrangeButton, labelSize: 30);
+        logic.dailyBonusButton = dailyButton.GameObject;
 
         logic.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 520);
         var reward = MenuUI.Window(logic.addRewardPanel);
