@@ -244,8 +244,11 @@ public partial class GameManager
         heroWalkingTargetOwner = heroOwner;
     }
 
-    public static void InitHeroNoWayTarget(Template? template, Vector3 initPosition) =>
+    public static void InitHeroNoWayTarget(Template? template, Vector3 initPosition)
+    {
         heroWalkingTarget = template == null ? null : GameObject.Instantiate(template, initPosition);
+        heroWalkingTargetOwner = null;
+    }
 
     /// <summary>Removes the move-target marker when it belongs to that hero.</summary>
     public static void TryToDestroyHeroMovingTarget(GameObject? heroOwner)

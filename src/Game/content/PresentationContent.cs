@@ -45,7 +45,7 @@ public static class PresentationContent
         a.hv2ComponentsTemplates = components;
         a.heroV2Template = Templates.Get("HeroV2");
         a.heroV2ArenaTemplate = Templates.Get("HeroV2Arena");
-        a.delayedHitTemplate = Templates.Get("DelayedHit");
+        a.delayedHitTemplate = Templates.Get(UnitTemplates.AreaHitDelayedTemplate);
         a.audioShotDelayedTemplate = Templates.Get("AudioShotDelayed");
         a.messageOKTemplate = Templates.Get("MessageOK");
         a.missionKeyDetailsTemplate = Templates.Get("MissionKeyDetails");

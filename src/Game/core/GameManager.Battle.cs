@@ -44,12 +44,14 @@ public partial class GameManager
 
     /// <summary>
     /// Starts an endless map (level = 1000 + map number). Like a mission start it clears the first-kill
-    /// flag and takes the power-item snapshot, so leaving or restarting the map is judged on its own kills.
+    /// flag, the footstep counters and takes the power-item snapshot, so leaving or restarting the map is judged
+    /// on its own kills and its enemies sound their steps.
     /// </summary>
     public static void InitEndlessLevel(int level)
     {
         firstBlood = false;
         InitiateCaveBlockers();
+        ClearEnemyClipsQty();
         TakeLevelStartValues(level);
         totatlTimeElapsed = 0;
         ResetEnemiesList();

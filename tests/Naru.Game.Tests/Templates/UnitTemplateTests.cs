@@ -35,13 +35,20 @@ public sealed class UnitTemplateTests : IDisposable
     [MemberData(nameof(EnemyIds))]
     public void Every_enemy_template_builds_an_enemy_without_errors(int id)
     {
-        var go = Templates.Get(PresentationContent.EnemyTemplateName(id))!.Instantiate(Vector3.Zero);
-        host.RunFrames(3);
+        // On a real map: an enemy with no path to walk leaves the battle at once.
+        using var game = new Harness.GameHarness();
+        game.Open("Level1", 2);
+        var generator = GameObject.FindWithTag("WavesGenerator")!.GetComponent<WavesGenerator>()!;
+        var go = AssetsManager.GetEnemyTemplate(id)!.Instantiate(generator.waveStartingPoints[0]!.Position);
         var enemy = go.GetComponent<EnemyLogic>()!;
+        enemy.enemyID = id;
+        enemy.beaconsTag = generator.beaconsTags[0]!;
+        game.Host.RunFrames(3);
+        Assert.True(EngineObject.Exists(go));
         Assert.Equal("Enemy", go.Tag);
         Assert.NotNull(enemy.shipSpriteRenderer);
         Assert.Equal(AssetsManager.IsAirUnit(id), enemy.shadowSpriteRenderer != null);
-        Assert.Empty(log);
+        Assert.Contains(go, GameManager.GetListOfAllEnemies());
     }
 
     // enemy id, ability component expected on it

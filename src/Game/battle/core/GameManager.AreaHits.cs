@@ -33,7 +33,7 @@ public partial class GameManager
             var delayed = NewDelayedAreaHit();
             if (delayed == null)
             {
-                Debug.Log("No AreaHitDelayed");
+                Debug.LogError("No AreaHitDelayed");
                 continue;
             }
             delayed.HitSingleDamageDelayed(hitParams, unit, delay, pointHitEffectTemplate, enemy);
@@ -69,6 +69,10 @@ public partial class GameManager
     {
         var template = AssetsManager.assetsManagerInstance?.delayedHitTemplate;
         if (template == null) return new GameObject("DelayedHit").AddComponent<AreaHitDelayed>();
-        return GameObject.Instantiate(template).GetComponent<AreaHitDelayed>();
+        var go = GameObject.Instantiate(template);
+        var hit = go.GetComponent<AreaHitDelayed>();
+        // A template without the component would leave its object behind for ever.
+        if (hit == null) GameObject.Destroy(go);
+        return hit;
     }
 }

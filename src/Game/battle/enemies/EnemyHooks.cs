@@ -21,6 +21,12 @@ public partial class FireExecution
         var unit = enemy.GetComponent<EnemyLogic>();
         if (unit != null) armour = unit.enemyArmoryType;
     }
+
+    static partial void ReadDamageFactor(GameObject enemy, HitParams hitParams, ref float factor)
+    {
+        var unit = enemy.GetComponent<EnemyLogic>();
+        if (unit != null) factor = unit.DamageFactor(hitParams);
+    }
 }
 
 public partial class TurretLogicRayGun

@@ -95,11 +95,7 @@ public partial class EnemyLogic
         for (int i = 1; i < beaconsPositionsList.Length; i++)
             totalDistance += Vector3.Distance(beaconsPositionsList[i - 1], beaconsPositionsList[i]);
         remainingDistance = totalDistance;
-        if (!HasPath())
-        {
-            Debug.Log("No path for " + Name + " (" + beaconsTag + ")");
-            return;
-        }
+        if (!HasPath()) return;
         var target = beaconsPositionsList[currentBeacon];
         var pos = Transform.Position;
         moveDirection = new Vector2(target.X - pos.X, target.Y - pos.Y);
@@ -128,7 +124,7 @@ public partial class EnemyLogic
     /// <summary>Reseeds the global generator from the clock, then shifts every waypoint by 2/3 to 1 of the largest shift.</summary>
     private void RandomizeBeacons()
     {
-        int seed = (int)(Now * 10000);
+        int seed = ClockSeed(Time.time);
         Random.InitState(seed);
         Random.InitState(Random.Range(0, seed));
         for (int i = 0; i < beaconsPositionsList.Length; i++)
@@ -139,6 +135,9 @@ public partial class EnemyLogic
             beaconsPositionsList[i] += new Vector3(r * MathF.Sin(rad), r * MathF.Cos(rad), 0);
         }
     }
+
+    /// <summary>The integer part of the clock x 10000, wrapped into the non-negative ints so a long run cannot overflow it.</summary>
+    internal static int ClockSeed(double time) => (int)((long)(Math.Max(0, time) * 10000) % int.MaxValue);
 
     private static float ConvertToRadians(float angle) => angle * 0.017453292f;
 

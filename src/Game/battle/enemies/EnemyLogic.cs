@@ -222,6 +222,20 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         weaponRight?.InitWeaponParams();
 
         GameManager.AddEnemy(GameObject);
+        if (!HasPath()) LeaveWithoutPath();
+    }
+
+    /// <summary>An enemy with nowhere to walk would hold its wave for ever: it leaves at once, paying nothing.</summary>
+    private void LeaveWithoutPath()
+    {
+        Debug.LogError("No path for " + Name + " (" + beaconsTag + "): the enemy leaves the battle");
+        if (isPlayingStepsClip)
+        {
+            GameManager.RemoveClipFromList(enemyMovementAudioType);
+            isPlayingStepsClip = false;
+        }
+        isDestroyed = true;
+        LeaveBattle();
     }
 
     private GameObject? MakeAttachedEffect(Template? template, GameObject? position)
@@ -448,6 +462,13 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         ToolsMy.EnemyArmoryType.Light3 => 1f + Math.Min((lightLevel - 3) / levelsPerStep, 1f),
         _ => 1f,
     };
+
+    /// <summary>What a hit of damage 1 with this record takes away now: stun, armour and power-up together.</summary>
+    internal float DamageFactor(HitParams hitParams)
+    {
+        float damage = stunnedFlag ? GetModifiedDamageByStunned(1) : 1;
+        return GetMOdifiedDamageByPowerUp(GetModifiedDamageValueByUnitType(damage, hitParams));
+    }
 
     public float GetMOdifiedDamageByPowerUp(float damage) => damage * (1f + GameManager.powerUpAllTowersRatio / 100f);
 

@@ -122,11 +122,25 @@ public partial class SpawnOnDie : Component
 
     public override void Awake() => audioManager = GameManager.GetAudioManager();
 
+    // While it releases, the wreck counts as a live enemy: its wave is not over until its enemies are out.
+    private bool holdsWave;
+
     public void StartSpawnOnDie(string beaconTg, int noOfBeacon, Vector3 pos)
     {
         InitiatePathEventsParamsForMap();
+        holdsWave = true;
+        GameManager.numberOfLifeEnemies++;
         StartRoutine(StartSpawn(beaconTg, noOfBeacon, pos));
     }
+
+    private void ReleaseWave()
+    {
+        if (!holdsWave) return;
+        holdsWave = false;
+        GameManager.numberOfLifeEnemies = Math.Max(0, GameManager.numberOfLifeEnemies - 1);
+    }
+
+    public override void OnDestroy() => ReleaseWave();
 
     public void InitiatePathEventsParamsForMap()
     {
@@ -143,6 +157,7 @@ public partial class SpawnOnDie : Component
         noOfCurrentBeacon = noOfBeacon;
         var releases = SpawnEnemies.ReleaseSequence(enemyTemplateNumber, numberOfEnemiesToSpawn, delayBetweenSpawns, beaconTg, noOfBeacon, pos);
         while (releases.MoveNext()) yield return releases.Current;
+        ReleaseWave();
         if (killedEffectTemplate != null) GameObject.Instantiate(killedEffectTemplate, pos);
         if (killedClipTemplate != null)
             GameObject.Instantiate(killedClipTemplate, pos).GetComponent<KilledClip>()

@@ -44,7 +44,7 @@ public partial class FireExecution
             ReadEnemyArmour(targetGO, ref armour);
             if (ChanceSucceeds(kill.param1 * KillChanceFactor(armour)))
             {
-                target.HitSingle(CopyWithDamage(hitParams, 2 * target.GetLife()), true);
+                target.HitSingle(KillHit(targetGO, target, hitParams), true);
                 ShowFloatingText("UI_CRITICALHIT", targetGO.Transform.Position);
             }
         }

@@ -127,6 +127,16 @@ public partial class FireExecution : Component
     /// <summary>The z rotation in degrees that points the up axis along (dx, dy).</summary>
     internal static float UpAngle(float dx, float dy) => MathF.Atan2(dy, dx) * 180f / MathF.PI - 90f;
 
+    static partial void ReadDamageFactor(GameObject enemy, HitParams hitParams, ref float factor);
+
+    /// <summary>A kill's hit: twice the target's life after what armour, stun and power-up make of it, so a kill kills.</summary>
+    private static HitParams KillHit(GameObject targetGO, IShootingTargetObject target, HitParams hitParams)
+    {
+        float factor = 1;
+        ReadDamageFactor(targetGO, hitParams, ref factor);
+        return CopyWithDamage(hitParams, 2 * target.GetLife() / (factor > 0 ? factor : 1));
+    }
+
     private static HitParams CopyWithDamage(HitParams hitParams, float damage)
     {
         var copy = HitParams.HitParamsCopyFrom(hitParams);

@@ -264,7 +264,8 @@ public partial class HeroV2Logic : Component, IShootingTargetObject
         gunTopScript?.SetEmptySprite();
         SetHealthBar(false);
         HighlightHero(false);
-        if (EngineObject.Exists(GameManager.heroWalkingTarget)) GameObject.Destroy(GameManager.heroWalkingTarget);
+        // Only this hero's move marker goes: another hero's order stands.
+        GameManager.TryToDestroyHeroMovingTarget(GameObject);
     }
 
     private void MakeKilledEffect()

@@ -68,7 +68,7 @@ public partial class TurretLogicEMP : TurretLogic
     {
         if (Now < nextFrameTime) return;
         NextFrame();
-        nextFrameTime = Now + animationFrameDelay / (GameManager.gameSpeed * Time.timeScale);
+        nextFrameTime = Now + animationFrameDelay / GameManager.gameSpeed;
     }
 
     public void NextFrame()

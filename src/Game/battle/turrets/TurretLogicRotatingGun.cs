@@ -35,7 +35,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
 
     public static int SortFunction(Sprite? a, Sprite? b) => ToolsMy.SpritesSortByName(a, b);
 
-    private float RotationDelay() => turretParams.weaponRotationDelay / (GameManager.gameSpeed * Time.timeScale);
+    private float RotationDelay() => turretParams.weaponRotationDelay / GameManager.gameSpeed;
 
     public void SetTargetDirection()
     {

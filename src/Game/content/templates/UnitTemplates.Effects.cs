@@ -54,8 +54,11 @@ public static partial class UnitTemplates
             var hit = go.AddComponent<DelayedHitLogic>();
             hit.hitEffectTemplate = Templates.Get("DelayedHitEffect");
         });
+        // One enemy's share of an area wave.
+        Templates.Register(AreaHitDelayedTemplate, go => go.AddComponent<AreaHitDelayed>());
         RegisterRocket(Rocket, 900, ToolsMy.RocketHitType.PointDemage);
-        RegisterRocket(EnemyMissile, 500, ToolsMy.RocketHitType.AreaDemage);
+        // The anti-turret missile strikes its turret: area hits reach only enemies.
+        RegisterRocket(EnemyMissile, 500, ToolsMy.RocketHitType.PointDemage);
         Area(AreaDamage, AreaEffectLogic.AreaEffectType.Fire, 1);
         Area(AreaSlowDown, AreaEffectLogic.AreaEffectType.Freeze, 2);
         Templates.Register(EmpWave, go =>

@@ -22,6 +22,7 @@ public static partial class UnitTemplates
     public const string LightingStrike = "LightingStrike";
     public const string Rocket = "Rocket";
     public const string EnemyMissile = "EnemyMissile";
+    public const string AreaHitDelayedTemplate = "AreaHitDelayed";
     public const string KilledClip = "KilledClip";
     public const string AreaDamage = "AreaDamage";
     public const string AreaSlowDown = "AreaSlowDown";

@@ -98,7 +98,7 @@ public sealed class HeroUnitTests : IDisposable
         Assert.True(hero.isDestroyed);
         Assert.Equal(-150, hero.life);
         Assert.Single(GameObject.FindGameObjectsWithTag("Wreck"));
-        Assert.False(EngineObject.Exists(marker));
+        Assert.True(EngineObject.Exists(marker));   // another hero's move order stands
         Assert.Same(_f.Assets.emptySprite, hero.cabineScript!.spriteRenderer!.sprite);
         Assert.Null(GameManager.FindClosestHero(Vector3.Zero, 1000, 2));
 
