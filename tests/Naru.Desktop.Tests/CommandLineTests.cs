@@ -90,4 +90,23 @@ public class CommandLineTests
             dir.Delete(true);
         }
     }
+
+    [Theory]
+    [InlineData("/proc/naru-cannot-be/shot.png")]   // no folder can be made there
+    [InlineData("/proc/version.png")]
+    public void A_screenshot_that_cannot_be_written_is_a_clear_error_before_any_window(string shot)
+    {
+        var (exit, output) = WindowTests.RunProgram("--hidden", "--frames", "2", "--screenshot", shot);
+        Assert.Equal(4, exit);
+        Assert.Contains("Cannot write the screenshot " + shot + ": ", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_is_reported_on_the_console()
+    {
+        var (exit, output) = WindowTests.RunProgram("--headless", "--frames", "2", "--data-dir", "/proc/naru-no-folder");
+        Assert.Contains("[Error] Cannot create the data folder /proc/naru-no-folder", output);
+        Assert.NotEqual(-1, exit);
+    }
 }

@@ -114,6 +114,25 @@ public class RemoteConfigTests
         Assert.Contains("remote data failed", fulllogText);
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, null)]                    // a byte-order mark is read
+    [InlineData(new byte[] { }, null)]
+    [InlineData(new byte[] { 0xC3, 0x28 }, "Remote configuration file cannot be read: it is not valid UTF-8 text")]
+    public void The_configuration_file_is_UTF_8_with_or_without_a_mark(byte[] prefix, string? failure)
+    {
+        using var f = new ServicesFixture();
+        byte[] json = System.Text.Encoding.UTF8.GetBytes("{\"RC0\": \"NARU|bomb|2|Zwei Bömbchen\"}");
+        // Invalid bytes go inside the text value, where the JSON reader alone would not stop them.
+        byte[] content = failure == null ? [.. prefix, .. json] : [.. json[..10], .. prefix, .. json[10..]];
+        File.WriteAllBytes(Path.Combine(f.Core.DataDir, RemoteConfig.FileName), content);
+        f.Core.Manager.InitCloudServices();
+        Assert.True(f.RunUntil(() => remoteConfigFetchProcessCompleted));
+
+        Assert.Equal(failure == null, isRemoteSettingsActive);
+        if (failure == null) Assert.Equal(("NARU", "Zwei Bömbchen"), (activePromotionCodes[0].promoUniqueCode, activePromotionCodes[0].promoTitleText));
+        else Assert.Contains(failure, f.LogMessages);
+    }
+
     [Fact]
     public void Offline_skips_the_fetch_and_completes_at_once()
     {
