@@ -62,6 +62,47 @@ public static partial class UnitTemplates
         enemy.effectSlowDownGOPosition = enemy.effectIgniGOPosition = enemy.effectHealingGOPosition = enemy.effectSmokeGOPosition = fxPoint;
         enemy.effectDustGOPosition = Child(go, "dust");
         AddAbility(go, enemy, id, audio, fxPoint);
+        if (GunOf(id) is { } gun) ArmForFight(go, enemy, gun, size, audio);
+    }
+
+    /// <summary>
+    /// The ground enemies without an ability of their own stop to fight heroes, with a pair of guns that fire
+    /// a point-gun row: the light ones the autogun, the middle ones the minigun, the heavy ones the gatling gun.
+    /// </summary>
+    internal static string? GunOf(int id) => id switch
+    {
+        1 or 5 => "T41A",
+        4 or 7 => "T42A",
+        10 or 11 => "T43A",
+        _ => null,
+    };
+
+    private static void ArmForFight(GameObject go, EnemyLogic enemy, string turretCode, float size, AudioSource audio)
+    {
+        enemy.isFighting = true;
+        enemy.weaponLeft = Gun(go, "GunLeft", turretCode, -size * 0.25f, size, audio);
+        enemy.weaponRight = Gun(go, "GunRight", turretCode, size * 0.25f, size, audio);
+    }
+
+    private static EnemyGun Gun(GameObject go, string name, string turretCode, float side, float size, AudioSource audio)
+    {
+        var mount = Child(go, name, side, size * 0.3f);
+        var gun = mount.AddComponent<EnemyGun>();
+        gun.turretCode = turretCode;
+        gun.myPlayerNumber = 2;
+        var sounds = SoundBank.Catalogue;
+        var shot = sounds.GetTurretShootClip(turretCode);
+        (gun.shootSound, gun.shootSoundVolume) = (shot?.clip, shot?.volume ?? gun.shootSoundVolume);
+        var hit = sounds.GetTurretHitClip(turretCode);
+        (gun.hitSound, gun.hitSoundVolume) = (hit?.clip, hit?.volume ?? gun.hitSoundVolume);
+        gun.shotAudioSource = audio;
+        gun.firePointsList = Array.ConvertAll(PoseMuzzles(mount, "muzzle", size * 0.35f), t => (GameObject?)t.GameObject);
+        gun.shotEffectTemplate = Templates.Get(ShotEffect);
+        gun.hitEffectTemplate = Templates.Get(HitEffect);
+        gun.delayedHitTemplate = Templates.Get("DelayedHit");
+        gun.areaEffectDamageTemplate = Templates.Get(AreaDamage);
+        gun.areaEffectSlowDownTemplate = Templates.Get(AreaSlowDown);
+        return gun;
     }
 
     /// <summary>The ability component of the enemy's definition, with its beam or effect templates.</summary>

@@ -90,14 +90,17 @@ public static partial class UnitTemplates
         },
     };
 
-    private static Transform[] HeroMuzzles(GameObject go, string name)
+    private static Transform[] HeroMuzzles(GameObject go, string name) => PoseMuzzles(go, name, HeroMuzzleReach);
+
+    /// <summary>One muzzle per pose round the mount: pose 0 faces down the screen, 4 right, 8 up, 12 left.</summary>
+    private static Transform[] PoseMuzzles(GameObject go, string name, float reach)
     {
         var points = new Transform[GameManager.GameDefNumberofHeroPoses];
         for (int i = 0; i < points.Length; i++)
         {
             float a = i * MathF.Tau / points.Length;
             points[i] = Child(go, name + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                MathF.Sin(a) * HeroMuzzleReach, -MathF.Cos(a) * HeroMuzzleReach * 0.8f).Transform;
+                MathF.Sin(a) * reach, -MathF.Cos(a) * reach * 0.8f).Transform;
         }
         return points;
     }
