@@ -122,7 +122,7 @@ public static class MissionEndRules
         {
             score.gems = definition?.bonusGems ?? 0;
             score.mechCoins = definition?.bonusMechCoins ?? 0;
-            GameManager.mechCoins += score.mechCoins;
+            GameManager.mechCoins = GameManager.CountPlus(GameManager.mechCoins, score.mechCoins);
             return SaveGems(score);
         }
 
@@ -166,15 +166,15 @@ public static class MissionEndRules
 
     private static MissionScore AddStarsAndCoins(MissionScore score)
     {
-        GameManager.starsAvailable += score.newStars;
-        GameManager.starsTotal += score.newStars;
-        GameManager.mechCoins += score.mechCoins;
+        GameManager.starsAvailable = GameManager.CountPlus(GameManager.starsAvailable, score.newStars);
+        GameManager.starsTotal = GameManager.CountPlus(GameManager.starsTotal, score.newStars);
+        GameManager.mechCoins = GameManager.CountPlus(GameManager.mechCoins, score.mechCoins);
         return SaveGems(score);
     }
 
     private static MissionScore SaveGems(MissionScore score)
     {
-        GameManager.gemsAvailable += score.gems;
+        GameManager.gemsAvailable = GameManager.CountPlus(GameManager.gemsAvailable, score.gems);
         GameManager.UpdateSlotDataFromGameAndSave();
         return score;
     }

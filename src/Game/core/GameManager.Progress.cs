@@ -82,6 +82,9 @@ public partial class GameManager
         else Debug.Log("Error AddPowerItems() incorrect code : " + itemID);
     }
 
+    /// <summary>A count plus an amount, kept within 0 and <see cref="int.MaxValue"/>: a count never wraps round to negative.</summary>
+    public static int CountPlus(int count, int amount) => (int)Math.Clamp((long)count + amount, 0, int.MaxValue);
+
     public static bool IsGameLevelLocked(int level) => unlockedLevel < level;
 
     public static int GetTotalPoints(int slot) => gameSlotNew?.starsTotal ?? 0;

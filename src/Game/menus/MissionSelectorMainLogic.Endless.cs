@@ -152,7 +152,7 @@ public sealed partial class MissionSelectorMainLogic
 
     public void ButtonCloseAwardPanel()
     {
-        GameManager.gemsAvailable += 50;
+        GameManager.gemsAvailable = GameManager.CountPlus(GameManager.gemsAvailable, 50);
         GameManager.UpdateSlotDataFromGameAndSave();
         SetActive(awardPanelGO, false);
     }

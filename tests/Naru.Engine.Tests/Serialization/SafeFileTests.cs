@@ -36,6 +36,45 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_flushed_after_the_rename_and_a_failure_to_flush_gives_its_reason()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Null(PosixFiles.FlushDirectory(_dir));
+        Assert.StartsWith("cannot open the folder", PosixFiles.FlushDirectory(Path.Combine(_dir, "missing")));
+    }
+
+    private static bool MakeFifo(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    [Fact]
+    public void A_fifo_at_the_main_backup_or_temporary_path_is_refused_or_replaced_without_waiting_on_it()
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        SafeFile.Write(Main, Bytes("good 2"));
+        File.Delete(Main);
+        if (!MakeFifo(Main) || !MakeFifo(Main + ".tmp")) return;
+
+        // Opening any of these FIFOs would wait for a writer or a reader for ever.
+        Assert.Equal("good 1", Read(out var source));
+        Assert.Equal(SafeFileSource.Backup, source);
+        SafeFile.Write(Main, Bytes("good 3"));
+        Assert.Equal("good 3", File.ReadAllText(Main));
+        Assert.Equal("good 1", File.ReadAllText(SafeFile.BackupPath(Main)));
+
+        File.Delete(SafeFile.BackupPath(Main));
+        Assert.True(MakeFifo(SafeFile.BackupPath(Main)));
+        File.Delete(Main);
+        Assert.True(MakeFifo(Main));
+        var e = Assert.Throws<UnreadableDataException>(() => Read(out _));
+        Assert.Equal("slot.gd is not a regular file.", e.Message);
+    }
+
+    [Fact]
     public void A_damaged_main_file_loads_the_backup_and_the_next_write_keeps_that_backup()
     {
         SafeFile.Write(Main, Bytes("good 1"));

@@ -26,7 +26,7 @@ public partial class GameManager : IAdsInitializationListener, IAdsLoadListener,
 
     public static void AddBonusGems()
     {
-        gemsAvailable += bonusAwardQty;
+        gemsAvailable = CountPlus(gemsAvailable, bonusAwardQty);
         UpdateSlotDataFromGameAndSave();
     }
 

@@ -49,6 +49,18 @@ public sealed class ScoringTests
     }
 
     [Fact]
+    public void Rewards_on_counts_near_the_top_stop_there_instead_of_turning_negative_and_are_saved()
+    {
+        using var f = new MissionEndFixture(level: 7, difficulty: Difficulty.Easy);
+        GameManager.gemsAvailable = int.MaxValue - 5;
+        GameManager.mechCoins = int.MaxValue - 5;
+        f.Gui.LevelFinished(true);
+        Assert.Equal((int.MaxValue, int.MaxValue), (GameManager.gemsAvailable, GameManager.mechCoins));
+        var saved = SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath()));
+        Assert.Equal((int.MaxValue, int.MaxValue), (saved.gemsAvailable, saved.mechCoins));
+    }
+
+    [Fact]
     public void A_first_Normal_win_after_Easy_wins_pays_in_full_and_adds_only_the_stars_above_nothing()
     {
         using var f = new MissionEndFixture(level: 4, difficulty: Difficulty.Normal);
