@@ -19,6 +19,9 @@ public static class WorkshopScene
     /// <summary>Where the preview mech stands in the world, far from any map.</summary>
     public static readonly Vector3 PreviewPoint = new(-100000, -100000, 0);
 
+    /// <summary>The mech's height in world units at scale 1, from its feet to the top of its module.</summary>
+    private const float MechHeight = 100;
+
     public static void Register()
     {
         SceneManager.Register(SceneName, _ => Build());
@@ -164,8 +167,8 @@ public static class WorkshopScene
         var view = UIFactory.CreateRect("HeroView", t).GameObject.AddComponent<WorldView>();
         UIFactory.Stretch(view.RectTransform, 0, 120, 0, 0);
         view.Target = position.Transform;
-        view.WorldCenter = new Vector2(PreviewPoint.X, PreviewPoint.Y + 0.5f * w.heroScale);
-        view.WorldHeight = 2.2f * w.heroScale;
+        view.WorldCenter = new Vector2(PreviewPoint.X, PreviewPoint.Y + 0.38f * MechHeight * w.heroScale);
+        view.WorldHeight = 1.4f * MechHeight * w.heroScale;
         w.previewView = view;
         var still = UIFactory.CreateRect("HeroStill", t).GameObject.AddComponent<HeroAvailabePicture>();
         UIFactory.Stretch(still.GetComponent<RectTransform>()!, 0, 120, 0, 0);
