@@ -357,7 +357,9 @@ public partial class GUILogic
     {
         yield return EndOfFrame;
         yield return EndOfFrame;
-        if (levelFinishedMenuMode == LevelFinishedMenuMode.NotStartedYet)
+        // a menu already closed by a quick tap leaves no platform behind to swallow the next tap
+        bool menuOpen = IsActive(menuSelectNewTurret) || IsActive(menuUpgradeOrSell) || IsActive(menuSpecialAbility) || IsActive(menuConfirmSell);
+        if (levelFinishedMenuMode == LevelFinishedMenuMode.NotStartedYet && menuOpen)
             menuCancellingPlatformButton?.GameObject.SetActive(true);
         yield return null;
     }
