@@ -49,23 +49,6 @@ public sealed class FirstMissionTutorialTests
         }
     }
 
-    /// <summary>Builds autoguns on free spots and upgrades them as the mission money allows, through the build calls.</summary>
-    private static void Defend(GUILogic gui)
-    {
-        foreach (var spot in GameObject.FindGameObjectsWithTag("Placeholder"))
-        {
-            if (spot.GetComponent<PlaceholderLogic>() is not { isFree: true }) continue;
-            if (GameManager.GetMoney() < 400) return;
-            gui.AutomateExecuteBuyTower("T41A", spot);
-        }
-        foreach (var turret in GameObject.FindGameObjectsWithTag("Turret"))
-        {
-            var next = turret.GetComponent<TurretLogic>()?.turretParams.upgrade1Code;
-            var price = string.IsNullOrEmpty(next) ? null : UnitsDefinitions.GetTowerParamsDefinition(next);
-            if (price != null && GameManager.GetMoney() >= price.turretBuyCost) gui.AutomateExecuteBuyTower(next!, turret);
-        }
-    }
-
     [Fact]
     public void A_first_start_walks_the_mission_one_tutorial_by_taps_wins_and_never_shows_it_again()
     {
@@ -108,12 +91,9 @@ public sealed class FirstMissionTutorialTests
             Assert.False(GameManager.gamePaused);
             Assert.Null(UITest.Find(Panel(6)));
 
-            for (int s = 0; s < 600 && gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.NotStartedYet; s++)
-            {
-                Defend(gui);
-                game.Host.RunFrames(60);
-            }
-            Assert.NotEqual(GUILogic.LevelFinishedMenuMode.NotStartedYet, gui.levelFinishedMenuMode);
+            // the debug tools' automatic player builds on from here
+            gui.StartRoutine(gui.StartAutoPlay());
+            Assert.True(game.Host.RunUntil(() => gui.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet, 60 * 60 * 20));
             Assert.Equal(2, GameManager.unlockedLevel);
             Assert.True(GameManager.lifePoints >= 1);
             kept = MenuTutorialTests.KeepDataFolder(game);
