@@ -51,7 +51,8 @@ public partial class HeroV2Gun : HeroV2Component
         }
         enemyAddDamageCallback = AddEmenyDamages;
         enemyAddKillCallback = AddEnemyKill;
-        if (audioManager != null)
+        // Top modules fire nothing and have no clips.
+        if (audioManager != null && !definitionCode.StartsWith('T'))
         {
             var shoot = audioManager.GetHeroShootClip(definitionCode);
             shotSound = shoot?.clip;
@@ -60,7 +61,7 @@ public partial class HeroV2Gun : HeroV2Component
             hitSound = hit?.clip;
             hitSoundVolume = hit?.volume ?? hitSoundVolume;
         }
-        else if (!definitionCode.StartsWith('T'))
+        else if (audioManager == null && !definitionCode.StartsWith('T'))
         {
             Debug.Log("AudioManager not defined for " + definitionCode);
         }

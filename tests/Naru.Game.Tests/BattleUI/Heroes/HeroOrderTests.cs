@@ -1,3 +1,4 @@
+using Naru.Game.Tests.Battle.Shipped;
 using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.BattleUI.Heroes;
@@ -57,6 +58,22 @@ public sealed class HeroOrderTests
         Assert.True(Vector2.Distance(new Vector2(road.X, road.Y), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Y)) < 10,
             "hero stopped at " + hero.Transform.Position + ", sent to " + road);
         Assert.False(EngineObject.Exists(GameManager.heroWalkingTarget));
+    }
+
+    [Fact]
+    public void A_hero_turns_its_cabin_to_an_enemy_in_range_and_its_guns_hurt_it()
+    {
+        using var battle = new ShippedBattle("Level1");
+        var enemy = battle.Enemy(4);
+        var hero = GameManager.heroesInBattleScript[0]!;
+        hero.Transform.Position = enemy.Transform.Position + new Vector3(200, 0, 0);
+        float full = enemy.life;
+        battle.Play();
+
+        Assert.True(battle.Game.Host.RunUntil(() => hero.damagesMadeInMission > 0, 60 * 10), "the hero never hit");
+        Assert.True(enemy.life < full);
+        Assert.Same(enemy.GameObject, hero.enemyTargetRight ?? hero.enemyTargetLeft);
+        Assert.InRange(hero.currentShootingPoseNumber, 10, 14);   // the enemy stands to its left
     }
 
     [Fact]
