@@ -16,6 +16,7 @@ internal sealed record Options
     public bool Bench { get; init; }
     public bool BenchUI { get; init; }
     public bool BenchStart { get; init; }
+    public string? BenchBattle { get; init; }
     public bool Help { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public bool FullScreen { get; init; }
@@ -28,7 +29,7 @@ internal sealed record Options
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-start] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
+        "                    [--bench-start] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -75,7 +76,7 @@ internal sealed record Options
                     o = o with { Difficulty = d.Value };
                     break;
                 }
-                case "--data-dir" or "--screenshot" or "--scene" or "--font":
+                case "--data-dir" or "--screenshot" or "--scene" or "--font" or "--bench-battle":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, a + " needs a value");
@@ -84,6 +85,7 @@ internal sealed record Options
                         "--data-dir" => o with { DataDir = v },
                         "--screenshot" => o with { Screenshot = Path.GetFullPath(v) },
                         "--scene" => o with { Scene = v },
+                        "--bench-battle" => o with { BenchBattle = v },
                         _ => o with { Font = v },
                     };
                     break;

@@ -18,92 +18,46 @@ internal static class DesktopLoop
 
     public static int Run(Options options)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
-        {
-            Console.Error.WriteLine("No window can be opened: " + noDisplay + ". Use --headless to run without one.");
-            return 3;
-        }
-        // No multisampling: sprites and texts are painted anti-aliased already, and on a software
-        // renderer 4x multisampling alone costs a frame budget.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fontJob = FontJob.Start(options.Font);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no display?). Use --headless to run without one.");
-            return 3;
-        }
-        SystemInfo.graphicsDeviceVersion = "OpenGL " + Rlgl.GetVersion();
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
-        if (options.Window is var (w, h)) Raylib.SetWindowSize(w, h);
-        if (options.FullScreen) Screen.fullScreen = true;
+        using var window = DesktopWindow.Open(options, vsync: true);
+        if (window == null) return 3;
+        var host = window.Host;
         Raylib.SetTargetFPS(60);
-        Rlgl.DisableBackfaceCulling(); // flat 2D: the interface's flipped quads must not be culled
-
-        var (font, ownsFont) = fontJob.Finish();
-        var render = new RaylibRenderBackend(font, ownsFont);
-        var audio = RaylibAudioBackend.TryOpen();
-        if (audio == null) Debug.Log("No sound device: running silent");
-        var input = new RaylibInputBackend();
-        var host = new EngineHost(render, (IAudioBackend?)audio ?? new NullAudioBackend(), input)
-        {
-            UIRenderer = new RaylibUIRenderer(),
-        };
-        Naru.Engine.Font.Default = new RaylibFont(font);
-        MainThread.BindToCurrentThread();
-        if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
-        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         SceneManager.LoadScene(Program.RegisterScenes(options));
 
         int exit = 0;
-        try
+        var clock = new TickClock();
+        double last = Raylib.GetTime();
+        for (int frame = 1; !Raylib.WindowShouldClose() && !Application.quitRequested; frame++)
         {
-            var clock = new TickClock();
-            double last = Raylib.GetTime();
-            for (int frame = 1; !Raylib.WindowShouldClose() && !Application.quitRequested; frame++)
-            {
-                double now = Raylib.GetTime();
-                double real = now - last;
-                last = now;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
-                if (Screen.fullScreen != IsFullScreen) ToggleFullScreen();
-                Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                input.Poll();
-                int ticks = clock.Advance(real, Time.timeScale, out float tick);
-                for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
+            double now = Raylib.GetTime();
+            double real = now - last;
+            last = now;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            if (Screen.fullScreen != IsFullScreen) ToggleFullScreen();
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            host.InputBackend.Poll();
+            int ticks = clock.Advance(real, Time.timeScale, out float tick);
+            for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
 
-                bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
-                host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
-                if (options.BenchStart && frame == 1)
-                {
-                    Console.WriteLine(StartBench.Line());
-                    break;
-                }
-                if (lastFrame) break;
+            bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
+            host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
+            if (options.BenchStart && frame == 1)
+            {
+                Console.WriteLine(StartBench.Line());
+                break;
             }
-        }
-        finally
-        {
-            (host.UIRenderer as IDisposable)?.Dispose();
-            audio?.Shutdown();
-            render.Shutdown();
-            Raylib.CloseWindow();
+            if (lastFrame) break;
         }
         return exit;
     }
 
-    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    internal static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
     /// Full screen is a borderless window the size of the monitor: the video mode stays, and the
     /// window's size change reaches the canvas and the camera like any other resize.
     /// </summary>
-    private static void ToggleFullScreen()
+    internal static void ToggleFullScreen()
     {
         Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = IsFullScreen;

@@ -26,6 +26,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public bool IsNull => false;
 
+    public RFont Font => _font;
+
     public void BeginFrame(EColor clearColor)
     {
         _blend = Blending.Alpha;
@@ -43,15 +45,132 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, EColor tint)
     {
         var tex = Upload(texture);
+        if (rotationDegrees == 0 && IsWhole(texture, source) && texture.Width * texture.Height >= ScaledTexels
+            && dest.Width < source.Width * 0.9f && dest.Height < source.Height * 0.9f && DrawScaled(texture, tex, dest, origin, tint))
+            return;
+        DrawCounts.Sprites++;
+        DrawCounts.Texture(tex.Id);
         Raylib.DrawTexturePro(tex,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
             origin, rotationDegrees, ToRaylib(tint));
     }
 
+    // A large picture drawn smaller (the map ground) is drawn once at its screen size into a texture of its
+    // own, and from then on copied pixel for pixel: far less to read than filtering the whole picture
+    // down every frame. It is drawn again when its size on screen changes by more than a few per cent.
+    private const int ScaledTexels = 1 << 20;
+    private const float ScaledSlack = 0.03f;
+
+    private sealed class Scaled
+    {
+        public RenderTexture2D Target;
+        public int Width, Height, Version;
+        public bool Opaque;
+    }
+
+    private readonly Dictionary<Texture, Scaled> _scaled = new(ReferenceEqualityComparer.Instance);
+
+    private static bool IsWhole(Texture t, RectF s) => s.X == 0 && s.Y == 0 && s.Width == t.Width && s.Height == t.Height;
+
+    private bool DrawScaled(Texture texture, Texture2D tex, RectF dest, Vector2 origin, EColor tint)
+    {
+        int w = (int)MathF.Round(dest.Width), h = (int)MathF.Round(dest.Height);
+        if (w < 1 || h < 1) return false;
+        if (!_scaled.TryGetValue(texture, out var scaled))
+            _scaled[texture] = scaled = new Scaled { Version = -1 };
+        if (scaled.Version != texture.Version || MathF.Abs(w - scaled.Width) > scaled.Width * ScaledSlack
+            || MathF.Abs(h - scaled.Height) > scaled.Height * ScaledSlack)
+        {
+            if (scaled.Target.Id == 0 || scaled.Width != w || scaled.Height != h)
+            {
+                if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
+                scaled.Target = Raylib.LoadRenderTexture(w, h);
+                if (scaled.Target.Id == 0) return false;
+            }
+            scaled.Width = w;
+            scaled.Height = h;
+            scaled.Opaque = scaled.Version != texture.Version ? IsOpaque(texture) : scaled.Opaque;
+            scaled.Version = texture.Version;
+            Repaint(scaled, tex, texture);
+        }
+        bool exact = scaled.Width == w && scaled.Height == h;
+        Raylib.SetTextureFilter(scaled.Target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        var at = new Vector2(MathF.Round(dest.X - origin.X), MathF.Round(dest.Y - origin.Y));
+        DrawCounts.Sprites++;
+        DrawCounts.Texture(scaled.Target.Texture.Id);
+        // an opaque picture replaces what is below it: no blending, so nothing is read back
+        bool solid = scaled.Opaque && tint.A8 == 255 && _blend == Blending.Alpha;
+        if (solid && exact && tint.R8 == 255 && tint.G8 == 255 && tint.B8 == 255)
+        {
+            // pixel for pixel and opaque: a copy between framebuffers, no drawing at all
+            Rlgl.DrawRenderBatchActive();
+            int screenH = Raylib.GetRenderHeight();
+            int x0 = (int)at.X, y0 = screenH - (int)at.Y - h;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, scaled.Target.Id);
+            rlBlitFramebuffer(0, 0, w, h, x0, y0, x0 + w, y0 + h, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            DrawCounts.Sprites++;
+            DrawCounts.Break();
+            return true;
+        }
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        // render textures are stored upside down
+        Raylib.DrawTexturePro(scaled.Target.Texture, new Rectangle(0, 0, scaled.Width, -scaled.Height),
+            new Rectangle(at.X, at.Y, exact ? w : dest.Width, exact ? h : dest.Height), Vector2.Zero, 0, ToRaylib(tint));
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawCounts.Break();
+        }
+        return true;
+    }
+
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const int GlColorBufferBit = 0x4000;
+
+    // raylib's own entry (the binding's wrapper takes no arguments)
+    [System.Runtime.InteropServices.DllImport("raylib")]
+    private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    private static bool IsOpaque(Texture texture)
+    {
+        var px = texture.Pixels;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>Filters the whole picture down into the scaled copy once, its pixels (alpha too) copied as they come.</summary>
+    private void Repaint(Scaled scaled, Texture2D tex, Texture texture)
+    {
+        const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
+        var blend = _blend;
+        SetBlendMode(Blending.Alpha);
+        var clips = _clips.Count > 0 ? _clips.Peek() : (Rectangle?)null;
+        if (clips != null) Raylib.EndScissorMode();
+        DrawCounts.Break();
+        Raylib.BeginTextureMode(scaled.Target);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, scaled.Width, scaled.Height),
+            Vector2.Zero, 0, RColor.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (clips is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        SetBlendMode(blend);
+    }
+
     public void SetBlendMode(Blending mode)
     {
         if (mode == _blend) return;
+        DrawCounts.Break();
         if (_blend != Blending.Alpha) Raylib.EndBlendMode();
         if (mode == Blending.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
         _blend = mode;
@@ -60,6 +179,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices)
     {
         var tex = Upload(texture);
+        DrawCounts.Texture(tex.Id);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var v in vertices)
@@ -95,6 +215,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
         _clips.Push(r);
+        DrawCounts.Break();
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
@@ -112,6 +233,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void ReleaseTexture(Texture texture)
     {
+        if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
         texture.BackendHandle = null;
         texture.UploadedVersion = -1;
@@ -119,6 +241,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Shutdown()
     {
+        foreach (var scaled in _scaled.Values)
+            if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
+        _scaled.Clear();
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 

@@ -91,6 +91,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         float h = H;
         float u0 = source.X / tw, v0 = source.Y / th, u1 = (source.X + source.Width) / tw, v1 = (source.Y + source.Height) / th;
         Rlgl.CheckRenderBatchLimit(4);
+        DrawCounts.Texture(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
@@ -124,6 +125,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             th = texture.Height;
         }
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
+        DrawCounts.Texture(id);
         Rlgl.SetTexture(id);
         // as quads with a doubled corner: switching Raylib's batch to triangles would drop the texture
         Rlgl.Begin((int)DrawMode.Quads);
@@ -149,6 +151,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void DrawText(TextGraphic text, in Matrix3x2 world, Engine.Rect box, EColor color)
     {
         if (text.Font.Handle is not Raylib_cs.Font font) return;
+        DrawCounts.Texts++;
         // pixels per canvas unit along the text's own axes
         float scale = new Vector2(world.M11, world.M12).Length();
         if (scale <= 0) return;
@@ -212,6 +215,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     /// <summary>Drawing goes into the atlas, outside any clip of the screen, until <see cref="EndAtlas"/>.</summary>
     private void BeginAtlas()
     {
+        DrawCounts.Break();
         if (_clips.Count > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(_atlas);
     }
@@ -313,8 +317,10 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         float angle = -MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
         float size = layout.Size * scale;
         var baseColor = ToRaylib(color);
+        DrawCounts.Texture(font.Texture.Id);
         foreach (var g in layout.Glyphs)
         {
+            DrawCounts.Glyphs++;
             var run = runs[g.Run];
             var c = run.Tagged ? ToRaylib(new EColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a * color.a)) : baseColor;
             var p = Vector2.Transform(new Vector2(box.X + g.X, box.YMax - g.Y), world);
@@ -340,8 +346,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
     }
 
-    private static void ApplyClip(Rectangle r) =>
+    private static void ApplyClip(Rectangle r)
+    {
+        DrawCounts.Break();
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
 
     /// <summary>Forgets texts not drawn for a while (gone or hidden); their atlas room comes back at the next reset.</summary>
     private void Evict()

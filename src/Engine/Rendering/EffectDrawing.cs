@@ -31,6 +31,14 @@ internal readonly struct ScreenMap
     }
 }
 
+/// <summary>Effect counts of the frames drawn since the last reset, for the benchmarks.</summary>
+public static class RenderStats
+{
+    public static int LineSegments, Particles;
+
+    public static void Reset() => LineSegments = Particles = 0;
+}
+
 /// <summary>The shared vertex buffer of lines, trails, particles and lights (grown, never shrunk, so drawing allocates nothing).</summary>
 internal static class QuadBuffer
 {

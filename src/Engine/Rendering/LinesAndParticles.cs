@@ -118,6 +118,7 @@ public sealed class LineRenderer : Renderer
     {
         int n = _positions.Length;
         if (camera == null || n < 2) return;
+        RenderStats.LineSegments += n - 1;
         StripBuilder.Ensure(n);
         var pts = StripBuilder.Points;
         var t = Transform;
@@ -253,6 +254,7 @@ public sealed class TrailRenderer : Renderer
     {
         if (camera == null || _count == 0 || _points == null || time <= 0) return;
         int n = _count + 1;
+        RenderStats.LineSegments += n - 1;
         StripBuilder.Ensure(n);
         float now = (float)Time.time;
         var p = Transform.Position;

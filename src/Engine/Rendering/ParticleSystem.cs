@@ -417,6 +417,7 @@ public sealed class ParticleSystemRenderer : Renderer
         if (_system == null || _system.GameObject != GameObject) _system = GetComponent<ParticleSystem>();
         var system = _system;
         if (system == null || system.particleCount == 0) return;
+        RenderStats.Particles += system.particleCount;
         var material = this.material ?? sharedMaterial;
         var ps = system.Particles;
         var map = new ScreenMap(camera);

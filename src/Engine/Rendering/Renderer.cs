@@ -96,6 +96,9 @@ public sealed class SpriteRenderer : Renderer
         bool fx = flipX ^ (scale.X < 0);
         bool fy = flipY ^ (scale.Y < 0);
         var screen = camera.WorldToScreenPoint(t.Position);
+        // off the screen whichever way it turns round its pivot: not drawn
+        float reach = w + h;
+        if (screen.X + reach < 0 || screen.Y + reach < 0 || screen.X - reach > Screen.width || screen.Y - reach > Screen.height) return;
         var origin = new Vector2((fx ? 1 - sp.Pivot.X : sp.Pivot.X) * w, (fy ? sp.Pivot.Y : 1 - sp.Pivot.Y) * h);
         var src = sp.Rect;
         // A water material shifts its picture sideways by its "_XDelta" (the texture repeats).

@@ -54,6 +54,21 @@ public class RenderingTests : EngineTest
         Assert.Equal(["back", "second", "first", "unknown layer", "front"], backend.Draws.Select(d => d.Texture));
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(-6.8f, 0, true)]    // its right part still inside the left of the screen
+    [InlineData(-8.6f, 0, false)]   // wholly past the left edge, even turned
+    [InlineData(0, 5.2f, false)]    // above the top
+    [InlineData(6.6f, -3.7f, true)] // a corner inside the lower right
+    public void Sprites_off_the_screen_are_not_drawn(float x, float y, bool drawn)
+    {
+        MakeCamera();
+        Square("s", new Vector3(x, y, 0)).Transform.LocalEulerZ = 45;
+        var backend = new RecordingBackend();
+        Rendering.RenderFrame(backend);
+        Assert.Equal(drawn, backend.Draws.Count == 1);
+    }
+
     [Fact]
     public void A_sprite_lands_at_its_pivot_and_flips_about_it()
     {

@@ -44,8 +44,10 @@ public static class MapPainter
         int w = (int)MathF.Ceiling(map.Width * GroundPixelsPerUnit), h = (int)MathF.Ceiling(map.Height * GroundPixelsPerUnit);
         var texture = Texture.Paint("Map" + map.Level, w, h, c =>
         {
-            c.Scale(GroundPixelsPerUnit);
             var p = PaletteOf(map.Theme);
+            // opaque to the last pixel (the soil may stop half a pixel short), so it draws without blending
+            c.Clear(p.GroundDark);
+            c.Scale(GroundPixelsPerUnit);
             var rng = new System.Random(map.Level * 7919 + 13);
             PaintSoil(c, map, p, rng);
             foreach (var d in map.Decorations) PaintDecoration(c, map, p, d, rng);

@@ -1,0 +1,31 @@
+namespace Naru.Desktop;
+
+/// <summary>
+/// What a drawn frame cost, as the benchmarks print it: sprites and texts drawn, glyphs drawn one by one,
+/// and draw calls (Raylib batches until the texture, the blending or the clip changes).
+/// </summary>
+internal static class DrawCounts
+{
+    public static int Sprites, Texts, Glyphs, Draws;
+    private static uint _texture;
+
+    public static void Reset()
+    {
+        Sprites = Texts = Glyphs = Draws = 0;
+        _texture = 0;
+    }
+
+    /// <summary>A draw with this texture: a new batch when the texture changes.</summary>
+    public static void Texture(uint id)
+    {
+        if (id == _texture) return;
+        _texture = id;
+        Draws++;
+    }
+
+    /// <summary>A change that ends the batch (blending, clip, render target).</summary>
+    public static void Break()
+    {
+        _texture = 0;
+    }
+}
