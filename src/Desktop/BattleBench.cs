@@ -93,21 +93,9 @@ internal static class BattleBench
         SceneManager.LoadScene(map);
         var gui = GameObject.FindWithTag(BattleScreen.CanvasName)!.GetComponentInChildren<GUILogic>(true)!;
         GameManager.gameDifficulty = GameManager.GameDifficulty.Easy;
-        host.RunFrames(3);
-        GameManager.SetMoney(1_000_000);
-        string[] codes = ["T43A", "T13A", "T33A", "T53A"];
-        int k = 0;
-        foreach (var spot in GameObject.FindGameObjectsWithTag("Placeholder").ToArray())
-        {
-            gui.selectedObject = spot;
-            gui.selectedTowerCode = codes[k++ % codes.Length];
-            gui.ExecuteBuyTurret();
-        }
-        for (int i = 0; i < 600 && !gui.playWasStarted; i++)
-        {
-            gui.PausePlay();
-            host.Tick();
-        }
+        if (GameManager.gameManagerInstance is { } manager) manager.gameSettings.autoPlay = true;
+        GUILogic.autoPlayIsRich = true;
+        PlayToEnd.PressPlay(host, gui);
         return gui;
     }
 
