@@ -165,7 +165,7 @@ public static class BattleTutorials
             bool build = i == TutorialLevel1.BuildPanel - 1;
             bool last = i == Level1Panels.Length - 1;
             // the build panel stands aside so that the map stays free to tap
-            var at = build ? new Vector2(420, -20) : new Vector2(0, -40);
+            var at = build ? new Vector2(420, 30) : new Vector2(0, -40);
             var panel = TutorialPanelLook.Panel(root, "TutorialLevel1Panel" + i.ToString("00", CultureInfo.InvariantCulture),
                 Localization.GetLocalizedText(text), at, rt, masked);
             if (!build)
@@ -176,6 +176,10 @@ public static class BattleTutorials
                     tutorial.ButtonSkipTutorial, MenuArt.GreyButton);
             tutorial.tutorialPanelsList.Add(panel);
         }
+        // under the build menu that the sixth panel asks for, over the map and the bars it explains
+        int under = gui.menuSelectNewTurret?.Transform.GetSiblingIndex() ?? -1;
+        if (under >= 0)
+            foreach (var panel in tutorial.tutorialPanelsList) panel.Transform.SetSiblingIndex(under++);
         tutorial.tutorialArrow = Spot(0)?.GetComponent<PlaceholderLogic>()?.tutorialFingerGO;
     }
 }
