@@ -59,6 +59,7 @@ public static class BattleScreen
         gui.raycastTargetPanelGO = catcher.GameObject;
         BattleTutorials.Build(gui, root, GameManager.currentlyPlayedLevel);
         MissionEndPanels.BuildPanels(gui, root);
+        StoryPanels.Build(gui, root, GameManager.currentlyPlayedLevel);
 
         var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);
         messages.ScaleWithScreenSize = false;
@@ -114,11 +115,10 @@ public static class BattleScreen
         var menu = UIFactory.CreateButton("LevelMenuButton", bar.Transform, "=", gui.LevelMenu);
         UIFactory.Anchor(menu.RectTransform, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(76, 76));
 
-        var paused = UIFactory.CreateText("Paused", root, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 44, color: UIFactory.AccentColor);
-        UIFactory.Anchor(paused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(700, 70));
-        pauseButton.textPaused = paused;
-        gui.textGamePaused = UIFactory.CreateText("PausedInfo", root, "", 30);
-        UIFactory.Anchor(gui.textGamePaused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 60));
+        // one pause label: the fog writes it, the play button hides it while the battle runs
+        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", 44, color: UIFactory.AccentColor);
+        UIFactory.Anchor(gui.textGamePaused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(900, 70));
+        pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
         UIFactory.Anchor(gui.powerUpText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(600, 50));
         gui.text321 = UIFactory.CreateText("CountDown", root, "", 80);

@@ -29,7 +29,8 @@ public partial class GUILogic
         GameManager.powertemQuantityBeforeMission6 = GameManager.powerItem6PowerUpQuantity;
 
         var bonus = FreeItemsOf(UnitsDefinitions.GetLevelDefinition(GameManager.currentlyPlayedLevel));
-        if (GameManager.gameDifficulty != GameManager.GameDifficulty.Easy || bonus.All(b => b <= 0))
+        // given on a first play only: an Easy replay of a won mission gives nothing again
+        if (!ThisLevelIsPlayedFirtsTime() || bonus.All(b => b <= 0))
         {
             freeItemsPanel?.SetActive(false);
         }
@@ -67,13 +68,43 @@ public partial class GUILogic
     public void FreeItemsPanelClose() => freeItemsPanel?.SetActive(false);
 
     /// <summary>Takes back the free items not used: each count falls to its snapshot when above it.</summary>
-    public void FreeItemsRemoveUnused()
+    public void FreeItemsRemoveUnused() => LowerPowerItemCounts(
+    [
+        GameManager.powertemQuantityBeforeMission1, GameManager.powertemQuantityBeforeMission2, GameManager.powertemQuantityBeforeMission3,
+        GameManager.powertemQuantityBeforeMission4, GameManager.powertemQuantityBeforeMission5, GameManager.powertemQuantityBeforeMission6,
+    ]);
+
+    public const int FirstMissionStarterItems = 2;
+
+    // The counts when a first play began, before its starter and free items.
+    private int[]? countsBeforeGifts;
+
+    private static int[] PowerItemCounts() =>
+    [
+        GameManager.powerItem1BombQuantity, GameManager.powerItem2FreezerQuantity, GameManager.power3NukeItemQuantity,
+        GameManager.power4GoldItemQuantity, GameManager.powerItem5FreezAllQuantity, GameManager.powerItem6PowerUpQuantity,
+    ];
+
+    private static void LowerPowerItemCounts(int[] to)
     {
-        GameManager.powerItem1BombQuantity = Math.Min(GameManager.powerItem1BombQuantity, GameManager.powertemQuantityBeforeMission1);
-        GameManager.powerItem2FreezerQuantity = Math.Min(GameManager.powerItem2FreezerQuantity, GameManager.powertemQuantityBeforeMission2);
-        GameManager.power3NukeItemQuantity = Math.Min(GameManager.power3NukeItemQuantity, GameManager.powertemQuantityBeforeMission3);
-        GameManager.power4GoldItemQuantity = Math.Min(GameManager.power4GoldItemQuantity, GameManager.powertemQuantityBeforeMission4);
-        GameManager.powerItem5FreezAllQuantity = Math.Min(GameManager.powerItem5FreezAllQuantity, GameManager.powertemQuantityBeforeMission5);
-        GameManager.powerItem6PowerUpQuantity = Math.Min(GameManager.powerItem6PowerUpQuantity, GameManager.powertemQuantityBeforeMission6);
+        GameManager.powerItem1BombQuantity = Math.Min(GameManager.powerItem1BombQuantity, to[0]);
+        GameManager.powerItem2FreezerQuantity = Math.Min(GameManager.powerItem2FreezerQuantity, to[1]);
+        GameManager.power3NukeItemQuantity = Math.Min(GameManager.power3NukeItemQuantity, to[2]);
+        GameManager.power4GoldItemQuantity = Math.Min(GameManager.power4GoldItemQuantity, to[3]);
+        GameManager.powerItem5FreezAllQuantity = Math.Min(GameManager.powerItem5FreezAllQuantity, to[4]);
+        GameManager.powerItem6PowerUpQuantity = Math.Min(GameManager.powerItem6PowerUpQuantity, to[5]);
+    }
+
+    /// <summary>
+    /// A first play left without a win (quit, restart, defeat) takes back what it gave and was not used,
+    /// items being used from the gifts first: the next first play gives them again, so they come once.
+    /// </summary>
+    private void TakeBackUnusedGifts()
+    {
+        if (countsBeforeGifts == null) return;
+        FreeItemsRemoveUnused();
+        LowerPowerItemCounts(countsBeforeGifts);
+        countsBeforeGifts = null;
+        GameManager.UpdateSlotDataFromGameAndSave();
     }
 }

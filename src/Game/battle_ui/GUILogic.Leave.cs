@@ -56,6 +56,7 @@ public partial class GUILogic
     public void ButtonForceExitMission()
     {
         MusicManager.ClearStopMusicFadeingFlag();
+        TakeBackUnusedGifts();
         MissionLeaveRules.QuitMission();
         Exit();
     }
@@ -79,6 +80,7 @@ public partial class GUILogic
     public void Restart()
     {
         StartRoutine(ActivetePanelFog(true, 0.5f));
+        TakeBackUnusedGifts();
         MissionLeaveRules.PayForRestart();
         GameManager.ResetEnemiesList();
         SceneManager.LoadScene(SceneManager.activeSceneName);

@@ -107,6 +107,33 @@ public partial class GUILogic
         gemsToBeSaved = score.gems;
         mechCoinsToBeSaved = score.mechCoins;
         levelOnThisDifficultyLevelPlayedFirstTime = score.firstWinOnDifficulty;
+        if (levelFinishedSuccess) GrantWinRewards();
+    }
+
+    // What the summary shows of each battle slot's hero: granted at the mission end.
+    private readonly MissionEndRules.HeroGrant?[] heroGrants = new MissionEndRules.HeroGrant?[3];
+    private int[]? itemsUsedBeforeAward;
+
+    /// <summary>
+    /// The rest of a win, granted and saved before the summary shows it, so that leaving the game during the
+    /// summary loses nothing: each battle hero's experience, the hero a mission unlocks and the award item.
+    /// </summary>
+    private void GrantWinRewards()
+    {
+        itemsUsedBeforeAward = MissionEndRules.ItemsUsed();
+        // the heroes the hero panels show: slot 0, then each next slot while its hero is on the map
+        for (int slot = 0; slot < heroGrants.Length; slot++)
+        {
+            var go = slot < GameManager.heroesInBattleGOsList.Length ? GameManager.heroesInBattleGOsList[slot] : null;
+            if (slot > 0 && !EngineObject.Exists(go)) break;
+            var hero = EngineObject.Exists(go) ? go.GetComponent<HeroV2Logic>() : null;
+            int id = UnitsDefinitions.GetHeroIDForBattleID(slot);
+            heroGrants[slot] = hero == null || !IsHeroId(id) ? null : MissionEndRules.GrantHeroPoints(id, (int)hero.damagesMadeInMission);
+        }
+        UnlockHero();
+        (awardCode, awardQty) = MissionEndRules.Award(levelParamsDefinitionOnLevelFinish, levelOnThisDifficultyLevelPlayedFirstTime);
+        if (awardCode.Length > 0) GameManager.AddPowerItems(awardCode, awardQty);
+        GameManager.UpdateSlotDataFromGameAndSave();
     }
 
     public bool IsThisMissionDifficultyLevelWon1stTime() => MissionEndRules.IsThisMissionDifficultyLevelWon1stTime();

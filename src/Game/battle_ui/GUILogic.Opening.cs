@@ -7,9 +7,16 @@ namespace Naru.Game;
 public partial class GUILogic
 {
     public const int FogSteps = 40;
-    public const string PausedText = "GAME PAUSED";
 
     public GameObject? newUnitPanelTurret, newUnitPanelEnemy;
+    public StatsTurret? statsTurret;
+    public StatsEnemy? statsEnemy;
+
+    // the announcements wait while the first-mission panel tutorial explains the screen
+    private bool initialScreensAfterTutorial;
+
+    /// <summary>The pause label in capitals: "GAME PAUSED" in English.</summary>
+    public static string PausedText => Localization.GetLocalizedText("LABEL_GAMEPAUSED").ToUpper(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Fades the fog in 40 steps on the battle's clock; the opening fog hands over to the story panels.</summary>
     public IEnumerator ActivetePanelFog(bool makeTRansparent, float effectTime)
@@ -46,7 +53,11 @@ public partial class GUILogic
             OpenInitPanel1();
             return;
         }
-        if (HandOverToPanelTutorial()) return;
+        if (HandOverToPanelTutorial())
+        {
+            initialScreensAfterTutorial = true;
+            return;
+        }
         GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
         raycastTargetPanelGO?.SetActive(false);
         StartMissionMusic();
@@ -62,7 +73,17 @@ public partial class GUILogic
     public void ButtonCloseInitPanel3()
     {
         missionIntroPanel3?.SetActive(false);
-        if (!HandOverToPanelTutorial()) EndOpening();
+        // the panel tutorial takes the opening over; the new units and free items follow its end
+        if (HandOverToPanelTutorial()) initialScreensAfterTutorial = true;
+        else EndOpening();
+    }
+
+    /// <summary>Once the panel tutorial has ended, the new units and the free items follow.</summary>
+    private void StartInitialScreensAfterTutorial()
+    {
+        if (!initialScreensAfterTutorial || GameManager.tutorialNewFirstLevelIsActive) return;
+        initialScreensAfterTutorial = false;
+        StartRoutine(StartInitialScreens());
     }
 
     private void OpenIntroPanel(GameObject? panel)
@@ -136,11 +157,9 @@ public partial class GUILogic
         StartRoutine(UpdateNewUnlockedUnitsMessage());
     }
 
-    /// <summary>The announcement's turret figures; the statistics panels supply the body.</summary>
-    partial void FillNewTurretPanel(string code);
+    private void FillNewTurretPanel(string code) => statsTurret?.SetIDAndReload(code);
 
-    /// <summary>The announcement's enemy figures; the statistics panels supply the body.</summary>
-    partial void FillNewEnemyPanel(int id);
+    private void FillNewEnemyPanel(int id) => statsEnemy?.SetIDAndReload(id);
 }
 
 // The next-wave panels over the path starts, made once when the wave generator starts.
@@ -152,6 +171,22 @@ public partial class GUILogic
     public void InstantiateStartingPanels(System.Numerics.Vector2[] positions)
     {
         startingPanelsList = new GameObject?[positions.Length];
+        // the map's points convert to the screen only once the battle camera has published its values
+        var camera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<CameraSizeMoveOnTouch>();
+        if (camera != null && !camera.cameraIsInitiated) StartRoutine(PlaceStartingPanelsOnceCameraIsSet(camera, positions));
+        else PlaceStartingPanels(positions);
+    }
+
+    private IEnumerator PlaceStartingPanelsOnceCameraIsSet(CameraSizeMoveOnTouch camera, System.Numerics.Vector2[] positions)
+    {
+        while (EngineObject.Exists(camera) && !camera.cameraIsInitiated) yield return null;
+        PlaceStartingPanels(positions);
+    }
+
+    private void PlaceStartingPanels(System.Numerics.Vector2[] positions)
+    {
+        // over the map and its fog, under every panel of the screen
+        int under = panelFog != null && panelFog.Transform.Parent == Transform ? panelFog.Transform.GetSiblingIndex() + 1 : -1;
         for (int i = 0; i < positions.Length; i++)
         {
             var p = positions[i];
@@ -163,6 +198,9 @@ public partial class GUILogic
             var panel = GameObject.Instantiate(nextWaveTemplate, at);
             panel.Transform.LocalPosition = at;
             panel.Transform.SetParent(Transform, false);
+            // the canvas scales its children: the marker goes to the screen point itself
+            panel.Transform.Position = at;
+            if (under >= 0) panel.Transform.SetSiblingIndex(under);
             startingPanelsList[i] = panel;
         }
     }

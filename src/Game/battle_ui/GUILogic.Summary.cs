@@ -217,21 +217,16 @@ public partial class GUILogic
         RedrawHeroPicture();
         bool known = IsHeroId(inFinishPanelHeroID);
         SetText(heroNameText, known ? UnitsDefinitions.GetHeroName(inFinishPanelHeroID) : "");
-        var hero = GameManager.GetHeroGO(slot)?.GetComponent<HeroV2Logic>();
-        if (hero == null) Debug.Log("heroLogic is null");
-        inFinishPanelHeroPointsGained = hero == null ? 0 : (int)hero.damagesMadeInMission;
-        inFinishPanelHeroCurrentLevel = known ? UnitsDefinitions.GetHeroLevel(inFinishPanelHeroID) : 0;
-        inFinishPanelHeroNewLevel = inFinishPanelHeroCurrentLevel;
+        if (GameManager.GetHeroGO(slot)?.GetComponent<HeroV2Logic>() == null) Debug.Log("heroLogic is null");
+        // the experience was granted at the mission end; the panel counts it up
+        var grant = slot < heroGrants.Length ? heroGrants[slot] : null;
+        inFinishPanelHeroPointsGained = grant?.Points ?? 0;
+        inFinishPanelHeroCurrentLevel = grant?.Before ?? (known ? UnitsDefinitions.GetHeroLevel(inFinishPanelHeroID) : 0);
+        inFinishPanelHeroNewLevel = grant?.After ?? inFinishPanelHeroCurrentLevel;
     }
 
     private void EndOfHeroCount()
     {
-        if (IsHeroId(inFinishPanelHeroID))
-        {
-            var (before, after) = MissionEndRules.AwardHeroPoints(inFinishPanelHeroID, inFinishPanelHeroPointsGained);
-            inFinishPanelHeroCurrentLevel = before;
-            inFinishPanelHeroNewLevel = after;
-        }
         if (heroPanelOKButton != null) heroPanelOKButton.Interactable = true;
         levelFinishedHeroExitMiddleButtonGo?.SetActive(true);
         if (inFinishPanelHeroNewLevel > inFinishPanelHeroCurrentLevel)
@@ -336,26 +331,21 @@ public partial class GUILogic
         SetText(awardQtyText, awardQty.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Adds the award once; a mission without a definition has none to add.</summary>
-    private void TakeAward()
-    {
-        if (awardCode.Length > 0) GameManager.AddPowerItems(awardCode, awardQty);
-        GameManager.UpdateSlotDataFromGameAndSave();
-    }
+    // The award itself was added and saved at the mission end.
 
     public void LevelFinishedAwardPanelClose()
     {
-        MissionEndRules.ReportStatus(levelFinishedSuccess, starsGainedForThislevel, false);
-        TakeAward();
+        MissionEndRules.ReportStatus(levelFinishedSuccess, starsGainedForThislevel, false, itemsUsedBeforeAward);
+        GameManager.UpdateSlotDataFromGameAndSave();
         levelFinishedAwardPanel?.SetActive(false);
         LeaveMission();
     }
 
     public void DoubleRewardButton()
     {
-        MissionEndRules.ReportStatus(levelFinishedSuccess, starsGainedForThislevel, true);
+        MissionEndRules.ReportStatus(levelFinishedSuccess, starsGainedForThislevel, true, itemsUsedBeforeAward);
         MusicManager.SetMusic(MusicType.NoMusic, 1, 1, 1);
-        TakeAward();
+        GameManager.UpdateSlotDataFromGameAndSave();
         GameManager.InitPlayAdd(GameManager.AddRewardType.PowerItems, awardQty, awardCode, GameManager.ReturnAfterAddOption.MenuMain);
     }
 
@@ -364,6 +354,7 @@ public partial class GUILogic
     public void LevelFinishedFailureButtonOK()
     {
         MissionEndRules.ReportStatus(false, 0, false);
+        TakeBackUnusedGifts();
         levelFinishedFailurePanel?.SetActive(false);
         SceneManager.LoadScene(MenuMainScene);
     }

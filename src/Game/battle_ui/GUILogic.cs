@@ -111,10 +111,12 @@ public partial class GUILogic
         nextSceneLoadingPanel?.SetActive(false);
         endlessTimeGO?.SetActive(GameManager.missionMode == GameManager.MissionMode.Endless);
 
+        if (ThisLevelIsPlayedFirtsTime()) countsBeforeGifts = PowerItemCounts();
         if (ThisLevelIsPlayedFirtsTime() && GameManager.currentlyPlayedLevel == 1)
         {
-            GameManager.powerItem1BombQuantity = 2;
-            GameManager.powerItem2FreezerQuantity = 2;
+            // the first mission's starter items come on top of any the player already owns
+            GameManager.powerItem1BombQuantity += FirstMissionStarterItems;
+            GameManager.powerItem2FreezerQuantity += FirstMissionStarterItems;
             GameManager.UpdateSlotDataFromGameAndSave();
             GameManager.powertemQuantityBeforeMission1 = GameManager.powerItem1BombQuantity;
             GameManager.powertemQuantityBeforeMission2 = GameManager.powerItem2FreezerQuantity;
@@ -169,6 +171,7 @@ public partial class GUILogic
         UpdateMenus();
         UpdateUnitsStats();
         UpdateDebugTime();
+        StartInitialScreensAfterTutorial();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {
             levelFinished = true;

@@ -190,10 +190,10 @@ public static class MissionEndRules
         GameManager.powertemQuantityBeforeMission6 - GameManager.powerItem6PowerUpQuantity,
     ];
 
-    /// <summary>Sends the mission status with the items used.</summary>
-    public static void ReportStatus(bool success, int stars, bool wasAdSelected)
+    /// <summary>Sends the mission status with the items used (counted now unless given).</summary>
+    public static void ReportStatus(bool success, int stars, bool wasAdSelected, int[]? itemsUsed = null)
     {
-        var used = ItemsUsed();
+        var used = itemsUsed ?? ItemsUsed();
         AnalyticsNew.LevelCompleteStatus(GameManager.currentlyPlayedLevel, success, GameManager.gameDifficulty, stars, wasAdSelected,
             used[0], used[1], used[2], used[3], used[4], used[5]);
     }
@@ -207,6 +207,9 @@ public static class MissionEndRules
             : (definition.awardPowerItemCodeRepeated, definition.awardPowerItemQtyRepeated);
     }
 
+    /// <summary>A hero's mission experience and its level before and after.</summary>
+    public readonly record struct HeroGrant(int HeroID, int Points, int Before, int After);
+
     /// <summary>
     /// Adds the hero's mission experience and raises its level to the band the points reach.
     /// Returns the level before and after.
@@ -218,6 +221,12 @@ public static class MissionEndRules
         int after = UnitsDefinitions.GetHeroLevelForPoints(UnitsDefinitions.GetHeroPoints(heroID));
         if (after > before) UnitsDefinitions.SetHeroLevel(heroID, after);
         return (before, Math.Max(before, after));
+    }
+
+    public static HeroGrant GrantHeroPoints(int heroID, int points)
+    {
+        var (before, after) = AwardHeroPoints(heroID, points);
+        return new HeroGrant(heroID, points, before, after);
     }
 
     /// <summary>Missions 5 and 8 unlock hero 1 and hero 2 when still locked.</summary>

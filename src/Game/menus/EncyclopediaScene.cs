@@ -191,7 +191,7 @@ public static class EncyclopediaScene
         return (panel.GameObject, text, icon);
     }
 
-    private static StatsTurret TurretStats(Transform parent)
+    internal static StatsTurret TurretStats(Transform parent)
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsTurret>();
@@ -211,7 +211,7 @@ public static class EncyclopediaScene
         return s;
     }
 
-    private static StatsEnemy EnemyStats(Transform parent)
+    internal static StatsEnemy EnemyStats(Transform parent)
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsEnemy>();

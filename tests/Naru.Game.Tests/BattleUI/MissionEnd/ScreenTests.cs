@@ -44,10 +44,13 @@ public sealed class SummaryScreenTests
         hero.AddComponent<HeroV2Logic>().damagesMadeInMission = 600;
         GameManager.heroesInBattleGOsList[0] = hero;
         int points = UnitsDefinitions.GetHeroPoints(1);
+        int gold = GameManager.power4GoldItemQuantity;
         var gui = map.Gui;
         try
         {
             gui.LevelFinished(true);
+            // the experience and the award are granted with the result, before any button
+            Assert.Equal((points + 600, gold + 1), (UnitsDefinitions.GetHeroPoints(1), GameManager.power4GoldItemQuantity));
             Assert.True(map.Host.RunUntil(() => gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.Exit, 600));
             Assert.Equal("200", BattleScreenMap.Read("LevelFinishedSuccessSummaryPanel/Window/MechCoins"));
 
@@ -59,9 +62,8 @@ public sealed class SummaryScreenTests
 
             map.TapButton("LevelFinishedHeroPanel/Window/OK");
             Assert.True(BattleScreenMap.Shown(gui.levelFinishedAwardPanel));
-            int gold = GameManager.power4GoldItemQuantity;
             map.TapButton("LevelFinishedAwardPanel/Window/Collect");
-            Assert.Equal(gold + 1, GameManager.power4GoldItemQuantity);   // mission 10's first award
+            Assert.Equal(gold + 1, GameManager.power4GoldItemQuantity);   // mission 10's first award, once
             Assert.True(BattleScreenMap.Shown(gui.nextSceneLoadingPanel));
             Assert.True(map.Host.RunUntil(() => loaded.Count > 0, 10));
         }

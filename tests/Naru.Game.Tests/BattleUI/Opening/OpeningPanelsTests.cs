@@ -39,6 +39,7 @@ public sealed class OpeningPanelsTests
             Assert.True(Shown(g.missionIntroPanel1));
             Assert.Equal(GameManager.InterfaceMode.InitialInfo, GameManager.interfaceMode);
             Assert.Equal("GAME PAUSED", g.textGamePaused!.Text);
+            Assert.True(g.textGamePaused.Enabled);
 
             g.ButtonCloseInitPanel1();
             Assert.Equal((false, true), (Shown(g.missionIntroPanel1), Shown(g.missionIntroPanel2)));
@@ -49,14 +50,20 @@ public sealed class OpeningPanelsTests
             g.ButtonCloseInitPanel3();
 
             Assert.False(Shown(g.missionIntroPanel3));
+            // closing the last panel never leaves the tap-catcher up
+            Assert.False(Shown(g.raycastTargetPanelGO));
             if (panelTutorial)
             {
                 // the panel tutorial takes over: its first panel is up and the tap-catcher is down
                 Assert.Equal(GameManager.InterfaceMode.MissionTutorial, GameManager.interfaceMode);
                 Assert.True(Shown(g.tutorialLevel1!.tutorialPanelsList[0]));
-                Assert.False(Shown(g.raycastTargetPanelGO));
                 Assert.False(g.isReadyForAutomation);
                 Assert.Equal(music, GameManager.missionClipNumber);
+                map.Host.RunFrames(3);
+                Assert.False(Shown(g.newTurretUnlockedPanel));   // the new units wait for the tutorial's end
+                GameManager.tutorialNewFirstLevelIsActive = false;
+                map.Host.RunFrames(3);
+                Assert.True(Shown(g.newTurretUnlockedPanel));
             }
             else
             {
@@ -133,7 +140,8 @@ public sealed class NextWavePanelsTests
         {
             var panel = map.Gui.startingPanelsList[i]!;
             Assert.Same(map.Gui.Transform, panel.Transform.Parent);
-            Assert.Equal(new Vector3(GUILogic.ToScreen(new Vector3(starts[i], 0)), 0), panel.Transform.LocalPosition);
+            Assert.Equal(new Vector3(GUILogic.ToScreen(new Vector3(starts[i], 0)), 0), panel.Transform.Position);
         }
     }
 }
+

@@ -1,0 +1,134 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Naru.Game;
+
+/// <summary>
+/// Builds the battle screen's story panels (the mission's intro pages and its summary pages, each a
+/// painted picture beside its text), the announcement of a unit new in the mission with the statistics
+/// panels, and the next-wave template, and binds them to the controller. All start hidden.
+/// </summary>
+public static class StoryPanels
+{
+    public const string NextWaveTemplateName = "NextWavePanel";
+    private const int StoryW = 1500, StoryH = 640;
+    private const int UnitW = 880, UnitH = 1000;
+
+    public static void Build(GUILogic gui, Transform root, int mission)
+    {
+        var intro = MissionStory.IntroOf(mission);
+        Action[] closeIntro = [gui.ButtonCloseInitPanel1, gui.ButtonCloseInitPanel2, gui.ButtonCloseInitPanel3];
+        var intros = new GameObject?[3];
+        for (int i = 0; i < intro.Length && i < intros.Length; i++)
+            intros[i] = StoryPanel("MissionIntroPanel" + (i + 1), root, intro[i], closeIntro[i]);
+        (gui.missionIntroPanel1, gui.missionIntroPanel2, gui.missionIntroPanel3) = (intros[0], intros[1], intros[2]);
+
+        var summary = MissionStory.SummaryOf(mission);
+        Action[] closeSummary = [gui.ButtonCloseSummaryPanel1, gui.ButtonCloseSummaryPanel2];
+        var summaries = new GameObject?[2];
+        for (int i = 0; i < summary.Length && i < summaries.Length; i++)
+            summaries[i] = StoryPanel("MissionSummaryPanel" + (i + 1), root, summary[i], closeSummary[i]);
+        (gui.missionSummaryPanel1, gui.missionSummaryPanel2) = (summaries[0], summaries[1]);
+
+        BuildNewUnitPanel(gui, root);
+        gui.nextWaveTemplate = Templates.Get(NextWaveTemplateName) ?? Templates.Register(NextWaveTemplateName, BuildNextWave);
+    }
+
+    /// <summary>A dimmed layer with a window: the page's picture on the left, its text on the right, OK below.</summary>
+    private static GameObject StoryPanel(string name, Transform root, MissionStory.Page page, Action close)
+    {
+        var layer = UIFactory.CreatePanel(name, root, new Color(0, 0, 0, 0.6f));
+        var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(StoryW, StoryH), Color.white);
+        MenuUI.At(window.RectTransform, 0, 0, StoryW, StoryH);
+        var picture = UIFactory.CreateImage("Picture", window.Transform, StoryPainter.Get(page.Picture), Color.white);
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        MenuUI.At(picture.RectTransform, -StoryW / 2f + 60 + 260, 0, 520, 520);
+        var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(540, 540, SKColors.Transparent, SKColors.Transparent,
+            new SKColor(92, 219, 196, 200), 12), Color.white);
+        frame.RaycastTarget = false;
+        MenuUI.At(frame.RectTransform, 0, 0, 540, 540);
+
+        var text = MenuUI.Label("Text", window.Transform, Localization.GetLocalizedText(page.TextID), 42, 300, 50, 820, 420, TextAnchor.MiddleLeft);
+        text.RichText = true;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = 24;
+        text.FontSizeMax = 42;
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, StoryW / 2f - 190, -StoryH / 2f + 80, 260, 90, MenuArt.GreenButton);
+        layer.GameObject.SetActive(false);
+        return layer.GameObject;
+    }
+
+    /// <summary>The announcement: a turret part and an enemy part, each a statistics panel with the unit's picture.</summary>
+    private static void BuildNewUnitPanel(GUILogic gui, Transform root)
+    {
+        var layer = UIFactory.CreatePanel("NewTurretUnlockedPanel", root, new Color(0, 0, 0, 0.6f));
+        var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(UnitW, UnitH), Color.white);
+        MenuUI.At(window.RectTransform, 0, 0, UnitW, UnitH);
+        window.AddComponent<FormScaleOnStart>();
+
+        (gui.newUnitPanelTurret, gui.statsTurret) = UnitPart("Turret", window.Transform, root, "LABEL_TURRETS",
+            EncyclopediaScene.TurretStats, (s, img) => s.weaponImage = img);
+        (gui.newUnitPanelEnemy, gui.statsEnemy) = UnitPart("Enemy", window.Transform, root, "LABEL_ENEMIES",
+            EncyclopediaScene.EnemyStats, (s, img) => s.enemyImage = img);
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), gui.NewTurretUnlockedOK, 0, -UnitH / 2f + 75, 300, 90, MenuArt.GreenButton);
+        gui.newTurretUnlockedPanel = layer.GameObject;
+        layer.GameObject.SetActive(false);
+    }
+
+    private static (GameObject Part, T Stats) UnitPart<T>(string name, Transform window, Transform popups, string title,
+        Func<Transform, T> build, Action<T, Image> picture) where T : Component
+    {
+        var part = UIFactory.CreateRect(name, window);
+        UIFactory.Stretch(part);
+        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, 0, UnitH / 2f - 60, UnitW - 80, 70, color: MenuArt.Gold);
+        var stats = build(part.Transform);
+        var box = stats.GetComponent<RectTransform>()!;
+        MenuUI.At(box, 0, 10, 760, 760);
+        var image = UIFactory.CreateImage("Picture", box.Transform, null, Color.white);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        UIFactory.Anchor(image.RectTransform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(240, 240));
+        picture(stats, image);
+        switch (stats)
+        {
+            case StatsTurret t: t.parentPanelForPopups = popups; break;
+            case StatsEnemy e: e.parentPanelForPopups = popups; break;
+        }
+        return (part.GameObject, stats);
+    }
+
+    /// <summary>A marker over a path start: where the waves will come from, shown until the battle first runs.</summary>
+    private static void BuildNextWave(GameObject go)
+    {
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(120, 120);
+        var image = go.AddComponent<Image>();
+        image.Sprite = NextWaveSprite.Value;
+        image.RaycastTarget = false;
+        go.AddComponent<NextWavePanel>();
+    }
+
+    private static readonly Lazy<Sprite> NextWaveSprite = new(() => Sprite.Create(Texture.Paint("NextWave", 128, 128, c =>
+    {
+        using var glow = new SKPaint { IsAntialias = true };
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62, [new SKColor(255, 90, 60, 150), new SKColor(255, 90, 60, 0)], SKShaderTileMode.Clamp);
+        c.DrawCircle(64, 64, 62, glow);
+        SpriteAtlas.Shaded(c, new SKRect(24, 24, 104, 104), new SKColor(170, 50, 40));
+        using var arrow = SpriteAtlas.Fill(new SKColor(255, 240, 220));
+        using var path = new SKPath();
+        path.MoveTo(44, 46);
+        path.LineTo(84, 46);
+        path.LineTo(64, 88);
+        path.Close();
+        c.DrawPath(path, arrow);
+    }), 100, "NextWave"));
+}
+
+/// <summary>Hides its next-wave marker once the battle runs for the first time.</summary>
+public class NextWavePanel : Component
+{
+    public override void Update()
+    {
+        if (!GameManager.gamePaused) GameObject.SetActive(false);
+    }
+}
