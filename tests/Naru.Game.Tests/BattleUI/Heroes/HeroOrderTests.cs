@@ -14,7 +14,8 @@ public sealed class HeroOrderTests
 
     private static HeroV2Logic OpenFirstMap(GameHarness game)
     {
-        game.Open("Level1");
+        game.Open("Level1", 60);
+        Opening.MissionOpening.ClickThrough(game);
         Assert.True(game.Host.RunUntil(() => GameManager.interfaceMode == GameManager.InterfaceMode.MissionPlaying, 60 * 20));
         return GameManager.heroesInBattleScript[0]!;
     }

@@ -17,35 +17,6 @@ public sealed class FirstPlayTests
 
     private static int[] BombsAndFreezers() => [GameManager.powerItem1BombQuantity, GameManager.powerItem2FreezerQuantity];
 
-    /// <summary>Reads the story panels shown in turn and returns their text ids checked against the pictures.</summary>
-    private static List<string> ReadIntroPanels(GameHarness game)
-    {
-        var read = new List<string>();
-        for (int i = 1; i <= 3; i++)
-        {
-            string panel = "MissionIntroPanel" + i;
-            if (UITest.Find(Canvas + "/" + panel) == null) break;
-            var picture = UITest.Find(Canvas + "/" + panel + "/Window/Picture")!.GetComponent<Image>()!;
-            Assert.NotNull(picture.Sprite);
-            read.Add(UITest.Find(Canvas + "/" + panel + "/Window/Text")!.GetComponent<Text>()!.Text);
-            UITest.Tap(Canvas + "/" + panel + "/Window/OK");
-        }
-        return read;
-    }
-
-    /// <summary>Confirms every new-unit announcement; returns the names shown.</summary>
-    private static List<string> ConfirmAnnouncements(GameHarness game)
-    {
-        var names = new List<string>();
-        for (int i = 0; i < 10 && Shown(Gui.newTurretUnlockedPanel); i++)
-        {
-            names.Add(Shown(Gui.newUnitPanelTurret) ? Gui.statsTurret!.nameText!.Text : Gui.statsEnemy!.nameTMP!.Text);
-            UITest.Tap(Canvas + "/NewTurretUnlockedPanel/Window/OK");
-            game.Host.RunFrames(2);
-        }
-        return names;
-    }
-
     [Fact]
     public void A_first_play_of_mission_one_reads_its_story_meets_its_units_and_gets_its_items_once()
     {
@@ -56,7 +27,7 @@ public sealed class FirstPlayTests
         (GameManager.powerItem1BombQuantity, GameManager.powerItem2FreezerQuantity) = (owned[0], owned[1]);
         game.Open("Level1", 60);
 
-        var read = ReadIntroPanels(game);
+        var read = MissionOpening.ReadIntroPanels();
         Assert.Equal(new[] { "LEVEL01_INTRO1", "LEVEL01_INTRO2", "LEVEL01_INTRO3" }.Select(Localization.GetLocalizedText), read);
         Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
         Assert.False(Shown(Gui.raycastTargetPanelGO));
@@ -65,7 +36,7 @@ public sealed class FirstPlayTests
         var expected = UnitsDefinitions.GetAllUnlockedTurrets(1).Select(c => UnitsDefinitions.GetTowerParamsDefinition(c)!.turretName)
             .Concat(UnitsDefinitions.GetAllUnlockedEnemies(1).Select(id => UnitsDefinitions.GetEnemyParams(int.Parse(id))!.name)).ToList();
         Assert.NotEmpty(expected);
-        Assert.Equal(expected, ConfirmAnnouncements(game));
+        Assert.Equal(expected, MissionOpening.ConfirmAnnouncements(game));
 
         // two starter items and two free ones of each, on top of what was owned
         Assert.True(Shown(Gui.freeItemsPanel));
@@ -77,9 +48,8 @@ public sealed class FirstPlayTests
         // a restart before the first hit gives nothing more
         Gui.ActivateRestartYN();
         game.Host.RunFrames(60);
-        Assert.Equal(3, ReadIntroPanels(game).Count);
-        game.Host.RunFrames(2);
-        ConfirmAnnouncements(game);
+        Assert.Equal(3, MissionOpening.ReadIntroPanels().Count);
+        MissionOpening.ConfirmAnnouncements(game);
         Assert.Equal([owned[0] + 4, owned[1] + 4], BombsAndFreezers());
 
         // once won, an Easy replay shows no story and gives no items
@@ -101,9 +71,8 @@ public sealed class FirstPlayTests
         GameManager.unlockedLevel = 2;
         GameManager.powerItem1BombQuantity = 5;
         game.Open("Level2", 60);
-        ReadIntroPanels(game);
-        game.Host.RunFrames(2);
-        ConfirmAnnouncements(game);
+        MissionOpening.ReadIntroPanels();
+        MissionOpening.ConfirmAnnouncements(game);
         Assert.Equal(7, GameManager.powerItem1BombQuantity);
         GameManager.powerItem1BombQuantity -= 1;   // one used: from the gifts first
         Gui.ButtonForceExitMission();
@@ -144,9 +113,8 @@ public sealed class FirstPlayTests
         GameManager.unlockedLevel = 1;
         GameManager.tutorialNewFirstLevelIsActive = false;
         game.Open("Level1", 60);
-        ReadIntroPanels(game);
-        game.Host.RunFrames(2);
-        ConfirmAnnouncements(game);
+        MissionOpening.ReadIntroPanels();
+        MissionOpening.ConfirmAnnouncements(game);
         UITest.Tap(Canvas + "/FreeItemsPanel/Window/Close");
         Gui.LevelFinished(true);
         Assert.True(game.Host.RunUntil(() => Gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.Exit, 600));
