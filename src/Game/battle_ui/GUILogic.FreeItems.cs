@@ -53,6 +53,7 @@ public partial class GUILogic
             }
         }
         InitPowerItems();
+        if (!IsActive(freeItemsPanel)) ReleaseAutomation();
     }
 
     private (Text?, Image?, Sprite?) FreeItemSlot(int n) => n switch
@@ -65,7 +66,11 @@ public partial class GUILogic
         _ => (freeItem6QtyText, freeitem6Image, freeitem6Sprite),
     };
 
-    public void FreeItemsPanelClose() => freeItemsPanel?.SetActive(false);
+    public void FreeItemsPanelClose()
+    {
+        freeItemsPanel?.SetActive(false);
+        ReleaseAutomation();
+    }
 
     /// <summary>Takes back the free items not used: each count falls to its snapshot when above it.</summary>
     public void FreeItemsRemoveUnused() => LowerPowerItemCounts(

@@ -14,6 +14,15 @@ public partial class GUILogic
 
     // the announcements wait while the first-mission panel tutorial explains the screen
     private bool initialScreensAfterTutorial;
+    private bool automationAfterInitialScreens;
+
+    /// <summary>Raises the automation flag that the end of the opening held back for the announcements.</summary>
+    private void ReleaseAutomation()
+    {
+        if (!automationAfterInitialScreens) return;
+        automationAfterInitialScreens = false;
+        isReadyForAutomation = true;
+    }
 
     /// <summary>The pause label in capitals: "GAME PAUSED" in English.</summary>
     public static string PausedText => Localization.GetLocalizedText("LABEL_GAMEPAUSED").ToUpper(System.Globalization.CultureInfo.InvariantCulture);
@@ -103,7 +112,8 @@ public partial class GUILogic
     {
         GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
         raycastTargetPanelGO?.SetActive(false);
-        isReadyForAutomation = true;
+        // the in-battle tutorial starts once the new units and the free items have been shown
+        automationAfterInitialScreens = true;
         StartMissionMusic();
         StartRoutine(StartInitialScreens());
     }

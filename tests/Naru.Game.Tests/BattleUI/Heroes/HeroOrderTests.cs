@@ -14,8 +14,10 @@ public sealed class HeroOrderTests
 
     private static HeroV2Logic OpenFirstMap(GameHarness game)
     {
-        game.Open("Level1", 60);
-        Opening.MissionOpening.ClickThrough(game);
+        // a replay: no story, no step tutorial
+        game.Open("Level1", 3);
+        GameManager.unlockedLevel = 2;
+        game.Open("Level1");
         Assert.True(game.Host.RunUntil(() => GameManager.interfaceMode == GameManager.InterfaceMode.MissionPlaying, 60 * 20));
         return GameManager.heroesInBattleScript[0]!;
     }

@@ -24,6 +24,18 @@ public sealed class OpeningPanelsTests
         return map;
     }
 
+    /// <summary>Confirms the new-unit announcements and closes the free items, as the player's OK buttons do.</summary>
+    private static void ConfirmInitialScreens(BattleScreenMap map)
+    {
+        map.Host.Tick();
+        for (int i = 0; i < 12 && Shown(map.Gui.newTurretUnlockedPanel); i++)
+        {
+            map.Gui.NewTurretUnlockedOK();
+            map.Host.Tick();
+        }
+        map.Gui.FreeItemsPanelClose();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -69,6 +81,8 @@ public sealed class OpeningPanelsTests
             {
                 Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
                 Assert.False(Shown(g.raycastTargetPanelGO));
+                Assert.False(g.isReadyForAutomation);   // the in-battle tutorial waits for the announcements
+                ConfirmInitialScreens(map);
                 Assert.True(g.isReadyForAutomation);
             }
             Assert.True(GameManager.gamePaused);
@@ -99,6 +113,7 @@ public sealed class OpeningPanelsTests
         Assert.True(Shown(map.Gui.missionIntroPanel1));
         map.Gui.ButtonCloseInitPanel1();
         Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+        ConfirmInitialScreens(map);
         Assert.True(map.Gui.isReadyForAutomation);
     }
 
