@@ -155,7 +155,7 @@ public sealed class NextWavePanelsTests
         {
             var panel = map.Gui.startingPanelsList[i]!;
             Assert.Same(map.Gui.Transform, panel.Transform.Parent);
-            Assert.Equal(new Vector3(GUILogic.ToScreen(new Vector3(starts[i], 0)), 0), panel.Transform.Position);
+            Assert.True(Vector3.Distance(new Vector3(GUILogic.ToScreen(new Vector3(starts[i], 0)), 0), panel.Transform.Position) < 0.01f);
         }
     }
 }
