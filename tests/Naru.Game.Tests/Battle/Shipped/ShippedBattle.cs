@@ -18,7 +18,8 @@ public sealed class ShippedBattle : IDisposable
             Game.Open("MenuMain", 2);
             UnitsDefinitions.battleHeroesIdList = lineUp;
         }
-        Game.Open(scene);
+        Game.Open(scene, 60);
+        BattleUI.Opening.MissionOpening.ClickThrough(Game);
         Assert.True(Game.Host.RunUntil(() => GameManager.interfaceMode == GameManager.InterfaceMode.MissionPlaying, 60 * 30),
             scene + " never reached the battle");
         Gui = GameObject.FindWithTag(BattleScreen.CanvasName)!.GetComponent<GUILogic>()!;
