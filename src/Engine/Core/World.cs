@@ -20,6 +20,8 @@ internal static class World
     private static readonly Dictionary<Type, ComponentHooks> HookCache = new();
     private static int _buildDepth;
     private static bool _needsCompaction;
+    // destroyed entries still in the lists: they are skipped, and swept out once they are a good part of them
+    private static int _garbage;
 
     private static readonly Predicate<Component> ComponentGone = c => c.destroyed;
     private static readonly Predicate<GameObject> ObjectGone = g => g.destroyed;
@@ -184,7 +186,7 @@ internal static class World
             }
         }
         DestroyQueue.Clear();
-        if (_needsCompaction) Compact();
+        if (_needsCompaction && _garbage * 4 >= Objects.Count) Compact();
     }
 
     private static void DestroyTree(GameObject go)
@@ -215,6 +217,7 @@ internal static class World
         go.destroyed = true;
         go.activeInHierarchy = false;
         foreach (var c in comps) c.destroyed = true;
+        _garbage += comps.Count;
         Tags.Removed(go.Tag);
         Names.Removed(go.Name);
         _needsCompaction = true;
@@ -233,12 +236,14 @@ internal static class World
         c.OnRemovedFromWorld();
         c.destroyed = true;
         c.GameObject.components.Remove(c);
+        _garbage++;
         _needsCompaction = true;
     }
 
     private static void Compact()
     {
         _needsCompaction = false;
+        _garbage = 0;
         Updaters.RemoveAll(ComponentGone);
         LateUpdaters.RemoveAll(ComponentGone);
         FixedUpdaters.RemoveAll(ComponentGone);
@@ -251,6 +256,7 @@ internal static class World
         foreach (var go in Objects)
             if (!go.destroyed && go.Transform.Parent == null && !go.persistent) Destroy(go, 0);
         ProcessDestroys();
+        if (_needsCompaction) Compact();
     }
 
     // ---- frame phases ----
@@ -330,6 +336,7 @@ internal static class World
         Delayed.Clear();
         PendingAwake.Clear();
         _buildDepth = 0;
+        _garbage = 0;
         Tags.Clear();
         Names.Clear();
         _needsCompaction = false;
