@@ -28,6 +28,12 @@ public partial class GUILogic
     /// <summary>Ends the mission: won (true) or lost; an endless map always ends as a success. Scores only once.</summary>
     public void LevelFinished(bool levelFinishedSuccess_)
     {
+        // the last wave cleared in the frame the last life went is a loss, scored once
+        if (GameManager.lifePoints <= 0 && !IsEndless)
+        {
+            levelFinishedSuccess_ = false;
+            levelFinished = true;
+        }
         autoLevelFinished = true;
         MusicManager.ClearStopMusicFadeingFlag();
         MissionEndRules.CountWinsInRow(levelFinishedSuccess_);
