@@ -244,10 +244,11 @@ public sealed class TutorialOnLevelV2 : Component
 
     private IEnumerator HeroPowerItem()
     {
+        // cleared before the wait: the press is admitted only once the trigger has blocked the battle
+        heroPowerItemSelected = false;
         yield return FreePlayUntilTrigger(LevelTutorialStepType.HeroPowerItem);
         powerItemButtonLogic?.SetFull();
         fingerheroPowerItem?.SetActive(true);
-        heroPowerItemSelected = false;
         yield return WaitFor(() => heroPowerItemSelected, ItemPoll);
         fingerheroPowerItem?.SetActive(false);
         yield return FireAtTarget();
@@ -260,16 +261,15 @@ public sealed class TutorialOnLevelV2 : Component
             yield return null;
             yield break;
         }
+        regularPowerItemSwithSelected = regularPowerItemBombSelected = false;
         yield return FreePlayUntilTrigger(LevelTutorialStepType.RegularPowerItem);
         if (gUILogic == null || !gUILogic.PowerItemsPanelIsOpen())
         {
             fingerPowerItemsSwitch?.SetActive(true);
-            regularPowerItemSwithSelected = false;
             yield return WaitFor(() => regularPowerItemSwithSelected, ItemPoll);
             fingerPowerItemsSwitch?.SetActive(false);
         }
         fingerPowerItemBomb?.SetActive(true);
-        regularPowerItemBombSelected = false;
         yield return WaitFor(() => regularPowerItemBombSelected, ItemPoll);
         fingerPowerItemBomb?.SetActive(false);
         yield return FireAtTarget();

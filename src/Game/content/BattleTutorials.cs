@@ -29,7 +29,7 @@ public static class BattleTutorials
             new(T.GamePausedTextHide),
             new(T.PointPlayGame, Delay: 1),
             new(T.HeroPowerItem),
-        ], HeroTarget: new Vector2(1940, 640), Trigger: new Vector2(1800, 700)),
+        ], HeroTarget: new Vector2(1940, 640), Trigger: new Vector2(1800, 340), TriggerRange: 300),
         // mission 3: the third tier, its special abilities and the bomb
         [3] = new(
         [
@@ -40,7 +40,7 @@ public static class BattleTutorials
             new(T.GamePausedTextHide),
             new(T.PointPlayGame, Delay: 1),
             new(T.RegularPowerItem),
-        ], Trigger: new Vector2(1280, 350)),
+        ], Trigger: new Vector2(600, 560), TriggerRange: 300),
     };
 
     /// <summary>The panels of the first mission: text id, the element it is about, whether the rest of the screen darkens.</summary>
