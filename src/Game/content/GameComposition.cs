@@ -23,6 +23,7 @@ public static class GameComposition
         WorkshopScene.Register();
         MenuScenes.Register();
         EncyclopediaScene.Register();
+        GameLevelSelectScene.Register();
     }
 
     /// <summary>The scene to open for a name asked for on the command line: the name when it is registered, else the first scene.</summary>

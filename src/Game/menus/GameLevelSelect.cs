@@ -1,0 +1,213 @@
+using System.Globalization;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>
+/// The earlier mission list: all thirty missions as a vertical list of tiles with their stars per difficulty,
+/// locked ones greyed. A tile starts its mission at once, without details, line-up or energy cell.
+/// </summary>
+public sealed class GameLevelSelectLogic : Component
+{
+    public const string TileTag = "GUIGameLevelElement";
+
+    public ScrollRect? scrollrect;
+    public List<Sprite> mapsSpritesList = [];
+    public Sprite? lockedSprite;
+    public Sprite? startLevelSprite;
+    public Sprite? stars1;
+    public Sprite? stars2;
+    public Sprite? stars3;
+    public Sprite? starsEmpty;
+
+    public static readonly Color LockedNumber = new(50 / 255f, 50 / 255f, 50 / 255f, 1);
+    public static readonly Color OpenNumber = new(50 / 255f, 1, 0, 1);
+    public static readonly Color GreyMap = new(0.5f, 0.5f, 0.5f, 1);
+
+    private readonly List<GameObject> _tiles = [];
+
+    public override void Start()
+    {
+        if (scrollrect != null)
+            scrollrect.VerticalNormalizedPosition = 1 - (GameManager.unlockedLevel - 1) / (float)(GameManager.numberOfLevels - 1);
+        GameObject.FindGameObjectsWithTag(TileTag, _tiles);
+        _tiles.Sort(GameManager.CompareObNames);
+        mapsSpritesList.Sort(GameManager.CompareObNames);
+        for (int i = 0; i < _tiles.Count; i++)
+        {
+            var tile = _tiles[i].GetComponent<GameLevelElementLogic>();
+            if (tile != null) Fill(tile, i + 1);
+        }
+    }
+
+    private void Fill(GameLevelElementLogic tile, int n)
+    {
+        tile.level = n;
+        if (tile.levelText != null) tile.levelText.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (tile.mapImage != null && n - 1 < mapsSpritesList.Count) tile.mapImage.Sprite = mapsSpritesList[n - 1];
+        var saves = GameManager.levelSavesList;
+        if (saves != null && n - 1 < saves.Length)
+        {
+            var save = saves[n - 1];
+            SetStars(tile.starsEasy, save.starsEasy);
+            SetStars(tile.starsNormal, save.starsNormal);
+            SetStars(tile.starsHard, save.starsHard);
+        }
+        bool locked = n > GameManager.unlockedLevel;
+        if (tile.levelStatusImage != null) tile.levelStatusImage.Sprite = locked ? lockedSprite : startLevelSprite;
+        if (tile.levelText != null) tile.levelText.Color = locked ? LockedNumber : OpenNumber;
+        if (tile.mapImage != null) tile.mapImage.Color = locked ? GreyMap : Color.white;
+    }
+
+    private void SetStars(Image? image, int stars)
+    {
+        if (image == null) return;
+        var sprite = stars switch { 0 => starsEmpty, 1 => stars1, 2 => stars2, 3 => stars3, _ => image.Sprite };
+        image.Sprite = sprite;
+    }
+
+    public void LoadMenuScene() => MenuMain.LoadMenuScene();
+}
+
+/// <summary>One tile of the earlier mission list.</summary>
+public sealed class GameLevelElementLogic : Component
+{
+    public int level;
+    public TextGraphic? levelText;
+    public Image? starsEasy;
+    public Image? starsNormal;
+    public Image? starsHard;
+    public Image? mapImage;
+    public Image? levelStatusImage;
+    public GameObject? gameLoadingMessage;
+
+    /// <summary>The tile's button: shows the loading mech and loads the mission. The lock is only shown.</summary>
+    public void StartLevel()
+    {
+        if (gameLoadingMessage == null) return;
+        gameLoadingMessage.SetActive(true);
+        gameLoadingMessage.GetComponentInChildren<AnimatedMechOnLoading>(true)?.LoadLevel(level);
+    }
+}
+
+/// <summary>The difficulty button of the earlier mission list: Easy, Normal, Hard and round again.</summary>
+public sealed class GameLevelDifficulty : Component
+{
+    public Image? DifficultyImage;
+    public Sprite? difficultyEasy;
+    public Sprite? difficultyMedium;
+    public Sprite? difficultyHard;
+
+    public override void Start() => Show();
+
+    public void SwitchDifficulty()
+    {
+        GameManager.gameDifficulty = GameManager.gameDifficulty switch
+        {
+            GameManager.GameDifficulty.Easy => GameManager.GameDifficulty.Normal,
+            GameManager.GameDifficulty.Normal => GameManager.GameDifficulty.Hard,
+            _ => GameManager.GameDifficulty.Easy,
+        };
+        Show();
+    }
+
+    private void Show()
+    {
+        if (DifficultyImage == null) return;
+        DifficultyImage.Sprite = GameManager.gameDifficulty switch
+        {
+            GameManager.GameDifficulty.Easy => difficultyEasy,
+            GameManager.GameDifficulty.Normal => difficultyMedium,
+            _ => difficultyHard,
+        };
+    }
+}
+
+/// <summary>Builds the earlier mission list, scene "GameLevelSelect".</summary>
+public static class GameLevelSelectScene
+{
+    public const string Name = "GameLevelSelect";
+    public const string CanvasName = "GameLevelSelectCanvas";
+    private const int TileW = 1500, TileH = 150;
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    public static void Build()
+    {
+        MenuScenes.EnsureGameStarted();
+        var canvas = MenuUI.Screen(CanvasName);
+        var root = canvas.Transform;
+        var logic = canvas.AddComponent<GameLevelSelectLogic>();
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 460, 300, 96, MenuArt.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, 0, 460, 900, 96, color: MenuArt.Cyan);
+
+        var difficulty = canvas.AddComponent<GameLevelDifficulty>();
+        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, 700, 460, 360, 96, MenuArt.BlueButton);
+        difficulty.DifficultyImage = UIFactory.CreateImage("Image", diffButton.Transform, null, Color.white);
+        difficulty.DifficultyImage.RaycastTarget = false;
+        MenuUI.At(difficulty.DifficultyImage.RectTransform, 0, 0, 210, 70);
+        (difficulty.difficultyEasy, difficulty.difficultyMedium, difficulty.difficultyHard) = (MenuArt.Stars(1), MenuArt.Stars(2), MenuArt.Stars(3));
+
+        for (int n = 1; n <= GameManager.numberOfLevels; n++) logic.mapsSpritesList.Add(MenuArt.MissionMap(n));
+        (logic.stars1, logic.stars2, logic.stars3, logic.starsEmpty) = (MenuArt.Stars(1), MenuArt.Stars(2), MenuArt.Stars(3), MenuArt.Stars(0));
+        logic.lockedSprite = MenuArt.Icon(MenuIcon.Lock);
+        logic.startLevelSprite = MenuArt.Icon(MenuIcon.Play);
+
+        var list = UIFactory.CreateScrollView("LevelList", root, horizontal: false, vertical: true, spacing: 16);
+        list.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.25f);
+        MenuUI.At(list.RectTransform, 0, -60, TileW + 80, 860);
+        logic.scrollrect = list;
+        var loading = LoadingMessage(root);
+        for (int n = 1; n <= GameManager.numberOfLevels; n++) Tile(list.Content!.Transform, n, loading);
+    }
+
+    private static void Tile(Transform parent, int n, GameObject loading)
+    {
+        var b = UIFactory.CreateButton("Level" + n.ToString("00", CultureInfo.InvariantCulture), parent, null, null,
+            MenuArt.TilePanel(TileW, TileH, false, n > 15));
+        b.RectTransform.SizeDelta = new Vector2(TileW, TileH);
+        var layout = b.AddComponent<LayoutElement>();
+        (layout.MinHeight, layout.PreferredHeight, layout.PreferredWidth) = (TileH, TileH, TileW);
+        b.GameObject.Tag = GameLevelSelectLogic.TileTag;
+        var tile = b.AddComponent<GameLevelElementLogic>();
+        b.OnClick.AddListener(tile.StartLevel);
+        tile.gameLoadingMessage = loading;
+        var t = b.Transform;
+        tile.levelText = MenuUI.Label("Number", t, "", 64, -660, 0, 140, 110);
+        tile.mapImage = Picture(t, "Map", -430, 0, 200, 120);
+        string[] names = ["Easy", "Normal", "Hard"];
+        var stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            MenuUI.Label(names[i] + "Label", t, names[i], 26, -130 + i * 260, 45, 240, 40, color: MenuArt.Muted);
+            stars[i] = Picture(t, "Stars" + names[i], -130 + i * 260, -20, 210, 70);
+        }
+        (tile.starsEasy, tile.starsNormal, tile.starsHard) = (stars[0], stars[1], stars[2]);
+        tile.levelStatusImage = Picture(t, "Status", 640, 0, 90, 90);
+    }
+
+    private static Image Picture(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var img = UIFactory.CreateImage(name, parent, null, Color.white);
+        img.RaycastTarget = false;
+        MenuUI.At(img.RectTransform, x, y, w, h);
+        return img;
+    }
+
+    /// <summary>The loading notice with the walking mech, hidden until a tile starts its mission.</summary>
+    private static GameObject LoadingMessage(Transform root)
+    {
+        var layer = UIFactory.CreatePanel("GameLoadingMessage", root, new Color(0, 0, 0, 0.75f));
+        var track = UIFactory.CreateRect("Track", layer.Transform);
+        MenuUI.At(track, 0, -40, 1200, 200);
+        var mech = UIFactory.CreateImage("Mech", track.Transform, null, Color.white);
+        mech.RaycastTarget = false;
+        MenuUI.At(mech.RectTransform, 0, 0, 180, 180);
+        var walker = mech.AddComponent<AnimatedMechOnLoading>();
+        walker.thisSprite = mech;
+        walker.parentRectTransform = track;
+        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, 0, 140, 900, 80, color: MenuArt.Gold);
+        layer.GameObject.SetActive(false);
+        return layer.GameObject;
+    }
+}
