@@ -24,6 +24,7 @@ public static class GameComposition
         MenuScenes.Register();
         EncyclopediaScene.Register();
         GameLevelSelectScene.Register();
+        UpgradeTechTreeScene.Register();
     }
 
     /// <summary>The scene to open for a name asked for on the command line: the name when it is registered, else the first scene.</summary>

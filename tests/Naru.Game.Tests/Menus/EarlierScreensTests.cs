@@ -80,3 +80,112 @@ public class EarlierLevelSelectTests
             (GameManager.GameDifficulty.Easy, d.difficultyEasy)], seen);
     }
 }
+
+public class EarlierTechTreeTests
+{
+    private const string Canvas = UpgradeTechTreeScene.CanvasName;
+    private const string Tree = Canvas + "/Tree/";
+    private const string Info = Canvas + "/InfoPanel/";
+
+    private static GameHarness Open(int stars, bool tutorial = false)
+    {
+        var game = new GameHarness();
+        game.Open("MenuMain", 2);
+        GameManager.starsAvailable = GameManager.starsTotal = stars;
+        GameManager.tutorialNewTechTreeIsActive = tutorial;
+        game.Open(UpgradeTechTreeScene.Name, 2);
+        return game;
+    }
+
+    private static UpgradeTechTreeButtonParams Button(string code) => UITest.Find(Tree + code)!.GetComponent<UpgradeTechTreeButtonParams>()!;
+
+    private static void Tap(GameHarness game, string path)
+    {
+        UITest.Tap(path);
+        game.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void With_nothing_selected_the_buy_button_is_off_and_only_first_elements_are_open()
+    {
+        using var game = Open(10);
+        Assert.Equal("Select upgrade", UITest.ReadText(Info + "Story"));
+        Assert.False(UITest.Find(Info + "Buy")!.GetComponent<Button>()!.Interactable);
+        Assert.True(Button("T1_ALL_1").isUpgradeAvailable);
+        Assert.False(Button("T1_ALL_2").isUpgradeAvailable);
+        var logic = UITest.Find(Canvas)!.GetComponent<UpgradeTechTreeLogic>()!;
+        Assert.Same(logic.newframeDefaultNormalSprite, Button("T1_ALL_2").frameImage!.Sprite);
+        Assert.Same(Button("T1_ALL_1").iconSpriteLight, Button("T1_ALL_1").iconImage!.Sprite);
+    }
+
+    [Fact]
+    public void Buying_applies_the_levels_and_the_unlock_opens_the_next_element_and_saves()
+    {
+        using var game = Open(10);
+        Tap(game, Tree + "T1_ALL_2");
+        Assert.False(UITest.Find(Info + "Buy")!.GetComponent<Button>()!.Interactable); // its prerequisite is not bought
+        Tap(game, Tree + "T1_ALL_1");
+        Assert.True(Button("T1_ALL_1").isUpgradeHighlighted);
+        Assert.False(Button("T1_ALL_2").isUpgradeHighlighted);
+        Tap(game, Info + "Buy");
+        Assert.True(UnitsDefinitions.isTechTreeElementUnlocked("T1_ALL_1"));
+        Assert.Equal(9, GameManager.starsAvailable);
+        Assert.Equal(UpgradeTechTreeScene.LevelOf(1), UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T1_RANGE"));
+        Assert.True(SavedActive("T1_ALL_1"));
+        Assert.Equal(CostGreenText(), (UITest.ReadText(Info + "Cost"), UITest.Find(Info + "Cost")!.GetComponent<Text>()!.Color));
+        Assert.False(UITest.Find(Info + "Buy")!.GetComponent<Button>()!.Interactable); // bought once only
+
+        Tap(game, Tree + "T1_ALL_2");
+        Assert.True(Button("T1_ALL_2").isUpgradeAvailable);
+        Tap(game, Info + "Buy");
+        Assert.Equal(3, GameManager.starsAvailable);
+        Assert.Equal(1, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T1SA_FOLLOW"));
+        Assert.Equal(UpgradeTechTreeScene.LevelOf(2), UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T1_DAMAGE"));
+    }
+
+    private static (string, Color) CostGreenText() => (Localization.GetLocalizedText("LABEL_ACTIVE"), UpgradeTechTreeLogic.CostGreen);
+
+    private static bool SavedActive(string code) =>
+        SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath())).techTreeElementActiveStatusList.First(e => e.code == code).isUpgradeActive;
+
+    [Fact]
+    public void An_element_too_dear_shows_its_cost_in_red_and_cannot_be_bought()
+    {
+        using var game = Open(0);
+        Tap(game, Tree + "T3_ALL_1");
+        Assert.Equal(UpgradeTechTreeLogic.CostRed, UITest.Find(Info + "Cost")!.GetComponent<Text>()!.Color);
+        Assert.Same(Button("T3_ALL_1").iconSpriteDark, Button("T3_ALL_1").iconImage!.Sprite);
+        Button("T3_ALL_1").PurchaseUpgrade();
+        Assert.False(UnitsDefinitions.isTechTreeElementUnlocked("T3_ALL_1"));
+    }
+
+    [Fact]
+    public void A_reset_gives_every_star_back_and_clears_every_level()
+    {
+        using var game = Open(20);
+        Tap(game, Tree + "T5_ALL_1");
+        Tap(game, Info + "Buy");
+        Tap(game, Info + "Reset");
+        Assert.Equal(20, GameManager.starsAvailable);
+        Assert.True(GameManager.techTreeWasReset);
+        Assert.False(UnitsDefinitions.isTechTreeElementUnlocked("T5_ALL_1"));
+        Assert.Equal(0, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel("T5_DAMAGE"));
+        Assert.False(SavedActive("T5_ALL_1"));
+        Assert.True(Button("T5_ALL_1").isUpgradeAvailable); // recomputed at once
+    }
+
+    [Fact]
+    public void The_panel_tutorial_follows_a_selection_and_a_purchase_then_ends_saved()
+    {
+        using var game = Open(5, tutorial: true);
+        Assert.NotNull(UITest.Find(Canvas + "/TutorialPanel0"));
+        Tap(game, Canvas + "/TutorialPanel0/Next");
+        Assert.NotNull(UITest.Find(Canvas + "/TutorialPanel1"));
+        Tap(game, Tree + "T4_ALL_1");
+        Assert.NotNull(UITest.Find(Canvas + "/TutorialPanel2"));
+        Tap(game, Info + "Buy");
+        Assert.False(GameManager.tutorialNewTechTreeIsActive);
+        Assert.Null(UITest.Find(Canvas + "/TutorialPanel2"));
+        Assert.False(SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath())).tutorialNewTechTreeIsActive);
+    }
+}
