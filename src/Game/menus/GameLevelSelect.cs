@@ -179,11 +179,12 @@ public static class GameLevelSelectScene
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            MenuUI.Label(names[i] + "Label", t, names[i], 26, -130 + i * 260, 45, 240, 40, color: MenuArt.Muted);
+            MenuUI.Label(names[i] + "Label", t, names[i], 26, -130 + i * 260, 45, 240, 40, color: new Color(0.2f, 0.25f, 0.35f, 1));
             stars[i] = Picture(t, "Stars" + names[i], -130 + i * 260, -20, 210, 70);
         }
         (tile.starsEasy, tile.starsNormal, tile.starsHard) = (stars[0], stars[1], stars[2]);
         tile.levelStatusImage = Picture(t, "Status", 640, 0, 90, 90);
+        tile.levelStatusImage.Color = new Color(0.2f, 0.25f, 0.35f, 1); // the white icons read on the pale tiles
     }
 
     private static Image Picture(Transform parent, string name, float x, float y, float w, float h)

@@ -176,6 +176,7 @@ public sealed class UpgradeTechTreeLogic : Component
         if (starsText != null)
             starsText.Text = GameManager.starsAvailable.ToString(CultureInfo.InvariantCulture) + "/" + GameManager.starsTotal.ToString(CultureInfo.InvariantCulture);
         var def = highlightedCode.Length == 0 ? null : UnitsDefinitions.GetTechtreeElementDefinition(highlightedCode);
+        if (selectedUpgradeImsge != null) selectedUpgradeImsge.Enabled = def != null && selectedUpgradeImsge.Sprite != null;
         if (def == null)
         {
             if (story != null) story.Text = "Select upgrade";
@@ -315,6 +316,8 @@ public static class UpgradeTechTreeScene
     /// <summary>The upgrade level an element of the given rank (1 to 4) sets.</summary>
     public static int LevelOf(int rank) => rank * 5;
 
+    private static readonly string[] Roman = ["I", "II", "III", "IV"];
+
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static Sprite Frame(string name, SKColor rim, bool highlighted) =>
@@ -348,13 +351,13 @@ public static class UpgradeTechTreeScene
         {
             var fam = Families[f];
             float x = -420 + f * 280;
-            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, x, 360, 260, 60, color: MenuArt.Gold);
+            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, x, 395, 260, 50, color: MenuArt.Gold);
             var light = AssetsManager.GetTurretsPictureSprite(fam.Family + "1A");
             for (int rank = 1; rank <= 4; rank++)
             {
                 string code = fam.Family + "_ALL_" + rank.ToString(CultureInfo.InvariantCulture);
                 var b = UIFactory.CreateButton(code, tree.Transform, null, null, logic.newframeDefaultNormalSprite);
-                MenuUI.At(b.RectTransform, x, 250 - (rank - 1) * 190, 200, 150);
+                MenuUI.At(b.RectTransform, x, 280 - (rank - 1) * 170, 200, 150);
                 b.GameObject.Tag = UpgradeTechTreeButtonParams.ButtonTag;
                 var p = b.AddComponent<UpgradeTechTreeButtonParams>();
                 p.code = code;
@@ -366,7 +369,7 @@ public static class UpgradeTechTreeScene
                 p.iconImage = UIFactory.CreateImage("Icon", b.Transform, null, Color.white);
                 p.iconImage.RaycastTarget = false;
                 MenuUI.At(p.iconImage.RectTransform, 0, 12, 100, 100);
-                MenuUI.Label("Rank", b.Transform, new string('I', rank), 30, 0, -52, 180, 40, color: MenuArt.Gold).RaycastTarget = false;
+                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, 0, -52, 180, 40, color: MenuArt.Gold).RaycastTarget = false;
                 foreach (var u in fam.Upgrades)
                 {
                     var s = b.AddComponent<SingleUpgradeSetting>();
@@ -400,13 +403,13 @@ public static class UpgradeTechTreeScene
         for (int i = 0; i < steps.Length; i++)
         {
             // A window over the tree's foot that leaves the buttons free to tap.
-            var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1000, 260), Color.white);
-            MenuUI.At(window.RectTransform, -330, -400, 1000, 260);
+            var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1000, 190), Color.white);
+            MenuUI.At(window.RectTransform, -330, -440, 1000, 190);
             var panel = window.GameObject;
             var w = window.Transform;
-            MenuUI.Label("Text", w, steps[i], 36, 0, 50, 900, 110);
-            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, 170, -70, 280, 84, MenuArt.GreenButton);
-            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, -170, -70, 280, 84, MenuArt.GreyButton);
+            MenuUI.Label("Text", w, steps[i], 34, -170, 0, 600, 150);
+            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, 330, 40, 260, 76, MenuArt.GreenButton);
+            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, 330, -45, 260, 76, MenuArt.GreyButton);
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel);
