@@ -139,13 +139,17 @@ public sealed partial class MissionSelectorMainLogic
 /// <summary>A hero picker of the details panel: a tap toggles an unlocked hero in the line-up.</summary>
 public sealed class HeroSelectionLogic : Component
 {
+    public AudioManager? audioManager;
+    public AudioSource? audioSource;
     public int heroID;
     public MissionSelectorMainLogic? missionSelectorScript;
+    public WorshopHeroLogic2? worshopHeroLogic2Script;
 
     public void SelectHero()
     {
         if (GameManager.tutorialV2AutomationData.isGameInputBlockedByTutorialAutomation) return;
         if (!UnitsDefinitions.IsHeroUnlocked(heroID)) return;
-        missionSelectorScript?.SelectHero(heroID);
+        if (missionSelectorScript != null) missionSelectorScript.SelectHero(heroID);
+        else worshopHeroLogic2Script?.SelectHero(heroID);
     }
 }

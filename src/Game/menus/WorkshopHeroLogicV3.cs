@@ -60,7 +60,7 @@ public class WorkshopHeroLogicV3 : Component
 
     private bool _firstFrameDone;
 
-    private static int Hero => GameManager.selectedHeroIDInWorkshop;
+    protected static int Hero => GameManager.selectedHeroIDInWorkshop;
 
     private bool TutorialRunning => tutorialWorkshop != null && tutorialWorkshop.tutorialV3IsOngoing;
 
@@ -147,7 +147,7 @@ public class WorkshopHeroLogicV3 : Component
 
     private void UpdateCurrencies() => SetText(mechCoinsTMP, Number(GameManager.mechCoins));
 
-    private void Comment(string text) => SetText(commentText, text);
+    protected void Comment(string text) => SetText(commentText, text);
 
     // ---- refresh ----
 
@@ -240,7 +240,7 @@ public class WorkshopHeroLogicV3 : Component
         SetText(heroLevelUpgradeCostText, Localization.GetLocalizedText("LABEL_UPGRADE") + "  " + Number(price));
     }
 
-    private void FillWeaponList()
+    protected void FillWeaponList()
     {
         if (weaponListContentPanel == null) return;
         for (int i = weaponListContentPanel.ChildCount - 1; i >= 0; i--)
@@ -273,13 +273,13 @@ public class WorkshopHeroLogicV3 : Component
         }
     }
 
-    private void ReloadAllComponents()
+    protected void ReloadAllComponents()
     {
         foreach (var go in GameObject.FindGameObjectsWithTag(RowTag))
             go.GetComponent<HeroV3RoomScrollListElement>()?.ReloadHeroComponent(activeComponentCode);
     }
 
-    private void RedrawAllHeroes()
+    protected virtual void RedrawAllHeroes()
     {
         if (allHeroesPanel == null) return;
         foreach (var picture in allHeroesPanel.GameObject.GetComponentsInChildren<HeroAvailabePicture>())
@@ -288,7 +288,7 @@ public class WorkshopHeroLogicV3 : Component
 
     // ---- selecting and fitting ----
 
-    public void SelectComponent(string code)
+    public virtual void SelectComponent(string code)
     {
         activeComponentCode = code;
         Comment("");
@@ -298,7 +298,7 @@ public class WorkshopHeroLogicV3 : Component
         if (GameManager.tutorialNewWorkshopIsActive) tutorialWorkshop?.CallbackWeaponSelected(code);
     }
 
-    private void ActivateEquipMode(string code)
+    protected virtual void ActivateEquipMode(string code)
     {
         var c = UnitsDefinitions.heroOwnConfiguration[Hero];
         bool show = IsAvailable(code) && FittedCodeFor(code, c) != code;
@@ -306,7 +306,7 @@ public class WorkshopHeroLogicV3 : Component
         heroLogicScript?.UpdateHeroV2Sprites();
     }
 
-    private bool IsAvailable(string sCode)
+    protected bool IsAvailable(string sCode)
     {
         var (available, comment) = Availability(sCode, UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(sCode),
             UnitsDefinitions.heroOwnConfiguration[Hero]);
@@ -314,7 +314,7 @@ public class WorkshopHeroLogicV3 : Component
         return available;
     }
 
-    public void EquipLeft()
+    public virtual void EquipLeft()
     {
         lastSelectedWeapon = SelectedHeroPart.Left;
         Equip();
@@ -326,7 +326,7 @@ public class WorkshopHeroLogicV3 : Component
         Equip();
     }
 
-    private void Equip()
+    protected virtual void Equip()
     {
         string code = activeComponentCode;
         if (UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(code) <= 0)
@@ -334,13 +334,7 @@ public class WorkshopHeroLogicV3 : Component
             Comment("you dont have it yet!!!");
             return;
         }
-        switch (code[0])
-        {
-            case 'C': SetCabine(code); break;
-            case 'D': SetDrivingPlatform(code); break;
-            case 'S': SetSideComponent(code); break;
-            case 'T': SetGunTop(code); break;
-        }
+        FitByKind(code);
         float scroll = componentsScrollRect?.VerticalNormalizedPosition ?? 1;
         ActivateEquipMode(code);
         RedrawAllHeroes();
@@ -351,19 +345,31 @@ public class WorkshopHeroLogicV3 : Component
         tutorialWorkshop?.CallbackConfirmEquip();
     }
 
-    private void SetSideComponent(string code)
+    /// <summary>Fits a part in the slot its kind goes to.</summary>
+    protected void FitByKind(string code)
+    {
+        switch (code[0])
+        {
+            case 'C': SetCabine(code); break;
+            case 'D': SetDrivingPlatform(code); break;
+            case 'S': SetSideComponent(code); break;
+            case 'T': SetGunTop(code); break;
+        }
+    }
+
+    protected virtual void SetSideComponent(string code)
     {
         SetGunLeft(code);
         SetGunRight(code);
     }
 
-    private void SetGunLeft(string code)
+    protected void SetGunLeft(string code)
     {
         UnitsDefinitions.HeroV2SetLeftGun(code, Hero);
         Rebuild(l => l.InstantiateGunLeft(UnitsDefinitions.heroOwnConfiguration[Hero]));
     }
 
-    private void SetGunRight(string code)
+    protected void SetGunRight(string code)
     {
         UnitsDefinitions.HeroV2SetRightGun(code, Hero);
         Rebuild(l => l.InstantiateGunRight(UnitsDefinitions.heroOwnConfiguration[Hero]));
@@ -395,7 +401,7 @@ public class WorkshopHeroLogicV3 : Component
         heroLogicScript.SetSpriteRendererSortingOrder();
     }
 
-    private static void SaveData() => GameManager.UpdateSlotDataFromGameAndSave();
+    protected static void SaveData() => GameManager.UpdateSlotDataFromGameAndSave();
 
     // ---- statistics and buying ----
 
@@ -412,7 +418,7 @@ public class WorkshopHeroLogicV3 : Component
         UpdateBuyButton();
     }
 
-    private void UpdateBuyButton()
+    protected virtual void UpdateBuyButton()
     {
         string code = activeComponentCode;
         if (buyComponentButton == null) return;
@@ -422,16 +428,22 @@ public class WorkshopHeroLogicV3 : Component
             return;
         }
         buyComponentButton.GameObject.SetActive(true);
+        ShowPrice(code, gameRedColor);
+    }
+
+    /// <summary>The buy button's price, in <paramref name="unaffordable"/> when the coins are short.</summary>
+    protected void ShowPrice(string code, Color unaffordable)
+    {
         int price = UnitsDefinitions.GetHeroV2ComponenPrice(code);
         bool affordable = GameManager.mechCoins >= price;
-        if (componentPriceText != null) componentPriceText.Color = affordable ? Color.white : gameRedColor;
-        buyComponentButton.Interactable = affordable;
+        if (componentPriceText != null) componentPriceText.Color = affordable ? Color.white : unaffordable;
+        if (buyComponentButton != null) buyComponentButton.Interactable = affordable;
         SetText(componentPriceText, Number(price));
         SetText(availableInStoreText, "");
         moduleImageGO?.SetActive(true);
     }
 
-    public void ButtonBuyComponemt()
+    public virtual void ButtonBuyComponemt()
     {
         string code = activeComponentCode;
         buyConfirmationPanel?.SetActive(true);
@@ -439,7 +451,7 @@ public class WorkshopHeroLogicV3 : Component
         SetText(confirmationItemCostText, Localization.GetLocalizedText("LABEL_COST") + " " + Number(UnitsDefinitions.GetHeroV2ComponenPrice(code)));
     }
 
-    public void ConfirmBuyYes()
+    public virtual void ConfirmBuyYes()
     {
         Play(audioManager?.workshopUpgradeClip);
         BuyComponent();
@@ -459,7 +471,7 @@ public class WorkshopHeroLogicV3 : Component
         }
     }
 
-    private void BuyComponent()
+    protected virtual void BuyComponent()
     {
         int h = Hero;
         if (!UnitsDefinitions.IsHeroUnlocked(h)) return;
@@ -618,8 +630,19 @@ public class WorkshopHeroLogicV3 : Component
         }
     }
 
-    public void StopEquipButtonsPingPong() { }
-    public void StartEquipButtonsPingPong() { }
+    /// <summary>Pulses the name of the tutorial gun's row, or stops it.</summary>
+    public void ActivateTutorialPingPong(bool mode)
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag(RowTag))
+        {
+            var row = go.GetComponent<HeroV3RoomScrollListElement>();
+            if (row?.componentName?.GetComponent<TMPColorPingPong>() is { } pulse)
+                pulse.SetPingPongActive(mode && row.code == TutorialWorkshop.TutorialWeapon);
+        }
+    }
+
+    public virtual void StopEquipButtonsPingPong() { }
+    public virtual void StartEquipButtonsPingPong() { }
 
     // ---- navigation ----
 
@@ -642,12 +665,12 @@ public class WorkshopHeroLogicV3 : Component
         LoadScene("ShopWithPromo");
     }
 
-    private void Play(AudioClipWithVolume? clip)
+    protected void Play(AudioClipWithVolume? clip)
     {
         if (clip?.clip != null) audioSource?.PlayOneShot(clip.clip, clip.volume * GameManager.soundEffectsVolumeFactor);
     }
 
-    private static void SetText(TextGraphic? t, string text)
+    protected static void SetText(TextGraphic? t, string text)
     {
         if (t != null) t.Text = text;
     }

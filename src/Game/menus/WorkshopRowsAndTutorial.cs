@@ -31,7 +31,7 @@ public class HeroV3RoomScrollListElement : Component
 
     public void ReloadHeroComponent(string activeCode) => ReloadHeroComponent(activeCode == code);
 
-    public void ReloadHeroComponent(bool isActive)
+    public virtual void ReloadHeroComponent(bool isActive)
     {
         int n = UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(code);
         if (componentName != null) componentName.Text = UnitsDefinitions.GetHeroV2ComponentName(code);

@@ -11,8 +11,9 @@ public static class WorkshopScene
 {
     public const string SceneName = "Workshop";
 
-    /// <summary>The main menu's other door to the same screen.</summary>
+    /// <summary>The main menu's other door: the earlier workshop.</summary>
     public const string NewSceneName = "WorkshopNew";
+    public const string EarlierRowTemplate = "WorkshopRowEarlier";
     public const string CanvasName = "WorkshopCanvas";
     public const string RowTemplate = "WorkshopRow";
 
@@ -25,8 +26,9 @@ public static class WorkshopScene
     public static void Register()
     {
         SceneManager.Register(SceneName, _ => Build());
-        SceneManager.Register(NewSceneName, _ => Build());
+        SceneManager.Register(NewSceneName, _ => WorkshopEarlierScene.Build());
         Templates.Register(RowTemplate, BuildRow);
+        Templates.Register(EarlierRowTemplate, WorkshopEarlierScene.BuildRow);
     }
 
     private static string L(string key) => Localization.GetLocalizedText(key);
@@ -63,24 +65,29 @@ public static class WorkshopScene
         return b;
     }
 
-    public static WorkshopHeroLogicV3 Build()
+    public static WorkshopHeroLogicV3 Build() => Build<WorkshopHeroLogicV3>(earlier: false);
+
+    /// <summary>The screen with controller T; the earlier workshop has its own rows and hero pictures and no coin count or finger tutorial.</summary>
+    public static T Build<T>(bool earlier) where T : WorkshopHeroLogicV3, new()
     {
         MapScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var root = MenuScreenLook.Backdrop(canvas.Transform);
-        var w = root.GameObject.AddComponent<WorkshopHeroLogicV3>();
+        var w = root.GameObject.AddComponent<T>();
         w.audioSource = root.GameObject.AddComponent<AudioSource>();
-        var tutorial = root.GameObject.AddComponent<TutorialWorkshopV3>();
-        tutorial.worshopHeroLogic = w;
-        w.tutorialWorkshop = tutorial;
-        w.weaponPanelTemplate = Templates.Get(RowTemplate);
-
+        w.weaponPanelTemplate = Templates.Get(earlier ? EarlierRowTemplate : RowTemplate);
         MenuScreenLook.Title(root.Transform, L("LABEL_WORKSHOP"));
-        w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", MenuScreenLook.Cyan, star: false);
-        Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, new Vector2(1, 1), new Vector2(-350, -46), new Vector2(60, 60));
+        if (!earlier)
+        {
+            var tutorial = root.GameObject.AddComponent<TutorialWorkshopV3>();
+            tutorial.worshopHeroLogic = w;
+            w.tutorialWorkshop = tutorial;
+            w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", MenuScreenLook.Cyan, star: false);
+            Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, new Vector2(1, 1), new Vector2(-350, -46), new Vector2(60, 60));
+        }
 
-        BuildHeroColumn(w, root.Transform);
+        BuildHeroColumn(w, root.Transform, earlier);
         BuildPreview(w, root.Transform);
         BuildPartColumn(w, root.Transform);
 
@@ -98,7 +105,7 @@ public static class WorkshopScene
         return w;
     }
 
-    private static void BuildHeroColumn(WorkshopHeroLogicV3 w, Transform root)
+    private static void BuildHeroColumn(WorkshopHeroLogicV3 w, Transform root, bool earlier)
     {
         var left = Box("Hero", root, new Vector2(0, 1), new Vector2(40, -140), new Vector2(500, 560));
         var t = left.Transform;
@@ -122,6 +129,11 @@ public static class WorkshopScene
         for (int id = 0; id < GameManager.numberOfAllHeroes; id++)
         {
             var button = Button("Hero" + id, heroes.Transform, null, () => { }, new Vector2(0, 0.5f), new Vector2(15 + id * 160, 0), new Vector2(150, 190));
+            if (earlier)
+            {
+                WorkshopEarlierScene.HeroPicture(button, id, (WorshopHeroLogic2)(object)w);
+                continue;
+            }
             var picker = button.AddComponent<HeroSelectionLogicV3>();
             picker.heroID = id;
             picker.worshopHeroLogic2Script = w;
@@ -140,7 +152,7 @@ public static class WorkshopScene
     }
 
     /// <summary>The five stacked part images of a hero picture, drawn in mounting order.</summary>
-    private static void PartImages(HeroPartsPicture picture, Transform parent, float size)
+    internal static void PartImages(HeroPartsPicture picture, Transform parent, float size)
     {
         Image Part(string name)
         {
@@ -264,6 +276,17 @@ public static class WorkshopScene
     /// <summary>One list row: frame, highlight, picture, name, state, its own fit button and a tutorial finger.</summary>
     private static void BuildRow(GameObject go)
     {
+        var row = BuildRowParts<HeroV3RoomScrollListElement>(go);
+        var equip = UIFactory.CreateButton("Equip", go.Transform, "+", row.ButtonEquipComponent);
+        UIFactory.Anchor(equip.RectTransform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
+        row.equipButtonGO = equip.GameObject;
+        row.tutorialFingerSelectComponentGO = MenuScreenLook.Finger(go.Transform, "TutorialFinger");
+        UIFactory.Anchor(row.tutorialFingerSelectComponentGO.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(64, 80));
+    }
+
+    /// <summary>What every list row has: frame, highlight, picture, name and the state or count line; a tap selects it.</summary>
+    internal static T BuildRowParts<T>(GameObject go) where T : HeroV3RoomScrollListElement, new()
+    {
         go.Name = "Row";
         go.Tag = WorkshopHeroLogicV3.RowTag;
         var rt = go.AddComponent<RectTransform>();
@@ -271,7 +294,7 @@ public static class WorkshopScene
         go.AddComponent<LayoutElement>().PreferredHeight = 96;
         var frame = go.AddComponent<Image>();
         frame.Color = new Color(0.16f, 0.2f, 0.28f, 1);
-        var row = go.AddComponent<HeroV3RoomScrollListElement>();
+        var row = go.AddComponent<T>();
         var tap = go.AddComponent<Button>();
         tap.TargetGraphic = frame;
         tap.OnClick.AddListener(row.ButtonSelectComponent);
@@ -287,10 +310,6 @@ public static class WorkshopScene
         UIFactory.Anchor(row.componentName.RectTransform, new Vector2(0, 1), new Vector2(104, -6), new Vector2(480, 44));
         row.numberOfComponentsText = UIFactory.CreateText("State", go.Transform, "", 24, TextAnchor.MiddleLeft);
         UIFactory.Anchor(row.numberOfComponentsText.RectTransform, new Vector2(0, 0), new Vector2(104, 6), new Vector2(480, 36));
-        var equip = UIFactory.CreateButton("Equip", go.Transform, "+", row.ButtonEquipComponent);
-        UIFactory.Anchor(equip.RectTransform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
-        row.equipButtonGO = equip.GameObject;
-        row.tutorialFingerSelectComponentGO = MenuScreenLook.Finger(go.Transform, "TutorialFinger");
-        UIFactory.Anchor(row.tutorialFingerSelectComponentGO.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(64, 80));
+        return row;
     }
 }

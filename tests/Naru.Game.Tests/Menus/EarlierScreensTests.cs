@@ -189,3 +189,154 @@ public class EarlierTechTreeTests
         Assert.False(SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath())).tutorialNewTechTreeIsActive);
     }
 }
+
+public class EarlierWorkshopTests
+{
+    private const string Canvas = WorkshopScene.CanvasName;
+    private const string Root = Canvas + "/Screen";
+    private const string Rows = Root + "/Parts/Viewport/Content/";
+
+    private static GameHarness Open(int coins, bool tutorial = false)
+    {
+        var game = new GameHarness();
+        game.Open("MenuMain", 2);
+        GameManager.mechCoins = coins;
+        GameManager.tutorialNewWorkshopIsActive = tutorial;
+        GameManager.selectedHeroIDInWorkshop = 0;
+        game.Open(WorkshopScene.NewSceneName, 3);
+        return game;
+    }
+
+    private static WorshopHeroLogic2 Screen => UITest.Find(Root)!.GetComponent<WorshopHeroLogic2>()!;
+    private static string? Comment => UITest.ReadText(Root + "/Comment");
+    private static bool Shown(string path) => UITest.Find(path) != null;
+
+    private static void Select(GameHarness game, string code)
+    {
+        Screen.weaponsListscrollRectangle!.VerticalNormalizedPosition = code[0] == 'T' ? 0 : 1;
+        UITest.Tap(Rows + code);
+        game.Host.RunFrames(1);
+    }
+
+    private static void Buy(GameHarness game, string code)
+    {
+        Select(game, code);
+        Screen.ButtonBuyComponemt();
+        UITest.Tap(Canvas + "/BuyConfirmation/Window/Yes");
+        game.Host.RunFrames(2);
+    }
+
+    private static void Tap(GameHarness game, string path)
+    {
+        UITest.Tap(path);
+        game.Host.RunFrames(2);
+    }
+
+    private static UnitsDefinitions.HeroV2Configuration Fitted => UnitsDefinitions.heroOwnConfiguration[0];
+
+    [Fact]
+    public void The_earlier_workshop_opens_by_its_name_with_its_own_rows_and_pictures()
+    {
+        using var game = Open(0);
+        Assert.Equal("WorkshopNew", SceneManager.activeSceneName);
+        Assert.NotNull(Screen);
+        Assert.Null(UITest.Find(Root + "/MechCoins"));
+        Assert.Equal("2/2", UITest.ReadText(Rows + "S401/Count"));
+        Assert.Equal("0/1", UITest.ReadText(Rows + "T402/Count"));
+        Assert.NotNull(UITest.Find(Root + "/AllHeroes/Hero0")!.GetComponent<HeroV2Picture>());
+    }
+
+    [Fact]
+    public void A_side_gun_is_bought_twice_at_most_and_a_purchase_fits_nothing()
+    {
+        int price = UnitsDefinitions.GetHeroV2ComponenPrice("S402");
+        using var game = Open(3 * price);
+        Buy(game, "S402");
+        Assert.Equal(1, UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable("S402"));
+        Assert.NotEqual("S402", Fitted.gunLeftCode);
+        Assert.NotEqual("S402", Fitted.gunRightCode);
+        Assert.True(Shown(Root + "/Preview/EquipLeftButton") && Shown(Root + "/Preview/EquipRightButton"));
+        Assert.False(Shown(Root + "/Preview/EquipButton"));
+        Assert.True(UITest.Find(Root + "/Preview/EquipLeftButton")!.GetComponent<GUIElementScalePingPong>()!.Enabled);
+
+        Buy(game, "S402");
+        Assert.Equal(2, UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable("S402"));
+        Assert.Equal("2/2", UITest.ReadText(Rows + "S402/Count"));
+        Assert.False(Shown(Root + "/BuyButton")); // the limit reached: no more to buy
+        Screen.ConfirmBuyYes();
+        Assert.Equal("you cannot buy more", Comment);
+        Assert.Equal(price, GameManager.mechCoins);
+    }
+
+    [Fact]
+    public void One_piece_fitted_on_the_right_swaps_sides_when_fitted_on_the_left()
+    {
+        using var game = Open(UnitsDefinitions.GetHeroV2ComponenPrice("S402"));
+        Buy(game, "S402");
+        Select(game, "S402");
+        Tap(game, Root + "/Preview/EquipRightButton");
+        Assert.Equal(("S401", "S402"), (Fitted.gunLeftCode, Fitted.gunRightCode));
+        Assert.False(UITest.Find(Root + "/Preview/EquipLeftButton")?.GetComponent<GUIElementScalePingPong>()?.Enabled ?? false);
+        Select(game, "S402");
+        Tap(game, Root + "/Preview/EquipLeftButton");
+        Assert.Equal(("S402", "S401"), (Fitted.gunLeftCode, Fitted.gunRightCode));
+        var saved = SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath()));
+        Assert.Contains(saved.heroOwnConfiguration, c => c.gunLeftCode == "S402" && c.gunRightCode == "S401");
+    }
+
+    [Fact]
+    public void Two_pieces_on_both_sides_leave_no_fit_button()
+    {
+        using var game = Open(2 * UnitsDefinitions.GetHeroV2ComponenPrice("S402"));
+        Buy(game, "S402");
+        Buy(game, "S402");
+        Select(game, "S402");
+        Tap(game, Root + "/Preview/EquipLeftButton");
+        Select(game, "S402");
+        Tap(game, Root + "/Preview/EquipRightButton");
+        Assert.Equal(("S402", "S402"), (Fitted.gunLeftCode, Fitted.gunRightCode));
+        Select(game, "S402");
+        Assert.Equal("you have 2 already equiped", Comment);
+        Assert.False(Shown(Root + "/Preview/EquipLeftButton") || Shown(Root + "/Preview/EquipRightButton") || Shown(Root + "/Preview/EquipButton"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]      // the tutorial gun cannot be paid: the tutorial ends at once
+    [InlineData(100000, true)]
+    public void The_panel_tutorial_starts_only_when_the_tutorial_gun_can_be_bought(int coins, bool runs)
+    {
+        using var game = Open(coins, tutorial: true);
+        Assert.Equal(runs, Shown(Root + "/TutorialPanel0"));
+        Assert.Equal(runs, GameManager.tutorialNewWorkshopIsActive);
+    }
+
+    [Fact]
+    public void The_panel_tutorial_walks_from_the_intro_to_the_fitting()
+    {
+        using var game = Open(UnitsDefinitions.GetHeroV2ComponenPrice("S402"), tutorial: true);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Shown(Root + "/TutorialPanel" + i), "panel " + i);
+            Tap(game, Root + "/TutorialPanel" + i + "/Next");
+        }
+        Assert.True(Shown(Root + "/TutorialPanel3"));
+        Assert.True(UITest.Find(Rows + "S402/Name")!.GetComponent<TMPColorPingPong>()!.pingPongIsActive);
+        Select(game, "S403"); // not the tutorial gun: waits
+        Assert.True(Shown(Root + "/TutorialPanel3"));
+        Select(game, "S402");
+        Assert.True(Shown(Root + "/TutorialPanel4"));
+        Assert.False(UITest.Find(Rows + "S402/Name")!.GetComponent<TMPColorPingPong>()!.pingPongIsActive);
+        Tap(game, Root + "/BuyButton");
+        Assert.True(Shown(Root + "/TutorialPanel5"));
+        Tap(game, Canvas + "/BuyConfirmation/Window/Yes");
+        Assert.True(Shown(Root + "/TutorialPanel6"));
+        Select(game, "S402");
+        Tap(game, Root + "/Preview/EquipLeftButton");
+        Assert.True(Shown(Root + "/TutorialPanel7"));
+        Assert.Equal("S402", Fitted.gunLeftCode);
+        Tap(game, Root + "/TutorialPanel7/Next");
+        Assert.False(Shown(Root + "/TutorialPanel7"));
+        Assert.False(GameManager.tutorialNewWorkshopIsActive);
+        Assert.False(SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath())).tutorialNewWorkshopIsActive);
+    }
+}
