@@ -133,7 +133,7 @@ public static class MissionEndPanels
     private static Image Window(string name, Transform canvas, Vector2 size)
     {
         var dim = UIFactory.CreatePanel(name, canvas, Dim);
-        var window = UIFactory.CreateImage("Window", dim.Transform, null, UIFactory.PanelColor);
+        var window = UIFactory.CreateImage("Window", dim.Transform, MenuArt.WindowPanel((int)size.X, (int)size.Y), Color.white);
         UIFactory.Anchor(window.RectTransform, Centre, Vector2.Zero, size);
         return window;
     }
@@ -147,7 +147,7 @@ public static class MissionEndPanels
 
     private static Button Action(Transform parent, string name, string labelID, System.Action onClick, float x = 0)
     {
-        var button = UIFactory.CreateButton(name, parent, Localization.GetLocalizedText(labelID), onClick);
+        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, 0, 0, 260, 72, MenuArt.GreenButton);
         UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(260, 72));
         return button;
     }
@@ -172,6 +172,7 @@ public static class MissionEndPanels
         (gui.freeItem4QtyText, gui.freeItem5QtyText, gui.freeItem6QtyText) = (texts[3], texts[4], texts[5]);
         (gui.freeitem1Sprite, gui.freeitem2Sprite, gui.freeitem3Sprite) = (ItemSprite(1), ItemSprite(2), ItemSprite(3));
         (gui.freeitem4Sprite, gui.freeitem5Sprite, gui.freeitem6Sprite) = (ItemSprite(4), ItemSprite(5), ItemSprite(6));
+        gui.emptySprite = ResultPainter.Get(ResultPainter.EmptyItem);
         Action(window.Transform, "Close", "LABEL_OK", gui.FreeItemsPanelClose);
         gui.freeItemsPanel = Hidden(window.Transform.Parent!.GameObject);
     }
@@ -186,13 +187,18 @@ public static class MissionEndPanels
     {
         var window = Window("LevelFinishedSuccessSummaryPanel", canvas, new Vector2(900, 640));
         var t = window.Transform;
-        gui.imageSuccess = Badge(t, "Success", new Color(0.3f, 0.85f, 0.4f, 1));
-        gui.imageFail = Badge(t, "Fail", new Color(0.9f, 0.25f, 0.2f, 1));
+        gui.imageSuccess = Badge(t, "Success", ResultPainter.Success);
+        gui.imageFail = Badge(t, "Fail", ResultPainter.Fail);
+        // three places in a centred row; an earned star grows from the middle of its place
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            stars[i] = UIFactory.CreateImage("Star" + (i + 1), t, null, gui.transparentColor);
-            UIFactory.Anchor(stars[i].RectTransform, new Vector2(0.5f, 1), new Vector2((i - 1) * 150, -100), new Vector2(120, 120));
+            var place = UIFactory.CreateImage("StarPlace" + (i + 1), t, ResultPainter.Get(ResultPainter.StarSlot), Color.white);
+            place.RaycastTarget = false;
+            MenuUI.At(place.RectTransform, (i - 1) * 150, 320 - 170, 130, 130);
+            stars[i] = UIFactory.CreateImage("Star" + (i + 1), place.Transform, ResultPainter.Get(ResultPainter.StarEarned), gui.transparentColor);
+            stars[i].RaycastTarget = false;
+            MenuUI.At(stars[i].RectTransform, 0, 0, 130, 130);
         }
         (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (stars[0], stars[1], stars[2]);
         gui.levelFinishedTextMessage = Line(t, "Message", -30, 48);
@@ -200,25 +206,28 @@ public static class MissionEndPanels
         gui.levelFinishedPoints = Line(t, "Points", -350);
         gui.levelFinishedTextMechCoins = Line(t, "MechCoins", -410);
         gui.levelFinishedTextCrystals = Line(t, "Gems", -460);
-        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, UIFactory.AccentColor);
-        gui.imageGems = Icon(t, "GemsIcon", -460, new Color(0.4f, 0.7f, 1, 1));
+        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, MenuIcon.Coin, MenuArt.Gold);
+        gui.imageGems = Icon(t, "GemsIcon", -460, MenuIcon.Gem, MenuArt.Cyan);
         gui.levelFinishedSummaryExitButtonGo = Action(t, "Exit", "LABEL_NEXT", gui.LevelFinishedSummaryPanelClose).GameObject;
         gui.levelFinishedSuccessSummaryPanel = Hidden(t.Parent!.GameObject);
     }
 
     /// <summary>The outcome mark in the window's top-left corner.</summary>
-    private static GameObject Badge(Transform parent, string name, Color color)
+    private static GameObject Badge(Transform parent, string name, string picture)
     {
-        var badge = UIFactory.CreateImage(name, parent, null, color);
-        UIFactory.Anchor(badge.RectTransform, new Vector2(0, 1), new Vector2(24, -24), new Vector2(56, 56));
+        var badge = UIFactory.CreateImage(name, parent, ResultPainter.Get(picture), Color.white);
+        badge.RaycastTarget = false;
+        UIFactory.Anchor(badge.RectTransform, new Vector2(0, 1), new Vector2(24, -20), new Vector2(72, 72));
         return Hidden(badge.GameObject);
     }
 
-    private static GameObject Icon(Transform parent, string name, float y, Color color)
+    /// <summary>A currency's icon left of its count, as the menus' currency bar shows it.</summary>
+    private static GameObject Icon(Transform parent, string name, float y, MenuIcon icon, Color tint)
     {
-        var icon = UIFactory.CreateImage(name, parent, null, color);
-        UIFactory.Anchor(icon.RectTransform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(40, 40));
-        return Hidden(icon.GameObject);
+        var image = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);
+        image.RaycastTarget = false;
+        UIFactory.Anchor(image.RectTransform, new Vector2(0.5f, 1), new Vector2(-110, y + 4), new Vector2(48, 48));
+        return Hidden(image.GameObject);
     }
 
     private static void BuildDefeat(GUILogic gui, Transform canvas)
