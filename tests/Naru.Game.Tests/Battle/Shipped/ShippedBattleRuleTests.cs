@@ -62,22 +62,29 @@ public sealed class ShippedBattleRuleTests
         Assert.True(battle.Game.Host.RunUntil(() => enemy.isDestroyed || enemy.life < full, 60 * 10), "the pulse wave never hit");
     }
 
-    [Fact]
-    public void The_launchers_missile_damages_the_turret_it_seeks()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_launchers_missile_damages_a_turret_it_seeks_after_its_visits(int turrets)
     {
         using var battle = new ShippedBattle("Level1");
-        var turret = battle.Buy("T41A", new Vector3(1200, 700, 0));
+        var placed = new List<TurretLogic> { battle.Buy("T41A", new Vector3(1200, 700, 0)) };
+        if (turrets == 2) placed.Add(battle.Buy("T41A", new Vector3(300, 700, 0)));
         var launcher = battle.Enemy(15);
         battle.Play();
         battle.Frames(1);
-        float before = turret.life;
+        var before = placed.Select(t => t.life).ToArray();
 
-        launcher.fLauncherLogic!.FireMissile(turret.Transform.Position + new Vector3(-700, 0, 0));
+        launcher.fLauncherLogic!.FireMissile(new Vector3(750, 200, 0));
         var missile = GameObject.Find(UnitTemplates.EnemyMissile)!.GetComponent<RocketLogic>()!;
-        Assert.Same(turret.GameObject, missile.rocketTarget);
-        Assert.True(battle.Game.Host.RunUntil(() => !EngineObject.Exists(missile.GameObject), 60 * 10));
+        Assert.Contains(missile.rocketTarget!.GetComponent<TurretLogic>(), placed);
+        Assert.True(battle.Game.Host.RunUntil(() => !EngineObject.Exists(missile.GameObject), 60 * 30));
 
-        Assert.Equal(before - missile.damage, turret.life, 1);
+        // One turret: hit at once; two: three visits back and forth before the hit.
+        Assert.Equal(turrets == 1 ? 3 : 0, missile.noOfSearches);
+        var lost = placed.Select((t, i) => before[i] - t.life).ToArray();
+        Assert.Single(lost, l => l > 0);
+        Assert.InRange(lost.Max(), missile.damage - 1, missile.damage);   // less what the turret regenerated since
     }
 
     [Theory]
