@@ -267,9 +267,9 @@ public static class BattleScreen
         gui.menuUpgradeOrSell = menu;
         var t = menu.Transform;
         gui.panelUpgrade5 = UIFactory.CreateRect("Upgrade5", t).GameObject;
-        gui.panelUpgrade5.Transform.LocalPosition = new Vector3(-150, 150, 0);
+        gui.panelUpgrade5.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150, 150);
         gui.panelUpgrade6 = UIFactory.CreateRect("Upgrade6", t).GameObject;
-        gui.panelUpgrade6.Transform.LocalPosition = new Vector3(150, 150, 0);
+        gui.panelUpgrade6.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(150, 150);
         (gui.buttonTurret5, gui.cost5, gui.noMoney5, gui.panelPrice5) = TurretButton(gui.panelUpgrade5.Transform, 5, Vector2.Zero, gui);
         (gui.buttonTurret6, gui.cost6, gui.noMoney6, gui.panelPrice6) = TurretButton(gui.panelUpgrade6.Transform, 6, Vector2.Zero, gui);
         gui.sellCostText = SellButton(t, gui);

@@ -154,14 +154,14 @@ public partial class GUILogic
         if (!string.IsNullOrEmpty(upgrade2))
         {
             noOfUpgrades++;
-            if (panelUpgrade5 != null) panelUpgrade5.Transform.LocalPosition = UpgradeLeft;
+            PlaceUpgradePanel(panelUpgrade5, UpgradeLeft);
             panelUpgrade6?.SetActive(true);
             SetupTurretButton(buttonTurret6, cost6, noMoney6, panelPrice6, upgrade2);
         }
         else
         {
             panelUpgrade6?.SetActive(false);
-            if (noOfUpgrades > 0 && panelUpgrade5 != null) panelUpgrade5.Transform.LocalPosition = UpgradeMiddle;
+            if (noOfUpgrades > 0) PlaceUpgradePanel(panelUpgrade5, UpgradeMiddle);
         }
         if (noOfUpgrades == 0)
         {
@@ -169,6 +169,14 @@ public partial class GUILogic
             ActivateAndInitForm(menuSpecialAbility);
             SAMenuSetUpMenu();
         }
+    }
+
+    /// <summary>An interface rectangle is placed by its anchored position; its layout would undo a bare local position.</summary>
+    private static void PlaceUpgradePanel(GameObject? panel, Vector3 at)
+    {
+        if (panel == null) return;
+        if (panel.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(at.X, at.Y);
+        else panel.Transform.LocalPosition = at;
     }
 
     public void MenuBuySelectedTurret(int tnum)

@@ -30,13 +30,13 @@ public static class BattleTutorials
             new(T.PointPlayGame, Delay: 1),
             new(T.HeroPowerItem),
         ], HeroTarget: new Vector2(1940, 640), Trigger: new Vector2(1800, 340), TriggerRange: 300),
-        // mission 3: the third tier, its special abilities and the bomb
+        // mission 3: the third tier and the bomb (a special-ability step would wait for ever while the
+        // ability's technology is still locked, as it is for most players here)
         [3] = new(
         [
             new(T.AutomatBuildTurret, Spot: 2, Code: "T41A"),
             new(T.AutomatUpgradeTower, Spot: 2, Code: "T42A", Delay: 0.5f),
             new(T.PointTurretAndUpgrade, Spot: 2, Button: 5),
-            new(T.SpecialAbility, Spot: 2, Button: 7),
             new(T.GamePausedTextHide),
             new(T.PointPlayGame, Delay: 1),
             new(T.RegularPowerItem),

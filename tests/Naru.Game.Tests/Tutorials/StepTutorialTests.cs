@@ -96,4 +96,52 @@ public sealed class StepTutorialTests
         Assert.False(GameManager.gamePaused);
         Assert.True(game.Host.RunUntil(() => Record is { isGameInputBlockedByTutorialAutomation: false, currentLevelTutorialStepType: LevelTutorialStepType.None }, 60 * 5));
     }
+
+    [Fact]
+    public void Mission_three_teaches_the_third_tier_and_the_bomb_through_the_items_panel()
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 2);
+        GameManager.unlockedLevel = 3;
+        GameManager.gameDifficulty = GameManager.GameDifficulty.Easy;
+        GameManager.powerItem1BombQuantity = 2;
+        game.Open("Level3", 90);
+        MissionOpening.ClickThrough(game);
+        var gui = GameManager.levelGUILogic!;
+        var spot = GameObject.Find("Placeholder02")!;
+
+        WaitForStep(game, LevelTutorialStepType.PointTurretAndUpgrade);
+        var turret = TutorialOnLevelV2.GetTowerGOOnPlaceholder(spot)!;
+        Assert.Equal("T42A", turret.GetComponent<TurretLogic>()!.turretParams.turretCode);
+        UITest.TapAt(ScreenOf(turret.Transform.Position));
+        game.Host.RunFrames(12);
+        Click(game, Canvas + "/MenuUpgrade/Upgrade5/Turret5");
+
+        Assert.True(game.Host.RunUntil(() => TutorialOnLevelV2.GetTowerGOOnPlaceholder(spot)?.GetComponent<TurretLogic>()?.turretParams.turretCode == "T43A", 10));
+        WaitForStep(game, LevelTutorialStepType.PointPlayGame);
+        Assert.Equal("", gui.textGamePaused!.Text);
+        UITest.Tap(Canvas + "/TopBar/PausePlay");
+        Assert.False(GameManager.gamePaused);
+
+        // the bomb: the items panel switch, then the bomb, then the marked spot; the reload does not count
+        WaitForStep(game, LevelTutorialStepType.RegularPowerItem, 600);
+        Assert.True(GameManager.gamePaused);
+        var tutorial = GameObject.Find("TutorialOnLevelV2")!.GetComponent<TutorialOnLevelV2>()!;
+        Assert.True(game.Host.RunUntil(() => tutorial.fingerPowerItemsSwitch!.ActiveInHierarchy, 60));
+        UITest.Tap(Canvas + "/PowerItemsBar/PaidPowerItemsSwitch");
+        Assert.True(game.Host.RunUntil(() => tutorial.fingerPowerItemBomb!.ActiveInHierarchy, 60));
+        UITest.Tap(PathOf(gui.powerItemButton1!));
+        Assert.Equal(GameManager.InterfaceMode.PowerItemWaitingForTarget, GameManager.interfaceMode);
+        Assert.True(game.Host.RunUntil(() => GameObject.Find("PowerItemTarget") != null, 60));
+        UITest.TapAt(ScreenOf(GameObject.Find("PowerItemTarget")!.Transform.Position));
+        Assert.Equal(1, GameManager.powerItem1BombQuantity);
+        Assert.True(game.Host.RunUntil(() => Record is { isGameInputBlockedByTutorialAutomation: false, currentLevelTutorialStepType: LevelTutorialStepType.None }, 60 * 5));
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join("/", names);
+    }
 }
