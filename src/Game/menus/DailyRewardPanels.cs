@@ -61,8 +61,16 @@ public static class DailyRewardPanels
     public static WeekDayRewardpanelLogic[] BuildWeek(Transform parent, (string ItemId, int Qty)[] rewards, Action? afterClaim, Component? menuMainLogic = null)
     {
         var row = UIFactory.CreateRect("WeekDays", parent);
-        UIFactory.Anchor(row, Middle, Vector2.Zero, new Vector2(7 * 150, 220));
+        UIFactory.Anchor(row, Middle, Vector2.Zero, new Vector2(7 * 150, 210));
         var days = new WeekDayRewardpanelLogic[Math.Min(7, rewards.Length)];
+        // The row keeps the proportions of its days whatever the window: its height sets its width.
+        var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        (group.Spacing, group.Padding, group.ChildAlignment) = (10, new RectOffset(5, 5, 0, 0), TextAnchor.MiddleCenter);
+        (group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (false, false, false, false);
+        row.GameObject.AddComponent<AspectRatioFitter>().AspectMode = AspectMode.HeightControlsWidth;
+        var ratio = row.GameObject.AddComponent<MyAspectRatio>();
+        (ratio.singleElementWidth, ratio.singleElementHeight, ratio.noOfElements) = (140, 210, days.Length);
+        row.GameObject.AddComponent<AspectSelect>();
         for (int i = 0; i < days.Length; i++)
         {
             var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, UIFactory.PanelColor);

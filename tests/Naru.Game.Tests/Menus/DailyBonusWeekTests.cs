@@ -38,6 +38,15 @@ public class DailyBonusWeekTests
         Assert.NotNull(UITest.Find(Week));
         var days = UITest.Find(Week)!.GetComponentsInChildren<WeekDayRewardpanelLogic>();
         Assert.Equal(7, days.Length);
+        // The row keeps its days' proportions: seven 140 x 210 days, 10 apart, 5 at each end.
+        Assert.Equal(5f, UITest.Find(Week)!.GetComponent<AspectRatioFitter>()!.AspectRatio, 3);
+        var xs = days.Select(d =>
+        {
+            var corners = new Vector3[4];
+            d.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            return corners[0].X;
+        }).ToList();
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.True(p.Second > p.First + 1, "days overlap"));
         Assert.Single(days, d => d.rewardButton!.Interactable);
         Assert.True(days[offered - 1].rewardButton!.Interactable);
         Assert.Equal(item, days[offered - 1].rewardID);
