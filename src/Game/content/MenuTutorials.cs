@@ -64,7 +64,11 @@ public static class MenuTutorials
         logic.tutorialMainPanel = main;
         var panels = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var (code, text, next) in OldestPanels)
-            panels[code] = OldestTutorialLook.Panel(main.Transform, code, text, next == null ? logic.ButtonTutorialClosed : () => logic.ActivateNextTutorialPanel(next));
+        {
+            // a visit ends by hiding the panels; the last one closes the tutorial for good
+            Action ok = next != null ? () => logic.ActivateNextTutorialPanel(next) : code == "TM0801" ? logic.ButtonTutorialClosed : logic.ButtonPlay;
+            panels[code] = OldestTutorialLook.Panel(main.Transform, code, text, ok);
+        }
         logic.tutorialMenu_0101 = panels["TM0101"];
         logic.tutorialMenu_0102 = panels["TM0102"];
         logic.tutorialMenu_0103 = panels["TM0103"];
