@@ -43,6 +43,7 @@ public sealed class ParticleSystem : Component
         public float AngularVelocity;
         public Vector2 Size;
         public Color Color;
+        public int Tile;
     }
 
     private static uint _seedCounter = 0x9E3779B9;
@@ -105,6 +106,9 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Fraction of the speed kept per second (1: no drag).</summary>
     public float drag { get; set; } = 1f;
+
+    /// <summary>The texture is this many pictures stacked in rows; each particle shows one, picked at random.</summary>
+    public int textureSheetRows { get; set; } = 1;
 
     // ---- emission ----
     public float rateOverTime { get; set; } = 10f;
@@ -340,6 +344,7 @@ public sealed class ParticleSystem : Component
         p.AngularVelocity = rotationSpeed.At(Next());
         p.Size = new Vector2(size2.X * sx, size2.Y * sy);
         p.Color = startColor.At(Next());
+        p.Tile = textureSheetRows > 1 ? Math.Min((int)(Next() * textureSheetRows), textureSheetRows - 1) : 0;
     }
 
     private void Grow()
@@ -439,6 +444,8 @@ public sealed class ParticleSystemRenderer : Renderer
         var tint = material?.color ?? Color.white;
         var offset = material?.mainTextureOffset ?? Vector2.Zero;
         var uvScale = material?.mainTextureScale ?? Vector2.One;
+        float rows = Math.Max(1, system.textureSheetRows);
+        var uvSize = new Vector2(uvScale.X, uvScale.Y / rows);
         var v = QuadBuffer.Take(ps.Length * 4);
         int k = 0;
         float ppu = map.PixelsPerUnit;
@@ -461,20 +468,22 @@ public sealed class ParticleSystemRenderer : Renderer
                 var d = Vector2.Normalize(new Vector2(vel.X, -vel.Y));
                 along = d * (size.X * lengthScale * ppu);
                 across = new Vector2(-d.Y, d.X) * (size.Y * ppu * 0.5f);
-                v[k++] = new QuadVertex(centre + across, offset, color);
-                v[k++] = new QuadVertex(centre - across, offset + new Vector2(0, uvScale.Y), color);
-                v[k++] = new QuadVertex(centre + along - across, offset + uvScale, color);
-                v[k++] = new QuadVertex(centre + along + across, offset + new Vector2(uvScale.X, 0), color);
+                var uv0 = offset + new Vector2(0, p.Tile * uvSize.Y);
+                v[k++] = new QuadVertex(centre + across, uv0, color);
+                v[k++] = new QuadVertex(centre - across, uv0 + new Vector2(0, uvSize.Y), color);
+                v[k++] = new QuadVertex(centre + along - across, uv0 + uvSize, color);
+                v[k++] = new QuadVertex(centre + along + across, uv0 + new Vector2(uvSize.X, 0), color);
                 continue;
             }
             float r = -p.Rotation * MathF.PI / 180f;
             float cos = MathF.Cos(r), sin = MathF.Sin(r);
             along = new Vector2(cos, sin) * (size.X * ppu * 0.5f);
             across = new Vector2(-sin, cos) * (size.Y * ppu * 0.5f);
-            v[k++] = new QuadVertex(centre - along - across, offset, color);
-            v[k++] = new QuadVertex(centre - along + across, offset + new Vector2(0, uvScale.Y), color);
-            v[k++] = new QuadVertex(centre + along + across, offset + uvScale, color);
-            v[k++] = new QuadVertex(centre + along - across, offset + new Vector2(uvScale.X, 0), color);
+            var uv = offset + new Vector2(0, p.Tile * uvSize.Y);
+            v[k++] = new QuadVertex(centre - along - across, uv, color);
+            v[k++] = new QuadVertex(centre - along + across, uv + new Vector2(0, uvSize.Y), color);
+            v[k++] = new QuadVertex(centre + along + across, uv + uvSize, color);
+            v[k++] = new QuadVertex(centre + along - across, uv + new Vector2(uvSize.X, 0), color);
         }
         QuadBuffer.Flush(backend, material?.mainTexture ?? EffectTextures.Glow, k, material?.blendMode ?? Blending.Additive);
     }

@@ -60,10 +60,13 @@ public static class PowerItemTemplates
     {
         Look(go, code, 0.5f);
         go.AddComponent<AudioSource>();
+        bool freeze = kind == ToolsMy.RocketHitType.AreaFreeze;
+        UnitTemplates.AddRocketTrail(go, freeze ? Color.FromBytes(170, 225, 255) : Color.FromBytes(255, 200, 120), Color.FromBytes(190, 195, 200));
         var rocket = go.AddComponent<RocketLogic>();
         rocket.rocketSpeed = MissileSpeed;
         rocket.rotationSpeed = MissileTurn;
         rocket.rocketHitType = kind;
+        rocket.areaBlastEffectTemplate = Templates.Get(freeze ? UnitTemplates.FreezeBlast : code == "NUKE" ? UnitTemplates.NukeBlast : UnitTemplates.ExplosionEffect);
     });
 
     private static Template Smog(string name, ToolsMy.RocketHitType kind, AreaEffectLogic.AreaEffectType look) => Get(name, go =>
@@ -71,11 +74,15 @@ public static class PowerItemTemplates
         var effect = go.AddComponent<AreaEffectLogic>();
         effect.effectType = kind;
         effect.areaEffectType = look;
+        (effect.effectPS, effect.smokePS) = UnitTemplates.AddSmog(go, look == AreaEffectLogic.AreaEffectType.Fire);
     });
 
     private static void BuildGold(GameObject go)
     {
         Look(go, "GOLD", 0.8f);
+        var sparkle = new GameObject("Sparkle");
+        sparkle.Transform.SetParent(go.Transform, false);
+        UnitTemplates.BuildGoldSparkle(sparkle);
         GameObject.Destroy(go, GoldEffectSeconds);
     }
 }

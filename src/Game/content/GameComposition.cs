@@ -15,6 +15,8 @@ public static class GameComposition
     {
         CoreScenes.Register();
         UnitTemplates.Register();
+        DecorationTemplates.Register();
+        EffectsGallery.Register();
         PresentationContent.Register();
         MapScenes.Register();
         StartupScenes.Register();

@@ -37,6 +37,15 @@ public partial class SpacepathLights : Component
         SetAlpha(spacePathLights[numlightNumber], alphaOn, true);
     }
 
+    /// <summary>The older step: the group objects alone, without the lamps below them.</summary>
+    public void UpdateLightingold()
+    {
+        if (spacePathLights.Length == 0) return;
+        SetAlpha(spacePathLights[numlightNumber], alphaOff, false);
+        numlightNumber = (numlightNumber + 1) % spacePathLights.Length;
+        SetAlpha(spacePathLights[numlightNumber], alphaOn, false);
+    }
+
     private void SetAlpha(GameObject? group, float alpha, bool withChildren)
     {
         if (group == null) return;
@@ -139,8 +148,11 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
         base.SetNextPlayTime();
         int s = Random.Range(0, 100);
         float size = startSizeMin + (startSizeMax - startSizeMin) / 100 * s;
-        // The engine's particles have one start size: the horizontal one.
-        if (particleSystem != null) particleSystem.startSize = size;
+        if (particleSystem == null) return;
+        particleSystem.startSize3D = true;
+        particleSystem.startSizeX = size;
+        particleSystem.startSizeY = 0.6f * size;
+        particleSystem.startSizeZ = 1;
     }
 }
 
@@ -155,6 +167,7 @@ public partial class FXAreaFire : RandomBurstBase
     {
         if (particleSystem == null) return;
         particleSystem.shapeRadius = effectRadius;
+        particleSystem.rateOverTime = effectRadius * effectRadius * density;
         particleSystem.duration = duration;
     }
 }
@@ -245,16 +258,6 @@ public partial class ParticleSetSortingLayer : Component
     }
 }
 
-public partial class ParticlesSetLayers
-{
-    partial void ApplyToParticleSystem(int sortingOrder)
-    {
-        var r = GetComponent<ParticleSystem>()?.Renderer;
-        if (r == null) return;
-        r.sortingLayerName = "Sprites";
-        r.sortingOrder = sortingOrder;
-    }
-}
 
 /// <summary>An area effect: short-lived at any game speed, scaled to its range.</summary>
 public partial class ParticleEffectLogic : Component
@@ -345,5 +348,139 @@ public partial class Set2DSortingLayerLineRenderer : Component
     public void SetSortingOrder(int so)
     {
         if (GetComponent<Renderer>() is { } r) r.sortingOrder = so;
+    }
+}
+
+/// <summary>Puts its trail with the rockets.</summary>
+public partial class Set2DSortingLayerTrailRenderer : Component
+{
+    public override void Start()
+    {
+        if (GetComponent<TrailRenderer>() is { } trail) trail.sortingLayerName = "Rockets";
+    }
+}
+
+/// <summary>Scrolls the texture of both materials of its laser line (the additive glow and the alpha core).</summary>
+public partial class UV_LaserScroll : Component
+{
+    public float scrollSpeed = 0.5f;
+    public LineRenderer? lineRenderer;
+    public Material? materialAdd;
+    public Material? materialAlpha;
+
+    public override void Start()
+    {
+        lineRenderer = GetComponent<LineRenderer>();
+        var list = lineRenderer?.materials;
+        materialAdd = list is { Length: > 0 } ? list[0] : lineRenderer?.sharedMaterial;
+        materialAlpha = list is { Length: > 1 } ? list[1] : null;
+    }
+
+    public override void Update()
+    {
+        var offset = new Vector2(-Motion.Now * scrollSpeed, 0);
+        materialAdd?.SetTextureOffset(Material.MainTexture, offset);
+        materialAlpha?.SetTextureOffset(Material.MainTexture, offset);
+    }
+}
+
+/// <summary>Moves the water of its sprite: the material's shift grows by the speed every frame.</summary>
+public partial class AnimateWater : Component
+{
+    public float speed = 4f;
+    public float xDelta;
+    public SpriteRenderer? spriteRenderer;
+
+    public override void Start() => spriteRenderer = GetComponent<SpriteRenderer>();
+
+    public override void LateUpdate()
+    {
+        xDelta += Time.deltaTime * speed;
+        spriteRenderer?.material?.SetFloat(SpriteRenderer.WaterShift, xDelta);
+    }
+}
+
+/// <summary>Turns a planet about its own up axis.</summary>
+public partial class PlanetRotate : Component
+{
+    public float planetRotationSpeed = 10f;
+
+    // Seen from above the map, a turn about the up axis shows as a turn in the picture's plane.
+    public override void FixedUpdate() => Transform.LocalEulerZ += Time.deltaTime * planetRotationSpeed;
+}
+
+/// <summary>Lets an animation's speed wander a little around its initial value.</summary>
+public partial class AnimationSpeedRandomize : Component
+{
+    public Animator? animator;
+    public float animationSpeedInitial = 1f;
+    public float animationDelta = 0.2f;
+    public float deltaTime = 0.2f;
+    public float animationSpeed;
+    public float nextUpdate;
+
+    public override void Start()
+    {
+        animationSpeed = animationSpeedInitial;
+        if (animator != null) animator.speed = animationSpeed;
+        nextUpdate = Motion.Now + deltaTime;
+    }
+
+    public override void Update()
+    {
+        if (Motion.Now < nextUpdate) return;
+        animationSpeed = Math.Clamp(animationSpeed + Random.Range(-animationDelta, animationDelta),
+            animationSpeedInitial - animationDelta, animationSpeedInitial + animationDelta);
+        if (animator != null) animator.speed = animationSpeed;
+        nextUpdate = Motion.Now + deltaTime;
+    }
+}
+
+/// <summary>A light that brightens from nothing to its top intensity over the flash time (and on, at the same rate).</summary>
+public partial class LightFlash : Component
+{
+    public float flashTime = 0.5f;
+    public float intensityMax = 10f;
+    public float startTime;
+    public float finishTime;
+    public Light2D? thisLight;
+
+    public override void Awake()
+    {
+        flashTime /= GameManager.gameSpeed;
+        startTime = Motion.Now;
+        finishTime = Motion.Now + flashTime;
+    }
+
+    public override void Start()
+    {
+        thisLight = GetComponent<Light2D>();
+        if (thisLight == null) Debug.Log("thisLight is null");
+    }
+
+    public override void Update()
+    {
+        if (thisLight != null && flashTime > 0) thisLight.intensity = intensityMax * (Motion.Now - startTime) / flashTime;
+    }
+}
+
+/// <summary>A light whose intensity rises and falls in a triangle wave above its minimum.</summary>
+public partial class LightPulse : Component
+{
+    public float intensityMin;
+    public float intensityMax = 1f;
+    public float periodFactor = 1f;
+    public float deltaFactor;
+    public Light2D? thisLight;
+
+    public override void Start()
+    {
+        thisLight = GetComponent<Light2D>();
+        if (thisLight == null) Debug.Log("thisLight is null");
+    }
+
+    public override void Update()
+    {
+        if (thisLight != null) thisLight.intensity = intensityMin + Motion.PingPong(Motion.Now * periodFactor + deltaFactor, intensityMax);
     }
 }

@@ -5,8 +5,12 @@ namespace Naru.Game;
 /// <summary>Placed on particle-effect objects: puts the effect on the "Sprites" layer at a unit's sorting order.</summary>
 public partial class ParticlesSetLayers : Component
 {
-    public void SetLayers(int sortingOrder) => ApplyToParticleSystem(sortingOrder);
-
-    // Filled in with the particle systems; an object without one is left alone.
-    partial void ApplyToParticleSystem(int sortingOrder);
+    /// <summary>An object without a particle system (or without its renderer) is left alone.</summary>
+    public void SetLayers(int sortingOrder)
+    {
+        var r = GetComponent<ParticleSystem>()?.Renderer;
+        if (r == null) return;
+        r.sortingLayerName = "Sprites";
+        r.sortingOrder = sortingOrder;
+    }
 }

@@ -50,11 +50,12 @@ public static partial class UnitTemplates
         enemy.highLightCircleGO = Child(go, "circle");
         Marker(enemy.highLightCircleGO, AssetsManager.assetsManagerInstance?.enemyHighlightSprite);
         enemy.effectSmokeGO = Child(go, "smoke", 0, size * 0.4f);
+        BuildSmoke(enemy.effectSmokeGO);
         enemy.effectSmokeGO.SetActive(false);
         enemy.effectSmokeTemplate = Templates.Get(SmokeEffect);
         enemy.effectSlowDownTemplate = Templates.Get(SlowDownEffect);
         enemy.effectIgniTemplate = Templates.Get(IgniEffect);
-        enemy.effectDustTemplate = air ? null : Templates.Get(SmokeEffect);
+        enemy.effectDustTemplate = air ? null : Templates.Get(DustEffect);
         enemy.effectHealingTemplate = Templates.Get(HealingEffect);
         enemy.killedEffectTemplate = Templates.Get(ExplosionEffect);
         enemy.killedClipTemplate = Templates.Get(KilledClip);

@@ -11,17 +11,12 @@ public static partial class UnitTemplates
 
     private static void RegisterHeroes()
     {
-        Templates.Register(LightingLine, go =>
-        {
-            var line = go.AddComponent<LineRenderer>();
-            line.startWidth = line.endWidth = 3;
-            line.startColor = Color.FromBytes(160, 220, 255);
-            go.AddComponent<LightingLineLogic>().lineRenderer = line;
-        });
+        Templates.Register(LightingLine, BuildLightingLine);
         Templates.Register(HeroWreck, go =>
         {
             go.Tag = "Wreck";
             Renderer(go, Dots.Value[1]);
+            Explosion(Child(go, "blast"), 1.4f);
             go.AddComponent<TimedRemoval>().lifetime = 1f;
         });
         MoveMarker(HeroMoveTarget, Color.FromBytes(120, 255, 140), false);
@@ -45,6 +40,27 @@ public static partial class UnitTemplates
         renderer.color = color;
         renderer.sortingOrder = MapScenes.SpotOrder + 3;
     });
+
+    /// <summary>The chain lightning: a cyan-white jagged line that flickers into new shapes, with blasts along it.</summary>
+    private static void BuildLightingLine(GameObject go)
+    {
+        var line = go.AddComponent<LineRenderer>();
+        line.startWidth = 6;
+        line.endWidth = 4;
+        line.roundJoints = true;
+        line.startColor = C(200, 240, 255);
+        line.endColor = C(120, 190, 255);
+        line.sortingLayerName = "Shots";
+        line.materials =
+        [
+            new Material("LightningGlow") { mainTexture = EffectTextures.Strip, blendMode = Blending.Additive, color = C(120, 190, 255) },
+            new Material("LightningCore") { mainTexture = EffectPainter.Electric, blendMode = Blending.Additive, mainTextureScale = new Vector2(3, 1) },
+        ];
+        var logic = go.AddComponent<LightingLineLogic>();
+        logic.lineRenderer = line;
+        logic.particleBlastTemplate = Templates.Get(LightingBlast);
+        go.AddComponent<LightningJitter>();
+    }
 
     private static void BuildHeroBody(GameObject go)
     {
@@ -133,13 +149,13 @@ public static partial class UnitTemplates
             case GunLighting lighting:
                 lighting.firePointsFrontList = HeroMuzzles(go, "front");
                 lighting.shotEffectTemplate = Templates.Get(ShotEffect);
-                lighting.hitEffectTemplate = Templates.Get(HitEffect);
+                lighting.hitEffectTemplate = Templates.Get(LightningHit);
                 lighting.lightingLineTemplate = Templates.Get(LightingLine);
                 break;
             case GunLaser laser:
                 laser.firePointsFrontList = HeroMuzzles(go, "front");
-                laser.shotEffectTemplate = Templates.Get(ShotEffect);
-                laser.hitEffectTemplate = Templates.Get(HitEffect);
+                laser.shotEffectTemplate = Templates.Get(LaserMuzzle);
+                laser.hitEffectTemplate = Templates.Get(LaserHit);
                 laser.laserTemplate = Templates.Get(Laser);
                 break;
         }

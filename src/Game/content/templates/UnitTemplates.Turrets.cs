@@ -97,14 +97,14 @@ public static partial class UnitTemplates
                 lighting.orbEffectTemplate = Templates.Get(SlowDownEffect);
                 break;
             case TurretLogicLaserGun laser:
-                laser.shotEffectTemplate = Templates.Get(ShotEffect);
+                laser.shotEffectTemplate = Templates.Get(LaserMuzzle);
                 laser.laserTemplate = Templates.Get(Laser);
-                laser.hitEffectTemplate = Templates.Get(HitEffect);
+                laser.hitEffectTemplate = Templates.Get(LaserHit);
                 laser.orbEffectTemplate = Templates.Get(SlowDownEffect);
                 break;
             case TurretLogicEMP emp:
                 emp.EMPTemplate = Templates.Get(EmpWave);
-                emp.EPMHitTemplate = Templates.Get(HitEffect);
+                emp.EPMHitTemplate = Templates.Get(EmpHit);
                 break;
         }
     }
