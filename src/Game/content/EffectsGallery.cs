@@ -215,6 +215,7 @@ public static class EffectsGallery
 
     private static void Build()
     {
+        MenuScenes.EnsureGameStarted();
         Camera(new Color(0.07f, 0.08f, 0.11f));
         var canvas = UIFactory.CreateCanvas("GalleryLabels", Reference, matchWidthOrHeight: 1);
         for (int i = 0; i < Cells.Length; i++)
@@ -229,6 +230,7 @@ public static class EffectsGallery
     /// <summary>The bench: 20 looping systems of 100 particles each and 50 scrolling lines of 20 points.</summary>
     public static void BuildBench()
     {
+        MenuScenes.EnsureGameStarted();
         Camera(Color.black);
         var rng = new System.Random(5);
         for (int i = 0; i < BenchSystems; i++)
