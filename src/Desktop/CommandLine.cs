@@ -15,6 +15,7 @@ internal sealed record Options
     public string? Font { get; init; }
     public bool Bench { get; init; }
     public bool BenchUI { get; init; }
+    public bool BenchEffects { get; init; }
     public bool BenchStart { get; init; }
     public string? BenchBattle { get; init; }
     public bool Help { get; init; }
@@ -29,7 +30,7 @@ internal sealed record Options
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-start] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
+        "                    [--bench-effects] [--bench-start] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -49,6 +50,7 @@ internal sealed record Options
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-ui": o = o with { BenchUI = true }; break;
+                case "--bench-effects": o = o with { BenchEffects = true }; break;
                 case "--bench-start": o = o with { BenchStart = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;

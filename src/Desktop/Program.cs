@@ -22,6 +22,7 @@ public static class Program
         if (options.Bench) return Bench.Run();
         if (options.BenchUI) return UIBench.Run(options);
         if (options.BenchBattle != null) return BattleBench.Run(options);
+        if (options.BenchEffects) return EffectsBench.Run(options);
 
         if (options.Screenshot != null && ScreenshotFile.WhyNotWritable(options.Screenshot) is { } why)
         {

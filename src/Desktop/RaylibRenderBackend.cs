@@ -44,6 +44,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, EColor tint)
     {
+        SetBlendMode(Blending.Alpha);
         var tex = Upload(texture);
         if (rotationDegrees == 0 && IsWhole(texture, source) && texture.Width * texture.Height >= ScaledTexels
             && dest.Width < source.Width * 0.9f && dest.Height < source.Height * 0.9f && DrawScaled(texture, tex, dest, origin, tint))
@@ -193,12 +194,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetTexture(0);
     }
 
-    public void DrawRect(RectF rect, EColor color) =>
+    public void DrawRect(RectF rect, EColor color)
+    {
+        SetBlendMode(Blending.Alpha);
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+    }
 
     public void DrawText(string text, Vector2 position, float fontSize, EColor color)
     {
         if (string.IsNullOrEmpty(text)) return;
+        SetBlendMode(Blending.Alpha);
         fixed (byte* p = Utf8(text))
             Raylib.DrawTextEx(_font, (sbyte*)p, position, fontSize, Spacing, ToRaylib(color));
     }
@@ -235,9 +240,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
+        Uploaded.Remove(texture);
         texture.BackendHandle = null;
         texture.UploadedVersion = -1;
     }
+
+    /// <summary>Every texture now on the graphics card (a closed window takes them with it).</summary>
+    private static readonly HashSet<Texture> Uploaded = new(ReferenceEqualityComparer.Instance);
 
     public void Shutdown()
     {
@@ -245,6 +254,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         _scaled.Clear();
         if (_ownsFont) Raylib.UnloadFont(_font);
+        // Painted textures outlive the window: the next window uploads them afresh.
+        foreach (var t in Uploaded.ToArray()) ReleaseTexture(t);
     }
 
     internal static Texture2D Upload(Texture texture)
@@ -270,6 +281,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Uploaded.Add(texture);
         texture.BackendHandle = tex;
         texture.UploadedVersion = texture.Version;
         return tex;

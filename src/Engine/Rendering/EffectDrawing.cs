@@ -50,13 +50,15 @@ internal static class QuadBuffer
         return _vertices;
     }
 
-    /// <summary>Draws count vertices of the buffer with the material's blending (alpha when none).</summary>
+    /// <summary>
+    /// Draws count vertices of the buffer with a blending. The blending stays for what follows (a backend
+    /// changes it only when it must, and sprites go back to alpha), so effects in a row share it.
+    /// </summary>
     public static void Flush(IRenderBackend backend, Texture texture, int count, Blending blend)
     {
         if (count == 0) return;
-        if (blend != Blending.Alpha) backend.SetBlendMode(blend);
+        backend.SetBlendMode(blend);
         backend.DrawQuads(texture, _vertices.AsSpan(0, count));
-        if (blend != Blending.Alpha) backend.SetBlendMode(Blending.Alpha);
     }
 }
 

@@ -35,7 +35,10 @@ public interface IRenderBackend
     /// <summary>Frees the backend's copy of a texture the game no longer uses.</summary>
     void ReleaseTexture(Texture texture);
 
-    /// <summary>How the draws that follow blend with the picture; every frame begins with <see cref="Blending.Alpha"/>.</summary>
+    /// <summary>
+    /// How the quads that follow blend with the picture. Every frame begins with <see cref="Blending.Alpha"/>,
+    /// and textures, rectangles and texts are always drawn with alpha blending.
+    /// </summary>
     void SetBlendMode(Blending mode) { }
 
     /// <summary>

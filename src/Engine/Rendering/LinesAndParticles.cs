@@ -302,7 +302,8 @@ public sealed class TrailRenderer : Renderer
 /// </summary>
 internal static class StripBuilder
 {
-    private const int CornerSteps = 3;
+    // Even step counts: a quad carries two triangles of a fan.
+    private const int CornerSteps = 4;
     private const int CapSteps = 4;
 
     internal static Vector2[] Points = new Vector2[64];
@@ -338,7 +339,7 @@ internal static class StripBuilder
     {
         float ppu = map.PixelsPerUnit;
         for (int i = 0; i < n; i++) _screen[i] = map.Map(Points[i]);
-        int quads = n - 1 + (round ? (n - 2) * CornerSteps + 2 * CapSteps : 0);
+        int quads = n - 1 + (round ? ((n - 2) * CornerSteps + 2 * CapSteps) / 2 : 0);
         var v = QuadBuffer.Take(quads * 4);
         int k = 0;
         var dir = Direction(0, 1, Vector2.UnitX);
@@ -395,7 +396,7 @@ internal static class StripBuilder
         return k;
     }
 
-    /// <summary>A fan of triangles (quads with a doubled centre) round point i, from one angle through a sweep.</summary>
+    /// <summary>A fan round point i, from one angle through a sweep: each quad holds two of its triangles (centre, rim, rim, rim).</summary>
     private static int Fan(QuadVertex[] v, int k, int i, float from, float sweep, float radius, Color tint, int steps = CapSteps)
     {
         var centre = _screen[i];
@@ -403,13 +404,17 @@ internal static class StripBuilder
         var uvCentre = new Vector2(Us[i], 0.5f);
         var uvRim = new Vector2(Us[i], 0);
         float step = sweep / steps;
-        for (int s = 0; s < steps; s++)
+        Vector2 Rim(int s)
         {
-            float a0 = from + step * s, a1 = a0 + step;
+            float a = from + step * s;
+            return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        for (int s = 0; s < steps; s += 2)
+        {
             v[k++] = new QuadVertex(centre, uvCentre, color);
-            v[k++] = new QuadVertex(centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, uvRim, color);
-            v[k++] = new QuadVertex(centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, uvRim, color);
-            v[k++] = new QuadVertex(centre, uvCentre, color);
+            v[k++] = new QuadVertex(Rim(s), uvRim, color);
+            v[k++] = new QuadVertex(Rim(s + 1), uvRim, color);
+            v[k++] = new QuadVertex(Rim(s + 2), uvRim, color);
         }
         return k;
     }

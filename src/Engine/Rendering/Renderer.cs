@@ -210,6 +210,7 @@ public static class Rendering
         int n = Collect(false);
         _buffer.AsSpan(0, n).Sort(WorldComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, camera);
+        backend.SetBlendMode(Blending.Alpha);
         n = Collect(true);
         _buffer.AsSpan(0, n).Sort(ScreenComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, null);

@@ -120,7 +120,7 @@ public static class EffectsGallery
 
     private static void Again(string name, float period, Action action)
     {
-        var r = new GameObject(name).AddComponent<Repeat>();
+        var r = new GameObject("Repeat " + name).AddComponent<Repeat>();
         r.period = period;
         r.action = action;
     }
@@ -141,23 +141,23 @@ public static class EffectsGallery
         {
             var from = Point("LaserFrom", at + new Vector3(-70, -25, 0));
             var to = at + new Vector3(70, 25, 0);
-            Again("Laser", 0.2f, () => Templates.Get(UnitTemplates.Laser)?.Instantiate().GetComponent<LaserLogic>()
+            Again("Laser", 0.09f, () => Templates.Get(UnitTemplates.Laser)?.Instantiate().GetComponent<LaserLogic>()
                 ?.StartLaserEffect(from.Transform, to, 0, 0.1f));
         }),
         ("Laser beam", at =>
         {
             var from = Point("BeamFrom", at + new Vector3(-70, -25, 0));
             var to = at + new Vector3(70, 25, 0);
-            Again("Beam", 0.35f, () => Templates.Get(UnitTemplates.LaserBeam)?.Instantiate().GetComponent<LaserBeamLogic>()
+            Again("Beam", 0.18f, () => Templates.Get(UnitTemplates.LaserBeam)?.Instantiate().GetComponent<LaserBeamLogic>()
                 ?.StartLaserBeamEffect(from.Transform, to, 0));
         }),
         ("Lightning", at =>
         {
             var target = Point("LightningTarget", at + new Vector3(70, 25, 0));
-            Again("Lightning", 0.25f, () => Templates.Get(UnitTemplates.LightingLine)?.Instantiate().GetComponent<LightingLineLogic>()
+            Again("Lightning", 0.18f, () => Templates.Get(UnitTemplates.LightingLine)?.Instantiate().GetComponent<LightingLineLogic>()
                 ?.StartLighting(at + new Vector3(-70, -25, 0), target, Templates.Get(UnitTemplates.LightningHit), 0, 300, 1, 0.2f, Color.white));
         }),
-        ("Lightning strike", at => Again("Strike", 0.4f, () =>
+        ("Lightning strike", at => Again("Strike", 0.28f, () =>
         {
             var strike = Templates.Get(UnitTemplates.LightingStrike)?.Instantiate(at);
             strike?.GetComponent<T3LightingInit>()?.InitLightingStrike(at + new Vector3(-65, 35, 0), at + new Vector3(55, -25, 0));
@@ -212,6 +212,9 @@ public static class EffectsGallery
     ];
 
     public static int CellCount => Cells.Length;
+
+    /// <summary>The world centre of the cell with a label (the camera looks at the origin, one unit a reference pixel).</summary>
+    public static Vector3 CellCentreOf(string label) => CellCentre(Array.FindIndex(Cells, c => c.Label == label));
 
     private static void Build()
     {

@@ -143,7 +143,7 @@ public class EffectsTests : EngineTest
 
     [Theory]
     [InlineData(false, 2)]  // two mitred segments
-    [InlineData(true, 13)]  // plus a three-step corner and two four-step round ends
+    [InlineData(true, 8)]   // plus a four-step corner and two four-step round ends, two fan steps a quad
     public void A_line_is_a_strip_of_quads_through_its_points(bool round, int quads)
     {
         MakeCamera();
@@ -157,7 +157,7 @@ public class EffectsTests : EngineTest
         var rec = new QuadRecorder();
         Rendering.RenderFrame(rec);
         Assert.Equal(quads * 4, rec.Vertices.Count);
-        var first = rec.Vertices.Take(round ? 20 : 4).TakeLast(4).ToArray();
+        var first = rec.Vertices.Take(round ? 12 : 4).TakeLast(4).ToArray();
         Assert.Equal(new Vector2(640, 370), first[0].Position);  // 10 px either side of the first point
         Assert.Equal(new Vector2(640, 350), first[1].Position);
         if (!round) Assert.Equal(new Vector2(730, 350), first[2].Position); // the mitred corner's inner side

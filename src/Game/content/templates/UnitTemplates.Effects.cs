@@ -508,7 +508,7 @@ public static partial class UnitTemplates
         var trail = trailGO.AddComponent<TrailRenderer>();
         trail.time = 0.35f;
         trail.minVertexDistance = 6;
-        trail.startWidth = 9;
+        trail.startWidth = 14;
         trail.endWidth = 1;
         trail.colorGradient = new Gradient((0, flame), (0.25f, smoke with { a = 0.8f }), (1, smoke with { a = 0 }));
         trail.sharedMaterial = new Material("Trail") { mainTexture = EffectTextures.Strip };
