@@ -13,6 +13,7 @@ public class EffectsWindowTests
     private sealed class Window : IDisposable
     {
         public readonly EngineHost Host;
+        private readonly Naru.Game.Tests.Core.BlackboardScope _scope = new();
         private readonly RaylibRenderBackend _render;
         private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("naru-effects-window-");
 
@@ -51,6 +52,8 @@ public class EffectsWindowTests
             _render.Shutdown();
             Raylib.CloseWindow();
             new EngineHost();
+            MainThread.Unbind();
+            _scope.Dispose();
             try { _data.Delete(true); } catch (IOException) { }
         }
     }
