@@ -135,7 +135,7 @@ public static class DecorationTemplates
         fire.startSizeRange = new MinMax(14, 24);
         fire.startLifetimeRange = new MinMax(0.5f, 0.9f);
         fire.sizeOverLifetime = Curve.Linear(1, 0.3f);
-        fire.colorOverLifetime = new Gradient((0, Color.FromBytes(255, 235, 160)), (0.4f, Color.FromBytes(255, 120, 30)), (1, Color.FromBytes(120, 30, 10, 0)));
+        fire.colorOverLifetime = UnitTemplates.Flames;
         var r = fireGO.AddComponent<ParticleSystemRenderer>();
         r.sharedMaterial = new Material("Fire") { mainTexture = EffectPainter.Flame, blendMode = Blending.Additive };
         r.sortingOrder = GroundDecorOrder + 2;

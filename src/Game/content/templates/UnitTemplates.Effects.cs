@@ -21,6 +21,34 @@ public static partial class UnitTemplates
 
     private static Color C(byte r, byte g, byte b, byte a = 255) => Color.FromBytes(r, g, b, a);
 
+    // Materials, gradients and curves are shared by every effect made from a template: making one allocates less.
+    private static readonly Gradient FadeOut = Gradient.Fade(Color.white, 1, 0);
+    private static readonly Dictionary<(Texture, Blending), Material> Materials = new();
+
+    private static readonly Dictionary<(float, float), Curve> Curves = new();
+
+    /// <summary>A size from a to b over a particle's life.</summary>
+    private static Curve Grow(float a, float b)
+    {
+        if (!Curves.TryGetValue((a, b), out var c)) Curves[(a, b)] = c = Curve.Linear(a, b);
+        return c;
+    }
+
+    /// <summary>Flames: white-hot, orange, a dark red that fades.</summary>
+    internal static readonly Gradient Flames = new((0, C(255, 235, 160)), (0.4f, C(255, 120, 30)), (1, C(120, 30, 10, 0)));
+
+    private static readonly Gradient Blast = new((0, C(255, 245, 190)), (0.3f, C(255, 150, 40)), (1, C(150, 40, 20, 0)));
+
+    /// <summary>In, then out: smoke and beams that swell and fade.</summary>
+    private static readonly Gradient InAndOut = new((0, Color.white with { a = 0 }), (0.3f, Color.white), (1, Color.white with { a = 0 }));
+
+    private static Material SharedMaterial(Texture texture, Blending blend)
+    {
+        if (!Materials.TryGetValue((texture, blend), out var m))
+            Materials[(texture, blend)] = m = new Material(texture.Name) { mainTexture = texture, blendMode = blend };
+        return m;
+    }
+
     private static void RegisterEffects()
     {
         Templates.Register(HitEffect, go => Impact(go, C(255, 210, 110), C(255, 110, 30), 10, 0.25f));
@@ -105,7 +133,7 @@ public static partial class UnitTemplates
         var go = Child(parent, name);
         var ps = go.AddComponent<ParticleSystem>();
         var r = go.AddComponent<ParticleSystemRenderer>();
-        r.sharedMaterial = new Material(name) { mainTexture = texture, blendMode = blend };
+        r.sharedMaterial = SharedMaterial(texture, blend);
         r.renderMode = mode;
         r.lengthScale = lengthScale;
         r.sortingLayerName = "Sprites";
@@ -155,7 +183,7 @@ public static partial class UnitTemplates
         one.startSize = size;
         one.startLifetime = life;
         one.startColor = color;
-        one.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        one.colorOverLifetime = FadeOut;
         return one;
     }
 
@@ -170,14 +198,14 @@ public static partial class UnitTemplates
         sparks.startLifetimeRange = new MinMax(life * 0.5f, life);
         sparks.startColor = new ColorRange(hot, cool);
         sparks.drag = 0.05f;
-        sparks.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        sparks.colorOverLifetime = FadeOut;
         return sparks;
     }
 
     private static ParticleSystem Ring(GameObject go, Color color, float size, float life)
     {
         var ring = Single(go, "ring", EffectPainter.Ring, color, size, life);
-        ring.sizeOverLifetime = Curve.Linear(0.2f, 1);
+        ring.sizeOverLifetime = Grow(0.2f, 1);
         return ring;
     }
 
@@ -201,8 +229,8 @@ public static partial class UnitTemplates
         puff.startSizeRange = new MinMax(8, 14);
         puff.startLifetime = 0.3f;
         puff.startColor = C(220, 220, 220, 140);
-        puff.sizeOverLifetime = Curve.Linear(1, 2);
-        puff.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        puff.sizeOverLifetime = Grow(1, 2);
+        puff.colorOverLifetime = FadeOut;
         Glow(go, "light", color, 40, 0.7f);
         Layers(go);
         Removal(go, 0.3f);
@@ -220,8 +248,8 @@ public static partial class UnitTemplates
         smoke.startLifetimeRange = new MinMax(0.8f, 1.2f);
         smoke.gravity = new Vector2(0, 30);
         smoke.startColor = C(70, 65, 60, 170);
-        smoke.sizeOverLifetime = Curve.Linear(0.8f, 2);
-        smoke.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        smoke.sizeOverLifetime = Grow(0.8f, 2);
+        smoke.colorOverLifetime = FadeOut;
         var fire = Burst(Fx(go, "fire", EffectPainter.Flame), 16);
         fire.shape = ParticleShape.Circle;
         fire.shapeRadius = 10;
@@ -231,8 +259,8 @@ public static partial class UnitTemplates
         fire.startRotation = new MinMax(0, 360);
         fire.rotationSpeed = new MinMax(-90, 90);
         fire.drag = 0.1f;
-        fire.sizeOverLifetime = Curve.Linear(1, 1.8f);
-        fire.colorOverLifetime = new Gradient((0, C(255, 245, 190)), (0.3f, C(255, 150, 40)), (1, C(150, 40, 20, 0)));
+        fire.sizeOverLifetime = Grow(1, 1.8f);
+        fire.colorOverLifetime = Blast;
         Sparks(go, C(255, 230, 150), C(255, 120, 30), 14, 300, 0.4f);
         var light = Glow(go, "light", C(255, 150, 60, 20), 90);
         light.GameObject.AddComponent<LightFlash>().intensityMax = 10;
@@ -252,7 +280,7 @@ public static partial class UnitTemplates
         shards.startRotation = new MinMax(0, 360);
         shards.drag = 0.1f;
         shards.startColor = new ColorRange(C(220, 245, 255), C(120, 200, 255));
-        shards.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        shards.colorOverLifetime = FadeOut;
         Ring(go, C(150, 220, 255), 160, 0.6f);
         Glow(go, "light", C(120, 200, 255), 40, 0.7f);
         Layers(go);
@@ -271,8 +299,8 @@ public static partial class UnitTemplates
         smoke.startSizeRange = new MinMax(12, 20);
         smoke.startLifetimeRange = new MinMax(0.9f, 1.3f);
         smoke.startColor = new ColorRange(C(60, 60, 60, 190), C(100, 95, 90, 160));
-        smoke.sizeOverLifetime = Curve.Linear(1, 2.4f);
-        smoke.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        smoke.sizeOverLifetime = Grow(1, 2.4f);
+        smoke.colorOverLifetime = FadeOut;
         Layers(go);
     }
 
@@ -287,8 +315,8 @@ public static partial class UnitTemplates
         dust.startSizeRange = new MinMax(10, 16);
         dust.startLifetime = 0.7f;
         dust.startColor = C(190, 170, 130, 110);
-        dust.sizeOverLifetime = Curve.Linear(1, 2);
-        dust.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        dust.sizeOverLifetime = Grow(1, 2);
+        dust.colorOverLifetime = FadeOut;
         Layers(go, 0);
     }
 
@@ -304,7 +332,7 @@ public static partial class UnitTemplates
         sparkle.startLifetimeRange = new MinMax(0.4f, 0.6f);
         sparkle.rotationSpeed = new MinMax(-180, 180);
         sparkle.startColor = new ColorRange(C(200, 235, 255), C(110, 170, 255));
-        sparkle.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        sparkle.colorOverLifetime = FadeOut;
         var light = Glow(go, "light", C(110, 190, 255), 32);
         var pulse = light.GameObject.AddComponent<LightPulse>();
         pulse.intensityMin = 0.35f;
@@ -324,8 +352,8 @@ public static partial class UnitTemplates
         flames.startSpeed = new MinMax(20, 45);
         flames.startSizeRange = new MinMax(12, 20);
         flames.startLifetimeRange = new MinMax(0.35f, 0.6f);
-        flames.sizeOverLifetime = Curve.Linear(1, 0.3f);
-        flames.colorOverLifetime = new Gradient((0, C(255, 235, 160)), (0.4f, C(255, 120, 30)), (1, C(120, 30, 10, 0)));
+        flames.sizeOverLifetime = Grow(1, 0.3f);
+        flames.colorOverLifetime = Flames;
         var light = Glow(go, "light", C(255, 140, 50), 30);
         var pulse = light.GameObject.AddComponent<LightPulse>();
         pulse.intensityMin = 0.4f;
@@ -346,8 +374,8 @@ public static partial class UnitTemplates
         steam.startSizeRange = new MinMax(16, 26);
         steam.startLifetimeRange = new MinMax(0.7f, 1.1f);
         steam.startColor = C(240, 242, 255, 150);
-        steam.sizeOverLifetime = Curve.Linear(1, 2.2f);
-        steam.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        steam.sizeOverLifetime = Grow(1, 2.2f);
+        steam.colorOverLifetime = FadeOut;
         Layers(go);
         Removal(go, 2f);
     }
@@ -360,7 +388,7 @@ public static partial class UnitTemplates
         crosses.startSizeRange = new MinMax(10, 16);
         crosses.startLifetime = 0.9f;
         crosses.startColor = C(140, 255, 150);
-        crosses.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        crosses.colorOverLifetime = FadeOut;
         Ring(go, C(120, 255, 140), 70, 0.5f);
         Layers(go);
         Removal(go, 1.1f);
@@ -376,7 +404,7 @@ public static partial class UnitTemplates
         stars.gravity = new Vector2(0, -120);
         stars.rotationSpeed = new MinMax(-200, 200);
         stars.startColor = new ColorRange(C(255, 240, 140), C(255, 190, 40));
-        stars.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        stars.colorOverLifetime = FadeOut;
         Glow(go, "light", C(255, 210, 80), 70, 0.8f);
         Layers(go);
         Removal(go, 1f);
@@ -407,7 +435,7 @@ public static partial class UnitTemplates
         end.startSizeRange = new MinMax(28, 40);
         end.startLifetime = 0.15f;
         end.startColor = C(220, 120, 255);
-        end.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        end.colorOverLifetime = FadeOut;
         Layers(go);
     }
 
@@ -419,12 +447,18 @@ public static partial class UnitTemplates
         ps.rateOverTime = 12;
         ps.startLifetime = 0.2f;
         ps.startColor = color;
-        ps.colorOverLifetime = new Gradient((0, Color.white with { a = 0 }), (0.3f, Color.white), (1, Color.white with { a = 0 }));
+        ps.colorOverLifetime = InAndOut;
         var renderer = ps.Renderer!;
         renderer.material = new Material(renderer.sharedMaterial!) { mainTextureScale = new Vector2(3, 1) };
         ps.AddComponent<UvScroll>();
         return ps.GameObject;
     }
+
+    private static readonly Lazy<Material[]> LaserMaterials = new(() =>
+    [
+        new Material("LaserAdd") { mainTexture = EffectTextures.Strip, blendMode = Blending.Additive },
+        new Material("LaserAlpha") { mainTexture = EffectPainter.Laser, mainTextureScale = new Vector2(4, 1), color = C(255, 235, 235) },
+    ]);
 
     /// <summary>The laser: a thin red jagged line, an additive glow under a hot core, scrolling, with a glow where it strikes.</summary>
     private static void BuildLaser(GameObject go)
@@ -435,11 +469,7 @@ public static partial class UnitTemplates
         line.startColor = C(255, 70, 70);
         line.endColor = C(255, 150, 150);
         line.sortingLayerName = "Shots";
-        line.materials =
-        [
-            new Material("LaserAdd") { mainTexture = EffectTextures.Strip, blendMode = Blending.Additive },
-            new Material("LaserAlpha") { mainTexture = EffectPainter.Laser, mainTextureScale = new Vector2(4, 1), color = C(255, 235, 235) },
-        ];
+        line.materials = LaserMaterials.Value;
         go.AddComponent<LaserLogic>().laserLineRenderer = line;
         go.AddComponent<UV_LaserScroll>().scrollSpeed = 6;
         go.AddComponent<Set2DSortingLayerLineRenderer>();
@@ -511,7 +541,7 @@ public static partial class UnitTemplates
         trail.startWidth = 14;
         trail.endWidth = 1;
         trail.colorGradient = new Gradient((0, flame), (0.25f, smoke with { a = 0.8f }), (1, smoke with { a = 0 }));
-        trail.sharedMaterial = new Material("Trail") { mainTexture = EffectTextures.Strip };
+        trail.sharedMaterial = SharedMaterial(EffectTextures.Strip, Blending.Alpha);
         trailGO.AddComponent<Set2DSortingLayerTrailRenderer>();
         var puffs = Fx(go, "TrailPuffs", EffectPainter.Puff, Blending.Alpha);
         puffs.simulationSpace = ParticleSimulationSpace.World;
@@ -521,8 +551,8 @@ public static partial class UnitTemplates
         puffs.startSizeRange = new MinMax(6, 10);
         puffs.startLifetimeRange = new MinMax(0.35f, 0.55f);
         puffs.startColor = smoke with { a = 0.6f };
-        puffs.sizeOverLifetime = Curve.Linear(1, 2.5f);
-        puffs.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        puffs.sizeOverLifetime = Grow(1, 2.5f);
+        puffs.colorOverLifetime = FadeOut;
         var glow = Fx(go, "TrailFlame", EffectTextures.Glow);
         glow.rateOverTime = 40;
         glow.startSpeed = 0;
@@ -563,7 +593,7 @@ public static partial class UnitTemplates
         burst.startSizeRange = new MinMax(14, 24);
         burst.startRotation = new MinMax(0, 360);
         burst.startColor = color;
-        burst.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        burst.colorOverLifetime = FadeOut;
         Layers(go);
     }
 
@@ -578,7 +608,7 @@ public static partial class UnitTemplates
         effect.startLifetimeRange = new MinMax(0.5f, 0.9f);
         effect.startRotation = new MinMax(0, 360);
         effect.colorOverLifetime = fire
-            ? new Gradient((0, C(255, 230, 150)), (0.4f, C(255, 120, 30)), (1, C(120, 30, 10, 0)))
+            ? Flames
             : new Gradient((0, C(220, 245, 255)), (1, C(110, 180, 255, 0)));
         var smoke = Fx(go, "smoke", EffectPainter.Puff, Blending.Alpha);
         smoke.shape = ParticleShape.Circle;
@@ -587,8 +617,8 @@ public static partial class UnitTemplates
         smoke.startSizeRange = new MinMax(30, 50);
         smoke.startLifetimeRange = new MinMax(1, 1.6f);
         smoke.startColor = fire ? C(70, 60, 55, 140) : C(200, 230, 255, 110);
-        smoke.sizeOverLifetime = Curve.Linear(1, 1.6f);
-        smoke.colorOverLifetime = new Gradient((0, Color.white with { a = 0 }), (0.3f, Color.white), (1, Color.white with { a = 0 }));
+        smoke.sizeOverLifetime = Grow(1, 1.6f);
+        smoke.colorOverLifetime = InAndOut;
         effect.shapeRadius = smoke.shapeRadius = radius;
         Layers(go);
         return (effect.GameObject, smoke.GameObject);
@@ -600,7 +630,7 @@ public static partial class UnitTemplates
         go.AddComponent<AreaEffectRange>();
         var ring = Ring(go, C(160, 130, 255), 100, 0.4f);
         ring.duration = 0.4f;
-        ring.sizeOverLifetime = Curve.Linear(0.1f, 1);
+        ring.sizeOverLifetime = Grow(0.1f, 1);
         var sparks = Burst(Fx(go, "arcs", EffectPainter.Spark, Blending.Additive, ParticleRenderMode.Stretch, 3), 24, 0.4f);
         sparks.shape = ParticleShape.Circle;
         sparks.shapeRadius = 8;
@@ -608,7 +638,7 @@ public static partial class UnitTemplates
         sparks.startSize = 5;
         sparks.startLifetime = 0.4f;
         sparks.startColor = C(200, 180, 255);
-        sparks.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        sparks.colorOverLifetime = FadeOut;
         Layers(go);
         Removal(go, 0.4f);
     }

@@ -41,6 +41,12 @@ public static partial class UnitTemplates
         renderer.sortingOrder = MapScenes.SpotOrder + 3;
     });
 
+    private static readonly Lazy<Material[]> LightningMaterials = new(() =>
+    [
+        new Material("LightningGlow") { mainTexture = EffectTextures.Strip, blendMode = Blending.Additive, color = C(120, 190, 255) },
+        new Material("LightningCore") { mainTexture = EffectPainter.Electric, blendMode = Blending.Additive, mainTextureScale = new Vector2(3, 1) },
+    ]);
+
     /// <summary>The chain lightning: a cyan-white jagged line that flickers into new shapes, with blasts along it.</summary>
     private static void BuildLightingLine(GameObject go)
     {
@@ -51,11 +57,7 @@ public static partial class UnitTemplates
         line.startColor = C(200, 240, 255);
         line.endColor = C(120, 190, 255);
         line.sortingLayerName = "Shots";
-        line.materials =
-        [
-            new Material("LightningGlow") { mainTexture = EffectTextures.Strip, blendMode = Blending.Additive, color = C(120, 190, 255) },
-            new Material("LightningCore") { mainTexture = EffectPainter.Electric, blendMode = Blending.Additive, mainTextureScale = new Vector2(3, 1) },
-        ];
+        line.materials = LightningMaterials.Value;
         var logic = go.AddComponent<LightingLineLogic>();
         logic.lineRenderer = line;
         logic.particleBlastTemplate = Templates.Get(LightingBlast);
