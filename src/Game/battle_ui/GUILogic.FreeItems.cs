@@ -47,7 +47,8 @@ public partial class GUILogic
                     if (text != null) text.Text = "";
                     continue;
                 }
-                if (image != null) image.Sprite = sprite;
+                // a screen built before the asset registry was ready looks the picture up now
+                if (image != null) image.Sprite = sprite ?? AssetsManager.GetPowerlItemSprite(UnitsDefinitions.GetPowerItemCodeForButtonID(n)!);
                 if (text != null) text.Text = qty.ToString(CultureInfo.InvariantCulture);
                 GameManager.AddPowerItems(UnitsDefinitions.GetPowerItemCodeForButtonID(n)!, qty);
             }

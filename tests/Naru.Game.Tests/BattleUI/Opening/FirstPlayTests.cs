@@ -42,6 +42,8 @@ public sealed class FirstPlayTests
         Assert.True(Shown(Gui.freeItemsPanel));
         Assert.Equal([owned[0] + 4, owned[1] + 4], BombsAndFreezers());
         Assert.Equal(("2", "2", ""), (Gui.freeItem1QtyText!.Text, Gui.freeItem2QtyText!.Text, Gui.freeItem3QtyText!.Text));
+        Assert.Equal((AssetsManager.GetPowerlItemSprite("BOMB"), Gui.emptySprite), (Gui.freeitem1Image!.Sprite, Gui.freeitem3Image!.Sprite));
+        Assert.NotNull(Gui.freeitem1Image.Sprite);
         UITest.Tap(Canvas + "/FreeItemsPanel/Window/Close");
         Assert.False(Shown(Gui.freeItemsPanel));
 
@@ -105,28 +107,37 @@ public sealed class FirstPlayTests
         Assert.Equal(before + award.awardPowerItemQtyFirst, Count(award.awardPowerItemCodeFIrstTime));
     }
 
-    [Fact]
-    public void The_first_win_of_mission_one_tells_its_story_before_the_award()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void The_first_win_of_a_mission_tells_its_story_before_the_award(int mission)
     {
         using var game = new GameHarness();
-        game.Open("Level1", 3);
-        GameManager.unlockedLevel = 1;
+        string scene = "Level" + mission;
+        game.Open(scene, 3);
+        GameManager.unlockedLevel = mission;
         GameManager.tutorialNewFirstLevelIsActive = false;
-        game.Open("Level1", 60);
-        MissionOpening.ReadIntroPanels();
-        MissionOpening.ConfirmAnnouncements(game);
-        UITest.Tap(Canvas + "/FreeItemsPanel/Window/Close");
+        game.Open(scene, 60);
+        MissionOpening.ClickThrough(game);
         Gui.LevelFinished(true);
         Assert.True(game.Host.RunUntil(() => Gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.Exit, 600));
         UITest.Tap(Canvas + "/LevelFinishedSuccessSummaryPanel/Window/Exit");
-        Assert.True(game.Host.RunUntil(() => Gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.HeroWaitForButton, 120));
-        UITest.Tap(Canvas + "/LevelFinishedHeroPanel/Window/OK");
-        foreach (var (panel, text) in new[] { ("MissionSummaryPanel1", "LEVEL01_SUMMARY1"), ("MissionSummaryPanel2", "LEVEL01_SUMMARY2") })
+        for (int i = 0; i < 3 && Shown(Gui.levelFinishedHeroPanel); i++)
         {
-            Assert.NotNull(UITest.Find(Canvas + "/" + panel + "/Window/Picture")!.GetComponent<Image>()!.Sprite);
-            Assert.Equal(Localization.GetLocalizedText(text), UITest.Find(Canvas + "/" + panel + "/Window/Text")!.GetComponent<Text>()!.Text);
-            UITest.Tap(Canvas + "/" + panel + "/Window/OK");
+            Assert.True(game.Host.RunUntil(() => Gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.HeroWaitForButton, 120));
+            UITest.Tap(Canvas + "/LevelFinishedHeroPanel/Window/OK");
         }
+        var pages = MissionStory.SummaryOf(mission);
+        Assert.NotEmpty(pages);
+        for (int i = 0; i < pages.Length; i++)
+        {
+            string panel = Canvas + "/MissionSummaryPanel" + (i + 1);
+            Assert.NotNull(UITest.Find(panel + "/Window/Picture")!.GetComponent<Image>()!.Sprite);
+            Assert.Equal(Localization.GetLocalizedText(pages[i].TextID), UITest.Find(panel + "/Window/Text")!.GetComponent<Text>()!.Text);
+            UITest.Tap(panel + "/Window/OK");
+        }
+        // the last mission's story opens the challenge missions
+        Assert.Equal(mission == 15 ? GameManager.MissionMode.Challenge : GameManager.MissionMode.Campaign, GameManager.missionMode);
         Assert.Equal(GUILogic.LevelFinishedMenuMode.AwardPanel, Gui.levelFinishedMenuMode);
         Assert.True(Shown(Gui.levelFinishedAwardPanel));
     }
