@@ -115,8 +115,20 @@ public static class MenuArt
         c.DrawPath(path, p);
     }
 
-    /// <summary>A small map picture of a mission: a winding road over a terrain tint that varies by mission.</summary>
-    public static Sprite MissionMap(int mission) => Cached("map" + mission.ToString("00", System.Globalization.CultureInfo.InvariantCulture), 200, 120, c =>
+    /// <summary>
+    /// A small picture of a mission's map (100 + n: endless map n), painted from the map itself; a
+    /// mission without a map gets a winding road over a plain tint.
+    /// </summary>
+    public static Sprite MissionMap(int mission)
+    {
+        string key = "map" + mission.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        if (Painted.TryGetValue(key, out var s)) return s;
+        var map = MissionMaps.Get(mission >= 100 ? MissionMaps.EndlessLevelBase + mission - 100 : mission);
+        if (map == null) return PlainMap(key, mission);
+        return Painted[key] = MapPainter.Thumbnail(map, 200, 120);
+    }
+
+    private static Sprite PlainMap(string key, int mission) => Cached(key, 200, 120, c =>
     {
         var rnd = new System.Random(mission * 7919);
         var ground = mission > 15 ? new SKColor(120, 80, 60) : new SKColor(70, 120, 70);

@@ -44,19 +44,37 @@ public static class MapPainter
         int w = (int)MathF.Ceiling(map.Width * GroundPixelsPerUnit), h = (int)MathF.Ceiling(map.Height * GroundPixelsPerUnit);
         var texture = Texture.Paint("Map" + map.Level, w, h, c =>
         {
-            var p = PaletteOf(map.Theme);
             // opaque to the last pixel (the soil may stop half a pixel short), so it draws without blending
-            c.Clear(p.GroundDark);
+            c.Clear(PaletteOf(map.Theme).GroundDark);
             c.Scale(GroundPixelsPerUnit);
-            var rng = new System.Random(map.Level * 7919 + 13);
-            PaintSoil(c, map, p, rng);
-            foreach (var d in map.Decorations) PaintDecoration(c, map, p, d, rng);
-            foreach (var (index, points) in EnumerateLanes(map, air: true)) PaintLane(c, map, p, points);
-            foreach (var (index, points) in EnumerateLanes(map, air: false)) PaintRoad(c, map, p, points);
-            foreach (var (index, points) in EnumerateLanes(map, air: false)) PaintRoadMarks(c, map, p, points);
-            PaintBase(c, map, p);
+            PaintMap(c, map);
         });
         return Sprite.Create(texture, GroundPixelsPerUnit, texture.Name);
+    }
+
+    /// <summary>The map's own ground, roads and base, shrunk to a picture of the given size.</summary>
+    public static Sprite Thumbnail(MapDefinition map, int width, int height)
+    {
+        var texture = Texture.Paint("MapThumb" + map.Level, width, height, c =>
+        {
+            using var clip = new SKRoundRect(new SKRect(0, 0, width, height), 12, 12);
+            c.ClipRoundRect(clip, antialias: true);
+            c.Scale(width / map.Width, height / map.Height);
+            PaintMap(c, map);
+        });
+        return Sprite.Create(texture, 100, texture.Name);
+    }
+
+    private static void PaintMap(SKCanvas c, MapDefinition map)
+    {
+        var p = PaletteOf(map.Theme);
+        var rng = new System.Random(map.Level * 7919 + 13);
+        PaintSoil(c, map, p, rng);
+        foreach (var d in map.Decorations) PaintDecoration(c, map, p, d, rng);
+        foreach (var (index, points) in EnumerateLanes(map, air: true)) PaintLane(c, map, p, points);
+        foreach (var (index, points) in EnumerateLanes(map, air: false)) PaintRoad(c, map, p, points);
+        foreach (var (index, points) in EnumerateLanes(map, air: false)) PaintRoadMarks(c, map, p, points);
+        PaintBase(c, map, p);
     }
 
     private static IEnumerable<(int, Vector2[])> EnumerateLanes(MapDefinition map, bool air)
