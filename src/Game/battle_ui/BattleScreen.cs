@@ -87,9 +87,9 @@ public static class BattleScreen
         rt.SizeDelta = new Vector2(0, TopBarHeight);
         rt.AnchoredPosition = Vector2.Zero;
 
-        gui.textMoney = HudText(bar.Transform, "Money", 0, Color.FromBytes(255, 220, 90));
-        gui.textLifes = HudText(bar.Transform, "Lives", 1, Color.FromBytes(255, 110, 100));
-        gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white);
+        gui.textMoney = HudText(bar.Transform, "Money", 0, Color.FromBytes(255, 220, 90), IconPainter.HudMoney);
+        gui.textLifes = HudText(bar.Transform, "Lives", 1, Color.FromBytes(255, 110, 100), IconPainter.HudLives);
+        gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", 30);
         UIFactory.Anchor(gui.textLevelInfo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 70));
         gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", 26, TextAnchor.MiddleLeft);
@@ -114,6 +114,8 @@ public static class BattleScreen
 
         var menu = UIFactory.CreateButton("LevelMenuButton", bar.Transform, "=", gui.LevelMenu);
         UIFactory.Anchor(menu.RectTransform, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(76, 76));
+        Glossy(speed, 96, 76);
+        Glossy(menu, 76, 76);
 
         // one pause label: the fog writes it, the play button hides it while the battle runs
         gui.textGamePaused = UIFactory.CreateText("Paused", root, "", 44, color: UIFactory.AccentColor);
@@ -214,10 +216,22 @@ public static class BattleScreen
         gui.debugTimeText = Label("DebugTime", 250, -178, TextAnchor.MiddleLeft);
     }
 
-    private static Text HudText(Transform bar, string name, int column, Color color)
+    /// <summary>The menus' glossy face on a heads-up button.</summary>
+    private static void Glossy(Button button, int w, int h)
     {
+        var face = (Image)button.TargetGraphic!;
+        face.Sprite = MenuArt.ButtonFace(w, h, MenuArt.BlueButton);
+        face.Color = Color.white;
+    }
+
+    /// <summary>A counter of the top bar with its icon before it.</summary>
+    private static Text HudText(Transform bar, string name, int column, Color color, string icon)
+    {
+        var picture = UIFactory.CreateImage(name + "Icon", bar, IconPainter.Get(icon), Color.white);
+        picture.RaycastTarget = false;
+        UIFactory.Anchor(picture.RectTransform, new Vector2(0, 0.5f), new Vector2(24 + column * 220, 0), new Vector2(56, 56));
         var text = UIFactory.CreateText(name, bar, "", 36, TextAnchor.MiddleLeft, color);
-        UIFactory.Anchor(text.RectTransform, new Vector2(0, 0.5f), new Vector2(30 + column * 200, 0), new Vector2(180, 70));
+        UIFactory.Anchor(text.RectTransform, new Vector2(0, 0.5f), new Vector2(88 + column * 220, 0), new Vector2(150, 70));
         return text;
     }
 

@@ -53,7 +53,8 @@ public static class MissionEndPanels
     /// <summary>A square item button at the offset from the lower-left corner: frame, icon, reload ring, cancel mark.</summary>
     private static (PowerItemButtonLogic Logic, GameObject Cancel) ItemButton(GUILogic gui, Transform parent, int id, Vector2 offset)
     {
-        var frame = UIFactory.CreateImage("PowerItem" + id, parent, null, Frame);
+        var tile = IconPainter.Get(IconPainter.ItemTile);
+        var frame = UIFactory.CreateImage("PowerItem" + id, parent, tile, tile == null ? Frame : Color.white);
         UIFactory.Anchor(frame.RectTransform, Vector2.Zero, offset, new Vector2(ItemSize, ItemSize));
         var ring = UIFactory.CreateImage("Ring", frame.Transform, null, Ring);
         UIFactory.Stretch(ring.RectTransform, 6, 6, 6, 6);
@@ -73,6 +74,7 @@ public static class MissionEndPanels
         logic.specialImage = icon;
         logic.fillImage = ring;
         logic.frameImage = frame;
+        logic.emptySprite = IconPainter.Get(IconPainter.ItemSlotEmpty);
         var button = frame.AddComponent<Button>();
         button.TargetGraphic = frame;
         button.OnClick.AddListener(() =>
@@ -108,6 +110,10 @@ public static class MissionEndPanels
         var toggle = UIFactory.CreateButton("PaidPowerItemsSwitch", bar.Transform, "+", gui.SwitchPowerItemsPanel);
         UIFactory.Anchor(toggle.RectTransform, Vector2.Zero, new Vector2(3 * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
         gui.paidPowerItemsSwitchImage = toggle.GetComponent<Image>();
+        gui.paidPowerItemsSwitchImageOff = IconPainter.Get(IconPainter.ItemTile);
+        gui.paidPowerItemsSwitchImageOn = MenuArt.ButtonFace((int)ItemSize, (int)ItemSize, MenuArt.GreenButton);
+        gui.paidPowerItemsSwitchImage!.Sprite = gui.paidPowerItemsSwitchImageOff;
+        gui.paidPowerItemsSwitchImage.Color = Color.white;
 
         var paid = UIFactory.CreateRect("PaidPowerItemsPanel", canvas);
         UIFactory.Anchor(paid, Vector2.Zero, new Vector2(20, 40 + ItemSize), new Vector2(6 * (ItemSize + ItemGap), ItemSize));

@@ -20,10 +20,7 @@ public partial class PowerItemButtonLogic : Component
     public float updateTimeDelay = 0.02f;
     public float updateNextUpdateTime;
 
-    public override void Awake()
-    {
-        if (specialImage != null) specialImage.Sprite = emptySprite;
-    }
+    public override void Awake() => SetEmptySprite();
 
     public override void Start()
     {
@@ -66,7 +63,7 @@ public partial class PowerItemButtonLogic : Component
     {
         if (thisPowerItemNumber >= 100 || specialImage == null) return;
         var code = UnitsDefinitions.GetPowerItemCodeForButtonID(thisPowerItemNumber);
-        if (code != null) specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
+        if (code != null) ShowItem(code);
     }
 
     public void SetHeroPowerItemImage()
@@ -77,7 +74,7 @@ public partial class PowerItemButtonLogic : Component
         if (occupied)
         {
             var code = UnitsDefinitions.GetPowerItemCodeForButtonID(thisPowerItemNumber);
-            if (specialImage != null && code != null) specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
+            if (code != null) ShowItem(code);
             heroPowerItemUIGO?.SetActive(true);
         }
         else
@@ -89,7 +86,17 @@ public partial class PowerItemButtonLogic : Component
 
     public void SetEmptySprite()
     {
-        if (specialImage != null) specialImage.Sprite = emptySprite;
+        if (specialImage == null) return;
+        specialImage.Sprite = emptySprite;
+        specialImage.Color = Color.white; // the empty mark is drawn as painted
+    }
+
+    /// <summary>The item's icon, dark until it has reloaded.</summary>
+    private void ShowItem(string code)
+    {
+        if (specialImage == null) return;
+        specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
+        specialImage.Color = percent >= 1 ? Color.white : Color.black;
     }
 
     public void SetSprite() { }

@@ -32,6 +32,12 @@ public static class IconPainter
 
     public static string Grey(string code) => "grey:" + code;
 
+    /// <summary>The item bar's tile under an item's icon, and the mark of an empty slot.</summary>
+    public const string ItemTile = "tile:item", ItemSlotEmpty = "tile:empty";
+
+    /// <summary>The battle's money, lives and waves.</summary>
+    public const string HudMoney = "hud:GOLD", HudLives = "hud:HEAL", HudWaves = "hud:WAVE";
+
     private static IEnumerable<string> AllCodes()
     {
         foreach (var c in PowerItemCodes) yield return c;
@@ -49,19 +55,29 @@ public static class IconPainter
         }
         yield return "MISSION_KEY";
         yield return "GEM";
+        yield return ItemTile;
+        yield return ItemSlotEmpty;
+        yield return HudMoney;
+        yield return HudLives;
+        yield return HudWaves;
     }
 
     private static Dictionary<string, Sprite> PaintAll()
     {
         var codes = AllCodes().Distinct().ToList();
-        var cells = codes.Select(code => new Cell(code, c => Badge(c, code))).ToList();
+        var cells = codes.Select(code => new Cell(code, c =>
+        {
+            if (code == ItemTile) Tile(c);
+            else if (code == ItemSlotEmpty) EmptySlot(c);
+            else Badge(c, code);
+        })).ToList();
         var sprites = SpriteAtlas.Paint("Icons", Cell, cells);
         var byCode = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (int i = 0; i < codes.Count; i++) byCode[codes[i]] = sprites[i];
         return byCode;
     }
 
-    private enum Glyph { Bomb, Snow, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart }
+    private enum Glyph { Bomb, Snow, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart, Flag }
 
     private static Glyph GlyphOf(string code)
     {
@@ -80,6 +96,7 @@ public static class IconPainter
         if (c.Contains("SET") || c.Contains("TRANSPORT")) return Glyph.Box;
         if (c.Contains("DETECTOR") || c.Contains("INVISIBLE")) return Glyph.Eye;
         if (c.Contains("HEAL")) return Glyph.Heart;
+        if (c.Contains("WAVE")) return Glyph.Flag;
         return Glyph.Star;
     }
 
@@ -99,8 +116,37 @@ public static class IconPainter
         Glyph.Box => new SKColor(0xa0, 0x70, 0x40),
         Glyph.Eye => new SKColor(0x60, 0x50, 0xa0),
         Glyph.Heart => new SKColor(0xe0, 0x50, 0x80),
+        Glyph.Flag => new SKColor(0x50, 0x70, 0x90),
         _ => new SKColor(0x70, 0x80, 0xc0),
     };
+
+    /// <summary>A rounded glass tile with a gold rim.</summary>
+    private static void Tile(SKCanvas c)
+    {
+        float r = Cell * 0.47f;
+        var rect = new SKRect(-r, -r, r, r);
+        using var glass = new SKPaint { IsAntialias = true };
+        glass.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -r), new SKPoint(0, r),
+            [new SKColor(0x3a, 0x48, 0x62), new SKColor(0x16, 0x1c, 0x28)], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(rect, Cell * 0.16f, Cell * 0.16f, glass);
+        using var shine = Fill(new SKColor(255, 255, 255, 26));
+        c.DrawRoundRect(new SKRect(-r + 6, -r + 6, r - 6, -r * 0.1f), Cell * 0.12f, Cell * 0.12f, shine);
+        using var rim = Stroke(new SKColor(0xe6, 0xc0, 0x4c), Cell * 0.045f);
+        c.DrawRoundRect(rect, Cell * 0.16f, Cell * 0.16f, rim);
+    }
+
+    /// <summary>A hollow dashed slot with a faint plus: no item here.</summary>
+    private static void EmptySlot(SKCanvas c)
+    {
+        float r = Cell * 0.36f;
+        using var dash = SKPathEffect.CreateDash([Cell * 0.09f, Cell * 0.06f], 0);
+        using var ring = Stroke(new SKColor(255, 255, 255, 90), Cell * 0.035f);
+        ring.PathEffect = dash;
+        c.DrawCircle(0, 0, r, ring);
+        using var plus = Stroke(new SKColor(255, 255, 255, 70), Cell * 0.05f);
+        c.DrawLine(-r * 0.4f, 0, r * 0.4f, 0, plus);
+        c.DrawLine(0, -r * 0.4f, 0, r * 0.4f, plus);
+    }
 
     private static void Badge(SKCanvas c, string code)
     {
@@ -201,6 +247,17 @@ public static class IconPainter
             case Glyph.Eye:
                 c.DrawOval(new SKRect(-s * 1.3f, -s * 0.7f, s * 1.3f, s * 0.7f), line);
                 c.DrawCircle(0, 0, s * 0.4f, ink);
+                break;
+            case Glyph.Flag:
+                c.DrawLine(-s * 0.7f, -s * 1.2f, -s * 0.7f, s * 1.2f, line);
+                using (var flag = new SKPath())
+                {
+                    flag.MoveTo(-s * 0.7f, -s * 1.2f);
+                    flag.LineTo(s * 1.1f, -s * 0.65f);
+                    flag.LineTo(-s * 0.7f, -s * 0.1f);
+                    flag.Close();
+                    c.DrawPath(flag, ink);
+                }
                 break;
             case Glyph.Heart:
                 c.DrawCircle(-s * 0.5f, -s * 0.3f, s * 0.6f, ink);
