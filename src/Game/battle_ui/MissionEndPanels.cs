@@ -56,7 +56,7 @@ public static class MissionEndPanels
         var tile = IconPainter.Get(IconPainter.ItemTile);
         var frame = UIFactory.CreateImage("PowerItem" + id, parent, tile, tile == null ? Frame : Color.white);
         UIFactory.Anchor(frame.RectTransform, Vector2.Zero, offset, new Vector2(ItemSize, ItemSize));
-        var ring = UIFactory.CreateImage("Ring", frame.Transform, null, Ring);
+        var ring = UIFactory.CreateImage("Ring", frame.Transform, IconPainter.Get(IconPainter.ItemRing), Ring);
         UIFactory.Stretch(ring.RectTransform, 6, 6, 6, 6);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;

@@ -44,7 +44,7 @@ public static class EncyclopediaScene
         var frameActive = MenuArt.Panel(Cell, Cell, new SKColor(40, 90, 110), new SKColor(20, 50, 70), new SKColor(92, 219, 196), 18);
         var frameNotActive = MenuArt.Panel(Cell, Cell, new SKColor(36, 44, 62), new SKColor(22, 28, 40), new SKColor(70, 84, 110), 18);
         var empty = Sprite.Create(new Texture("encyclopedia-empty", 1, 1), name: "encyclopedia-empty");
-        var padlock = MenuArt.Icon(MenuIcon.Lock);
+        var padlock = MenuArt.LockedTile();
 
 
         var turrets = TabPanel("TurretPanel", root.Transform);

@@ -163,6 +163,25 @@ public static class MenuArt
         c.Restore();
     });
 
+    /// <summary>A closed entry: a dark tile with a grey padlock in its middle.</summary>
+    public static Sprite LockedTile() => Cached("tile-locked", IconSize, IconSize, c =>
+    {
+        var rect = new SKRect(2, 2, IconSize - 2, IconSize - 2);
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, IconSize), [new SKColor(44, 48, 58), new SKColor(26, 28, 34)], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(rect, 14, 14, p);
+        p.Shader = null;
+        p.Style = SKPaintStyle.Stroke;
+        p.StrokeWidth = 2.5f;
+        p.Color = new SKColor(80, 86, 96);
+        c.DrawRoundRect(rect, 14, 14, p);
+        c.Save();
+        c.Translate(IconSize * 0.2f, IconSize * 0.2f);
+        c.Scale(0.6f);
+        PaintIcon(c, MenuIcon.Lock, new SKColor(118, 124, 138));
+        c.Restore();
+    });
+
     /// <summary>A white or coloured icon, 96 pixels square; tint it with the image colour.</summary>
     public static Sprite Icon(MenuIcon icon) => Cached("icon-" + icon, IconSize, IconSize, c => PaintIcon(c, icon, SKColors.White));
 

@@ -29,6 +29,9 @@ public static class MenuScenes
         GameManager.InitGameManager();
         // the language page was skipped: its preselected language holds until the player picks one
         if (GameManager.languageCode == IntroLanguageScene.NoLanguage) GameManager.languageCode = Localization.FallbackLanguage;
+        // and the asset registry that the loading screen would have made
+        if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
+            GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
     }
 
     /// <summary>

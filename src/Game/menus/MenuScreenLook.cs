@@ -22,31 +22,6 @@ public static class MenuScreenLook
         return s;
     }
 
-    /// <summary>A five-pointed star or a round coin, in the counter's colour.</summary>
-    private static Sprite Icon(bool star) => Paint(star ? "star" : "coin", 64, 64, c =>
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = star ? new SKColor(255, 210, 80) : new SKColor(120, 230, 210) };
-        if (!star)
-        {
-            c.DrawCircle(32, 32, 28, p);
-            p.Color = new SKColor(30, 90, 90);
-            p.Style = SKPaintStyle.Stroke;
-            p.StrokeWidth = 5;
-            c.DrawCircle(32, 32, 17, p);
-            return;
-        }
-        using var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            double a = -Math.PI / 2 + i * Math.PI / 5;
-            float r = i % 2 == 0 ? 30 : 12;
-            var pt = new SKPoint(32 + r * (float)Math.Cos(a), 32 + r * (float)Math.Sin(a));
-            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
-        }
-        path.Close();
-        c.DrawPath(path, p);
-    });
-
     /// <summary>A pointing arrow for the screen tutorials.</summary>
     private static Sprite FingerSprite() => Paint("finger", 64, 80, c =>
     {
@@ -83,8 +58,27 @@ public static class MenuScreenLook
     /// <summary>The full-screen root of a screen.</summary>
     public static Image Backdrop(Transform canvas)
     {
-        var root = UIFactory.CreatePanel("Screen", canvas, Background);
+        var root = UIFactory.CreatePanel("Screen", canvas, Color.white);
+        root.Sprite = MenuArt.Backdrop();
         return root;
+    }
+
+    /// <summary>The menus' painted panel on a rectangle of this size (in canvas units).</summary>
+    public static Image Glossy(Image panel, Vector2 size)
+    {
+        panel.Sprite = MenuArt.Panel((int)size.X, (int)size.Y, new SkiaSharp.SKColor(30, 40, 60, 240),
+            new SkiaSharp.SKColor(16, 22, 34, 240), new SkiaSharp.SKColor(92, 140, 190, 150), Math.Min(22, size.Y / 4));
+        panel.Color = Color.white;
+        return panel;
+    }
+
+    /// <summary>The menus' glossy button face.</summary>
+    public static Button Glossy(Button button, Vector2 size, SkiaSharp.SKColor? face = null)
+    {
+        var image = (Image)button.TargetGraphic!;
+        image.Sprite = MenuArt.ButtonFace((int)size.X, (int)size.Y, face ?? MenuArt.BlueButton);
+        image.Color = Color.white;
+        return button;
     }
 
     public static Text Title(Transform root, string text)
@@ -97,9 +91,10 @@ public static class MenuScreenLook
     /// <summary>A currency count at the top right with its icon; returns the count's text.</summary>
     public static Text Counter(Transform root, string name, Color color, bool star = true)
     {
-        var box = UIFactory.CreateImage(name, root, null, UIFactory.PanelColor);
+        var box = Glossy(UIFactory.CreateImage(name, root, null, UIFactory.PanelColor), new Vector2(300, 80));
         UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-40, -36), new Vector2(300, 80));
-        var icon = UIFactory.CreateImage("Icon", box.Transform, Icon(star), Color.white);
+        // the currency bar's icon of the same currency
+        var icon = UIFactory.CreateImage("Icon", box.Transform, MenuArt.Icon(star ? MenuIcon.Star : MenuIcon.Coin), MenuArt.Gold);
         icon.RaycastTarget = false;
         UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(56, 56));
         var count = UIFactory.CreateText("Count", box.Transform, "", 40, TextAnchor.MiddleRight, color);
@@ -118,7 +113,7 @@ public static class MenuScreenLook
 
     public static Button BottomButton(Transform root, string name, string label, float x, Action onClick)
     {
-        var b = UIFactory.CreateButton(name, root, label, onClick);
+        var b = Glossy(UIFactory.CreateButton(name, root, label, onClick), new Vector2(360, 90));
         UIFactory.Anchor(b.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(360, 90));
         return b;
     }

@@ -17,7 +17,7 @@ public static class TechLabScene
 
     public static TechLabNew Build()
     {
-        MenuScenes.EnsureGameStarted();
+        MapScenes.EnsureGameStarted(); // with the sprite sets: the family buttons show turret pictures
         var canvas = UIFactory.CreateCanvas(CanvasName, MenuScreenLook.ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var root = MenuScreenLook.Backdrop(canvas.Transform);
@@ -28,16 +28,17 @@ public static class TechLabScene
         lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", 34, TextAnchor.MiddleCenter, MenuScreenLook.Gold);
         UIFactory.Anchor(lab.starsAvailableTMP.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 50));
 
-        var families = UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor);
+        var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor), new Vector2(560, 720));
         UIFactory.Anchor(families.RectTransform, new Vector2(0, 0.5f), new Vector2(80, -20), new Vector2(560, 720));
         for (int i = 0; i < FamilyButtons.Length; i++)
         {
             var (family, turret) = FamilyButtons[i];
-            var highlight = UIFactory.CreateImage("Highlight" + family, families.Transform, null, MenuScreenLook.Cyan);
+            var highlight = UIFactory.CreateImage("Highlight" + family, families.Transform,
+                MenuArt.Panel(500, 150, SkiaSharp.SKColors.White, SkiaSharp.SKColors.White, SkiaSharp.SKColors.White), MenuScreenLook.Cyan);
             UIFactory.Anchor(highlight.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30 - i * 170), new Vector2(500, 150));
             highlight.RaycastTarget = false;
             string name = UnitsDefinitions.GetTowerParamsDefinition(turret)?.turretName ?? family;
-            var button = UIFactory.CreateButton("Button" + family, families.Transform, null, () => lab.ButtonSelectTurret(family));
+            var button = MenuScreenLook.Glossy(UIFactory.CreateButton("Button" + family, families.Transform, null, () => lab.ButtonSelectTurret(family)), new Vector2(484, 134));
             UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -38 - i * 170), new Vector2(484, 134));
             var picture = UIFactory.CreateImage("Picture", button.Transform, AssetsManager.GetTurretsPictureSprite(turret), Color.white);
             picture.RaycastTarget = false;
@@ -57,7 +58,7 @@ public static class TechLabScene
             }
         }
 
-        var sliders = UIFactory.CreateImage("Upgrades", root.Transform, null, UIFactory.PanelColor);
+        var sliders = MenuScreenLook.Glossy(UIFactory.CreateImage("Upgrades", root.Transform, null, UIFactory.PanelColor), new Vector2(1100, 720));
         UIFactory.Anchor(sliders.RectTransform, new Vector2(1, 0.5f), new Vector2(-80, -20), new Vector2(1100, 720));
         for (int k = 1; k <= 3; k++)
         {

@@ -44,7 +44,7 @@ public static class WorkshopScene
     {
         var img = UIFactory.CreateImage(name, parent, null, color ?? UIFactory.PanelColor);
         UIFactory.Anchor(img.RectTransform, anchor, offset, size);
-        return img;
+        return color == null ? MenuScreenLook.Glossy(img, size) : img;
     }
 
     private static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -60,7 +60,7 @@ public static class WorkshopScene
 
     private static Button Button(string name, Transform parent, string? label, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var b = UIFactory.CreateButton(name, parent, label, onClick);
+        var b = MenuScreenLook.Glossy(UIFactory.CreateButton(name, parent, label, onClick), size);
         UIFactory.Anchor(b.RectTransform, anchor, offset, size);
         return b;
     }

@@ -33,7 +33,7 @@ public static class IconPainter
     public static string Grey(string code) => "grey:" + code;
 
     /// <summary>The item bar's tile under an item's icon, and the mark of an empty slot.</summary>
-    public const string ItemTile = "tile:item", ItemSlotEmpty = "tile:empty";
+    public const string ItemTile = "tile:item", ItemSlotEmpty = "tile:empty", ItemRing = "tile:ring";
 
     /// <summary>The battle's money, lives and waves.</summary>
     public const string HudMoney = "hud:GOLD", HudLives = "hud:HEAL", HudWaves = "hud:WAVE";
@@ -57,6 +57,7 @@ public static class IconPainter
         yield return "GEM";
         yield return ItemTile;
         yield return ItemSlotEmpty;
+        yield return ItemRing;
         yield return HudMoney;
         yield return HudLives;
         yield return HudWaves;
@@ -69,6 +70,7 @@ public static class IconPainter
         {
             if (code == ItemTile) Tile(c);
             else if (code == ItemSlotEmpty) EmptySlot(c);
+            else if (code == ItemRing) Ring(c);
             else Badge(c, code);
         })).ToList();
         var sprites = SpriteAtlas.Paint("Icons", Cell, cells);
@@ -133,6 +135,13 @@ public static class IconPainter
         c.DrawRoundRect(new SKRect(-r + 6, -r + 6, r - 6, -r * 0.1f), Cell * 0.12f, Cell * 0.12f, shine);
         using var rim = Stroke(new SKColor(0xe6, 0xc0, 0x4c), Cell * 0.045f);
         c.DrawRoundRect(rect, Cell * 0.16f, Cell * 0.16f, rim);
+    }
+
+    /// <summary>The reload ring: a white band round the tile, tinted and filled by the image.</summary>
+    private static void Ring(SKCanvas c)
+    {
+        using var band = Stroke(SKColors.White, Cell * 0.08f);
+        c.DrawCircle(0, 0, Cell * 0.42f, band);
     }
 
     /// <summary>A hollow dashed slot with a faint plus: no item here.</summary>
