@@ -11,9 +11,11 @@ public class EncyclopediaLogic : Component
     public GameObject? debugTurretsShowAllButton, debugEnemiesShowAllButton;
     public GameObject? detectorIndicator;
     public GameObject? nextSceneLoadingPanel;
+    public Button? techLabButton;
 
     public override void Start()
     {
+        if (techLabButton != null) techLabButton.Interactable = MenuMainLogic.TechLabUnlocked; // locked as on the main menu
         detectorIndicator?.SetActive(false);
         nextSceneLoadingPanel?.SetActive(false);
         debugTurretsShowAllButton?.SetActive(GameManager.debugOn);
@@ -39,7 +41,10 @@ public class EncyclopediaLogic : Component
     }
 
     public void LoadMenuScene() => LoadScene("MenuMain");
-    public void LoadTechTreeScene() => LoadScene("TechTree");
+    public void LoadTechTreeScene()
+    {
+        if (MenuMainLogic.TechLabUnlocked) LoadScene("TechTree");
+    }
 
     // The shop opens in the tab it was last left in.
     public void LoadPowerItemsShopScene() => LoadScene("ShopWithPromo");

@@ -100,7 +100,10 @@ public static class EncyclopediaScene
             ("GemsShopButton", MenuIcon.Gem, "LABEL_SHOPGEMS", logic.LoadGemsShopScene, 660, MenuArt.GreenButton),
         ];
         foreach (var b in bottom)
-            MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, b.x, -480, 400, 90, b.face);
+        {
+            var button = MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, b.x, -480, 400, 90, b.face);
+            if (b.name == "TechLabButton") logic.techLabButton = button;
+        }
 
         logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(canvas.Transform);
         return logic;

@@ -47,6 +47,9 @@ public sealed class MenuMainLogic : Component
     public MenuRemoteConfig? menuRemoteConfig;
 
     public bool isTechLabUnlocked;
+
+    /// <summary>The Tech Lab opens once the third mission is reached, from every screen that leads there.</summary>
+    public static bool TechLabUnlocked => GameManager.unlockedLevel > 2;
     public bool isWorkshopUnlocked;
     public bool rewardPanelIsActive;
     public bool dailyBonusFinishedAndClosed;
@@ -122,7 +125,7 @@ public sealed class MenuMainLogic : Component
         SetActive(tutorialFingerTechTree, false);
         SetActive(tutorialFingerWorkshop, false);
         int step = GameManager.noOfCurrentMenuTutorial;
-        isTechLabUnlocked = GameManager.unlockedLevel > 2;
+        isTechLabUnlocked = TechLabUnlocked;
         isWorkshopUnlocked = GameManager.unlockedLevel > 3 && step > 1;
         SetActive(techLabLocker, !isTechLabUnlocked);
         SetActive(workshopLocker, !isWorkshopUnlocked);
