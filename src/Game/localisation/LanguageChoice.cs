@@ -40,11 +40,12 @@ public sealed class LanguageSelector : Component
         foreach (var panel in LanguagePanels) panel.InitLanguageSelector(this);
     }
 
-    /// <summary>Texts already on screen keep their language until their scene is loaded again.</summary>
+    /// <summary>The chosen language shows at once on the chooser's own screen.</summary>
     public void SelectLanguage(string code)
     {
         GameManager.languageCode = code;
         UpdateAllPanels();
+        foreach (var label in Transform.Root.GameObject.GetComponentsInChildren<InitLocalizedTMP>(true)) label.RefreshLanguageVersion();
         GameManager.UpdateSlotDataFromGameAndSave();
     }
 

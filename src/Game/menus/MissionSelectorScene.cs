@@ -149,11 +149,16 @@ public static class MissionSelectorScene
         var stars = UIFactory.CreateRect("Stars", t);
         MenuUI.At(stars, 0, -85, 260, 150);
         tile.starsPanel = stars.GameObject;
-        (string Letter, Color Tint)[] rows = [("E", Color.FromBytes(40, 150, 60)), ("N", Color.FromBytes(190, 140, 0)), ("H", Color.FromBytes(200, 50, 40))];
+        (string Letter, string Text, Color Tint)[] rows =
+        [
+            ("E", "DIFFICULTY_LETTER_EASY", Color.FromBytes(40, 150, 60)),
+            ("N", "DIFFICULTY_LETTER_NORMAL", Color.FromBytes(190, 140, 0)),
+            ("H", "DIFFICULTY_LETTER_HARD", Color.FromBytes(200, 50, 40)),
+        ];
         for (int r = 0; r < 3; r++)
         {
             float y = 50 - r * 50;
-            MenuUI.Label("Label" + rows[r].Letter, stars.Transform, rows[r].Letter, 30, -100, y, 40, 44, color: rows[r].Tint);
+            MenuUI.Label("Label" + rows[r].Letter, stars.Transform, MenuUI.T(rows[r].Text), 30, -100, y, 40, 44, color: rows[r].Tint);
             var img = UIFactory.CreateImage("Stars" + rows[r].Letter, stars.Transform, MenuArt.Stars(0), Color.white);
             img.RaycastTarget = false;
             MenuUI.At(img.RectTransform, 30, y, 141, 47);

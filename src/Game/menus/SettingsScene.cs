@@ -70,7 +70,7 @@ public static class SettingsScene
 
         s.aboutPanel = MenuUI.Popup("AboutPanel", root, MenuUI.T("LABEL_ABOUTGAME"), 1100, 640);
         var about = MenuUI.Window(s.aboutPanel);
-        MenuUI.Label("Text", about, Application.productName + "\n\nDefend the valley road: build turrets, fit your mechs and hold every wave.",
+        MenuUI.Label("Text", about, Application.productName + "\n\n" + MenuUI.T("ABOUT_TEXT"),
             34, 0, 20, 940, 320);
         MenuUI.CloseButton(about, 1100, 640, s.AboutPanelClose);
 

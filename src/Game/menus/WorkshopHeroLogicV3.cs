@@ -147,7 +147,20 @@ public class WorkshopHeroLogicV3 : Component
 
     private void UpdateCurrencies() => SetText(mechCoinsTMP, Number(GameManager.mechCoins));
 
-    protected void Comment(string text) => SetText(commentText, text);
+    /// <summary>The hints under the preview, by their English text, and the ids of their translations.</summary>
+    private static readonly Dictionary<string, string> HintIds = new(StringComparer.Ordinal)
+    {
+        ["you dont have it yet"] = "WORKSHOP_HINT_NOT_OWNED",
+        ["you dont have it yet!!!"] = "WORKSHOP_HINT_NOT_OWNED_TAPPED",
+        ["you have 2 already equiped"] = "WORKSHOP_HINT_TWO_FITTED",
+        ["you have it equiped already"] = "WORKSHOP_HINT_FITTED",
+        ["you cannot buy more"] = "WORKSHOP_HINT_NO_MORE",
+        ["purchase ok"] = "WORKSHOP_HINT_BOUGHT",
+        ["not enough crystals"] = "WORKSHOP_HINT_SHORT",
+    };
+
+    protected void Comment(string text) =>
+        SetText(commentText, HintIds.TryGetValue(text, out var id) ? Localization.GetLocalizedText(id) : text);
 
     // ---- refresh ----
 

@@ -30,7 +30,8 @@ public class LanguageAndConsentTests
         Assert.Equal("PL", GameManager.languageCode);
         var marked = StartupScenes.Languages.Where(l => StartupFixture.Shown(Panel + "/" + l.Code + "/Check")).Select(l => l.Code);
         Assert.Equal(["PL"], marked);
-        Assert.Equal("Select language", UITest.ReadText(Panel + "/Heading")); // labels keep their text
+        Assert.Equal("Wybierz język", UITest.ReadText(Panel + "/Heading")); // the page speaks the choice at once
+        Assert.Equal("Dalej", UITest.ReadText(Panel + "/Continue/Text"));
         GameManager.languageCode = "??";
         Assert.True(GameManager.LoadOrCreateGameSlots());
         Assert.Equal("PL", GameManager.languageCode);
