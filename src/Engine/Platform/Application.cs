@@ -83,21 +83,30 @@ public static class Application
     /// is handed on is the parsed address in its canonical form (escaped, never the text as given), as one
     /// argument to xdg-open, never through a shell. Headless runs only log it.
     /// </summary>
-    public static void OpenURL(string url)
+    /// <returns>False when the address was refused or no browser could be started.</returns>
+    public static bool OpenURL(string url)
     {
         string? address = OpenableAddress(url);
         if (address == null)
         {
             Debug.LogWarning("OpenURL refused: not a web address: " + new string((url ?? "").Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray()));
-            return;
+            return false;
         }
         if (isHeadless)
         {
             Debug.Log("OpenURL (headless): " + address);
-            return;
+            return true;
         }
-        try { UrlLauncher(address); }
-        catch (Exception e) { Debug.LogWarning("OpenURL failed: " + e.Message); }
+        try
+        {
+            UrlLauncher(address);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("OpenURL failed: " + e.Message);
+            return false;
+        }
     }
 
     internal static bool IsOpenableUrl(string? url) => OpenableAddress(url) != null;

@@ -17,6 +17,7 @@ public static class CoreScenes
         {
             go.Name = GameManagerTemplate;
             go.AddComponent<GameManager>().gameSettings = GameSettings.Read(GameSettings.DefaultPath);
+            go.AddComponent<EscapeKey>();
         });
         SceneManager.Register(GameManager.FatalErrorScene, _ => BuildFatalError());
         SceneManager.Register(GameManager.FileIOErrorScene, _ => BuildFileIOError());

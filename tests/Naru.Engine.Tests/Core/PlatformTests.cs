@@ -49,8 +49,16 @@ public class PlatformTests : EngineTest
         var seen = new List<string>();
         Application.isHeadless = false;
         Application.UrlLauncher = seen.Add;
-        Application.OpenURL(url);
+        Assert.Equal(handedOn != null, Application.OpenURL(url));
         Assert.Equal(handedOn == null ? [] : [handedOn], seen);
+    }
+
+    [Fact]
+    public void Without_a_browser_opening_a_page_reports_failure()
+    {
+        Application.isHeadless = false;
+        Application.UrlLauncher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        Assert.False(Application.OpenURL("https://example.com/eula/"));
     }
 
     [Fact]

@@ -17,7 +17,12 @@ public static class WebPages
             return;
         }
         var url = Address(path);
-        if (url != null) Application.OpenURL(url);
+        if (url == null || Application.OpenURL(url) || noInternetPanel == null) return;
+        // No browser: the notice tells where the page is instead.
+        string noInternet = Localization.GetLocalizedText("LABEL_NOINTERNET");
+        foreach (var text in noInternetPanel.GetComponentsInChildren<TextGraphic>(true))
+            if (text.Text == noInternet) text.Text = Localization.GetLocalizedText("LABEL_NOBROWSER") + "\n" + url;
+        noInternetPanel.SetActive(true);
     }
 
     /// <summary>The page's address, or null (with a log line) when the site setting is not a web address.</summary>
