@@ -46,7 +46,7 @@ public static class MenuTutorials
             var (text, element) = Panels[i];
             var rt = element.Length == 0 ? null : Find(root, element)?.GetComponent<RectTransform>();
             var panel = TutorialPanelLook.Panel(root, "TutorialMenuPanel" + i.ToString("00", CultureInfo.InvariantCulture),
-                Localization.GetLocalizedText(text), new Vector2(0, element.StartsWith("MiddlePanel", StringComparison.Ordinal) ? 330 : 0), rt, rt != null);
+                Localization.GetLocalizedText(text), new Vector2(0, element.StartsWith("TopBar", StringComparison.Ordinal) ? 0 : 330), rt, rt != null);
             bool last = i == Panels.Length - 1;
             TutorialPanelLook.BoxButton(panel, "Next", Localization.GetLocalizedText(last ? "LABEL_OK" : "LABEL_NEXT"), last ? 0 : 1,
                 tutorial.ButtonGoToNextTutorialPanel, MenuArt.GreenButton);
