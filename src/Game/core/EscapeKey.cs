@@ -3,14 +3,14 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>
-/// The desktop's Escape key: presses the top-most close, no, cancel or back button on screen (the open
-/// panel closes, a screen goes back); in a battle with nothing open it opens the pause menu.
+/// The desktop's Escape key: presses the top-most close, no, cancel, OK or back button on screen (the open
+/// panel closes, a notice is taken, a screen goes back); in a battle with nothing open it opens the pause menu.
 /// </summary>
 public sealed class EscapeKey : Component
 {
     private static readonly HashSet<string> CloseNames = new(StringComparer.Ordinal)
     {
-        "Close", "No", "Cancel", "Back", "BackButton", "Resume", "CancelPlatform",
+        "Close", "No", "Cancel", "Back", "BackButton", "Resume", "CancelPlatform", "OK",
     };
 
     private readonly List<Graphic> _drawn = new();

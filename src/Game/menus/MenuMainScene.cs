@@ -29,6 +29,8 @@ public static class MenuMainScene
         logic.starsTMP = bar.starsText;
         // The menu writes its texts once at start; the bar only pulses its icons here.
         bar.gemsText = bar.mechCoinsText = bar.starsText = bar.missionKeyText = null;
+        // the desktop's way out of the game
+        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), Application.Quit, 790, -440, 260, 80, MenuArt.RedButton);
         MenuUI.IconButton("Settings", root, MenuIcon.Settings, MenuUI.T("LABEL_SETTINGS"), logic.LoadSettingsScene,
             760, 470, 330, 96, MenuArt.GreyButton, labelSize: 30);
 
@@ -104,8 +106,6 @@ public static class MenuMainScene
         var gems = MenuUI.IconButton("DebugAddGems", root, MenuIcon.Gem, "+100", logic.ButtonAddGems, -800, -470, 220, 80, MenuArt.OrangeButton);
         canvas.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = gems.GameObject;
 
-        // the desktop's way out of the game
-        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), Application.Quit, 790, -440, 260, 80, MenuArt.RedButton);
         var version = MenuUI.Label("Version", root, "", 24, 760, -510, 300, 40, TextAnchor.MiddleRight, MenuArt.Muted);
         version.RaycastTarget = false;
         canvas.AddComponent<AppVersion>().versionText = version;

@@ -21,7 +21,13 @@ public static class WebPages
         // No browser: the notice tells where the page is instead.
         string noInternet = Localization.GetLocalizedText("LABEL_NOINTERNET");
         foreach (var text in noInternetPanel.GetComponentsInChildren<TextGraphic>(true))
-            if (text.Text == noInternet) text.Text = Localization.GetLocalizedText("LABEL_NOBROWSER") + "\n" + url;
+        {
+            if (text.Text != noInternet) continue;
+            text.FontSizeMax = text.FontSize;
+            text.FontSizeMin = 14;
+            text.EnableAutoSizing = true; // the notice's box was made for the shorter text
+            text.Text = Localization.GetLocalizedText("LABEL_NOBROWSER") + "\n" + url;
+        }
         noInternetPanel.SetActive(true);
     }
 
