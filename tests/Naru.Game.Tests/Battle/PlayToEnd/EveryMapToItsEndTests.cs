@@ -66,3 +66,22 @@ public class LastLifeTests
         Assert.Equal(gems, GameManager.gemsAvailable);
     }
 }
+
+public class FullDefenceTests
+{
+    [Fact]
+    public void Mission_25_with_a_turret_on_every_spot_from_the_start_comes_to_its_end()
+    {
+        using var game = new GameHarness();
+        game.Open("Level25", 0);
+        var gui = GameManager.levelGUILogic!;
+        Naru.Game.PlayToEnd.PressPlay(game.Host, gui);
+        GameManager.SetMoney(1_000_000);
+        var spots = GameObject.FindGameObjectsWithTag("Placeholder");
+        foreach (var spot in spots) gui.AutomateExecuteBuyTower("T41A", spot);
+        Assert.Equal(spots.Length, GameObject.FindGameObjectsWithTag("Turret").Length);
+
+        Assert.True(game.Host.RunUntil(() => gui.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet, 200_000),
+            "wave " + GameManager.currentWave + " of " + GameManager.numberOfWaves + ", " + GameManager.GetListOfAllEnemies().Length + " enemies left");
+    }
+}
