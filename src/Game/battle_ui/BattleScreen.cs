@@ -172,15 +172,15 @@ public static class BattleScreen
         (gui.heroMaskImage0, gui.heroMaskImage1, gui.heroMaskImage2) = (masks[0], masks[1], masks[2]);
     }
 
-    /// <summary>Testing controls down the right edge, shown only in debug mode.</summary>
+    /// <summary>Testing controls down the right edge, beside the map, shown only in debug mode.</summary>
     private static void BuildDebugControls(GUILogic gui, Transform root)
     {
         float y = 300;
         GameObject Button(string name, string label, Action action, Transform parent)
         {
             var b = UIFactory.CreateButton(name, parent, label, action);
-            UIFactory.Anchor(b.RectTransform, new Vector2(1, 0.5f), new Vector2(-120, y), new Vector2(200, 56));
-            y -= 66;
+            UIFactory.Anchor(b.RectTransform, new Vector2(1, 0.5f), new Vector2(-100, y), new Vector2(170, 50));
+            y -= 58;
             return b.GameObject;
         }
         Text Label(string name, float x, float atY, TextAnchor alignment)
@@ -202,9 +202,9 @@ public static class BattleScreen
         Button("SpeedUp", "Speed +", speed.SpeedUp, tools.Transform);
         // the toggle sits on a button's plate, so the map under it does not take the tap too
         var plate = UIFactory.CreateButton("AllAbilities", tools.Transform, null);
-        UIFactory.Anchor(plate.RectTransform, new Vector2(1, 0.5f), new Vector2(-180, y), new Vector2(320, 56));
+        UIFactory.Anchor(plate.RectTransform, new Vector2(1, 0.5f), new Vector2(-100, y), new Vector2(170, 50));
         ((Image)plate.TargetGraphic!).Color = Color.clear;
-        var toggle = UIFactory.CreateToggle("Toggle", plate.Transform, "All abilities");
+        var toggle = UIFactory.CreateToggle("Toggle", plate.Transform, "All SA");
         UIFactory.Stretch(toggle.RectTransform);
         var abilities = toggle.GameObject.AddComponent<SpecialAbilitiesToogle>();
         abilities.toogle = toggle;
