@@ -47,11 +47,6 @@ public partial class GUILogic
     }
 }
 
-public partial class GameManager
-{
-    static partial void ShowUIInfoMessage(GUILogic gui, string message, Vector3 position) => gui.UIInfoMessage(message, position);
-}
-
 /// <summary>A floating message: rises 50 units a second of game time, fades, and removes itself.</summary>
 public partial class UIMessageLogic : Component
 {

@@ -8,8 +8,9 @@ namespace Naru.Game;
 /// The battle screen: heads-up texts, the battle's input mode, the menus over build spots and turrets,
 /// pause and speed, floating messages. One per mission scene, on the canvas tagged "MissionGUICanvas".
 /// Every scene reference may be missing (a bare controller in a test map); the operations then skip it.
+/// It registers itself in <see cref="GameManager.levelGUILogic"/>.
 /// </summary>
-public partial class GUILogic
+public partial class GUILogic : Component
 {
     public enum LevelFinishedMenuMode
     {
@@ -91,6 +92,32 @@ public partial class GUILogic
         enemyAddKillCallback = AddEnekmyKill;
         levelFinishedAwardAddButtonGo?.SetActive(false);
         GameManager.ReadMapHintObjects();
+        SubscribeToBattle();
+    }
+
+    public override void OnDestroy() => UnsubscribeFromBattle();
+
+    // The battle's events, as delegates made once so that raising them allocates nothing.
+    private Action<string, Vector3>? onFloatingText;
+    private Action<Vector2[]>? onWaveStartsPlaced;
+    private Action<bool>? onMissionFinished;
+    private static readonly Action<GameObject> OnHeroMoveEnded = GameManager.TryToDestroyHeroMovingTarget;
+
+    private void SubscribeToBattle()
+    {
+        UnsubscribeFromBattle();
+        BattleEvents.FloatingText += onFloatingText ??= UIInfoMessage;
+        BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= InstantiateStartingPanels;
+        BattleEvents.MissionFinished += onMissionFinished ??= LevelFinished;
+        BattleEvents.HeroMoveEnded += OnHeroMoveEnded;
+    }
+
+    private void UnsubscribeFromBattle()
+    {
+        BattleEvents.FloatingText -= onFloatingText;
+        BattleEvents.WaveStartsPlaced -= onWaveStartsPlaced;
+        BattleEvents.MissionFinished -= onMissionFinished;
+        BattleEvents.HeroMoveEnded -= OnHeroMoveEnded;
     }
 
     public override void Start()

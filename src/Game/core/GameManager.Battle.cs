@@ -12,8 +12,7 @@ public partial class GameManager
     // PlayOrPauseEnemy, PlayOrPauseHero and PlayOrPauseTurret reach the unit component's PlayOrPause,
     // PowerUpTurretLook the turret's power-up look (TurretLogic.PoweUpTurret), InitiateCaveBlockers fills
     // caveBlockersBoduariesList from the map, SetHighlightByTag switches a selected object's highlight by
-    // its tag, IsDirectionGestureStarted reads the battle camera's drag flag and ShowUIInfoMessage is
-    // GUILogic.UIInfoMessage.
+    // its tag and IsDirectionGestureStarted reads the battle camera's drag flag.
     static partial void PlayOrPauseEnemy(GameObject enemy, bool isPlay);
     static partial void PlayOrPauseHero(GameObject hero, bool isPlay);
     static partial void PlayOrPauseTurret(GameObject turret, bool isPlay);
@@ -21,7 +20,6 @@ public partial class GameManager
     static partial void InitiateCaveBlockers();
     static partial void SetHighlightByTag(GameObject go, bool mode);
     static partial void IsDirectionGestureStarted(ref bool started);
-    static partial void ShowUIInfoMessage(GUILogic gui, string message, Vector3 position);
 
     private static readonly List<GameObject> taggedScratch = new(64);
 
@@ -270,12 +268,12 @@ public partial class GameManager
 
     public static void SendUIMessage(string message, Vector3 position)
     {
-        if (levelGUILogic == null)
+        if (!BattleEvents.HasFloatingTextListener)
         {
-            Debug.Log("levelGUILogic not defined");
+            Debug.Log("No battle screen shows floating texts");
             return;
         }
-        ShowUIInfoMessage(levelGUILogic, message, position);
+        BattleEvents.RaiseFloatingText(message, position);
     }
 
     public static int CompareObNames(GameObject x, GameObject y) => CompareNames(x.Name, y.Name);

@@ -74,9 +74,3 @@ public sealed class RemoteConfigGiftItemOnLevel(string freeGiftUniqueCode, strin
     public int giftLevelFrom = levelFrom;
     public int giftLevelTo = levelTo;
 }
-
-/// <summary>The battle screen's controller; it registers itself in <see cref="GameManager.levelGUILogic"/>.</summary>
-public partial class GUILogic : Naru.Engine.Component { }
-
-/// <summary>The hero component of a hero object.</summary>
-public partial class HeroV2Logic : Naru.Engine.Component { }

@@ -19,11 +19,6 @@ public sealed class FolderRuleTests
     // Each entry is "file under battle/ -> symbol"; the list only shrinks.
     private static readonly string[] RemainingExceptions =
     [
-        "HeroV2Logic.Walking.cs -> GameManager.TryToDestroyHeroMovingTarget",
-        "HeroV2Logic.cs -> GameManager.TryToDestroyHeroMovingTarget",
-        "TurretLogic.cs -> GUILogic.UIInfoMessage",
-        "WavesGenerator.cs -> GUILogic.InstantiateStartingPanels",
-        "WavesGenerator.cs -> GUILogic.LevelFinished",
     ];
 
     [Fact]
@@ -33,6 +28,33 @@ public sealed class FolderRuleTests
         var expected = RemainingExceptions.Order(StringComparer.Ordinal).ToList();
         Assert.True(expected.SequenceEqual(found),
             $"battle/ reaches beyond the list:\n  {string.Join("\n  ", found.Except(expected))}\nno longer reached, drop from the list:\n  {string.Join("\n  ", expected.Except(found))}");
+    }
+
+    [Fact]
+    public void The_rule_sees_calls_to_the_screen_to_menus_to_painting_and_through_a_hook()
+    {
+        var probe = CSharpSyntaxTree.ParseText("""
+            namespace Naru.Game;
+            public partial class WavesGenerator
+            {
+                void Probe(GUILogic gui)
+                {
+                    gui.UIInfoMessage("", default);
+                    GameManager.TryToDestroyHeroMovingTarget(null);
+                    _ = new SkiaSharp.SKPaint();
+                    _ = MenuUI.Screen("");
+                    FireSoon();
+                }
+                partial void FireSoon();
+            }
+            """, Parse, "battle/core/Probe.cs");
+        var body = CSharpSyntaxTree.ParseText("namespace Naru.Game; public partial class WavesGenerator { partial void FireSoon() { } }",
+            Parse, "battle_ui/ProbeBody.cs");
+        var compilation = Game.Value.Compilation.AddSyntaxTrees(probe, body);
+        Assert.Equal(
+            ["Probe.cs -> GUILogic", "Probe.cs -> GUILogic.UIInfoMessage", "Probe.cs -> GameManager.TryToDestroyHeroMovingTarget",
+             "Probe.cs -> MenuUI", "Probe.cs -> MenuUI.Screen", "Probe.cs -> SKPaint", "Probe.cs -> SKPaint..ctor", "Probe.cs -> WavesGenerator.FireSoon"],
+            ReferencesIntoShowingCode(compilation, [probe]));
     }
 
     [Fact]
@@ -59,7 +81,10 @@ public sealed class FolderRuleTests
         }
     }
 
-    private static List<string> BattleReferencesIntoShowingCode()
+    // The game's sources compiled once for the tests of this class.
+    private static readonly Lazy<(CSharpCompilation Compilation, List<SyntaxTree> Trees)> Game = new(CompileGame);
+
+    private static (CSharpCompilation, List<SyntaxTree>) CompileGame()
     {
         var gameRoot = Path.Combine(SourceRoot, "Game");
         var trees = Directory.EnumerateFiles(gameRoot, "*.cs", SearchOption.AllDirectories)
@@ -69,9 +94,23 @@ public sealed class FolderRuleTests
             .ToList();
         var compilation = CSharpCompilation.Create("FolderRule", trees.Append(GlobalUsings()), References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+        return (compilation, trees);
+    }
 
+    private static List<string> BattleReferencesIntoShowingCode()
+    {
+        var (compilation, trees) = Game.Value;
+        var battle = trees.Where(t => t.FilePath.StartsWith("battle/", StringComparison.Ordinal)).ToList();
+        Assert.True(battle.Count > 20, $"only {battle.Count} files found under battle/");
+        foreach (var folder in ShowingFolders)
+            Assert.Contains(trees, t => t.FilePath.StartsWith(folder, StringComparison.Ordinal));
+        return ReferencesIntoShowingCode(compilation, battle);
+    }
+
+    private static List<string> ReferencesIntoShowingCode(CSharpCompilation compilation, IEnumerable<SyntaxTree> from)
+    {
         var found = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var tree in trees.Where(t => t.FilePath.StartsWith("battle/", StringComparison.Ordinal)))
+        foreach (var tree in from)
         {
             var model = compilation.GetSemanticModel(tree);
             // Symbols bind only in code that compiles: a broken compilation would find nothing and pass.

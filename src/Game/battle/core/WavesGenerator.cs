@@ -54,8 +54,6 @@ public partial class WavesGenerator : Component
     /// <summary>Gives a placed hero its state, battle slot and hero id.</summary>
     partial void SetUpHero(GameObject hero, int slot, int heroID);
 
-    private GUILogic? Controller => mainCanvas != null ? mainCanvas.GetComponentInChildren<GUILogic>(true) : null;
-
     public override void Start()
     {
         GC.Collect();
@@ -160,7 +158,7 @@ public partial class WavesGenerator : Component
             positions[i] = new Vector2(p.X, p.Y);
             marker.SetActive(false);
         }
-        Controller?.InstantiateStartingPanels(positions);
+        BattleEvents.RaiseWaveStartsPlaced(positions);
     }
 
     // ---- waves ----
@@ -213,7 +211,7 @@ public partial class WavesGenerator : Component
             {
                 endOfLevel = true;
                 waveGenerateFinished = true;
-                if (!levelFinishedWasCalled) Controller?.LevelFinished(true);
+                if (!levelFinishedWasCalled) BattleEvents.RaiseMissionFinished(true);
                 levelFinishedWasCalled = true;
                 return;
             }

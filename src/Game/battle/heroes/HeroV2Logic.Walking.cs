@@ -129,7 +129,7 @@ public partial class HeroV2Logic
             currentCornerPointNumber++;
             if (currentCornerPointNumber == corners.Length)
             {
-                GameManager.TryToDestroyHeroMovingTarget(GameObject);
+                BattleEvents.RaiseHeroMoveEnded(GameObject);
                 SetUnitShootingMechDefence();
             }
             else

@@ -265,7 +265,7 @@ public partial class HeroV2Logic : Component, IShootingTargetObject
         SetHealthBar(false);
         HighlightHero(false);
         // Only this hero's move marker goes: another hero's order stands.
-        GameManager.TryToDestroyHeroMovingTarget(GameObject);
+        BattleEvents.RaiseHeroMoveEnded(GameObject);
     }
 
     private void MakeKilledEffect()

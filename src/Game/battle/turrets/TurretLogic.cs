@@ -180,7 +180,7 @@ public partial class TurretLogic : Component, IShootingTargetObject
 
     /// <summary>The turret's text over the map at its position.</summary>
     protected void ShowLocalizedMessage(string textID) =>
-        GameManager.levelGUILogic?.UIInfoMessage(Localization.GetLocalizedText(textID), Transform.Position);
+        BattleEvents.RaiseFloatingText(Localization.GetLocalizedText(textID), Transform.Position);
 
     // ---- calls from the battle ----
 

@@ -37,6 +37,8 @@ public sealed class HeroFixture : IDisposable
         UnitsDefinitions.ResetHeroV2ComponentsSetup();
         _configurations = UnitsDefinitions.heroOwnConfiguration;
         Debug.LogMessageReceived += Record;
+        // The battle screen takes a hero's move marker away when its move ends; this map has no screen.
+        BattleEvents.HeroMoveEnded += RemoveMoveMarker;
 
         var registry = new GameObject("Assets");
         Assets = registry.AddComponent<AssetsManager>();
@@ -167,9 +169,12 @@ public sealed class HeroFixture : IDisposable
         while (Time.time < t - 1e-6) Host.Tick(Frame);
     }
 
+    private static readonly Action<GameObject> RemoveMoveMarker = GameManager.TryToDestroyHeroMovingTarget;
+
     public void Dispose()
     {
         Debug.LogMessageReceived -= Record;
+        BattleEvents.HeroMoveEnded -= RemoveMoveMarker;
         GameManager.ResetEnemiesList();
         AssetsManager.heroV2ComponentsList = _sets;
         AssetsManager.assetsManagerInstance = _assets;
