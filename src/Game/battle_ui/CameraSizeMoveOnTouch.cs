@@ -191,9 +191,3 @@ public partial class CameraSizeMoveOnTouch : Component
     /// <summary>True when the screen point (pixels from the top-left) lies on a live button of the battle canvas.</summary>
     public static bool IsOverActiveUIButton(Vector2 screen) => EventSystem.IsOverActiveButton(GameManager.levelCanvas, screen);
 }
-
-public partial class GameManager
-{
-    static partial void IsDirectionGestureStarted(ref bool started) =>
-        started = mainCamera?.GetComponent<CameraSizeMoveOnTouch>()?.direstionGestureStarted ?? false;
-}

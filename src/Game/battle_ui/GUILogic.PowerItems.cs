@@ -167,7 +167,7 @@ public partial class GUILogic
     private static readonly int[] AllButtonIds = [1, 2, 3, 4, 5, 6, 101, 102, 103];
 
     /// <summary>Fires the selected item at the world point (x, y); paid items cost one and the counts are saved.</summary>
-    partial void FirePowerItem(int x, int y)
+    public void FirePowerItem(int x, int y)
     {
         int id = GameManager.powerItemSelected;
         var code = UnitsDefinitions.GetPowerItemCodeForButtonID(id);

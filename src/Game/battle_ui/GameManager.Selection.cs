@@ -27,7 +27,7 @@ public partial class GameManager
                 PlayGame();
                 TutorialOnLevelV2.PowerItemFiredCallback();
             }
-            Controller()?.FirePowerItemAtTap((int)x, (int)y);
+            Controller()?.FirePowerItem((int)x, (int)y);
             interfaceMode = InterfaceMode.MissionPlaying;
             return null;
         }
@@ -184,7 +184,8 @@ public partial class GameManager
         return selected;
     }
 
-    static partial void SetHighlightByTag(GameObject go, bool mode)
+    /// <summary>Switches a selected object's highlight, by its tag.</summary>
+    private static void SetHighlightByTag(GameObject go, bool mode)
     {
         switch (go.Tag)
         {
@@ -274,9 +275,4 @@ public partial class GUILogic
         GameManager.InitHeroNoWayTarget(heroMovingNoWayTemplate, new Vector3(x, y, 0));
         PlayHeroTargetFailedClip();
     }
-
-    /// <summary>A tap fires the waiting power item at the point; the power items supply the body.</summary>
-    partial void FirePowerItem(int x, int y);
-
-    internal void FirePowerItemAtTap(int x, int y) => FirePowerItem(x, y);
 }

@@ -8,19 +8,6 @@ namespace Naru.Game;
 // battle hero slots, the selection time-out and the floating map messages.
 public partial class GameManager
 {
-    // Calls into the battle units and the battle screen; their code supplies the bodies:
-    // PlayOrPauseEnemy, PlayOrPauseHero and PlayOrPauseTurret reach the unit component's PlayOrPause,
-    // PowerUpTurretLook the turret's power-up look (TurretLogic.PoweUpTurret), InitiateCaveBlockers fills
-    // caveBlockersBoduariesList from the map, SetHighlightByTag switches a selected object's highlight by
-    // its tag and IsDirectionGestureStarted reads the battle camera's drag flag.
-    static partial void PlayOrPauseEnemy(GameObject enemy, bool isPlay);
-    static partial void PlayOrPauseHero(GameObject hero, bool isPlay);
-    static partial void PlayOrPauseTurret(GameObject turret, bool isPlay);
-    static partial void PowerUpTurretLook(GameObject turret, bool mode);
-    static partial void InitiateCaveBlockers();
-    static partial void SetHighlightByTag(GameObject go, bool mode);
-    static partial void IsDirectionGestureStarted(ref bool started);
-
     private static readonly List<GameObject> taggedScratch = new(64);
 
     public static void InitLevel(int level)
@@ -167,12 +154,12 @@ public partial class GameManager
                 Debug.Log("Error - enemyGO on list is null");
                 continue;
             }
-            PlayOrPauseEnemy(enemy, isPlay);
+            enemy.GetComponent<EnemyLogic>()?.PlayOrPause(isPlay);
         }
         GameObject.FindGameObjectsWithTag("Hero", taggedScratch);
-        foreach (var hero in taggedScratch) PlayOrPauseHero(hero, isPlay);
+        foreach (var hero in taggedScratch) hero.GetComponent<HeroV2Logic>()?.PlayOrPause(isPlay);
         GameObject.FindGameObjectsWithTag("Turret", taggedScratch);
-        foreach (var turret in taggedScratch) PlayOrPauseTurret(turret, isPlay);
+        foreach (var turret in taggedScratch) turret.GetComponent<TurretLogic>()?.PlayOrPause(isPlay);
         taggedScratch.Clear();
     }
 
@@ -209,7 +196,7 @@ public partial class GameManager
     private static void SetPowerUpLookOnAllTurrets(bool mode)
     {
         GameObject.FindGameObjectsWithTag("Turret", taggedScratch);
-        foreach (var turret in taggedScratch) PowerUpTurretLook(turret, mode);
+        foreach (var turret in taggedScratch) turret.GetComponent<TurretLogic>()?.PoweUpTurret(mode);
         taggedScratch.Clear();
     }
 
@@ -251,9 +238,7 @@ public partial class GameManager
     {
         if (Time.time <= lastObjectSelectionTime + SelectionTimeout) return;
         if (!EngineObject.Exists(lastSelectedObject)) return;
-        bool gesture = false;
-        IsDirectionGestureStarted(ref gesture);
-        if (gesture) return;
+        if (mainCamera?.GetComponent<CameraSizeMoveOnTouch>()?.direstionGestureStarted == true) return;
         if (tutorialV2AutomationData.isGameInputBlockedByTutorialAutomation
             && tutorialV2AutomationData.currentLevelTutorialStepType == LevelTutorialStepType.PointtHeroAndMove) return;
         SetHighlightGO(lastSelectedObject, false);

@@ -130,14 +130,11 @@ public partial class GameManager
 
 public partial class GameManager
 {
-    // The scale-in of a tutorial panel; the presentation code supplies the body.
-    static partial void StartPanelScaleIn(GameObject panel);
-
     public static void ActivatePanel(GameObject panel, string localizedTextCode, GameObject?[]? allTutorialPanels)
     {
         DeactivateAllTutorialPanels(allTutorialPanels);
         panel.SetActive(true);
-        StartPanelScaleIn(panel);
+        panel.GetComponent<UIGOScaleAnimation>()?.InitScaleEffect();
     }
 
     public static void DeactivateAllTutorialPanels(GameObject?[]? allTutorialPanels)
@@ -152,15 +149,12 @@ public partial class GameManager
 
 public partial class GameManager
 {
-    // Builds the OK message box from the asset registry's template under the given parent and sets its two
-    // texts; the presentation code supplies the body.
-    static partial void CreateMessageOKBox(Transform parent, string titleText, string descriptionText);
-
     /// <summary>Shows an OK message box on the screen's canvas (the object tagged "Canvas").</summary>
     public static void ShowMessageOK(string titleText, string descriptionText)
     {
         var canvas = GameObject.FindWithTag("Canvas");
-        if (canvas == null) return;
-        CreateMessageOKBox(canvas.Transform, titleText, descriptionText);
+        var template = AssetsManager.assetsManagerInstance?.messageOKTemplate;
+        if (canvas == null || template == null) return;
+        template.Instantiate(canvas.Transform).GetComponent<GUImessageOK>()?.UpdateTexts(titleText, descriptionText);
     }
 }

@@ -51,10 +51,6 @@ public static partial class UnitsDefinitions
         return array;
     }
 
-    // Filled in by the campaign spawn table and the text table.
-    static partial void InitUnitsSpawDefinitionsStep();
-    static partial void InitializeLocalizedTextsStep();
-
     /// <summary>Builds every table the static initialisation does not build, and three progress arrays in their initial state.</summary>
     public static void ReadDefinitions()
     {
@@ -67,10 +63,10 @@ public static partial class UnitsDefinitions
         ReadLevelDefinitions();
         ReadDailyBonusParams();
         ReadTurretParamsDefinition();
-        InitUnitsSpawDefinitionsStep();
+        InitUnitsSpawDefinitions();
         ReadTurretsOnLevelsUnlocked();
         ReadPowerItemsDefinitions();
-        InitializeLocalizedTextsStep();
+        Localization.InitializeLocalizedTexts();
         InitUpgradesAndSAParams();
         InitEnemiesOnLevelsUnlockedList();
     }

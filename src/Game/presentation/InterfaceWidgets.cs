@@ -34,18 +34,6 @@ public partial class GUImessageOK : Component
     }
 }
 
-public partial class GameManager
-{
-    static partial void CreateMessageOKBox(Transform parent, string titleText, string descriptionText)
-    {
-        var template = AssetsManager.assetsManagerInstance?.messageOKTemplate;
-        if (template == null) return;
-        template.Instantiate(parent).GetComponent<GUImessageOK>()?.UpdateTexts(titleText, descriptionText);
-    }
-
-    static partial void StartPanelScaleIn(GameObject panel) => panel.GetComponent<UIGOScaleAnimation>()?.InitScaleEffect();
-}
-
 /// <summary>The information pop-up of the unit statistics panels.</summary>
 public partial class InfoPopupForm : Component
 {

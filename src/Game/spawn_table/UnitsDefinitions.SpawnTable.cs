@@ -19,8 +19,6 @@ public static partial class UnitsDefinitions
     /// <summary>The campaign spawn table, sorted by level, then wave; rows of a wave in spawn order.</summary>
     public static UnitSpawnDefinition[] unitSpawnDefinitionList = [];
 
-    static partial void InitUnitsSpawDefinitionsStep() => InitUnitsSpawDefinitions();
-
     /// <summary>Builds the campaign spawn table anew and replaces the previous one.</summary>
     public static void InitUnitsSpawDefinitions()
     {

@@ -5,7 +5,8 @@ public partial class GameManager
 {
     private static readonly List<GameObject> caveScratch = new(8);
 
-    static partial void InitiateCaveBlockers()
+    /// <summary>Fills caveBlockersBoduariesList from the map's cave blockers.</summary>
+    private static void InitiateCaveBlockers()
     {
         GameObject.FindGameObjectsWithTag("CaveBlocker", caveScratch);
         var found = new List<Bonduaries>(caveScratch.Count);

@@ -16,9 +16,6 @@ public partial class GameManager
 
     private static readonly List<GameObject> heroScratch = new(8);
 
-    /// <summary>The enemy component marks the enemy as seen by a detector (its isInDetectorRange flag).</summary>
-    static partial void MarkInDetectorRange(GameObject enemy);
-
     public static void AddEnemy(GameObject newEnemyGO)
     {
         var old = GetListOfAllEnemies();
@@ -213,7 +210,7 @@ public partial class GameManager
             if (unit == null || unit.IsDestroyed()) continue;
             if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
             if (unit.GetPlayerNumber() == myPlayerNumber || !Allows(allowedTarget, unit)) continue;
-            MarkInDetectorRange(enemy);
+            if (enemy.GetComponent<EnemyLogic>() is { } enemyUnit) enemyUnit.isInDetectorRange = true;
         }
     }
 

@@ -48,12 +48,6 @@ public partial class WavesGenerator : Component
     public float endlessNextUnitDelay = 0.8f;
     public int enemySpawnedCount;
 
-    /// <summary>Hands a spawned enemy its definition id and path tag before its own start reads them.</summary>
-    partial void SetUpSpawnedEnemy(GameObject enemy, int enemyID, string beaconsTag);
-
-    /// <summary>Gives a placed hero its state, battle slot and hero id.</summary>
-    partial void SetUpHero(GameObject hero, int slot, int heroID);
-
     public override void Start()
     {
         GC.Collect();
@@ -143,7 +137,12 @@ public partial class WavesGenerator : Component
             }
             var hero = GameObject.Instantiate(template, start.Position);
             GameManager.SetHeroGO(hero, slot);
-            SetUpHero(hero, slot, UnitsDefinitions.GetHeroIDForBattleID(slot));
+            if (hero.GetComponent<HeroV2Logic>() is { } logic)
+            {
+                logic.heroState = ToolsMy.HeroState.HeroShooting;
+                logic.heroBattleNumber = slot;
+                logic.heroID = UnitsDefinitions.GetHeroIDForBattleID(slot);
+            }
         }
     }
 
@@ -280,7 +279,12 @@ public partial class WavesGenerator : Component
             return;
         }
         var enemy = GameObject.Instantiate(template, start.Position);
-        SetUpSpawnedEnemy(enemy, enemyID, tag);
+        // The definition id and path tag, before the enemy's own start reads them.
+        if (enemy.GetComponent<EnemyLogic>() is { } unit)
+        {
+            unit.enemyID = enemyID;
+            unit.beaconsTag = tag;
+        }
         GameManager.refreshStatisticsRequired = true;
     }
 

@@ -9,9 +9,6 @@ public partial class FireExecution
     /// <summary>Sorting order of the point shot's area effects.</summary>
     private const int AreaEffectSortingOrder = 20;
 
-    /// <summary>The armour class of an enemy unit (its EnemyLogic); left as it is for other objects.</summary>
-    static partial void ReadEnemyArmour(GameObject enemy, ref ToolsMy.EnemyArmoryType armour);
-
     /// <summary>How much of the kill chance counts against each armour class.</summary>
     public static float KillChanceFactor(ToolsMy.EnemyArmoryType armour) => armour switch
     {
@@ -40,8 +37,7 @@ public partial class FireExecution
 
         if (targetGO.CompareTag("Enemy") && GetActiveAbility(hitParams, "T4SA_KILL") is { } kill)
         {
-            var armour = ToolsMy.EnemyArmoryType.None;
-            ReadEnemyArmour(targetGO, ref armour);
+            var armour = targetGO.GetComponent<EnemyLogic>()?.enemyArmoryType ?? ToolsMy.EnemyArmoryType.None;
             if (ChanceSucceeds(kill.param1 * KillChanceFactor(armour)))
             {
                 target.HitSingle(KillHit(targetGO, target, hitParams), true);

@@ -127,13 +127,10 @@ public partial class FireExecution : Component
     /// <summary>The z rotation in degrees that points the up axis along (dx, dy).</summary>
     internal static float UpAngle(float dx, float dy) => MathF.Atan2(dy, dx) * 180f / MathF.PI - 90f;
 
-    static partial void ReadDamageFactor(GameObject enemy, HitParams hitParams, ref float factor);
-
     /// <summary>A kill's hit: twice the target's life after what armour, stun and power-up make of it, so a kill kills.</summary>
     private static HitParams KillHit(GameObject targetGO, IShootingTargetObject target, HitParams hitParams)
     {
-        float factor = 1;
-        ReadDamageFactor(targetGO, hitParams, ref factor);
+        float factor = targetGO.GetComponent<EnemyLogic>()?.DamageFactor(hitParams) ?? 1;
         return CopyWithDamage(hitParams, 2 * target.GetLife() / (factor > 0 ? factor : 1));
     }
 

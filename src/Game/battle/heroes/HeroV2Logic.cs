@@ -402,21 +402,3 @@ public partial class HeroV2Logic : Component, IShootingTargetObject
 public partial class HeroV2Navigation : Component
 {
 }
-
-public partial class GameManager
-{
-    static partial void PlayOrPauseHero(GameObject hero, bool isPlay) => hero.GetComponent<HeroV2Logic>()?.PlayOrPause(isPlay);
-}
-
-public partial class WavesGenerator
-{
-    /// <summary>A hero placed at mission start stands ready, in its battle slot, with the hero id of that slot.</summary>
-    partial void SetUpHero(GameObject hero, int slot, int heroID)
-    {
-        var logic = hero.GetComponent<HeroV2Logic>();
-        if (logic == null) return;
-        logic.heroState = ToolsMy.HeroState.HeroShooting;
-        logic.heroBattleNumber = slot;
-        logic.heroID = heroID;
-    }
-}

@@ -85,9 +85,6 @@ public partial class TurretLogicRayGun : TurretLogic
     /// <summary>The ray hits enemies only, directly and with sound.</summary>
     public virtual void HitEnemy(GameObject? enemy, HitParams hitParams)
     {
-        if (EngineObject.Exists(enemy)) HitEnemyUnit(enemy, hitParams);
+        if (EngineObject.Exists(enemy)) enemy.GetComponent<EnemyLogic>()?.HitSingle(hitParams, true);
     }
-
-    // The enemy unit's own hit (EnemyLogic.HitSingle with sound); bound where the enemy unit is defined.
-    static partial void HitEnemyUnit(GameObject enemy, HitParams hitParams);
 }

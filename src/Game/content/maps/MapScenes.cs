@@ -6,7 +6,7 @@ namespace Naru.Game;
 /// Registers the scene of every battle map ("Level1".."Level30", "Endless1".."Endless3") and builds it:
 /// the camera, the painted ground, the board limits, the paths' waypoints and spawn points, the build
 /// spots, the path-event record, the caves, the heroes' start places, the wave generator and, through
-/// <see cref="BuildBattleScreen"/>, the battle screen.
+/// <see cref="BattleScreen.Build"/>, the battle screen.
 /// </summary>
 public static partial class MapScenes
 {
@@ -23,9 +23,6 @@ public static partial class MapScenes
 
     /// <summary>How far inside the map, along the first leg, a path's next-wave marker stands.</summary>
     private const float MarkerInset = 120;
-
-    /// <summary>The battle screen over the map (canvas tagged "MissionGUICanvas" with its controller).</summary>
-    static partial void BuildBattleScreen(Scene scene, int level);
 
     public static void Register()
     {
@@ -66,7 +63,7 @@ public static partial class MapScenes
             generator.noOfAirPaths = map.AirPaths.Count;
             generator.noOfGroundPaths = map.Paths.Length - map.AirPaths.Count;
         }
-        BuildBattleScreen(scene, map.Level);
+        BattleScreen.Build();
         generatorGO.SetActive(true);
     }
 

@@ -100,7 +100,7 @@ public sealed class PowerItemTests : IDisposable
         Assert.Equal((GameManager.InterfaceMode.PowerItemWaitingForTarget, 1), (GameManager.interfaceMode, GameManager.powerItemSelected));
         Assert.True(_gui.powerItemCancelImage1!.ActiveSelf);
 
-        _gui.FirePowerItemAtTap(300, 200);
+        _gui.FirePowerItem(300, 200);
         var rocket = LastMissile("BombMissile");
         Assert.Equal((1, 40f, 300f), (rocket.myPlayerNumber, rocket.damage, rocket.areaHitRange));
         var hit = rocket.hitParams!;
@@ -133,7 +133,7 @@ public sealed class PowerItemTests : IDisposable
         (id switch { 3 => _gui.powerItemButton3, 5 => _gui.powerItemButton5, _ => _gui.powerItemButton2 })!
             .GetComponent<PowerItemButtonLogic>()!.SetFull();
         _gui.InitPowerItem(id);
-        _gui.FirePowerItemAtTap(10, 20);
+        _gui.FirePowerItem(10, 20);
         var hit = LastMissile(missile).hitParams!;
         Assert.Equal((damage, range, p0, p1), (hit.damage, hit.weaponRange, hit.weaponHitParam0, hit.weaponHitParam1));
         Assert.Equal(0, PowerItemRules.GetCount(id));
@@ -143,7 +143,7 @@ public sealed class PowerItemTests : IDisposable
     public void Gold_adds_money_at_once_with_its_effect_at_the_marker()
     {
         Select(4);
-        _gui.FirePowerItemAtTap(50, 60);
+        _gui.FirePowerItem(50, 60);
         Assert.Equal((2100, 0), (GameManager.GetMoney(), GameManager.power4GoldItemQuantity));
         Assert.True(GameManager.moneyChangedFlag);
         Assert.Equal(new Vector3(50, 60, 0), Made("Effect3").Single().Transform.Position);
@@ -182,7 +182,7 @@ public sealed class PowerItemTests : IDisposable
         UnitsDefinitions.SetUpgradeGlobalParamsLevel("S1_RANGE", 2);
         var counts = Enumerable.Range(1, 6).Select(PowerItemRules.GetCount).ToArray();
         Select(101);
-        _gui.FirePowerItemAtTap(0, 0);
+        _gui.FirePowerItem(0, 0);
         var rocket = LastMissile("SmallBombMissile");
         Assert.Equal((1, (float)damage, range, (float)damage, range), (rocket.myPlayerNumber, rocket.hitParams!.damage, rocket.hitParams.weaponRange,
             rocket.hitParams.weaponHitParam0, rocket.hitParams.weaponHitParam1));
@@ -196,7 +196,7 @@ public sealed class PowerItemTests : IDisposable
     {
         UnitsDefinitions.SetHeroLevel(1, 20);
         Select(102);
-        _gui.FirePowerItemAtTap(70, 80);
+        _gui.FirePowerItem(70, 80);
         var smog = Made("SlowSmog").Single().GetComponent<AreaEffectLogic>()!;
         Assert.Equal((1f, new Vector3(70, 80, 0)), (smog.increaseFactor, smog.Transform.Position));
         Assert.NotNull(smog.targetPoint!.GetComponent<PointTargetLogic>());
@@ -232,7 +232,7 @@ public sealed class PowerItemTests : IDisposable
     public void Firing_with_nothing_selected_changes_nothing()
     {
         GameManager.powerItemSelected = 0;
-        _gui.FirePowerItemAtTap(1, 1);
+        _gui.FirePowerItem(1, 1);
         Assert.Empty(Made("Marker"));
         Assert.Equal(1, GameManager.powerItem1BombQuantity);
         Assert.Contains("powerItem is null", _f.Save.Core.EngineLog.Select(l => l.Message));

@@ -1,6 +1,0 @@
-namespace Naru.Game;
-
-public static partial class UnitsDefinitions
-{
-    static partial void InitializeLocalizedTextsStep() => Localization.InitializeLocalizedTexts();
-}
