@@ -125,7 +125,7 @@ public abstract class RandomBurstBase : Component
 
     public virtual void SetNextPlayTime()
     {
-        int r = Random.Range(0, 100);
+        int r = PresentationRandom.Range(0, 100);
         nextPlayTime = Motion.Now + playTime + periodMin + (periodMax - periodMin) / 100 * r;
     }
 
@@ -146,7 +146,7 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
     public override void SetNextPlayTime()
     {
         base.SetNextPlayTime();
-        int s = Random.Range(0, 100);
+        int s = PresentationRandom.Range(0, 100);
         float size = startSizeMin + (startSizeMax - startSizeMin) / 100 * s;
         if (particleSystem == null) return;
         particleSystem.startSize3D = true;

@@ -20,7 +20,7 @@ public partial class ImageColorPingPong : ColorPingPongBase
     {
         image = GetComponent<Image>();
         currentColor = from;
-        speed *= 1 + Random.Range(-30, 30) / 100f;
+        speed *= 1 + PresentationRandom.Range(-30, 30) / 100f;
     }
 
     public override void Update()

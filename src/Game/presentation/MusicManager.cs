@@ -112,7 +112,7 @@ public partial class MusicManager : Component
         activeAudioSource = 1 - activeAudioSource;
         missionAudioSource = next;
         int started = activeAudioSource == 0 ? numberOfClip0 : numberOfClip1;
-        int following = n > 1 ? (started + Random.Range(1, n)) % n : started;
+        int following = n > 1 ? (started + PresentationRandom.Range(1, n)) % n : started;
         active.clip = pack.clipsList[following];
         if (activeAudioSource == 0) numberOfClip1 = following;
         else numberOfClip0 = following;

@@ -27,7 +27,7 @@ public partial class BombFuseAreaGenerator : Component
     {
         if (Time.time < nextPlayTime) return;
         FireEffect();
-        nextPlayTime = (float)Time.time + playTime + periodMin + (periodMax - periodMin) / 100 * Random.Range(0, 100);
+        nextPlayTime = (float)Time.time + playTime + periodMin + (periodMax - periodMin) / 100 * PresentationRandom.Range(0, 100);
     }
 
     /// <summary>One burst of numberOfEffects + 1 effects, each removed after 2 s.</summary>
@@ -53,7 +53,7 @@ public partial class BombFuseAreaGenerator : Component
         var max = bounds.Max;
         for (int tries = 0; tries < MaxTries; tries++)
         {
-            point = new Vector2(Random.Range(min.X, max.X), Random.Range(min.Y, max.Y));
+            point = new Vector2(PresentationRandom.Range(min.X, max.X), PresentationRandom.Range(min.Y, max.Y));
             if (polygonCollider!.OverlapPoint(point)) return true;
         }
         point = default;

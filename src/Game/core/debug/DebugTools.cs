@@ -147,7 +147,7 @@ public class MusicInLoopTest : Component
         var other = _active == 0 ? audioSource1 : audioSource0;
         other.Play();
         int playing = _active == 0 ? numberOfClip1 : numberOfClip0;
-        int next = (playing + Random.Range(1, audioClips.Length)) % audioClips.Length;
+        int next = (playing + PresentationRandom.Range(1, audioClips.Length)) % audioClips.Length;
         active.clip = audioClips[next];
         if (_active == 0) numberOfClip0 = next;
         else numberOfClip1 = next;
