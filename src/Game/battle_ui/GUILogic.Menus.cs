@@ -186,7 +186,7 @@ public partial class GUILogic
         {
             if (tnum != GameManager.tutorialV2AutomationData.manualNewTurretUINumber) return;
             HideTutorialFingers(6);
-            TurretBuiltSelectedCallback();
+            TutorialOnLevelV2.TurretBuiltSelectedCallback();
         }
         else if (TutorialBlocks)
         {
@@ -210,9 +210,6 @@ public partial class GUILogic
 
     private static bool IsTurretLockedHere(string code) =>
         !GameManager.debugEnableAllTowers && !UnitsDefinitions.IsTurretOnLevelUnlocked(code, GameManager.currentlyPlayedLevel);
-
-    /// <summary>The in-battle tutorial hears of an admitted build button; its code supplies the body.</summary>
-    partial void TurretBuiltSelectedCallback();
 
     public void ExecuteBuyTurret()
     {

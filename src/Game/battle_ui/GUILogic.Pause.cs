@@ -16,7 +16,7 @@ public partial class GUILogic
         if (TutorialBlocks)
         {
             if (TutorialStep != LevelTutorialStepType.PointPlayGame) return;
-            PlayGameSelectedCallback();
+            TutorialOnLevelV2.PlayGameSelectedCallback();
         }
         if (GameManager.gamePaused) PLayPlayClip();
         else PLayPauseClip();
@@ -27,9 +27,6 @@ public partial class GUILogic
         else GameManager.PauseGame();
         pathLights?.SetActive(GameManager.gamePaused);
     }
-
-    /// <summary>The in-battle tutorial hears of an admitted play press; its code supplies the body.</summary>
-    partial void PlayGameSelectedCallback();
 
     public void PauseGame()
     {

@@ -23,11 +23,6 @@ public partial class GUILogic
     public float powerItemsPanelAutohideDelay = 5;
     public int heroLevel;
 
-    // Calls into the in-battle tutorial; its code supplies the bodies.
-    partial void RegularPowerItemSwitchSelectedCallback();
-    partial void HeroPowerItemSelectedCallback();
-    partial void RegularPowerItemBombSelectedCallback();
-
     private GameObject? PaidButton(int n) => n switch
     {
         1 => powerItemButton1, 2 => powerItemButton2, 3 => powerItemButton3,
@@ -120,7 +115,7 @@ public partial class GUILogic
         paidPowerItemsPanel?.SetActive(true);
         if (paidPowerItemsSwitchImage != null) paidPowerItemsSwitchImage.Sprite = paidPowerItemsSwitchImageOff;
         powerItemsPanelOpenningTime = (float)Time.time;
-        if (blocked) RegularPowerItemSwitchSelectedCallback();
+        if (blocked) TutorialOnLevelV2.RegularPowerItemSwitchSelectedCallback();
     }
 
     public void UpdateAutoClosePowerItemPanel()
@@ -152,8 +147,8 @@ public partial class GUILogic
                 GameManager.interfaceMode = GameManager.InterfaceMode.PowerItemWaitingForTarget;
                 GameManager.powerItemSelected = powerItemID;
             }
-            if (heroStep) HeroPowerItemSelectedCallback();
-            if (regularStep) RegularPowerItemBombSelectedCallback();
+            if (heroStep) TutorialOnLevelV2.HeroPowerItemSelectedCallback();
+            if (regularStep) TutorialOnLevelV2.RegularPowerItemBombSelectedCallback();
             return;
         }
         if (!blocked && GameManager.interfaceMode == GameManager.InterfaceMode.PowerItemWaitingForTarget)

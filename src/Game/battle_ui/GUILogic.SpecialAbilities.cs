@@ -122,7 +122,7 @@ public partial class GUILogic
         if (TutorialStep == LevelTutorialStepType.SpecialAbility && ((saNumber == 1 && wanted == 7) || (saNumber == 2 && wanted == 8)))
         {
             ExecuteBuySpecialAbilityMenu(true, saNumber);
-            SpecialAbilitySelectedCallback();
+            TutorialOnLevelV2.SpecialAbilitySelectedCallback();
         }
     }
 
@@ -191,7 +191,7 @@ public partial class GUILogic
 
     public void BuySA(int saNumber)
     {
-        if (SATutorialStep) SpecialAbilityAcceptedCallback();
+        if (SATutorialStep) TutorialOnLevelV2.SpecialAbilityAcceptedCallback();
         var turret = SelectedTurretLogic;
         if (turret == null)
         {
@@ -219,12 +219,6 @@ public partial class GUILogic
         }
         GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
     }
-
-    /// <summary>The in-battle tutorial hears of the tapped ability; its code supplies the body.</summary>
-    partial void SpecialAbilitySelectedCallback();
-
-    /// <summary>The in-battle tutorial hears of the accepted purchase; its code supplies the body.</summary>
-    partial void SpecialAbilityAcceptedCallback();
 
     /// <summary>Re-prices the open menu after a money change, keeping the description view when it is open.</summary>
     private void RefreshSpecialAbilityMenu()

@@ -330,15 +330,3 @@ public sealed class TutorialV2HeroTarget : Component
 
     public void ShowTutorialFinger(bool mode) => tutorialFingerGO?.SetActive(mode);
 }
-
-// The battle screen's input paths report to the in-battle tutorial.
-public partial class GUILogic
-{
-    partial void PlayGameSelectedCallback() => TutorialOnLevelV2.PlayGameSelectedCallback();
-    partial void TurretBuiltSelectedCallback() => TutorialOnLevelV2.TurretBuiltSelectedCallback();
-    partial void SpecialAbilitySelectedCallback() => TutorialOnLevelV2.SpecialAbilitySelectedCallback();
-    partial void SpecialAbilityAcceptedCallback() => TutorialOnLevelV2.SpecialAbilityAcceptedCallback();
-    partial void RegularPowerItemSwitchSelectedCallback() => TutorialOnLevelV2.RegularPowerItemSwitchSelectedCallback();
-    partial void HeroPowerItemSelectedCallback() => TutorialOnLevelV2.HeroPowerItemSelectedCallback();
-    partial void RegularPowerItemBombSelectedCallback() => TutorialOnLevelV2.RegularPowerItemBombSelectedCallback();
-}
