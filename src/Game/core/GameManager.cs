@@ -1,5 +1,32 @@
 namespace Naru.Game;
 
+// GameManager is one class spread over these files (paths under src/Game):
+//   core/GameManager.cs                  this file: the blackboard's enums
+//   core/GameManager.Fields.cs           class-wide fields and their start values
+//   core/GameManager.SceneFields.cs      fields that hold scene objects
+//   core/GameManager.Instance.cs         the persistent instance, the engine-log hook, the frame loop
+//   core/GameManager.Start.cs            the start of the game state for a run
+//   core/GameManager.Battle.cs           mission start, speed, pause and play, power-up, hero slots, selection time-out
+//   core/GameManager.Mission.cs          mission money and the first-kill flag
+//   core/GameManager.Progress.cs         energy cells, power-item credit, mission locks, tutorial flags
+//   core/GameManager.Paths.cs            file paths in the data folder
+//   core/GameManager.Platform.cs         wall clocks and the data folder
+//   core/GameManager.SessionLog.cs       the session log and "log.txt"
+//   core/ErrorScreens.cs                 the fatal and file error scenes
+//   core/save/GameManager.Save.cs        the save slot "sgs.gd" and "version.txt"
+//   core/save/GameManager.SideFiles.cs   the endless results and the remote-settings status
+//   core/save/SaveRecords.cs             the 30-day reward state's start
+//   core/services/GameManager.Ads.cs     the rewarded video
+//   core/services/GameManager.Cloud.cs   remote configuration, push messages, analytics consent
+//   core/startup/NextSceneAsyncLoader.cs loading a scene behind a loading panel
+//   battle/core/GameManager.Registry.cs  the live-enemy registry, range tests, target searches
+//   battle/core/GameManager.AreaHits.cs  area hits, at once or as a wave
+//   battle/core/GameManager.CaveBlockers.cs the map's cave blockers
+//   battle/enemies/GameManager.FootstepSlots.cs the enemies' footstep slots
+//   battle_ui/GameManager.Selection.cs   taps on the battle map, hero move orders, the current selection
+//   presentation/GameManager.Audio.cs    the sound catalogue of the persistent manager
+//   menus/DailyReward30.cs               the 30-day reward calendar's rules
+
 /// <summary>
 /// The game-wide blackboard. Class-wide fields hold the player's progress, the running mission and the
 /// service state; one persistent instance lives on an object that survives scene loads.
