@@ -55,6 +55,7 @@ public sealed class LanguageSelector : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>The older chooser: a dropdown of English, Polish and Russian; it neither saves nor refreshes.</summary>
 public sealed class SetLanguage : Component
 {

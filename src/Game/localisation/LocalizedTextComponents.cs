@@ -22,6 +22,7 @@ public sealed class InitLocalizedTMP : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Puts the localised text of an id into a given basic label, once, when created.</summary>
 public sealed class InitLocalizedText : Component
 {

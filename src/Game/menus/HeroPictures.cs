@@ -144,6 +144,7 @@ public class HeroSelectedPicture : HeroPartsPicture
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hero shown by its portrait.</summary>
 public class HeroAvailablePortraitPicture : Component
 {
@@ -182,6 +183,7 @@ public class HeroAvailablePortraitPicture : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hero picture object with its level, or the locked look.</summary>
 public class HeroPictureNew : Component
 {
@@ -229,6 +231,7 @@ public class HeroSelectionLogicV3 : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Shows the mech icon or the hero-dog icon by the game's settings.</summary>
 public class SetIconBexoOrMech : Component
 {

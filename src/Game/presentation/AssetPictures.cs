@@ -1,5 +1,6 @@
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>Shows a turret or enemy picture from the sprite sets on its image.</summary>
 public partial class GetAssetPicture : Component
 {
@@ -29,6 +30,7 @@ public partial class GetAssetPicture : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Shows a turret's picture on the object's sprite renderer.</summary>
 public partial class LoadTurretSprite : Component
 {

@@ -138,6 +138,7 @@ public partial class AssetsManager : Component
         public int qty;
     }
 
+    // Kept for its design name: nothing in the game uses it yet.
     public class UpgradeAssets
     {
         public Sprite? upgradeSprite;

@@ -194,7 +194,7 @@ public partial class AudioManager
 
     /// <summary>A random entry of a group; an empty group gives null.</summary>
     private static AudioClipWithVolume? RandomEntry(AudioClipWithVolume[] group) =>
-        group.Length == 0 ? null : group[PresentationRandom.Range(0, group.Length)];
+        group.Length == 0 ? null : group[PresentationRandom.Stream.Range(0, group.Length)];
 
     private static AudioClipWithVolume? LogError()
     {

@@ -30,6 +30,7 @@ public partial class HealthBarLogic : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>A bar drawn by its material's cut-off: the fill shows the part of the picture above it.</summary>
 public partial class HealthBar : Component
 {
@@ -69,6 +70,7 @@ public partial class HighLightCircleLogic : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range circle that finds its renderer on each call.</summary>
 public partial class newHLCircle : Component
 {
@@ -95,6 +97,7 @@ public partial class ProgressBarrLogic : Component
         Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range ring that keeps turning.</summary>
 public partial class RangeRingRotate : Component
 {
@@ -103,6 +106,7 @@ public partial class RangeRingRotate : Component
     public override void Update() => Transform.EulerZ += speed * Time.deltaTime;
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>The pulsing marker at the start or end of the enemies' path; it keeps its pace at any game speed.</summary>
 public partial class WaveStartOREndPoint : Component
 {
@@ -124,12 +128,14 @@ public partial class WaveStartOREndPoint : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hint object of a map; the core shows them while the battle is paused.</summary>
 public partial class MapHintObjects : Component
 {
     public override void Start() => Debug.Log("MapHint " + Name);
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The map's own component.</summary>
 public partial class MapLogic : Component
 {

@@ -1,5 +1,6 @@
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>Chaser lights along a map path: one lamp group lit at a time, in name order.</summary>
 public partial class SpacepathLights : Component
 {
@@ -61,6 +62,7 @@ public partial class SpacepathLights : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A ship that crosses the screen from left to right at intervals.</summary>
 public partial class SpaceShipLogic : Component
 {
@@ -125,7 +127,7 @@ public abstract class RandomBurstBase : Component
 
     public virtual void SetNextPlayTime()
     {
-        int r = PresentationRandom.Range(0, 100);
+        int r = PresentationRandom.Stream.Range(0, 100);
         nextPlayTime = Motion.Now + playTime + periodMin + (periodMax - periodMin) / 100 * r;
     }
 
@@ -137,6 +139,7 @@ public abstract class RandomBurstBase : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Water splashes of a random size.</summary>
 public partial class FXWaterSurfaceSplash2D : RandomBurstBase
 {
@@ -146,7 +149,7 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
     public override void SetNextPlayTime()
     {
         base.SetNextPlayTime();
-        int s = PresentationRandom.Range(0, 100);
+        int s = PresentationRandom.Stream.Range(0, 100);
         float size = startSizeMin + (startSizeMax - startSizeMin) / 100 * s;
         if (particleSystem == null) return;
         particleSystem.startSize3D = true;
@@ -156,6 +159,7 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A burning area.</summary>
 public partial class FXAreaFire : RandomBurstBase
 {
@@ -172,6 +176,7 @@ public partial class FXAreaFire : RandomBurstBase
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Loops a decoration's animation from a list of sprites laid out pose after pose.</summary>
 public partial class SpriteAnimator : Component
 {
@@ -222,6 +227,7 @@ public partial class UvScroll : Component
         rend?.material?.SetTextureOffset(Material.MainTexture, new Vector2(-Motion.Now * scrollSpeed, 0));
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns its object by a rate per second.</summary>
 public partial class AuraRotation : Component
 {
@@ -284,6 +290,7 @@ public partial class ParticleEffectLogic : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes its object a fixed time after its start.</summary>
 public partial class ParticleDestroyAfterTime : Component
 {
@@ -292,6 +299,7 @@ public partial class ParticleDestroyAfterTime : Component
     public override void Start() => GameObject.Destroy(GameObject, timeToDestroy);
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Removes its object after a time, but never while the battle is paused.</summary>
 public partial class DestroyGOAfterTime : Component
 {
@@ -306,6 +314,7 @@ public partial class DestroyGOAfterTime : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes the listed effects and itself after their life time.</summary>
 public partial class FXParticlesInit : Component
 {
@@ -319,6 +328,7 @@ public partial class FXParticlesInit : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start, if it has one.</summary>
 public partial class ObjectDisableSpriteRendererOnStart : Component
 {
@@ -328,6 +338,7 @@ public partial class ObjectDisableSpriteRendererOnStart : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start.</summary>
 public partial class DisableSpriteRenderer : Component
 {
@@ -337,6 +348,7 @@ public partial class DisableSpriteRenderer : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Puts its line with the shots.</summary>
 public partial class Set2DSortingLayerLineRenderer : Component
 {

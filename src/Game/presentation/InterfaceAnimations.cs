@@ -74,6 +74,7 @@ public partial class FormScaleOnStart : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>A button that grows under the pointer and shrinks back when it leaves.</summary>
 public partial class GUIElementScaleOnHoover : Component
 {
@@ -136,6 +137,7 @@ public partial class GUIElementScalePingPong : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A scale pulse between two sizes that keeps its pace at any game speed.</summary>
 public partial class GUIElementHighlightPongNew : Component
 {
@@ -152,6 +154,7 @@ public partial class GUIElementHighlightPongNew : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns and pulses its object.</summary>
 public partial class UIRotateANdScale : Component
 {
@@ -187,11 +190,14 @@ public abstract class TranslatePingPongBase : Component
         Transform.Position = Motion.Lerp(initialPosition, targetPosition, Motion.PingPong(Motion.Now * delay, 1));
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public partial class GUIElementTranslatePingPong : TranslatePingPongBase { }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The tutorial finger.</summary>
 public partial class FingerAnimated : TranslatePingPongBase { }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from where it was made.</summary>
 public partial class GOMovePingPong : Component
 {
@@ -209,6 +215,7 @@ public partial class GOMovePingPong : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from its parent's origin.</summary>
 public partial class UIGOMovePingPong : Component
 {
@@ -229,6 +236,7 @@ public partial class UIGOMovePingPong : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves both offsets of its rectangle together.</summary>
 public partial class RectTransformAnimated : Component
 {

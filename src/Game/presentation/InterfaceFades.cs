@@ -11,6 +11,7 @@ public abstract class ColorPingPongBase : Component
     protected Color Pulse() => Motion.Lerp(from, to, (MathF.Sin(Motion.Now * speed) + 2) / 2);
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Pulses an image's colour, each at its own slightly different speed.</summary>
 public partial class ImageColorPingPong : ColorPingPongBase
 {
@@ -20,7 +21,7 @@ public partial class ImageColorPingPong : ColorPingPongBase
     {
         image = GetComponent<Image>();
         currentColor = from;
-        speed *= 1 + PresentationRandom.Range(-30, 30) / 100f;
+        speed *= 1 + PresentationRandom.Stream.Range(-30, 30) / 100f;
     }
 
     public override void Update()
@@ -30,6 +31,7 @@ public partial class ImageColorPingPong : ColorPingPongBase
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's colour.</summary>
 public partial class SpriteRendererColorPingPong : ColorPingPongBase
 {
@@ -103,6 +105,7 @@ public partial class ImageAlphaPingPong : AlphaPingPongBase
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's transparency.</summary>
 public partial class AlphaPingPong : AlphaPingPongBase
 {
@@ -133,6 +136,7 @@ public partial class FlashingImage : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A second flashing frame.</summary>
 public partial class FlashingImagesxxxxxx : Component
 {
@@ -141,6 +145,7 @@ public partial class FlashingImagesxxxxxx : Component
     public override void Update() => FlashingImage.Flash(frameImage);
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>A covering image that fades from dark to transparent once, from its start.</summary>
 public partial class AlphaCover : Component
 {
@@ -171,6 +176,7 @@ public partial class AlphaCover : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>A covering image that darkens in 40 steps when started.</summary>
 public partial class UIFadeOut : Component
 {
@@ -199,6 +205,7 @@ public partial class UIFadeOut : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>A flip-book of sprites in name order.</summary>
 public partial class UIAnimatedElement : Component
 {

@@ -55,6 +55,7 @@ public partial class InfoPopupForm : Component
     public void DestroyThis() => GameObject.Destroy(GameObject, 0.2f);
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button whose picture changes under the pointer.</summary>
 public partial class ButtonChangeSpriteOnHoover : Component
 {
@@ -79,6 +80,7 @@ public partial class ButtonChangeSpriteOnHoover : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Gives the text on its object a palette colour.</summary>
 public partial class SetTextColor : Component
 {
@@ -97,6 +99,7 @@ public partial class SetTextColor : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Switches its object off whenever it is switched on.</summary>
 public partial class DeactivateWhenEnabled : Component
 {
@@ -106,12 +109,15 @@ public partial class DeactivateWhenEnabled : Component
 /// <summary>Marks the backdrop picture of a screen; it has no behaviour of its own.</summary>
 public partial class BcgImage : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks a button whose look the toolkit alone drives; it has no behaviour of its own.</summary>
 public partial class ButtonInteraction : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks an arrow of a tutorial picture; its motion comes from the pulse components beside it.</summary>
 public partial class ArrowAnimation : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The texts of one save-slot entry: its name, its points and whether it is the active slot.</summary>
 public partial class GUIGameSlotLogic : Component
 {

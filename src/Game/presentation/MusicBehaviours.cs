@@ -1,5 +1,6 @@
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>The mission-music pack chooser: a dropdown of the packs' names.</summary>
 public partial class SelectClip : Component
 {
@@ -28,6 +29,7 @@ public partial class SelectClip : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A mission map's ambience: starts the loop of the map's style.</summary>
 public partial class AmbientSound : Component
 {
@@ -37,6 +39,7 @@ public partial class AmbientSound : Component
     public override void Start() => MusicManager.musicManagerInstance?.InitAmbientMusic(mapStyle);
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Layered music tracks: raising the mix level brings the tracks in one after another.</summary>
 public partial class MusicSteereng : Component
 {

@@ -29,6 +29,7 @@ public class AudioLoopPackage
     public float clipsVolume = 1.0f;
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A named list of music clips.</summary>
 public class MusicPack
 {
@@ -112,7 +113,7 @@ public partial class MusicManager : Component
         activeAudioSource = 1 - activeAudioSource;
         missionAudioSource = next;
         int started = activeAudioSource == 0 ? numberOfClip0 : numberOfClip1;
-        int following = n > 1 ? (started + PresentationRandom.Range(1, n)) % n : started;
+        int following = n > 1 ? (started + PresentationRandom.Stream.Range(1, n)) % n : started;
         active.clip = pack.clipsList[following];
         if (activeAudioSource == 0) numberOfClip1 = following;
         else numberOfClip0 = following;

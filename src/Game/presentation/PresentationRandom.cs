@@ -7,16 +7,6 @@ namespace Naru.Game;
 /// </summary>
 public static class PresentationRandom
 {
-    private static RandomStream _stream = new(Environment.TickCount);
-
-    public static void InitState(int seed) => _stream = new RandomStream(seed);
-
-    /// <summary>A number in 0..1, both ends included.</summary>
-    public static float value => _stream.NextValue();
-
-    /// <summary>A whole number from min up to but not including maxExclusive; min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive) => _stream.Range(min, maxExclusive);
-
-    /// <summary>A number from min to maxInclusive, both ends included.</summary>
-    public static float Range(float min, float maxInclusive) => _stream.Range(min, maxInclusive);
+    /// <summary>Draw from the field itself (PresentationRandom.Stream.Range(...)): a copy would repeat its numbers.</summary>
+    public static RandomStream Stream = new(Environment.TickCount);
 }

@@ -32,6 +32,7 @@ public abstract class UISoundComponent : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>The sounds of buttons, bound to their events.</summary>
 public partial class ButtonPlayClip : UISoundComponent
 {
@@ -69,6 +70,7 @@ public partial class ButtonPlayClip : UISoundComponent
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The sounds of an interface element, on its own audio source.</summary>
 public partial class GUIElementSound : UISoundComponent
 {
@@ -86,6 +88,7 @@ public partial class GUIElementSound : UISoundComponent
     public void ButtonOCancelSound() => Play(a => a.GUIButtonCancelClip);
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Ticks once per tenth of its scroll list's length scrolled.</summary>
 public partial class ScrollListAudio : UISoundComponent
 {
@@ -111,6 +114,7 @@ public partial class ScrollListAudio : UISoundComponent
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Ticks as its slider moves, once per minimum movement.</summary>
 public partial class SliderAudio : UISoundComponent
 {
@@ -149,6 +153,7 @@ public partial class SliderAudio : UISoundComponent
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Plays the pop-up sound each time its window is shown.</summary>
 public partial class PopupWindowPlayClipOnEnable : UISoundComponent
 {

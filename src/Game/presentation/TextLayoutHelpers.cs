@@ -152,6 +152,7 @@ public class TMPListScalerNew : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The test bench of the earlier scaler: two sets of sample texts behind two buttons.</summary>
 public sealed class TMPListScaleVer2 : TMPListScalerNew
 {
@@ -188,6 +189,7 @@ public sealed class TMPListScaleVer2 : TMPListScalerNew
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The oldest common-font-size component: compares the sizes the texts already have.</summary>
 public sealed class TMPListScale : Component
 {
@@ -232,6 +234,7 @@ public sealed class TMPListScale : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Gives a group of basic labels the smallest whole font size already set among them, once.</summary>
 public sealed class TextSizeUnify : Component
 {
@@ -268,6 +271,7 @@ public sealed class TextSizeUnify : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Sizes the children of a layout group from the group's width (vertical) or height (horizontal).</summary>
 public sealed class LayoutElementSetMinSize : Component
 {
@@ -333,6 +337,7 @@ public sealed class MyAspectRatio : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>On a wide screen the fitter's height drives the width; on a narrower one the width drives the height.</summary>
 public sealed class AspectInit : Component
 {
@@ -353,9 +358,11 @@ public sealed class AspectSelect : Component
     public override void OnEnable() => UISystem.ForceUpdateCanvases();
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A marker of panels that keep their proportions; it does nothing itself.</summary>
 public sealed class AspectReader : Component { }
 
+// Kept for its design name: only tests use it.
 /// <summary>A world-space text on the battle map: drawn on the map layer, empty until a script fills it.</summary>
 public sealed class InitTextMesh : Component
 {

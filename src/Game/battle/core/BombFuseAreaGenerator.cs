@@ -1,5 +1,6 @@
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>Scatters bursts of an effect at random points of a map area, every 2 to 2.99 s.</summary>
 public partial class BombFuseAreaGenerator : Component
 {
@@ -27,7 +28,7 @@ public partial class BombFuseAreaGenerator : Component
     {
         if (Time.time < nextPlayTime) return;
         FireEffect();
-        nextPlayTime = (float)Time.time + playTime + periodMin + (periodMax - periodMin) / 100 * PresentationRandom.Range(0, 100);
+        nextPlayTime = (float)Time.time + playTime + periodMin + (periodMax - periodMin) / 100 * PresentationRandom.Stream.Range(0, 100);
     }
 
     /// <summary>One burst of numberOfEffects + 1 effects, each removed after 2 s.</summary>
@@ -53,7 +54,7 @@ public partial class BombFuseAreaGenerator : Component
         var max = bounds.Max;
         for (int tries = 0; tries < MaxTries; tries++)
         {
-            point = new Vector2(PresentationRandom.Range(min.X, max.X), PresentationRandom.Range(min.Y, max.Y));
+            point = new Vector2(PresentationRandom.Stream.Range(min.X, max.X), PresentationRandom.Stream.Range(min.Y, max.Y));
             if (polygonCollider!.OverlapPoint(point)) return true;
         }
         point = default;

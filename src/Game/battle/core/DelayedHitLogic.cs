@@ -41,6 +41,7 @@ public partial class DelayedHitLogic : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A delayed hit whose effect appears at a given point, not on the target.</summary>
 public partial class DelayedHitLogicPLus : Component
 {

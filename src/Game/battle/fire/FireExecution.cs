@@ -142,6 +142,7 @@ public partial class FireExecution : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The fire points of a weapon, set on its template. No rule reads them.</summary>
 public partial class FirePoints : Component
 {

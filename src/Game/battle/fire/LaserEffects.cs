@@ -42,8 +42,8 @@ public partial class LaserLogic : Component
     {
         var s = startingPoint?.Position ?? Vector3.Zero;
         float m = Vector3.Distance(target, s) / (noOfSections - 1) / randomDeltaFactor;
-        float a = PresentationRandom.Range(-m, m);
-        float b = PresentationRandom.Range(-m, m);
+        float a = PresentationRandom.Stream.Range(-m, m);
+        float b = PresentationRandom.Stream.Range(-m, m);
         return new Vector3(a, b, 0);
     }
 

@@ -50,8 +50,8 @@ public partial class LightingLineLogic : Component
         for (int index = 1; index < numberOfSegments - 1; index++)
         {
             p += (e - p) / (numberOfSegments - index);
-            p.X += PresentationRandom.Range(-randomize, randomize);
-            p.Y += PresentationRandom.Range(-randomize, randomize);
+            p.X += PresentationRandom.Stream.Range(-randomize, randomize);
+            p.Y += PresentationRandom.Stream.Range(-randomize, randomize);
             lineRenderer?.SetPosition(index, p);
             Blast(p);
         }

@@ -49,6 +49,7 @@ public partial class GunLaser : HeroV2Gun
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A laser beam.</summary>
 public partial class GunLaserBeam : HeroV2Gun
 {
@@ -81,6 +82,7 @@ public partial class GunLighting : HeroV2Gun
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning ring.</summary>
 public partial class GunLightingRing : HeroV2Gun
 {
@@ -96,6 +98,7 @@ public partial class GunLightingRing : HeroV2Gun
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning strike.</summary>
 public partial class GunLightingStrike : HeroV2Gun
 {
@@ -111,6 +114,7 @@ public partial class GunLightingStrike : HeroV2Gun
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A pulse released from the gun itself.</summary>
 public partial class GunEMP : HeroV2Gun
 {

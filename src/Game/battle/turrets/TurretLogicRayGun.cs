@@ -1,5 +1,6 @@
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>
 /// Holds one target with a continuous ray of short pulses; the damage per second warms up from a cold to
 /// a warm value the longer it holds the same target.

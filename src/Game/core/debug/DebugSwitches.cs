@@ -58,6 +58,7 @@ public class SetDebugEnableNoLifeRemove : DebugFlagSwitch
     public void SetDebugNoLifeRemove() => CopyToggleToFlag();
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Shows the battle and encyclopedia debug buttons only while debug mode is on.</summary>
 public class DebugModeButtons : Component
 {

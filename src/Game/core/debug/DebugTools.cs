@@ -80,12 +80,14 @@ public class CancelButtonDebug : Component
 
 /// <summary>Test component: one line in the engine log at start.</summary>
 #pragma warning disable CS8981 // the test scenes know it by this name
+// Kept for its design name: nothing in the game uses it yet.
 public class testlogiczn : Component
 #pragma warning restore CS8981
 {
     public override void Start() => Debug.Log("True");
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: plays a clip every few seconds, and at once on its button.</summary>
 public class PlayClipTest : Component
 {
@@ -111,6 +113,7 @@ public class PlayClipTest : Component
     public void ButtonPlayClip() => _source?.PlayOneShot(audioClip);
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: a list of clips played without gaps on two alternating sources, never the same twice.</summary>
 public class MusicInLoopTest : Component
 {
@@ -147,7 +150,7 @@ public class MusicInLoopTest : Component
         var other = _active == 0 ? audioSource1 : audioSource0;
         other.Play();
         int playing = _active == 0 ? numberOfClip1 : numberOfClip0;
-        int next = (playing + PresentationRandom.Range(1, audioClips.Length)) % audioClips.Length;
+        int next = (playing + PresentationRandom.Stream.Range(1, audioClips.Length)) % audioClips.Length;
         active.clip = audioClips[next];
         if (_active == 0) numberOfClip0 = next;
         else numberOfClip1 = next;
@@ -161,12 +164,15 @@ public class LoadTestScene : Component
     public void LoadTestingScene() => MenuMain.LoadTestErrorScene();
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: its button goes back to the main menu.</summary>
 public class ScrollTestLogic : Component
 {
     public void LoadMenuScene() => MenuMain.LoadMenuScene();
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class TestScreenResolution : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class TestingCollab : Component { }

@@ -143,6 +143,7 @@ public class AdsLogic : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>The older countdown screen: it grants nothing and leaves when the count reaches 0.</summary>
 public class WatchVideoLogic : Component
 {

@@ -164,6 +164,7 @@ public class AnalyticsLogic : Component
     public static void ResetTechTree(int level) { }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Button of the engine analytics' data-privacy page. Nothing asks for the page, so it does nothing.</summary>
 public class AnalyticsOptOut : Component
 {
@@ -174,4 +175,5 @@ public class AnalyticsOptOut : Component
     public void OnFailure(string reason) => Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to get data privacy page URL: {0}", reason));
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class AnalyticsDeactivateOnGameInit : Component { }

@@ -327,6 +327,7 @@ public partial class GameManager
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A copy of the engine analytics' switches that can be written back.</summary>
 public sealed class EngineAnalyticsSettings
 {

@@ -3,6 +3,7 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
+// Kept for its design name: only tests use it.
 /// <summary>Loads the intro while it has not been played through or mission 2 is still locked, else the main menu.</summary>
 public class AttributionScene : Component
 {
@@ -10,6 +11,7 @@ public class AttributionScene : Component
         SceneManager.LoadScene(!GameManager.IntroDone || GameManager.unlockedLevel < 2 ? IntroScene.Name : "MenuMain");
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Reads the device's region and the version at start and keeps neither.</summary>
 public class CountryDetector : Component
 {
@@ -30,6 +32,7 @@ public class CountryDetector : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class ReadCountry : Component
 {
     public string continent = "";
@@ -38,10 +41,13 @@ public class ReadCountry : Component
     public string city = "";
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class RemoteSettingsPoliciesUpdate : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class InitStoreServices : Component { }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class AttributionActivation : Component { }
 
 public class QorvOptOutStatus
@@ -53,9 +59,11 @@ public class QorvOptOutStatus
     public bool performanceReportingEnabled;
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class QorvDataPrivacy : Component
 {
     public QorvOptOutStatus qorvOptOutStatus = new();
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 public class QorvAttributionConsent : Component { }

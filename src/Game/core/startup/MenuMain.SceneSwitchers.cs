@@ -36,12 +36,14 @@ public partial class MenuMain : Component
     public static void LoadTestErrorScene() => SceneManager.LoadScene("TestError");
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes back to the main menu.</summary>
 public sealed class BackToMenu : Component
 {
     public void SceneMenu() => SceneManager.LoadScene("MenuMain");
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes to the main menu through the menu's switcher.</summary>
 public sealed class GoToMainMenu : Component
 {

@@ -6,6 +6,7 @@ namespace Naru.Game;
 // Earlier logo and splash-screen controllers. Each waits in its own way and then loads the next scene by
 // name; which one a logo scene carries is up to the scene.
 
+// Kept for its design name: only tests use it.
 /// <summary>Loads "LoadData" once more than <see cref="delayTime"/> seconds have passed.</summary>
 public sealed class LogoScreenSimple : Component
 {
@@ -20,6 +21,7 @@ public sealed class LogoScreenSimple : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Fades a cover from black to clear, waits, fades back to black and loads "LoadData".</summary>
 public sealed class LogoScreenAlphaCover : Component
 {
@@ -78,6 +80,7 @@ public sealed class LogoScreenAlphaCover : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Moves its object to a middle point, rests, moves on to an end point and loads "LoadData".</summary>
 public sealed class LogoScreenLogic : Component
 {
@@ -119,6 +122,7 @@ public sealed class LogoScreenLogic : Component
     }
 }
 
+// Kept for its design name: only tests use it.
 /// <summary>Goes to the main menu on a single-finger touch, or after two seconds.</summary>
 public sealed class TouchToContinueSplash : Component
 {
@@ -133,6 +137,7 @@ public sealed class TouchToContinueSplash : Component
     }
 }
 
+// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that leaves the logo for "LoadData".</summary>
 public sealed class TouchToLeaveLogoScreen : Component
 {
