@@ -83,10 +83,11 @@ public class LightAndDecorationTests
     public void The_splash_sizes_both_axes_and_the_area_fire_sets_its_emission_from_radius_and_density()
     {
         using var f = new PresentationFixture();
-        Naru.Engine.Random.InitState(42);
-        Naru.Engine.Random.Range(0, 100);
-        int s = Naru.Engine.Random.Range(0, 100);
-        Naru.Engine.Random.InitState(42);
+        // Effects' looks draw from the presentation's generator.
+        var probe = new RandomStream(42);
+        probe.Range(0, 100);
+        int s = probe.Range(0, 100);
+        PresentationRandom.Stream = new RandomStream(42);
         var splash = new GameObject("splash").AddComponent<FXWaterSurfaceSplash2D>();
         var water = splash.AddComponent<ParticleSystem>();
         splash.particleSystem = water;
