@@ -76,6 +76,8 @@ public class CommandLineTests
     [Fact]
     public void Headless_runs_the_first_scene_without_a_window()
     {
+        // the run starts the game state: the scope puts it back for the tests that follow
+        using var scope = new Naru.Game.Tests.Core.BlackboardScope();
         var dir = Directory.CreateTempSubdirectory("naru-headless-");
         try
         {
