@@ -16,17 +16,8 @@ internal static class EffectsBench
 
     public static int Run(Options options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, Program.Title + " bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (no display?)");
-            return 3;
-        }
-        Rlgl.DisableBackfaceCulling();
-        var (font, ownsFont) = DesktopLoop.LoadFont(options.Font);
-        var render = new RaylibRenderBackend(font, ownsFont);
+        var render = UIBench.OpenHiddenWindow(options.Font);
+        if (render == null) return 3;
         // The scene starts the game state: a save of its own that goes with the run.
         var data = options.DataDir == null ? Directory.CreateTempSubdirectory("naru-bench-effects-") : null;
         try

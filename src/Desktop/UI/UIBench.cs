@@ -13,7 +13,8 @@ internal static class UIBench
 {
     private const int Warmup = 60, Pairs = 400;
 
-    public static int Run(Options options)
+    /// <summary>The hidden 1280 x 720 window the drawing benchmarks time, with its drawing backend; null without a display.</summary>
+    internal static RaylibRenderBackend? OpenHiddenWindow(string? fontPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -21,11 +22,18 @@ internal static class UIBench
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no display?)");
-            return 3;
+            return null;
         }
         Rlgl.DisableBackfaceCulling();
-        var (font, ownsFont) = DesktopLoop.LoadFont(options.Font);
-        var render = new RaylibRenderBackend(font, ownsFont);
+        var (font, ownsFont) = DesktopLoop.LoadFont(fontPath);
+        return new RaylibRenderBackend(font, ownsFont);
+    }
+
+    public static int Run(Options options)
+    {
+        var render = OpenHiddenWindow(options.Font);
+        if (render == null) return 3;
+        var font = render.Font;
         var ui = new RaylibUIRenderer();
         try
         {
