@@ -17,6 +17,7 @@ internal sealed record Options
     public bool BenchUI { get; init; }
     public bool BenchEffects { get; init; }
     public bool BenchStart { get; init; }
+    public bool BenchStartBare { get; init; }
     public string? BenchBattle { get; init; }
     public bool Help { get; init; }
     public (int Width, int Height)? Window { get; init; }
@@ -30,7 +31,7 @@ internal sealed record Options
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-effects] [--bench-start] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
+        "                    [--bench-effects] [--bench-start] [--bench-start-bare] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -52,6 +53,7 @@ internal sealed record Options
                 case "--bench-ui": o = o with { BenchUI = true }; break;
                 case "--bench-effects": o = o with { BenchEffects = true }; break;
                 case "--bench-start": o = o with { BenchStart = true }; break;
+                case "--bench-start-bare": o = o with { BenchStartBare = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--window":

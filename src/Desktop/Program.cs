@@ -23,6 +23,7 @@ public static class Program
         if (options.BenchUI) return UIBench.Run(options);
         if (options.BenchBattle != null) return BattleBench.Run(options);
         if (options.BenchEffects) return EffectsBench.Run(options);
+        if (options.BenchStartBare) return StartBench.RunBare(options);
 
         if (options.Screenshot != null && ScreenshotFile.WhyNotWritable(options.Screenshot) is { } why)
         {

@@ -91,7 +91,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             scaled.Width = w;
             scaled.Height = h;
-            scaled.Opaque = scaled.Version != texture.Version ? IsOpaque(texture) : scaled.Opaque;
+            scaled.Opaque = Opaque.TryGetValue(texture, out bool opaque) && opaque;
             scaled.Version = texture.Version;
             Repaint(scaled, tex, texture);
         }
@@ -139,9 +139,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     [System.Runtime.InteropServices.DllImport("raylib")]
     private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
-    private static bool IsOpaque(Texture texture)
+    /// <summary>Whether each large picture has no see-through pixel, found at upload (its pixels may be dropped then).</summary>
+    private static readonly Dictionary<Texture, bool> Opaque = new(ReferenceEqualityComparer.Instance);
+
+    private static bool IsOpaque(byte[] px)
     {
-        var px = texture.Pixels;
         for (int i = 3; i < px.Length; i += 4)
             if (px[i] != 255) return false;
         return true;
@@ -240,13 +242,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
-        Uploaded.Remove(texture);
+        OnCard.Remove(texture);
+        Opaque.Remove(texture);
         texture.BackendHandle = null;
         texture.UploadedVersion = -1;
     }
 
     /// <summary>Every texture now on the graphics card (a closed window takes them with it).</summary>
-    private static readonly HashSet<Texture> Uploaded = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<Texture> OnCard = new(ReferenceEqualityComparer.Instance);
 
     public void Shutdown()
     {
@@ -255,7 +258,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _scaled.Clear();
         if (_ownsFont) Raylib.UnloadFont(_font);
         // Painted textures outlive the window: the next window uploads them afresh.
-        foreach (var t in Uploaded.ToArray()) ReleaseTexture(t);
+        foreach (var t in OnCard.ToArray()) ReleaseTexture(t);
     }
 
     internal static Texture2D Upload(Texture texture)
@@ -263,12 +266,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (texture.BackendHandle is Texture2D existing)
         {
             if (texture.UploadedVersion == texture.Version) return existing;
-            fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(existing, p);
-            texture.UploadedVersion = texture.Version;
+            var changed = texture.Pixels;
+            fixed (byte* p = changed) Raylib.UpdateTexture(existing, p);
+            Uploaded(texture, changed);
             return existing;
         }
         Texture2D tex;
-        fixed (byte* p = texture.Pixels)
+        var pixels = texture.Pixels;
+        fixed (byte* p = pixels)
         {
             var image = new Raylib_cs.Image
             {
@@ -281,10 +286,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        Uploaded.Add(texture);
+        OnCard.Add(texture);
         texture.BackendHandle = tex;
-        texture.UploadedVersion = texture.Version;
+        Uploaded(texture, pixels);
         return tex;
+    }
+
+    /// <summary>The card holds the pixels now: a texture that can paint them again lets its own copy go.</summary>
+    private static void Uploaded(Texture texture, byte[] pixels)
+    {
+        texture.UploadedVersion = texture.Version;
+        if (texture.Width * texture.Height >= ScaledTexels) Opaque[texture] = IsOpaque(pixels);
+        texture.ReleasePixels();
     }
 
     /// <summary>Zero-terminated UTF-8 of a text, cached so that unchanged texts cost no allocation.</summary>

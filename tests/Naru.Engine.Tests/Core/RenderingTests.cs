@@ -124,4 +124,56 @@ public class RenderingTests : EngineTest
         Assert.Equal(0, t.GetPixel(3, 3).A8);
         Assert.Equal(1, t.Version);
     }
+
+    [Fact]
+    public void A_texture_painted_later_paints_on_first_read_and_again_after_its_pixels_are_dropped()
+    {
+        int painted = 0;
+        var t = Texture.PaintLater("later", 4, 4, c =>
+        {
+            painted++;
+            using var p = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(10, 200, 30) };
+            c.DrawRect(0, 0, 2, 4, p);
+        });
+        Assert.Equal(0, painted);
+        Assert.False(t.HasPixels);
+        Assert.Equal(1, t.Version); // a new version to upload, as a painted texture has
+
+        var first = t.Pixels.ToArray();
+        Assert.Equal(1, painted);
+        Assert.Equal(200, t.GetPixel(1, 1).G8);
+        Assert.Equal(0, t.GetPixel(3, 3).A8);
+
+        Assert.True(t.ReleasePixels());
+        Assert.False(t.HasPixels);
+        Assert.Equal(first, t.Pixels);
+        Assert.Equal(2, painted);
+        Assert.Equal(1, t.Version); // the same pixels: nothing to upload again
+
+        // pixels changed by hand are the only copy: they stay
+        t.SetPixel(3, 3, Color.red);
+        Assert.False(t.ReleasePixels());
+        Assert.Equal(Color.red, t.GetPixel(3, 3));
+        var eager = Texture.Paint("eager", 2, 2, _ => { });
+        Assert.False(eager.ReleasePixels());
+        Assert.True(eager.HasPixels);
+    }
+
+    [Fact]
+    public void A_painter_that_fails_later_is_logged_and_leaves_the_texture_clear()
+    {
+        var logged = new List<LogType>();
+        void OnLog(string m, string s, LogType type) => logged.Add(type);
+        Debug.LogMessageReceived += OnLog;
+        try
+        {
+            var t = Texture.PaintLater("broken", 2, 2, _ => throw new InvalidOperationException("no paint"));
+            Assert.Equal(0, t.GetPixel(0, 0).A8);
+        }
+        finally
+        {
+            Debug.LogMessageReceived -= OnLog;
+        }
+        Assert.Contains(LogType.Exception, logged);
+    }
 }

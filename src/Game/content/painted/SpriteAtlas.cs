@@ -18,14 +18,16 @@ public static class SpriteAtlas
         if (cells.Count == 0) return [];
         int columns = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(cells.Count)));
         int rows = (cells.Count + columns - 1) / columns;
-        var texture = Texture.Paint(textureName, columns * cellSize, rows * cellSize, canvas =>
+        // Painted on first use: sets that no screen shows cost nothing, and the pixels can be dropped once uploaded.
+        var painters = cells.ToArray();
+        var texture = Texture.PaintLater(textureName, columns * cellSize, rows * cellSize, canvas =>
         {
-            for (int i = 0; i < cells.Count; i++)
+            for (int i = 0; i < painters.Length; i++)
             {
                 canvas.Save();
                 canvas.ClipRect(SKRect.Create(i % columns * cellSize, i / columns * cellSize, cellSize, cellSize));
                 canvas.Translate(i % columns * cellSize + cellSize / 2f, i / columns * cellSize + cellSize / 2f);
-                cells[i].Paint(canvas);
+                painters[i].Paint(canvas);
                 canvas.Restore();
             }
         });
