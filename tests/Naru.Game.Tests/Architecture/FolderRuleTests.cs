@@ -12,8 +12,8 @@ namespace Naru.Game.Tests.Architecture;
 /// </summary>
 public sealed class FolderRuleTests
 {
-    // Folders of src/Game that battle code may not reach, and painting that lives outside them.
-    private static readonly string[] ShowingFolders = ["battle_ui/", "menus/", "content/painted/"];
+    // Folders of src/Game that battle code may not reach: the screens, their builders and the painting.
+    private static readonly string[] ShowingFolders = ["battle_ui/", "menus/", "content/screens/", "content/painted/"];
 
     // References from battle/ into the showing folders that are still to be turned into battle events.
     // Each entry is "file under battle/ -> symbol"; the list only shrinks.
