@@ -5,6 +5,8 @@ public partial class HealthBarLogic : Component
 {
     public SpriteRenderer? frameSpriteRenderer;
     public SpriteRenderer? fillSpriteRenderer;
+    // The dark back under the fill: drawn at the fill's order, made before it so the fill lies on top.
+    public SpriteRenderer? backSpriteRenderer;
     public Vector3 barInitScale = Vector3.One;
     public bool isInitiated;
 
@@ -27,6 +29,7 @@ public partial class HealthBarLogic : Component
     {
         if (frameSpriteRenderer != null) frameSpriteRenderer.sortingOrder = so + 2;
         if (fillSpriteRenderer != null) fillSpriteRenderer.sortingOrder = so + 1;
+        if (backSpriteRenderer != null) backSpriteRenderer.sortingOrder = so + 1;
     }
 }
 

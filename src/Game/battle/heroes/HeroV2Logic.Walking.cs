@@ -243,6 +243,7 @@ public partial class HeroV2Logic
         gunTopScript?.SetSortingOrder(order + 4);
         gunLeftScript?.SetSortingOrder(left);
         gunRightScript?.SetSortingOrder(right);
+        healthBarObject?.GetComponent<HealthBarLogic>()?.SetSortingOrder(order + 5);
     }
 
     public void UpdateHeroV2Sprites()

@@ -157,6 +157,7 @@ public partial class TurretLogic : Component, IShootingTargetObject
         if (gun != null) gun.sortingOrder = order;
         if (base_ != null) base_.sortingOrder = order - 1;
         if (upgradeStarsSpriteRenderer != null) upgradeStarsSpriteRenderer.sortingOrder = order + 1;
+        healthBarObject?.GetComponent<HealthBarLogic>()?.SetSortingOrder(order + 1);
     }
 
     /// <summary>The hit record of one shot, from the definition copy as it stands now.</summary>

@@ -43,10 +43,7 @@ public static partial class UnitTemplates
         enemy.shipSpriteRenderer = Renderer(ship);
         if (air) enemy.shadowSpriteRenderer = Renderer(Child(go, "shadow"));
 
-        var bar = Child(go, "healthbar", 0, size * (air ? 1.3f : 1f));
-        var hb = bar.AddComponent<HealthBarLogic>();
-        hb.fillSpriteRenderer = Renderer(Child(bar, "fill"));
-        enemy.healthBarObject = bar;
+        enemy.healthBarObject = HealthBar(go, "healthbar", size * (air ? 1.3f : 1f), Math.Clamp(size / 50f, 1f, 1.6f));
         enemy.highLightCircleGO = Child(go, "circle");
         Marker(enemy.highLightCircleGO, AssetsManager.assetsManagerInstance?.enemyHighlightSprite);
         enemy.effectSmokeGO = Child(go, "smoke", 0, size * 0.4f);

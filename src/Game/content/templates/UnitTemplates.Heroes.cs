@@ -90,8 +90,7 @@ public static partial class UnitTemplates
         Renderer(hero.highLightRangeCircleGO, AssetsManager.assetsManagerInstance?.heroRangeSprite).sortingOrder = MapScenes.SpotOrder + 2;
         hero.highLightRangeCircleGO.SetActive(false);
         hero.highLightRangeCircleGO.AddComponent<HighLightCircleLogic>();
-        hero.healthBarObject = Child(go, "HealthBar", 0, 72);
-        hero.healthBarObject.AddComponent<HealthBarLogic>().fillSpriteRenderer = Renderer(Child(hero.healthBarObject, "Fill"));
+        hero.healthBarObject = HealthBar(go, "HealthBar", 72, 1.2f);
         hero.killedEffectTemplate = Templates.Get(HeroWreck);
     }
 

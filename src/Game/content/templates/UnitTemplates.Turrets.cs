@@ -28,8 +28,7 @@ public static partial class UnitTemplates
         Renderer(turret.turretBase);
         turret.turretGun = Child(go, "gun");
         Renderer(turret.turretGun);
-        turret.healthBarObject = Child(go, "healthbar", 0, 60);
-        turret.healthBarObject.AddComponent<HealthBarLogic>().fillSpriteRenderer = Renderer(Child(turret.healthBarObject, "fill"));
+        turret.healthBarObject = HealthBar(go, "healthbar", 60, 1f);
         turret.reloadBarBottom = Child(go, "reloadbottom", 0, 52);
         turret.reloadBarGO = Child(turret.reloadBarBottom, "reload");
         Renderer(turret.reloadBarGO);
@@ -49,7 +48,8 @@ public static partial class UnitTemplates
         turret.audioManager = SoundBank.Catalogue;
         turret.delayedHitTemplate = Templates.Get("DelayedHit");
         turret.isDetector = code == "T33B";
-        turret.isHealthBarVisible = true;
+        // Shown once the turret is damaged, like every unit's.
+        turret.isHealthBarVisible = false;
         SetWeapons(go, turret, code);
     }
 
