@@ -391,3 +391,22 @@ public sealed class AppVersion : Component
         if (versionText != null) versionText.Text = "Version " + Application.version;
     }
 }
+
+/// <summary>Keeps a button's label off the button's rim: inset from its edges and sized down until it fits.</summary>
+public static class ButtonLabel
+{
+    /// <summary>Side inset of a label in a button <paramref name="height"/> high.</summary>
+    public static float Rim(float height) => Math.Clamp(0.15f * height, 12, 16);
+
+    /// <summary>Fits the label "Text" of <paramref name="button"/>, <paramref name="size"/> its face size; its set font size is the largest.</summary>
+    public static Text Fit(Button button, Vector2 size, float minSize = 16)
+    {
+        var t = button.Transform.Find("Text")!.GetComponent<Text>()!;
+        float x = Rim(size.Y), y = 0.1f * size.Y;
+        UIFactory.Stretch(t.RectTransform, x, y, x, y);
+        t.FontSizeMax = t.FontSize;
+        t.FontSizeMin = Math.Min(minSize, t.FontSize);
+        t.EnableAutoSizing = true;
+        return t;
+    }
+}

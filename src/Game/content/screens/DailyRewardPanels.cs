@@ -43,7 +43,7 @@ public static class DailyRewardPanels
         w.bcgImage = (Image)button.TargetGraphic!;
         w.bcgRedSprite = Backgrounds.Value.Red;
         w.bcgGreenSprite = Backgrounds.Value.Green;
-        Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(240, 50));
+        Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(228, 50));
         w.itemImage = UIFactory.CreateImage("ItemImage", t, null, Color.white);
         w.itemImage.RaycastTarget = false;
         UIFactory.Anchor(w.itemImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(140, 140));
@@ -71,6 +71,7 @@ public static class DailyRewardPanels
         var ratio = row.GameObject.AddComponent<MyAspectRatio>();
         (ratio.singleElementWidth, ratio.singleElementHeight, ratio.noOfElements) = (140, 210, days.Length);
         row.GameObject.AddComponent<AspectSelect>();
+        var claims = new List<TextGraphic>();
         for (int i = 0; i < days.Length; i++)
         {
             var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, UIFactory.PanelColor);
@@ -92,9 +93,12 @@ public static class DailyRewardPanels
             day.rewardQtyTMP = Label(t, "Qty", "", 28, new Vector2(40, -30), new Vector2(70, 36));
             day.rewardButton = UIFactory.CreateButton("ClaimButton", t, Localization.GetLocalizedText("CLAIM"), day.ButtonSelectReward);
             UIFactory.Anchor(day.rewardButton.RectTransform, Middle, new Vector2(0, -75), new Vector2(130, 50));
+            claims.Add(ButtonLabel.Fit(day.rewardButton, new Vector2(130, 50), 12));
             day.rewardButton.AddComponent<GUIElementScalePingPong>().Enabled = false;
             days[i] = day;
         }
+        // the seven claim buttons read in one font size
+        TMPListScalerV3.Attach(row.GameObject, claims, smallest: 12);
         return days;
     }
 

@@ -106,7 +106,8 @@ public static class SettingsScene
     {
         var popup = MenuUI.Popup(name, root, MenuUI.T(titleId), 1100, 560);
         var w = MenuUI.Window(popup);
-        MenuUI.Label("Message", w, message, 34, 0, 40, 960, 220);
+        var text = MenuUI.Label("Message", w, message, 34, 0, 40, 960, 220);
+        (text.FontSizeMax, text.FontSizeMin, text.EnableAutoSizing) = (34, 20, true);
         MenuUI.IconButton("Yes", w, null, MenuUI.T("LABEL_YES"), yes, -200, -180, 320, 96, MenuArt.RedButton);
         MenuUI.IconButton("No", w, null, MenuUI.T("LABEL_NO"), no, 200, -180, 320, 96, MenuArt.GreyButton);
         return popup;

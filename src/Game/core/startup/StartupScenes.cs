@@ -17,6 +17,7 @@ public static class StartupScenes
     public static readonly Color BackgroundColor = new(0.05f, 0.06f, 0.09f, 1);
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 ButtonSize = new(420, 96);
+    private static readonly Vector2 PolicyButtonSize = new(500, 96);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>The six languages of the chooser with their own names.</summary>
@@ -68,11 +69,12 @@ public static class StartupScenes
         return text;
     }
 
-    private static Button LocalButton(Transform parent, string name, string textId, Action onClick, Vector2 offset)
+    private static Button LocalButton(Transform parent, string name, string textId, Action onClick, Vector2 offset, Vector2? size = null)
     {
         var button = UIFactory.CreateButton(name, parent, "", onClick);
         button.GetComponentInChildren<Text>()!.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
-        UIFactory.Anchor(button.RectTransform, Middle, offset, ButtonSize);
+        UIFactory.Anchor(button.RectTransform, Middle, offset, size ?? ButtonSize);
+        ButtonLabel.Fit(button, size ?? ButtonSize);
         return button;
     }
 
@@ -176,8 +178,8 @@ public static class StartupScenes
         consent.AddComponent<AudioSource>();
         var canvas = Screen("PrivacyConsentCanvas");
         Label(canvas.Transform, "Message", "LABEL_READPOLICIES", 52, new Vector2(0, 280), new Vector2(1500, 240));
-        LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-240, 20));
-        LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(240, 20));
+        LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize);
+        LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize);
         var accept = UIFactory.CreateButton("Accept", canvas.Transform, "ACCEPT", consent.ButtonCheckAccept);
         UIFactory.Anchor(accept.RectTransform, Middle, new Vector2(0, -240), ButtonSize);
         consent.acceptedText = accept.GetComponentInChildren<Text>();
@@ -213,8 +215,8 @@ public static class StartupScenes
 
         var policies = UIFactory.CreatePanel("PoliciesPanel", canvas.Transform, UIFactory.PanelColor);
         Label(policies.Transform, "Message", "LABEL_POLICIESUPDATED", 48, new Vector2(0, 260), new Vector2(1500, 240));
-        LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-240, 20));
-        LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(240, 20));
+        LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize);
+        LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize);
         LocalButton(policies.Transform, "OK", "LABEL_OK", services.ButtonRemoteSettingsPoliciesClose, new Vector2(0, -240));
         services.remoteSettingsPoliciesPanel = policies.GameObject;
         services.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", services.ButtonDeactivateNoInternetPanel);

@@ -1,0 +1,123 @@
+using Naru.Game.Tests.Harness;
+
+namespace Naru.Game.Tests.Localisation;
+
+public class TextFitTests
+{
+    /// <summary>A screen as a player reaches it: the scene, then the taps that open one of its panels.</summary>
+    private static readonly Dictionary<string, Action<GameHarness>> Views = new()
+    {
+        ["IntroLanguage"] = g =>
+        {
+            // as after a reset of the game: no language yet, and the player picks one
+            string language = GameManager.languageCode;
+            GameManager.languageCode = IntroLanguageScene.NoLanguage;
+            g.Open("IntroLanguage", 30);
+            Tap(g, "IntroLanguageCanvas/LanguagePanel/" + language);
+        },
+        ["PrivacyConsent"] = g => g.Open("PrivacyConsent", 30),
+        ["MenuMain"] = g => g.Open("MenuMain", 30),
+        ["MenuMain/Cells"] = g => { g.Open("MenuMain", 30); Tap(g, "MenuMainCanvas/TopBar/Cells"); },
+        ["MenuMain/DailyBonus"] = g =>
+        {
+            GameManager.unlockedLevel = 3;
+            GameManager.lastDailyBonusDate = WallClock.Now.Date.AddDays(-1);
+            GameManager.noOfCurrentMenuTutorial = 100;
+            g.Open("MenuMain", 30);
+            Tap(g, "MenuMainCanvas/MiddlePanel/DailyBonus");
+        },
+        ["Settings"] = g => g.Open("Settings", 30),
+        ["Settings/Language"] = g => Settings(g, "LABEL_SELECTLANGUAGE"),
+        ["Settings/About"] = g => Settings(g, "LABEL_ABOUTGAME"),
+        ["Settings/Terms"] = g => Settings(g, "LABEL_PRIVACYSETTINGS"),
+        ["Settings/Withdraw"] = g => Settings(g, "LABEL_PRIVACYSETTINGS", "LABEL_WITHDRAWCONSENT"),
+        ["Settings/Reset"] = g => Settings(g, "LABEL_RESETGAME"),
+        ["MissionSelector"] = g => g.Open("MissionSelector", 30),
+        ["ShopWithPromo"] = g => g.Open("ShopWithPromo", 30),
+        ["TechTree"] = g => g.Open("TechTree", 30),
+        ["Workshop"] = g => g.Open("Workshop", 30),
+        ["Encyclopedia"] = g => g.Open("Encyclopedia", 30),
+        ["Level1"] = g => g.Open("Level1", 60),
+        ["Level2/Pause"] = g =>
+        {
+            g.Open("Level2", 60);
+            GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+            UITest.PressKey(Key.Escape);
+            g.Host.RunFrames(10);
+            Assert.True(GameManager.levelGUILogic!.levelMenuPanel!.ActiveInHierarchy);
+        },
+        ["Level1/Won"] = g => Finish(g, true),
+        ["Level1/Lost"] = g => Finish(g, false),
+    };
+
+    private static void Tap(GameHarness g, string path)
+    {
+        UITest.Tap(path);
+        g.Host.RunFrames(10);
+    }
+
+    private static void Settings(GameHarness g, params string[] labels)
+    {
+        g.Open("Settings", 30);
+        foreach (var id in labels)
+        {
+            Assert.True(OnScreen.TapLabel(Localization.GetLocalizedText(id)), "no button " + id);
+            g.Host.RunFrames(10);
+        }
+    }
+
+    private static void Finish(GameHarness g, bool won)
+    {
+        g.Open("Level1", 60);
+        if (!won) GameManager.lifePoints = 0;
+        GameManager.levelGUILogic!.LevelFinished(won);
+        g.Host.RunFrames(400);
+    }
+
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var view in Views.Keys)
+        foreach (var language in Localization.LanguageCodes)
+            data.Add(view, language);
+        return data;
+    }
+
+    /// <summary>
+    /// The drawn texts that run past their rectangle at their size, measured with the window's font, and
+    /// the button labels whose lines fill the button's height (they touch its edges).
+    /// </summary>
+    private static IEnumerable<string> Overflowing()
+    {
+        foreach (var t in OnScreen.Texts())
+        {
+            if (t.Color.a <= 0) continue;
+            var r = t.RectTransform.Rect;
+            var (w, h) = TextLayout.Measure(t.Shown, t.Font, t.FontSize, r.Width, t.EnableWordWrapping);
+            string where = $"{OnScreen.PathOf(t.GameObject)} \"{t.Text}\" size {t.FontSize}: {w:0}x{h:0}";
+            if (!TextLayout.Fits(t.Shown, t.Font, t.FontSize, r.Width, r.Height, t.EnableWordWrapping))
+                yield return $"{where} in {r.Width:0}x{r.Height:0}";
+            else if (t.Transform.Parent?.GameObject.GetComponent<Button>() is { } b)
+            {
+                // a label keeps clear of its button's rim
+                var face = b.GetComponent<RectTransform>()!.Rect;
+                float rim = ButtonLabel.Rim(face.Height);
+                if (h > 0.8f * face.Height || w > face.Width - 2 * rim)
+                    yield return $"{where} touches the edges of its button {face.Width:0}x{face.Height:0}";
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_of_a_screen_fits_its_box_in_every_language(string view, string language)
+    {
+        using var game = new GameHarness();
+        Font.Default = WindowFont.Load();
+        game.Open("MenuMain", 3);
+        GameManager.languageCode = language;
+        Views[view](game);
+        var bad = Overflowing().Distinct().ToList();
+        Assert.True(bad.Count == 0, view + " " + language + ":\n" + string.Join("\n", bad));
+    }
+}
