@@ -1,3 +1,4 @@
+using System.Globalization;
 using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.Battle.PlayToEnd;
@@ -8,7 +9,54 @@ using Runner = Naru.Game.PlayToEnd;
 [Trait("Category", "Slow")]
 public class EveryMapToItsEndTests
 {
-    public static TheoryData<string> Maps => [.. MissionMaps.All.Select(m => m.SceneName)];
+    // Result, waves, lives and ticks of each map, defended by the rich automatic player and undefended, as
+    // recorded before the speed work: the same seed must keep giving the same battle.
+    public static TheoryData<string, string, string> Outcomes => new()
+    {
+        { "Level1", "won 4/4 20/20 6759", "lost 3/4 0/20 6614" },
+        { "Level2", "won 4/4 20/20 6645", "lost 3/4 0/20 9610" },
+        { "Level3", "won 6/6 20/20 10775", "lost 2/6 0/20 6913" },
+        { "Level4", "won 5/5 20/20 13007", "lost 3/5 0/20 9840" },
+        { "Level5", "won 5/5 20/20 13956", "lost 2/5 0/20 9274" },
+        { "Level6", "won 6/6 10/20 21607", "lost 1/6 0/20 2302" },
+        { "Level7", "won 11/11 8/20 23603", "lost 2/11 0/20 3988" },
+        { "Level8", "won 11/11 20/20 55130", "lost 2/11 0/20 6109" },
+        { "Level9", "won 6/6 16/20 24461", "lost 3/6 0/20 9771" },
+        { "Level10", "won 7/7 18/20 34583", "lost 1/7 0/20 4547" },
+        { "Level11", "won 8/8 20/20 36892", "lost 3/8 0/20 10803" },
+        { "Level12", "won 7/7 20/20 29307", "lost 3/7 0/20 10458" },
+        { "Level13", "won 10/10 7/20 36104", "lost 2/10 0/20 3548" },
+        { "Level14", "won 9/9 10/20 47315", "lost 2/9 0/20 2576" },
+        { "Level15", "won 8/8 11/20 45497", "lost 2/8 0/20 5513" },
+        { "Level16", "won 8/8 18/20 34836", "lost 3/8 0/20 11466" },
+        { "Level17", "won 10/10 10/20 41587", "lost 2/10 0/20 2608" },
+        { "Level18", "won 10/10 17/20 63565", "lost 3/10 0/20 10549" },
+        { "Level19", "won 10/10 14/20 29894", "lost 3/10 0/20 8902" },
+        { "Level20", "won 14/14 17/20 57827", "lost 3/14 0/20 8868" },
+        { "Level21", "won 10/10 8/20 34485", "lost 1/10 0/20 1879" },
+        { "Level22", "won 9/9 19/20 29478", "lost 2/9 0/20 2965" },
+        { "Level23", "won 9/9 14/20 33274", "lost 2/9 0/20 4084" },
+        { "Level24", "won 13/13 19/20 37916", "lost 3/13 0/20 6283" },
+        { "Level25", "won 11/11 15/20 46596", "lost 2/11 0/20 6056" },
+        { "Level26", "won 9/9 10/20 40459", "lost 2/9 0/20 8808" },
+        { "Level27", "won 9/9 19/20 31144", "lost 2/9 0/20 6003" },
+        { "Level28", "won 7/7 18/20 31766", "lost 3/7 0/20 10536" },
+        { "Level29", "won 12/12 18/20 61065", "lost 2/12 0/20 4539" },
+        { "Level30", "won 11/11 18/20 60480", "lost 3/11 0/20 8589" },
+        { "Endless1", "won 8/8 28/30 13367", "lost 3/8 0/30 3622" },
+        { "Endless2", "won 8/8 30/30 14975", "lost 2/8 0/30 3418" },
+        { "Endless3", "won 8/8 28/30 11882", "lost 2/8 0/30 3228" },
+    };
+
+    // The first missions defended from the mission money alone.
+    public static TheoryData<string, string> FromTheMissionMoney => new()
+    {
+        { "Level1", "won 4/4 20/20 7964" },
+        { "Level2", "won 4/4 19/20 10930" },
+        { "Level3", "won 6/6 17/20 14478" },
+        { "Level4", "won 5/5 20/20 19135" },
+        { "Level5", "won 5/5 17/20 19333" },
+    };
 
     private static PlayToEndResult Play(string scene, bool autoPlay, bool rich = false)
     {
@@ -16,30 +64,33 @@ public class EveryMapToItsEndTests
         return Runner.Run(game.Host, new PlayToEndOptions(scene) { AutoPlay = autoPlay, Rich = rich, EndlessWaves = 8 });
     }
 
-    [Theory]
-    [MemberData(nameof(Maps))]
-    public void A_map_is_won_by_the_rich_automatic_player_and_lost_without_defence(string scene)
-    {
-        var defended = Play(scene, autoPlay: true, rich: true);
-        Assert.True(defended.Result == Runner.Won, defended.Line);
-        Assert.Equal(defended.Waves, defended.Wave);
-        Assert.True(defended.Lives > 0, defended.Line);
+    private static string Outcome(PlayToEndResult run) =>
+        string.Create(CultureInfo.InvariantCulture, $"{run.Result} {run.Wave}/{run.Waves} {run.Lives}/{run.StartLives} {run.Ticks}");
 
-        var open = Play(scene, autoPlay: false);
-        Assert.True(open.Result == Runner.Lost, open.Line);
-        Assert.Equal(0, open.Lives);
+    [Fact]
+    public void Every_map_has_its_recorded_outcome() =>
+        Assert.Equal(MissionMaps.All.Select(m => m.SceneName).Order(), Outcomes.Select(row => (string)row[0]).Order());
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void A_map_is_won_by_the_rich_automatic_player_and_lost_without_defence_as_recorded(string scene, string defended, string open)
+    {
+        var won = Play(scene, autoPlay: true, rich: true);
+        Assert.True(won.Result == Runner.Won && won.Wave == won.Waves && won.Lives > 0, won.Line);
+        Assert.Equal(defended, Outcome(won));
+
+        var lost = Play(scene, autoPlay: false);
+        Assert.True(lost.Result == Runner.Lost && lost.Lives == 0, lost.Line);
+        Assert.Equal(open, Outcome(lost));
     }
 
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    [InlineData("Level5")]
-    public void The_first_missions_are_won_by_the_automatic_player_from_the_mission_money_alone(string scene)
+    [MemberData(nameof(FromTheMissionMoney))]
+    public void The_first_missions_are_won_by_the_automatic_player_from_the_mission_money_alone(string scene, string expected)
     {
         var run = Play(scene, autoPlay: true);
         Assert.True(run.Result == Runner.Won, run.Line);
+        Assert.Equal(expected, Outcome(run));
     }
 }
 
