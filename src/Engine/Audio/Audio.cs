@@ -193,6 +193,8 @@ public sealed class AudioSource : Component
 
     internal override void OnRemovedFromWorld() => Stop();
 
+    internal override void OnReused() => _voice = 0;
+
     internal override void OnCloned()
     {
         _voice = 0;

@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal List<Routine>? routines;
     internal ComponentHooks hooks;
+    // counts the lives of a pooled component: the world's lists skip entries of an earlier one
+    internal int life;
 
     public GameObject GameObject => _gameObject;
     public Transform Transform => _gameObject.Transform;
@@ -54,12 +56,29 @@ public abstract class Component : EngineObject
         OnCloned();
     }
 
+    /// <summary>Back to the state of a new component, for a pooled instance taken again.</summary>
+    internal void ResetForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        awoken = false;
+        pendingAwake = false;
+        live = false;
+        started = false;
+        startQueued = false;
+        routines = null;
+        life++;
+        OnReused();
+    }
+
     /// <summary>Engine components join and leave their registries here (renderers, cameras, sources).</summary>
     internal virtual void OnAddedToWorld() { }
     internal virtual void OnRemovedFromWorld() { }
 
     /// <summary>Engine components reset their own bookkeeping in a copy here.</summary>
     internal virtual void OnCloned() { }
+
+    /// <summary>Engine components reset their own bookkeeping here when a pooled instance is taken again (its fields are already back as built).</summary>
+    internal virtual void OnReused() => OnCloned();
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }

@@ -12,6 +12,9 @@ public sealed class GameObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool persistent;
+    // a destroyed instance of a pooled template waiting in its pool
+    internal bool inPool;
+    internal PoolRecord? poolRecord;
     internal readonly List<Component> components = new(4);
 
     public Transform Transform { get; }
@@ -38,6 +41,15 @@ public sealed class GameObject : EngineObject
             World.Names.Move(this, _name, value);
             _name = value;
         }
+    }
+
+    /// <summary>A pooled instance taken again: its built name and tag, entered in the indexes as a new object.</summary>
+    internal void RestoreNaming(string name, string tag)
+    {
+        _name = name;
+        _tag = tag;
+        World.Names.Add(this, name);
+        World.Tags.Add(this, tag);
     }
 
     public string Tag

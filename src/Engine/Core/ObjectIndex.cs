@@ -37,6 +37,14 @@ internal sealed class ObjectIndex
         Add(obj, newKey);
     }
 
+    /// <summary>Takes the object out at once (a pooled instance, which comes back later under a new id).</summary>
+    public void Remove(GameObject obj, string key)
+    {
+        if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
+        int i = FindSlot(g.Items, obj.instanceId);
+        if (i < g.Items.Count && g.Items[i] == obj) g.Items.RemoveAt(i);
+    }
+
     /// <summary>Called once the object is destroyed; the slot is reclaimed lazily.</summary>
     public void Removed(string key)
     {

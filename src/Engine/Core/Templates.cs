@@ -9,6 +9,20 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>Destroyed instances wait in a pool and come back, as built, from the next Instantiate.</summary>
+    public bool Pooled { get; set; }
+
+    /// <summary>Instances kept at most in the pool.</summary>
+    public const int PoolCapacity = 256;
+
+    internal readonly Stack<GameObject> pool = new();
+
+    /// <summary>Instances made by the builder so far.</summary>
+    public int Built { get; private set; }
+
+    /// <summary>Instances taken back from the pool so far.</summary>
+    public int Reused { get; private set; }
+
     internal Template(string name, Action<GameObject> build)
     {
         Name = name;
@@ -25,9 +39,18 @@ public sealed class Template
         World.BeginBuild();
         try
         {
+            if (pool.TryPop(out var reused))
+            {
+                Reused++;
+                reused.poolRecord!.Restore();
+                World.Place(reused, parent, position, rotationZ);
+                return reused;
+            }
+            Built++;
             var go = new GameObject(Name) { Template = this };
             try { _build(go); }
             catch (Exception e) { Debug.LogException(e); }
+            if (Pooled) go.poolRecord = new PoolRecord(go);
             World.Place(go, parent, position, rotationZ);
             return go;
         }

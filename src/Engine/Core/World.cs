@@ -9,22 +9,29 @@ internal static class World
     internal static readonly ObjectIndex Names = new(skipUntagged: false);
     internal static readonly List<GameObject> Objects = new();
 
-    private static readonly List<Component> Updaters = new();
-    private static readonly List<Component> LateUpdaters = new();
-    private static readonly List<Component> FixedUpdaters = new();
+    // a component with the life it joined in: a pooled component taken again joins anew, at the end
+    private readonly record struct Entry(Component C, int Life);
+
+    private static readonly List<Entry> Updaters = new();
+    private static readonly List<Entry> LateUpdaters = new();
+    private static readonly List<Entry> FixedUpdaters = new();
+    // templates whose pools hold instances
+    private static readonly List<Template> Pools = new();
     private static List<Component> _startQueue = new();
     private static List<Component> _startWork = new();
     private static readonly List<EngineObject> DestroyQueue = new();
-    private static readonly PriorityQueue<EngineObject, double> Delayed = new();
+    private static readonly PriorityQueue<(EngineObject Obj, long Id), double> Delayed = new();
     private static readonly List<Component> PendingAwake = new();
+    // spare lists for the components a flush wakes: an Awake may build more objects and flush again
+    private static readonly Stack<List<Component>> AwakeWork = new();
     private static readonly Dictionary<Type, ComponentHooks> HookCache = new();
     private static int _buildDepth;
     private static bool _needsCompaction;
     // destroyed entries still in the lists: they are skipped, and swept out once they are a good part of them
     private static int _garbage;
 
-    private static readonly Predicate<Component> ComponentGone = c => c.destroyed;
-    private static readonly Predicate<GameObject> ObjectGone = g => g.destroyed;
+    private static readonly Predicate<Entry> EntryGone = e => e.C.destroyed || e.C.life != e.Life;
+    private static readonly Predicate<GameObject> ObjectGone = g => g.destroyed && !g.inPool;
 
     internal static int ObjectCount => Objects.Count;
 
@@ -45,9 +52,9 @@ internal static class World
     {
         var hooks = HooksOf(c.GetType());
         c.hooks = hooks;
-        if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(c);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdaters.Add(c);
-        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdaters.Add(c);
+        if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(new Entry(c, c.life));
+        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdaters.Add(new Entry(c, c.life));
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdaters.Add(new Entry(c, c.life));
         c.OnAddedToWorld();
         if (_buildDepth > 0)
         {
@@ -66,12 +73,14 @@ internal static class World
         if (--_buildDepth > 0) return;
         while (PendingAwake.Count > 0)
         {
-            // A copy: an Awake may build more objects and flush again.
-            var work = PendingAwake.ToArray();
+            var work = AwakeWork.Count > 0 ? AwakeWork.Pop() : new List<Component>();
+            work.AddRange(PendingAwake);
             PendingAwake.Clear();
             foreach (var c in work) c.pendingAwake = false;
             foreach (var c in work)
                 if (!c.destroyed) Wake(c);
+            work.Clear();
+            AwakeWork.Push(work);
         }
     }
 
@@ -139,7 +148,7 @@ internal static class World
         if (obj is null || obj.destroyed || obj.destroyRequested) return;
         if (delay > 0)
         {
-            Delayed.Enqueue(obj, Time.time + delay);
+            Delayed.Enqueue((obj, obj.instanceId), Time.time + delay);
             return;
         }
         switch (obj)
@@ -168,10 +177,11 @@ internal static class World
     /// <summary>Requests the destructions whose delay has run out.</summary>
     internal static void RunDelayedDestroys()
     {
-        while (Delayed.TryPeek(out var obj, out var due) && due <= Time.time)
+        while (Delayed.TryPeek(out var entry, out var due) && due <= Time.time)
         {
             Delayed.Dequeue();
-            Destroy(obj, 0);
+            // a pooled instance taken again since has a new id: the old request is not for it
+            if (entry.Obj.instanceId == entry.Id) Destroy(entry.Obj, 0);
         }
     }
 
@@ -192,9 +202,72 @@ internal static class World
     private static void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
+        if (go.poolRecord is { } part && part.Root != go && part.CanPark(go))
+        {
+            ReleaseTree(go, part, part.IndexOf(go));
+            part.MarkInPool(go);
+            return;
+        }
+        if (go.poolRecord is { } record && record.Root == go && go.Template is { Pooled: true } template
+            && template.pool.Count < Template.PoolCapacity && record.Intact())
+        {
+            if (go.Transform.Parent != null) go.Transform.DetachFromParentForDestroy();
+            ReleaseTree(go, record, 0);
+            if (template.pool.Count == 0 && !Pools.Contains(template)) Pools.Add(template);
+            template.pool.Push(go);
+            record.MarkInPool(true);
+            return;
+        }
         go.destroyRequested = true;
         var t = go.Transform;
         if (t.Parent != null) t.DetachFromParentForDestroy();
+        EndComponents(go);
+        while (t.ChildCount > 0)
+        {
+            var child = t.GetChild(t.ChildCount - 1).GameObject;
+            if (child.destroyed) Forget(child);
+            else DestroyTree(child);
+        }
+        MarkDestroyed(go);
+        Tags.Removed(go.Tag);
+        Names.Removed(go.Name);
+    }
+
+    // As DestroyTree, but the instance keeps its own children for its next use; children put under it later go their own way.
+    private static void ReleaseTree(GameObject go, PoolRecord record, int index)
+    {
+        go.destroyRequested = true;
+        EndComponents(go);
+        var t = go.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i);
+            if (record.IsStranger(index, child)) DestroyTree(child.GameObject);
+        }
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).GameObject;
+            // a part already parked has ended
+            if (!child.destroyed) ReleaseTree(child, record, record.IndexOf(child));
+        }
+        // out of the indexes under the old id; it comes back under a new one
+        Tags.Remove(go, go.Tag);
+        Names.Remove(go, go.Name);
+        MarkDestroyed(go);
+    }
+
+    // a parked part whose instance goes for good: it has ended already, it only leaves the tree and the lists
+    private static void Forget(GameObject parked)
+    {
+        parked.Transform.DetachFromParentForDestroy();
+        parked.inPool = false;
+        var t = parked.Transform;
+        while (t.ChildCount > 0) Forget(t.GetChild(t.ChildCount - 1).GameObject);
+        _needsCompaction = true;
+    }
+
+    private static void EndComponents(GameObject go)
+    {
         var comps = go.components;
         for (int i = 1; i < comps.Count; i++)
         {
@@ -213,13 +286,26 @@ internal static class World
             Routines.StopAll(c);
             c.OnRemovedFromWorld();
         }
-        while (t.ChildCount > 0) DestroyTree(t.GetChild(t.ChildCount - 1).GameObject);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
         go.destroyed = true;
         go.activeInHierarchy = false;
-        foreach (var c in comps) c.destroyed = true;
-        _garbage += comps.Count;
-        Tags.Removed(go.Tag);
-        Names.Removed(go.Name);
+        foreach (var c in go.components) c.destroyed = true;
+        _garbage += go.components.Count;
+        _needsCompaction = true;
+    }
+
+    /// <summary>Pooled instances are let go for good (a scene load, a reset).</summary>
+    private static void DropPools()
+    {
+        foreach (var template in Pools)
+        {
+            foreach (var go in template.pool) go.poolRecord!.MarkInPool(false);
+            template.pool.Clear();
+        }
+        Pools.Clear();
         _needsCompaction = true;
     }
 
@@ -244,9 +330,9 @@ internal static class World
     {
         _needsCompaction = false;
         _garbage = 0;
-        Updaters.RemoveAll(ComponentGone);
-        LateUpdaters.RemoveAll(ComponentGone);
-        FixedUpdaters.RemoveAll(ComponentGone);
+        Updaters.RemoveAll(EntryGone);
+        LateUpdaters.RemoveAll(EntryGone);
+        FixedUpdaters.RemoveAll(EntryGone);
         Objects.RemoveAll(ObjectGone);
     }
 
@@ -256,6 +342,7 @@ internal static class World
         foreach (var go in Objects)
             if (!go.destroyed && go.Transform.Parent == null && !go.persistent) Destroy(go, 0);
         ProcessDestroys();
+        DropPools();
         if (_needsCompaction) Compact();
     }
 
@@ -294,14 +381,14 @@ internal static class World
     private struct FixedUpdateCall : ICallback { public static void Invoke(Component c) => c.FixedUpdate(); }
 
     // Generic over the callback so each loop compiles to a direct virtual call.
-    private static void RunLoop<TCall>(List<Component> list) where TCall : struct, ICallback
+    private static void RunLoop<TCall>(List<Entry> list) where TCall : struct, ICallback
     {
         // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < span.Length; i++)
         {
-            var c = span[i];
-            if (!c.started || !c.live || c.destroyRequested) continue;
+            var (c, life) = span[i];
+            if (!c.started || !c.live || c.destroyRequested || c.life != life) continue;
             try { TCall.Invoke(c); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -326,6 +413,7 @@ internal static class World
             go.destroyed = true;
             foreach (var c in go.components) c.destroyed = true;
         }
+        DropPools();
         Objects.Clear();
         Updaters.Clear();
         LateUpdaters.Clear();

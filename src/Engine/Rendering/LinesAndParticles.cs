@@ -158,6 +158,9 @@ public sealed class LineRenderer : Renderer
         base.OnCloned();
         _positions = (Vector3[])_positions.Clone();
     }
+
+    // the positions are already a copy of the built ones, in the line's own array
+    internal override void OnReused() => base.OnCloned();
 }
 
 /// <summary>

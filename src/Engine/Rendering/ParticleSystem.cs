@@ -52,7 +52,7 @@ public sealed class ParticleSystem : Component
     private int _count;
     private float _time;
     private float _emitCarry;
-    private int[]? _burstDone;
+    [KeepOnReuse] private int[]? _burstDone;
     private bool _emitting;
     private uint _rng;
 
@@ -364,6 +364,12 @@ public sealed class ParticleSystem : Component
         _particles = null;
         _count = 0;
         _burstDone = null;
+    }
+
+    internal override void OnReused()
+    {
+        _particles = null;
+        _count = 0;
     }
 
     internal override void OnRemovedFromWorld()

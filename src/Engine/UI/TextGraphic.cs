@@ -19,8 +19,9 @@ public abstract class TextGraphic : Graphic
     /// <summary>The input field whose caret this text draws, if any.</summary>
     internal InputField? caretOwner;
 
-    private RichTextBuffer _buffer = new();
-    private TextLayout _layout = new();
+    // a pooled text taken again keeps its own buffers
+    [KeepOnReuse] private RichTextBuffer _buffer = new();
+    [KeepOnReuse] private TextLayout _layout = new();
     private bool _parsed, _laidOut;
     private Vector2 _laidOutBox;
     private float _fittedSize;
@@ -122,11 +123,18 @@ public abstract class TextGraphic : Graphic
     public override void Awake()
     {
         base.Awake();
-        // Copies made from a template must not share their layout buffers.
-        _buffer = new RichTextBuffer();
-        _layout = new TextLayout();
         _parsed = _laidOut = false;
     }
+
+    // copies must not share their layout buffers
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        _buffer = new RichTextBuffer();
+        _layout = new TextLayout();
+    }
+
+    internal override void OnReused() { }
 
     private void Changed()
     {

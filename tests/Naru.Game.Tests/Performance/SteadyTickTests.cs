@@ -29,6 +29,43 @@ public class SteadyTickTests
         Assert.True(zero >= perTick.Count * 9 / 10, zero + " of " + perTick.Count + " ticks allocated nothing");
     }
 
+    [Theory]
+    [InlineData("Level3")]
+    [InlineData("Endless1")]
+    public void Shots_hits_and_kills_of_a_steady_battle_take_their_effects_from_the_pools(string map)
+    {
+        using var game = new GameHarness();
+        var gui = Open(game, map, defended: true);
+        var generator = GameObject.FindWithTag("WavesGenerator")!.GetComponent<WavesGenerator>()!;
+        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
+        game.Host.RunTicks(60 * 40);
+        var pooled = UnitTemplates.PooledEffects.Select(n => Templates.Get(n)!).Append(Templates.Get(BattleScreen.MessageTemplateName)!).ToList();
+        int built = pooled.Sum(t => t.Built), reused = pooled.Sum(t => t.Reused);
+        var builtBefore = pooled.ToDictionary(t => t.Name, t => t.Built);
+        int score = GameManager.newScorePoints;
+
+        long bytes = 0;
+        int quiet = 0;
+        for (int i = 0; i < 1800 && gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.NotStartedYet; i++)
+        {
+            int spawned = generator.enemySpawnedCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunTicks(1);
+            if (generator.enemySpawnedCount != spawned) continue;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            quiet++;
+        }
+
+        Assert.True(GameManager.newScorePoints > score, "no enemy died");
+        int made = pooled.Sum(t => t.Reused) - reused, builtAnew = pooled.Sum(t => t.Built) - built;
+        Assert.True(made >= 100, "effects made: " + made);
+        // a pool grows only while more effects live at once than ever before
+        Assert.True(builtAnew * 20 <= made, "of " + made + " effects built anew: " +
+            string.Join(", ", pooled.Where(t => t.Built != builtBefore[t.Name]).Select(t => t.Name + " " + (t.Built - builtBefore[t.Name]))));
+        // what is left is the shots' hit records and the automatic player's building
+        Assert.True(bytes / quiet < 1024, bytes / quiet + " bytes a tick");
+    }
+
     private static GUILogic Open(GameHarness game, string map, bool defended)
     {
         game.Open(map, 0);

@@ -64,7 +64,9 @@ public static class BattleScreen
         var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);
         messages.ScaleWithScreenSize = false;
         gui.UIMessageCanvas = messages.Transform;
+        // floating texts come and go with every hit and kill: their instances are reused
         gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
+        gui.UIMessageTemplate.Pooled = true;
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);

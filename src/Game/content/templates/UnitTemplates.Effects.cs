@@ -49,6 +49,15 @@ public static partial class UnitTemplates
         return m;
     }
 
+    /// <summary>Shots, impacts, projectiles and delayed hits come and go with every shot: their instances are reused.</summary>
+    public static readonly string[] PooledEffects =
+    [
+        HitEffect, "DelayedHitEffect", LaserHit, LightningHit, EmpHit, ShotEffect, LaserMuzzle, ExplosionEffect, NukeBlast, FreezeBlast,
+        SmokeEffect, DustEffect, SteamEffect, SlowDownEffect, IgniEffect, HealingEffect, GoldSparkle, LightingBlast, AbilityBeam, Laser,
+        LaserBeamLine, LaserBeamStart, LaserBeamEnd, LaserBeam, LightingStrike, KilledClip, "AudioShotDelayed", "DelayedHit",
+        AreaHitDelayedTemplate, Rocket, EnemyMissile, AreaDamage, AreaSlowDown, EmpWave,
+    ];
+
     private static void RegisterEffects()
     {
         Templates.Register(HitEffect, go => Impact(go, C(255, 210, 110), C(255, 110, 30), 10, 0.25f));
@@ -122,6 +131,7 @@ public static partial class UnitTemplates
             wreck.killedClipTemplate = Templates.Get(KilledClip);
             wreck.audioManager = SoundBank.Catalogue;
         });
+        foreach (var name in PooledEffects) Templates.Get(name)!.Pooled = true;
     }
 
     // ---- building blocks ----

@@ -1,0 +1,161 @@
+namespace Naru.Engine.Tests.Core;
+
+public class PoolTests : EngineTest
+{
+    private sealed class Spark : Component
+    {
+        public int Hits = 1;
+        public int[] Trail = [1, 2, 3];
+        public List<int> Seen = [4];
+        public GameObject? Target;
+        public int Awakes;
+        public int Updates;
+
+        public override void Awake() => Awakes++;
+        public override void Update() => Updates++;
+    }
+
+    private static Template Register(string name = "spark") => Pooled(Templates.Register(name, go =>
+    {
+        go.Tag = "Spark";
+        go.AddComponent<Spark>();
+        var glow = new GameObject("glow");
+        glow.Transform.SetParent(go.Transform, false);
+        glow.Transform.LocalPosition = new Vector3(0, 5, 0);
+        glow.AddComponent<Probe>().Label = "glow";
+    }));
+
+    private static Template Pooled(Template t)
+    {
+        t.Pooled = true;
+        return t;
+    }
+
+    [Fact]
+    public void A_destroyed_instance_comes_back_as_built_and_wakes_as_new()
+    {
+        var template = Register();
+        var first = template.Instantiate(new Vector3(10, 0, 0));
+        Host.RunFrames(1);
+        var spark = first.GetComponent<Spark>()!;
+        var glow = first.Transform.GetChild(0);
+        long firstId = first.InstanceId;
+        spark.Hits = 9;
+        spark.Trail[0] = 99;
+        spark.Seen.Add(5);
+        spark.Target = new GameObject("enemy");
+        glow.LocalPosition = new Vector3(7, 7, 0);
+        glow.GameObject.SetActive(false);
+        first.Tag = "Other";
+        GameObject.Destroy(first);
+        Host.RunFrames(1);
+        Assert.False(EngineObject.Exists(first));
+        Assert.Null(GameObject.FindWithTag("Spark"));
+
+        Probe.Journal.Clear();
+        var again = template.Instantiate(new Vector3(-3, 0, 0));
+        Host.RunFrames(1);
+
+        Assert.Same(first, again);
+        Assert.True(again.InstanceId > firstId);
+        Assert.Same(spark, again.GetComponent<Spark>());
+        Assert.Equal((1, 1, 1), (spark.Hits, spark.Awakes, spark.Updates));
+        Assert.Equal([1, 2, 3], spark.Trail);
+        Assert.Equal([4], spark.Seen);
+        Assert.Null(spark.Target);
+        Assert.Equal(new Vector3(-3, 5, 0), glow.Position);
+        Assert.True(glow.GameObject.ActiveInHierarchy);
+        Assert.Same(again, GameObject.FindWithTag("Spark"));
+        Assert.Equal(["glow.Awake", "glow.OnEnable", "glow.Start", "glow.Update@" + Time.frameCount], Probe.Journal);
+    }
+
+    [Fact]
+    public void A_late_destroy_meant_for_an_earlier_use_leaves_the_next_one_alone()
+    {
+        var template = Register();
+        var first = template.Instantiate();
+        GameObject.Destroy(first, 1f);
+        GameObject.Destroy(first);
+        Host.RunFrames(1);
+        var again = template.Instantiate();
+        Host.RunFrames(90);
+        Assert.Same(first, again);
+        Assert.True(EngineObject.Exists(again));
+    }
+
+    [Fact]
+    public void A_part_destroyed_on_its_own_waits_in_place_and_comes_back_with_its_instance()
+    {
+        var template = Register();
+        var first = template.Instantiate();
+        var glow = first.Transform.GetChild(0).GameObject;
+        GameObject.Destroy(glow);
+        Host.RunFrames(1);
+        Assert.False(EngineObject.Exists(glow));
+        Assert.Null(first.GetComponentInChildren<Probe>());
+
+        GameObject.Destroy(first);
+        Host.RunFrames(1);
+        var again = template.Instantiate();
+        Host.RunFrames(1);
+        Assert.Same(first, again);
+        Assert.True(EngineObject.Exists(glow));
+        Assert.Same(glow.GetComponent<Probe>(), again.GetComponentInChildren<Probe>());
+    }
+
+    [Fact]
+    public void An_instance_changed_in_its_make_up_is_not_reused_and_what_was_put_under_it_goes()
+    {
+        var template = Register();
+        var changed = template.Instantiate();
+        GameObject.Destroy(changed.GetComponent<Spark>());
+        var carrier = template.Instantiate();
+        var passenger = new GameObject("passenger");
+        passenger.Transform.SetParent(carrier.Transform);
+        Host.RunFrames(1);
+        GameObject.Destroy(changed);
+        GameObject.Destroy(carrier);
+        Host.RunFrames(1);
+
+        Assert.False(EngineObject.Exists(passenger));
+        var next = template.Instantiate();
+        Assert.Same(carrier, next);
+        Assert.Equal(1, next.Transform.ChildCount);
+        Assert.NotSame(changed, template.Instantiate());
+    }
+
+    [Fact]
+    public void A_pooled_child_of_a_destroyed_object_goes_back_to_its_pool_and_a_scene_load_empties_the_pools()
+    {
+        var template = Register();
+        var enemy = new GameObject("enemy");
+        var hit = template.Instantiate(enemy.Transform);
+        GameObject.Destroy(enemy);
+        Host.RunFrames(1);
+        Assert.Same(hit, template.Instantiate());
+        Assert.Null(hit.Transform.Parent);
+
+        GameObject.Destroy(hit);
+        Host.RunFrames(1);
+        SceneManager.Register("empty", _ => { });
+        SceneManager.LoadScene("empty");
+        Host.RunFrames(1);
+        Assert.NotSame(hit, template.Instantiate());
+    }
+
+    [Fact]
+    public void Each_update_runs_once_for_a_reused_component_before_the_world_tidies_its_lists()
+    {
+        var template = Register();
+        var spark = template.Instantiate().GetComponent<Spark>()!;
+        Host.RunFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject.Destroy(spark.GameObject);
+            Host.RunFrames(1);
+            Assert.Same(spark, template.Instantiate().GetComponent<Spark>());
+        }
+        Host.RunFrames(2);
+        Assert.Equal(2, spark.Updates);
+    }
+}
