@@ -135,4 +135,30 @@ public class EffectsWindowTests
             Raylib.UnloadImage(bolt);
         }
     }
+
+    private static bool Planet(RColor c) => c.R > 150 && c.R > c.G + 40 && c.G > c.B;
+
+    [WindowFact]
+    public void A_circuit_map_shows_its_turning_planet_and_the_red_beacons_at_its_base()
+    {
+        using var window = new Window("Level26");
+        var root = GameObject.Find(AnimatedDecorations.RootName)!;
+        var image = window.Capture(() => Time.frameCount > 30, 200, "the map");
+        try
+        {
+            var planet = Camera.main!.WorldToScreenPoint(root.GetComponentInChildren<PlanetRotate>()!.Transform.Position);
+            Assert.True(Count(image, (int)planet.X, (int)planet.Y, 20, Planet) > 300, "no planet");
+            var beacons = root.GetComponentsInChildren<LightPulse>();
+            Assert.NotEmpty(beacons);
+            Assert.All(beacons, b =>
+            {
+                var at = Camera.main!.WorldToScreenPoint(b.Transform.Position);
+                Assert.True(Count(image, (int)at.X, (int)at.Y, 6, Red) > 4, "no red beacon at " + b.Transform.Position);
+            });
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

@@ -1,6 +1,5 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>Chaser lights along a map path: one lamp group lit at a time, in name order.</summary>
 public partial class SpacepathLights : Component
 {
@@ -51,7 +50,7 @@ public partial class SpacepathLights : Component
     {
         if (group == null) return;
         _lamps.Clear();
-        if (withChildren) _lamps.AddRange(group.GetComponentsInChildren<SpriteRenderer>(true));
+        if (withChildren) group.GetComponentsInChildren(true, _lamps);
         else if (group.GetComponent<SpriteRenderer>() is { } own) _lamps.Add(own);
         foreach (var lamp in _lamps)
         {
@@ -62,7 +61,6 @@ public partial class SpacepathLights : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A ship that crosses the screen from left to right at intervals.</summary>
 public partial class SpaceShipLogic : Component
 {
@@ -139,7 +137,6 @@ public abstract class RandomBurstBase : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Water splashes of a random size.</summary>
 public partial class FXWaterSurfaceSplash2D : RandomBurstBase
 {
@@ -159,7 +156,6 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A burning area.</summary>
 public partial class FXAreaFire : RandomBurstBase
 {
@@ -441,7 +437,7 @@ public partial class AnimationSpeedRandomize : Component
     public override void Update()
     {
         if (Motion.Now < nextUpdate) return;
-        animationSpeed = Math.Clamp(animationSpeed + Random.Range(-animationDelta, animationDelta),
+        animationSpeed = Math.Clamp(animationSpeed + PresentationRandom.Stream.Range(-animationDelta, animationDelta),
             animationSpeedInitial - animationDelta, animationSpeedInitial + animationDelta);
         if (animator != null) animator.speed = animationSpeed;
         nextUpdate = Motion.Now + deltaTime;

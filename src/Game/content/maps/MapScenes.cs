@@ -44,6 +44,7 @@ public static partial class MapScenes
         BuildCamera(map);
         var ground = Sprite(new GameObject("Ground"), MapPainter.Ground(map), GroundOrder);
         ground.Transform.Position = new Vector3(map.Width / 2, map.Height / 2, 0);
+        AnimatedDecorations.Place(map);
         At(new GameObject(BoardLimitBottomLeft), Vector2.Zero);
         At(new GameObject(BoardLimitUpRight), new Vector2(map.Width, map.Height));
 

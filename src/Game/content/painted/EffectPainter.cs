@@ -183,11 +183,13 @@ public static class EffectPainter
 
     private static readonly Lazy<Sprite[]> DecorationSprites = new(PaintDecorations);
 
-    /// <summary>Map decorations: lamp, planet, ship, and four frames of a turning radar dish.</summary>
+    /// <summary>Map decorations: lamp, planet, ship, and the frames of a turning radar dish.</summary>
     public static Sprite Lamp => DecorationSprites.Value[0];
     public static Sprite Planet => DecorationSprites.Value[1];
     public static Sprite Ship => DecorationSprites.Value[2];
-    public static ReadOnlySpan<Sprite> Dish => DecorationSprites.Value.AsSpan(3, 4);
+    public static ReadOnlySpan<Sprite> Dish => DecorationSprites.Value.AsSpan(3, DishFrames);
+
+    private const int DishFrames = 8;
 
     /// <summary>Water on a texture of its own, so its picture can shift sideways and repeat.</summary>
     public static Sprite Water => WaterSprite.Value;
@@ -210,6 +212,49 @@ public static class EffectPainter
             c.DrawPath(path, wave);
         }
     }), SpriteAtlas.PixelsPerUnit, "DecoWater"));
+
+    /// <summary>A shelf of ice with an oval hole, laid over the water so only the hole shows it.</summary>
+    public static Sprite IceShelf => IceShelfSprite.Value;
+
+    /// <summary>Half the size of the hole in the ice shelf, in world units.</summary>
+    public static readonly Vector2 IceHoleHalf = new(78, 50);
+
+    /// <summary>Half the size of the whole ice shelf (its outline reaches up to a tenth further).</summary>
+    public static readonly Vector2 IceShelfHalf = new(124, 84);
+
+    private static readonly Lazy<Sprite> IceShelfSprite = new(() => Sprite.Create(Texture.Paint("DecoIceShelf", 288, 200, c =>
+    {
+        c.Translate(144, 100);
+        var rng = new System.Random(11);
+        using var shelf = new SKPath { FillType = SKPathFillType.EvenOdd };
+        const int n = 18;
+        for (int i = 0; i < n; i++)
+        {
+            double a = 2 * Math.PI * i / n;
+            float r = 1 + 0.1f * (float)rng.NextDouble();
+            var v = new SKPoint(IceShelfHalf.X * r * (float)Math.Cos(a), IceShelfHalf.Y * r * (float)Math.Sin(a));
+            if (i == 0) shelf.MoveTo(v); else shelf.LineTo(v);
+        }
+        shelf.Close();
+        var hole = new SKRect(-IceHoleHalf.X, -IceHoleHalf.Y, IceHoleHalf.X, IceHoleHalf.Y);
+        shelf.AddOval(hole);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(-30, -30), 150,
+            [new SKColor(250, 253, 255), new SKColor(200, 222, 238), new SKColor(160, 188, 210)], [0, 0.6f, 1], SKShaderTileMode.Clamp);
+        using var ice = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawPath(shelf, ice);
+        using var edge = Stroke(new SKColor(110, 140, 170), 4);
+        c.DrawPath(shelf, edge);
+        // The hole's lip: a dark wet edge and a bright rim of snow.
+        using var wet = Stroke(new SKColor(20, 60, 100, 200), 7);
+        c.DrawOval(hole, wet);
+        using var snow = Stroke(new SKColor(255, 255, 255, 220), 3);
+        hole.Inflate(5, 5);
+        c.DrawOval(hole, snow);
+        using var crack = Stroke(new SKColor(130, 160, 190, 180), 2);
+        c.DrawLine(-IceHoleHalf.X - 4, 10, -IceShelfHalf.X + 14, 30, crack);
+        c.DrawLine(IceHoleHalf.X + 2, -18, IceShelfHalf.X - 20, -40, crack);
+        c.DrawLine(20, IceHoleHalf.Y + 4, 44, IceShelfHalf.Y - 8, crack);
+    }), SpriteAtlas.PixelsPerUnit, "DecoIceShelf"));
 
     private static Sprite[] PaintDecorations()
     {
@@ -238,15 +283,31 @@ public static class EffectPainter
                 c.DrawOval(new SKRect(-56, -5, -36, 5), flame);
             }),
         };
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; f < DishFrames; f++)
         {
             int frame = f;
             cells.Add(new("DecoDish" + frame, c =>
             {
+                // a tripod with a mast, and the dish on top seen as it turns: full face, edge on, its back
+                using var leg = Stroke(new SKColor(90, 95, 105), 5);
+                c.DrawLine(0, 10, -18, 44, leg);
+                c.DrawLine(0, 10, 18, 44, leg);
                 using var mast = Fill(new SKColor(120, 125, 135));
-                c.DrawRect(-4, 0, 8, 40, mast);
-                float w = 36 * MathF.Abs(MathF.Cos(frame * MathF.PI / 4));
-                Shaded(c, new SKRect(-Math.Max(w, 6), -30, Math.Max(w, 6), 4), new SKColor(190, 195, 205));
+                c.DrawRect(-4, -8, 8, 48, mast);
+                float turn = MathF.Cos(frame * 2 * MathF.PI / DishFrames);
+                float w = Math.Max(5, 38 * MathF.Abs(turn));
+                var dish = new SKRect(-w, -40, w, 0);
+                Shaded(c, dish, new SKColor(200, 205, 215));
+                if (turn > 0)
+                {
+                    // the bowl's hollow and its feed arm face the viewer
+                    using var hollow = Fill(new SKColor(120, 130, 145));
+                    c.DrawOval(SKRect.Inflate(dish, -w * 0.28f, -8), hollow);
+                    using var feed = Stroke(new SKColor(60, 64, 70), 3);
+                    c.DrawLine(0, -20, w * 0.2f, -46, feed);
+                    using var tip = Fill(new SKColor(255, 90, 70));
+                    c.DrawCircle(w * 0.2f, -47, 3, tip);
+                }
             }));
         }
         return SpriteAtlas.Paint("Decorations", 128, cells);

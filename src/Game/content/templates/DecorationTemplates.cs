@@ -12,8 +12,8 @@ public static class DecorationTemplates
     public const string Beacon = "DecoBeacon";
     public const string Ship = "DecoShip";
 
-    /// <summary>Decorations sit on the ground, under the units.</summary>
-    private const int GroundDecorOrder = -30000;
+    /// <summary>Decorations sit on the ground, over its picture and under the build spots and units.</summary>
+    public const int GroundDecorOrder = MapScenes.GroundOrder + 500;
 
     public static void Register()
     {
@@ -29,13 +29,13 @@ public static class DecorationTemplates
         {
             var animator = go.AddComponent<Animator>();
             animator.frames = EffectPainter.Dish.ToArray();
-            animator.framesPerSecond = 6;
+            animator.framesPerSecond = 5;
             Sprite(go, animator.frames[0]);
             go.AddComponent<AnimationSpeedRandomize>().animator = animator;
         });
         Templates.Register(Beacon, go =>
         {
-            Sprite(go, EffectPainter.Lamp);
+            Sprite(go, EffectPainter.Lamp).color = Color.FromBytes(255, 130, 110);
             var light = go.AddComponent<Light2D>();
             light.color = Color.FromBytes(255, 90, 70);
             light.pointLightOuterRadius = 45;
@@ -71,27 +71,42 @@ public static class DecorationTemplates
     private static void BuildPathLights(GameObject go)
     {
         string[] names = ["C", "A", "D", "B"];
-        var groups = new GameObject[names.Length];
+        var groups = new Vector2[names.Length][];
         for (int i = 0; i < names.Length; i++)
         {
-            int place = names[i][0] - 'A';
+            float x = -75 + (names[i][0] - 'A') * 50;
+            groups[i] = [new(x, 0), new(x, -22), new(x, 22)];
+        }
+        Lamps(go, names, groups, Color.white, 1);
+        go.GetComponent<SpacepathLights>()!.switchPeriod = 0.25f;
+    }
+
+    /// <summary>
+    /// Chaser lights of lamp groups at local places: each group's first lamp is the group object, the
+    /// others lie below it. Groups light up in the order of their names.
+    /// </summary>
+    public static SpacepathLights Lamps(GameObject go, string[] names, Vector2[][] groups, Color tint, float lampScale)
+    {
+        var groupObjects = new GameObject[groups.Length];
+        for (int i = 0; i < groups.Length; i++)
+        {
             var group = new GameObject(names[i]) { Tag = SpacepathLights.LampTag };
             group.Transform.SetParent(go.Transform, false);
-            group.Transform.LocalPosition = new Vector3(-75 + place * 50, 0, 0);
-            Sprite(group, EffectPainter.Lamp);
-            for (int k = -1; k <= 1; k += 2)
+            group.Transform.LocalPosition = new Vector3(groups[i][0], 0);
+            group.Transform.LocalScale = new Vector3(lampScale, lampScale, 1);
+            Sprite(group, EffectPainter.Lamp).color = tint;
+            for (int k = 1; k < groups[i].Length; k++)
             {
                 var lamp = new GameObject(names[i] + k) { Tag = SpacepathLights.LampTag };
                 lamp.Transform.SetParent(group.Transform, false);
-                lamp.Transform.LocalPosition = new Vector3(0, k * 22, 0);
-                lamp.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
-                Sprite(lamp, EffectPainter.Lamp);
+                lamp.Transform.LocalPosition = new Vector3((groups[i][k] - groups[i][0]) / lampScale, 0);
+                Sprite(lamp, EffectPainter.Lamp).color = tint;
             }
-            groups[i] = group;
+            groupObjects[i] = group;
         }
         var lights = go.AddComponent<SpacepathLights>();
-        lights.spacePathLights = groups;
-        lights.switchPeriod = 0.25f;
+        lights.spacePathLights = groupObjects;
+        return lights;
     }
 
     private static void BuildWater(GameObject go)
@@ -100,6 +115,11 @@ public static class DecorationTemplates
         water.material = new Material("Water");
         go.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1);
         go.AddComponent<AnimateWater>().speed = 12;
+        // An ice shelf round the open water hides the square edges of the moving picture.
+        var shelf = new GameObject("IceShelf");
+        shelf.Transform.SetParent(go.Transform, false);
+        shelf.Transform.LocalScale = new Vector3(1 / 1.3f, 1 / 0.9f, 1);
+        Sprite(shelf, EffectPainter.IceShelf, GroundDecorOrder + 1);
         var splashGO = new GameObject("Splash");
         splashGO.Transform.SetParent(go.Transform, false);
         var splash = splashGO.AddComponent<ParticleSystem>();
@@ -115,7 +135,7 @@ public static class DecorationTemplates
         splash.startColor = Color.FromBytes(200, 235, 255, 230);
         var r = splashGO.AddComponent<ParticleSystemRenderer>();
         r.sharedMaterial = new Material("Splash") { mainTexture = EffectPainter.Drop };
-        r.sortingOrder = GroundDecorOrder + 1;
+        r.sortingOrder = GroundDecorOrder + 2;
         var fx = go.AddComponent<FXWaterSurfaceSplash2D>();
         fx.particleSystem = splash;
         fx.startSizeMin = 4;
@@ -146,5 +166,25 @@ public static class DecorationTemplates
         fx.duration = 2.5f;
         fx.periodMin = 0.5f;
         fx.periodMax = 1.5f;
+
+        var smokeGO = new GameObject("Smoke");
+        smokeGO.Transform.SetParent(go.Transform, false);
+        smokeGO.Transform.LocalPosition = new Vector3(0, 12, 0);
+        var smoke = smokeGO.AddComponent<ParticleSystem>();
+        smoke.rateOverTime = 5;
+        smoke.shapeAngle = 12;
+        smoke.startSpeed = new MinMax(22, 34);
+        smoke.startSizeRange = new MinMax(16, 24);
+        smoke.startLifetimeRange = new MinMax(2f, 2.6f);
+        smoke.maxParticles = 20;
+        smoke.startColor = new ColorRange(Color.FromBytes(50, 48, 46, 150), Color.FromBytes(90, 86, 80, 120));
+        smoke.sizeOverLifetime = Curve.Linear(1, 2.6f);
+        smoke.colorOverLifetime = Gradient.Fade(Color.white, 1, 0);
+        var sr = smokeGO.AddComponent<ParticleSystemRenderer>();
+        sr.sharedMaterial = new Material("WreckSmoke") { mainTexture = EffectPainter.Puff };
+        sr.sortingOrder = GroundDecorOrder + 3;
     }
+
+    /// <summary>How far the smoke of a burning wreck rises above it, at scale 1.</summary>
+    public const float SmokeRise = 85;
 }

@@ -20,12 +20,15 @@ public class SeededBattleTests
         return $"{line} score={GameManager.newScorePoints} money={GameManager.GetMoney()}";
     }
 
-    // A water splash that bursts several times a second, each burst of its own random size and pause.
+    // A water splash that bursts several times a second, each burst of its own random size and pause,
+    // and a radar whose speed wanders every frame.
     private static void AddAnimatedDecoration()
     {
         var splash = new GameObject("ExtraSplash").AddComponent<FXWaterSurfaceSplash2D>();
         splash.periodMin = 0.05f;
         splash.periodMax = 0.2f;
+        var radar = Templates.Get(DecorationTemplates.Radar)!.Instantiate();
+        radar.GetComponent<AnimationSpeedRandomize>()!.deltaTime = 0;
     }
 
     [Theory]
