@@ -352,7 +352,11 @@ public static class BattleScreen
         UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(700, 130));
         var ok = UIFactory.CreateButton("Yes", menu.Transform, "OK", yes);
         UIFactory.Anchor(ok.RectTransform, new Vector2(0.5f, 0), new Vector2(-150, 40), new Vector2(240, 80));
-        var cancel = UIFactory.CreateButton("No", menu.Transform, "X", no);
+        var cancel = UIFactory.CreateButton("No", menu.Transform, "X", () =>
+        {
+            menu.SetActive(false);
+            no();
+        });
         UIFactory.Anchor(cancel.RectTransform, new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(240, 80));
         return menu;
     }

@@ -118,21 +118,24 @@ public static class DailyRewardPanels
         logic.promoCodeTMPInput.CharacterLimit = 32;
         UIFactory.Anchor(logic.promoCodeTMPInput.RectTransform, Middle, new Vector2(0, 20), new Vector2(600, 80));
         PopupButton(entry.Transform, "ConfirmButton", ok, logic.ButtonPromoCodeInitPanelClose, new Vector2(-160, -140));
-        PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140));
+        var cancel = PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140), MenuArt.GreyButton);
         logic.promoCodeInitPanel = entry.Transform.Parent!.GameObject;
+        EscapeAction.Declare(logic.promoCodeInitPanel, cancel);
 
         var message = Popup(host.Transform, "PromoCodeNoPromotionMessagePanel");
         logic.noPromoCodeTMP = Label(message.Transform, "Message", "", 40, new Vector2(0, 50), new Vector2(760, 200));
-        PopupButton(message.Transform, "CloseButton", ok, logic.ButtonPromoCodeNoPromotionMessagePanelClose, new Vector2(0, -140));
+        var close = PopupButton(message.Transform, "CloseButton", ok, logic.ButtonPromoCodeNoPromotionMessagePanelClose, new Vector2(0, -140));
         logic.promoCodeNoPromotionMessagePanel = message.Transform.Parent!.GameObject;
+        EscapeAction.Declare(logic.promoCodeNoPromotionMessagePanel, close);
 
         var redeem = Popup(host.Transform, "PromoCodeRedeemPanel");
         logic.promoTitleTMP = Label(redeem.Transform, "Title", "", 38, new Vector2(0, 150), new Vector2(760, 80));
         logic.promoItemImage = UIFactory.CreateImage("ItemImage", redeem.Transform, null, Color.white);
         UIFactory.Anchor(logic.promoItemImage.RectTransform, Middle, new Vector2(0, 20), new Vector2(150, 150));
         logic.promoItemQty = Label(redeem.Transform, "Qty", "", 40, new Vector2(130, -40), new Vector2(160, 60));
-        PopupButton(redeem.Transform, "CloseButton", ok, logic.ButtonPromoCodeRedeemPanelClose, new Vector2(0, -150));
+        var taken = PopupButton(redeem.Transform, "CloseButton", ok, logic.ButtonPromoCodeRedeemPanelClose, new Vector2(0, -150));
         logic.promoCodeRedeemPanel = redeem.Transform.Parent!.GameObject;
+        EscapeAction.Declare(logic.promoCodeRedeemPanel, taken);
         return logic;
     }
 
@@ -140,15 +143,16 @@ public static class DailyRewardPanels
     private static Image Popup(Transform parent, string name)
     {
         var layer = UIFactory.CreatePanel(name, parent, new Color(0, 0, 0, 0.65f));
-        var window = UIFactory.CreateImage("Window", layer.Transform, null, UIFactory.PanelColor);
+        var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(860, 440), Color.white);
         UIFactory.Anchor(window.RectTransform, Middle, Vector2.Zero, new Vector2(860, 440));
         layer.GameObject.SetActive(false);
         return window;
     }
 
-    private static void PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset)
+    private static Button PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset, SkiaSharp.SKColor? face = null)
     {
-        var b = UIFactory.CreateButton(name, parent, label, onClick);
+        var b = MenuUI.IconButton(name, parent, null, label, onClick, 0, 0, 280, 80, face ?? MenuArt.GreenButton);
         UIFactory.Anchor(b.RectTransform, Middle, offset, new Vector2(280, 80));
+        return b;
     }
 }

@@ -134,6 +134,7 @@ public static class MissionEndPanels
         (gui.powerItemQuantityText1, gui.powerItemQuantityText2, gui.powerItemQuantityText3) = (counts[0], counts[1], counts[2]);
         (gui.powerItemQuantityText4, gui.powerItemQuantityText5, gui.powerItemQuantityText6) = (counts[3], counts[4], counts[5]);
         gui.paidPowerItemsPanel = Hidden(paid.GameObject);
+        EscapeAction.Declare(paid.GameObject, gui.SwitchPowerItemsPanel);
     }
 
     private static Image Window(string name, Transform canvas, Vector2 size)

@@ -43,7 +43,12 @@ public static class TutorialPanelLook
     public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, SKColor face)
     {
         var box = panel.Transform.Find("Box")!;
-        return MenuUI.IconButton(name, box, null, label, onClick, column * 300, -BoxHeight / 2f + 60, 280, 80, face, labelSize: 30);
+        var b = MenuUI.IconButton(name, box, null, label, onClick, column * 300, -BoxHeight / 2f + 60, 280, 80, face, labelSize: 30);
+        // Escape skips the tutorial, or takes its last panel
+        var escape = panel.GetComponent<EscapeAction>();
+        if (escape == null) EscapeAction.Declare(panel, b);
+        else if (name == "Skip") escape.button = b;
+        return b;
     }
 
     /// <summary>The four dark bands, the frame and the mask of <see cref="TutorialMasing"/>, fading in.</summary>

@@ -21,10 +21,11 @@ public static class ServicesScenes
         MenuScenes.EnsureGameStarted();
         var canvas = UIFactory.CreateCanvas("WatchingAdCanvas", ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
-        var background = UIFactory.CreatePanel("Panel", canvas.Transform, new Color(0.05f, 0.06f, 0.09f, 1));
+        var background = UIFactory.CreateImage("Panel", canvas.Transform, MenuArt.Backdrop(), Color.white);
+        UIFactory.Stretch(background.RectTransform);
         var logic = background.GameObject.AddComponent<AdsLogic>();
 
-        var error = UIFactory.CreatePanel("ErrorPanel", background.Transform, UIFactory.PanelColor);
+        var error = UIFactory.CreateImage("ErrorPanel", background.Transform, MenuArt.WindowPanel(1300, 420), Color.white);
         UIFactory.Anchor(error.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1300, 420));
         var errorText = UIFactory.CreateText("ErrorText", error.Transform, "", 40);
         errorText.EnableWordWrapping = true;
@@ -32,7 +33,7 @@ public static class ServicesScenes
         logic.errorPanelGO = error.GameObject;
         logic.errorText = errorText;
 
-        var reward = UIFactory.CreatePanel("RewardPanel", background.Transform, UIFactory.PanelColor);
+        var reward = UIFactory.CreateImage("RewardPanel", background.Transform, MenuArt.WindowPanel(1000, 520), Color.white);
         UIFactory.Anchor(reward.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 520));
         var title = UIFactory.CreateText("Title", reward.Transform, "", 52, color: UIFactory.AccentColor);
         UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90));
@@ -46,7 +47,7 @@ public static class ServicesScenes
         logic.addRewardImage = image;
         logic.addRewardQtyText = qty;
 
-        var close = UIFactory.CreateButton("Close", background.Transform, "OK", logic.ButtonClose);
+        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, 0, 0, 360, 90, MenuArt.GreenButton);
         UIFactory.Anchor(close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(360, 90));
     }
 }

@@ -1,0 +1,96 @@
+using Naru.Game.Tests.Battle.Shipped;
+using Naru.Game.Tests.Harness;
+
+namespace Naru.Game.Tests.Menus;
+
+/// <summary>Escape closes whichever panel is on top, through the screens as the player opens them.</summary>
+public class EscapeKeyPanelTests
+{
+    private static void Escape(GameHarness game)
+    {
+        UITest.PressKey(Key.Escape);
+        game.Host.RunFrames(3);
+    }
+
+    public static TheoryData<string> BattlePanels => new()
+    {
+        "build menu", "upgrade menu", "sell question", "power items", "leave question",
+    };
+
+    [Theory]
+    [MemberData(nameof(BattlePanels))]
+    public void Escape_closes_the_open_battle_panel_and_then_opens_the_pause_menu(string kind)
+    {
+        using var battle = new ShippedBattle("Level2");
+        var gui = battle.Gui;
+        var spot = GameObject.FindGameObjectsWithTag("Placeholder").First(s => s.GetComponent<PlaceholderLogic>()!.isFree);
+        GameObject? panel;
+        switch (kind)
+        {
+            case "build menu":
+                gui.BuyNewTurret(spot);
+                panel = gui.menuSelectNewTurret;
+                break;
+            case "upgrade menu" or "sell question":
+                var turret = battle.Buy("T11A", spot.Transform.Position);
+                gui.MenuUpgradeOrSell(turret.GameObject);
+                panel = gui.menuUpgradeOrSell;
+                if (kind == "sell question")
+                {
+                    gui.InitSellTower();
+                    panel = gui.menuConfirmSell;
+                }
+                break;
+            case "power items":
+                gui.SwitchPowerItemsPanel();
+                panel = gui.paidPowerItemsPanel;
+                break;
+            default:
+                gui.LevelMenu();
+                gui.ActivateExitYN();
+                panel = gui.levelMenuExitYNPanel;
+                break;
+        }
+        battle.Frames(2);
+        Assert.True(panel!.ActiveInHierarchy, kind + " did not open");
+        Escape(battle.Game);
+        Assert.False(panel.ActiveInHierarchy, "Escape left the " + kind + " open");
+        Assert.False(gui.levelMenuExitYNPanel!.ActiveInHierarchy, "Escape asked to leave");
+        Assert.Equal("Level2", SceneManager.GetActiveScene()!.Name);
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.MissionPlaying && !gui.levelMenuPanel!.ActiveInHierarchy)
+        {
+            Escape(battle.Game);
+            Assert.True(gui.levelMenuPanel.ActiveInHierarchy, "Escape on the open map did not pause");
+        }
+    }
+
+    [Fact]
+    public void Escape_skips_a_battle_tutorial_whatever_its_buttons_are_called()
+    {
+        using var game = new GameHarness();
+        game.Open("Level1", 60);
+        GameManager.tutorialNewFirstLevelIsActive = true;
+        BattleUI.Opening.MissionOpening.ClickThrough(game);
+        var tutorial = GameManager.levelGUILogic!.tutorialLevel1!;
+        Assert.True(game.Host.RunUntil(() => tutorial.tutorialPanelsList.Any(p => p.ActiveInHierarchy), 60 * 60), "no tutorial panel");
+        Escape(game);
+        Assert.DoesNotContain(tutorial.tutorialPanelsList, p => p.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_closes_each_promotion_code_panel()
+    {
+        using var game = new GameHarness();
+        game.Open("Settings", 20);
+        var promo = UITest.Find("SettingsCanvas/PromoCodePanels")!.GetComponent<PromoCodePanelLogic>()!;
+        foreach (var open in new Action[] { promo.ButtonPromoCodeInitPanelActivate, () => promo.PromoCodeNoPromotionMessagePanelActivate(PromotionCodes.NotValidTextId), promo.PromoCodeRedeemPanelActivate })
+        {
+            open();
+            game.Host.RunFrames(2);
+            var shown = new[] { promo.promoCodeInitPanel, promo.promoCodeNoPromotionMessagePanel, promo.promoCodeRedeemPanel }.Single(p => p!.ActiveInHierarchy)!;
+            Escape(game);
+            Assert.False(shown.ActiveInHierarchy, shown.Name + " stayed open");
+            Assert.Equal("Settings", SceneManager.GetActiveScene()!.Name);
+        }
+    }
+}
