@@ -41,6 +41,7 @@ public class TechLabNew : Component
     public TextGraphic? param1NameTMP, param2NameTMP, param3NameTMP;
     public TextGraphic? bonusValue1TMP, bonusValue2TMP, bonusValue3TMP;
     public TextGraphic? starsTMP, starsAvailableTMP;
+    public TMPListScalerV3? tMPListScalerNew, tMPListScalerNew2;
     public GameObject? nextSceneLoadingPanel;
     public GameObject? tutorialFingerTower, tutorialFingerSlider;
 
@@ -137,6 +138,8 @@ public class TechLabNew : Component
             SliderOf(k)?.SetValueWithoutNotify(level);
             SetText(BonusOf(k), BonusText(UnitsDefinitions.GetUpgradeGlobalParamsCurrentValue(upgrade)));
         }
+        foreach (var scaler in new[] { tMPListScalerNew, tMPListScalerNew2 })
+            if (scaler != null && !scaler.executeOnEnable) scaler.RecalculateAllSizes();
     }
 
     public void SliderChanged(int sliderNumber)

@@ -55,6 +55,7 @@ public class StatsTurret : HeroPartStatsPanel
 
         BonusAndTargets(p);
         AbilityRows(p);
+        RecalculateTextSizes();
     }
 
     /// <summary>The pop-up about ability 1 or 2 of the shown turret.</summary>
@@ -86,6 +87,7 @@ public class StatsEnemy : Component
     public TextGraphic? speedLabel, hpLabel, lifesLabel, armoredLightLabel, groundAirLabel;
     public GameObject? panelSA1;
     public TextGraphic? sa1Text;
+    public TMPListScalerV3? tMPListScalerNew;
     public Image? sa1IconImage;
     public string? SADescriptionPanelTemplate = InfoPopupForm.Template;
     public Transform? parentPanelForPopups;
@@ -134,6 +136,7 @@ public class StatsEnemy : Component
             HeroPartStatsPanel.SetText(sa1Text, HeroPartStatsPanel.L(p.saCode));
             if (sa1IconImage != null) sa1IconImage.Sprite = AssetsManager.assetsManagerInstance?.GetEnemySASprite(p.id);
         }
+        tMPListScalerNew?.RecalculateAllSizesOnRequestIfNotOnEnabled();
     }
 
     /// <summary>The armour label and bar of an armour class.</summary>

@@ -284,6 +284,9 @@ public class WorkshopHeroLogicV3 : Component
             element.worshopHeroLogic2Script = this;
             element.ReloadHeroComponent(false);
         }
+        var sizer = weaponListContentPanel.GameObject.GetComponent<LayoutElementSetMinSize>();
+        if (sizer == null) Debug.Log("layoutElementSetMinSizeScript is null");
+        else sizer.RecalculateSize();
     }
 
     protected void ReloadAllComponents()

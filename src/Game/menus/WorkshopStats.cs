@@ -19,8 +19,16 @@ public abstract class HeroPartStatsPanel : Component
     public GameObject? slowDownGO, panelSA1, panelSA2;
     public TextGraphic? sa1Text, sa2Text;
     public Image? sa1IconImage, sa2IconImage;
+    public TMPListScalerV3? tMPListScalerNew, tMPListScalerNew2;
 
     public abstract void SetIDAndReload(string code, int heroID);
+
+    /// <summary>The panel's text groups take one size again after a reload (those that do not on being shown).</summary>
+    protected void RecalculateTextSizes()
+    {
+        tMPListScalerNew?.RecalculateAllSizesOnRequestIfNotOnEnabled();
+        tMPListScalerNew2?.RecalculateAllSizesOnRequestIfNotOnEnabled();
+    }
 
     /// <summary>Tenths of the full scale, at least one tenth; above the full scale it passes 1.</summary>
     public static float Bar(float value, float max) => Math.Max(0.1f, MathF.Floor(10 * value / max) / 10);
@@ -151,6 +159,7 @@ public class StatsWeapon : HeroPartStatsPanel
 
         BonusAndTargets(p);
         AbilityRows(p);
+        RecalculateTextSizes();
     }
 }
 
@@ -176,6 +185,7 @@ public class StatsTop : HeroPartStatsPanel
         Row(rangeProgressBar, rangeLabel, "RANGE", UnitsDefinitions.GetHeroV2ComponenBonusRange(code));
         Row(slowDownProgressBar, slowDownLabel, "SLOWDOWN", UnitsDefinitions.GetHeroV2ComponenBonusSlowDown(code));
         AbilityRows(p);
+        RecalculateTextSizes();
     }
 
     private static void Row(Image? bar, TextGraphic? label, string key, float bonus)

@@ -56,9 +56,9 @@ public sealed class TMPListScalerV3 : Component
     public int step;
 
     /// <summary>Puts a scaler for <paramref name="texts"/> on <paramref name="host"/>; each text's size is the largest it may take.</summary>
-    public static TMPListScalerV3 Attach(GameObject host, IEnumerable<TextGraphic> texts, bool executeOnEnable = true, float smallest = 12)
+    public static TMPListScalerV3 Attach(GameObject host, IEnumerable<TextGraphic?> texts, bool executeOnEnable = true, float smallest = 12)
     {
-        var list = texts.ToArray();
+        var list = texts.OfType<TextGraphic>().ToArray();
         foreach (var t in list) TextGroup.Prepare(t, smallest);
         var scaler = host.AddComponent<TMPListScalerV3>();
         scaler.executeOnEnable = executeOnEnable;

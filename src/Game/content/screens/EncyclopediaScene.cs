@@ -211,6 +211,9 @@ public static class EncyclopediaScene
         s.slowDownGO = slowDown.GameObject;
         (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 1, () => s.ButtonShowSADescription(1));
         (s.panelSA2, s.sa2Text, s.sa2IconImage) = AbilityRow(box.Transform, "Ability2", 0, () => s.ButtonShowSADescription(2));
+        // the statistics rows read in one size, and so do the two ability names
+        s.tMPListScalerNew = TMPListScalerV3.Attach(box.GameObject, [s.reloadLabel, s.rangeLabel, s.damageLabel, s.bonusLabel, s.groundORAirLabel, s.slowDownLabel], executeOnEnable: false);
+        s.tMPListScalerNew2 = TMPListScalerV3.Attach(box.GameObject, [s.sa1Text, s.sa2Text], executeOnEnable: false);
         return s;
     }
 
@@ -227,6 +230,7 @@ public static class EncyclopediaScene
         s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", 28, TextAnchor.MiddleLeft);
         UIFactory.Anchor(s.groundAirLabel.RectTransform, new Vector2(0, 1), new Vector2(30, -300 - 4 * 52), new Vector2(400, 44));
         (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0, s.ButtonShowSADescription);
+        s.tMPListScalerNew = TMPListScalerV3.Attach(box.GameObject, [s.speedLabel, s.hpLabel, s.lifesLabel, s.armoredLightLabel, s.groundAirLabel], executeOnEnable: false);
         return s;
     }
 }

@@ -82,6 +82,10 @@ public static class TechLabScene
             }
         }
 
+        // the three slider names read in one size, and so do their bonuses
+        lab.tMPListScalerNew = TMPListScalerV3.Attach(sliders.GameObject, [lab.param1NameTMP, lab.param2NameTMP, lab.param3NameTMP], executeOnEnable: false);
+        lab.tMPListScalerNew2 = TMPListScalerV3.Attach(sliders.GameObject, [lab.bonusValue1TMP, lab.bonusValue2TMP, lab.bonusValue3TMP], executeOnEnable: false);
+
         MenuScreenLook.BottomButton(root.Transform, "BackButton", Localization.GetLocalizedText("LABEL_EXIT"), -560, lab.LoadMenuScene);
         MenuScreenLook.BottomButton(root.Transform, "WorkshopButton", Localization.GetLocalizedText("LABEL_WORKSHOP"), 560, lab.LoadWorkshopScene);
         lab.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;

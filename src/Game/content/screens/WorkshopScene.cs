@@ -15,6 +15,7 @@ public static class WorkshopScene
     public const string NewSceneName = "WorkshopNew";
     public const string EarlierRowTemplate = "WorkshopRowEarlier";
     public const string CanvasName = "WorkshopCanvas";
+    private const float RowHeight = 96;
     public const string RowTemplate = "WorkshopRow";
 
     /// <summary>Where the preview mech stands in the world, far from any map.</summary>
@@ -210,6 +211,9 @@ public static class WorkshopScene
         w.weaponsListscrollRectangle = list;
         w.componentsScrollRect = list;
         w.weaponListContentPanel = list.Content!.Transform;
+        // the rows' height follows the list's width
+        var sizer = list.Content.GameObject.AddComponent<LayoutElementSetMinSize>();
+        (sizer.controllType, sizer.aspectRatio) = (LayoutElementSetMinSize.ControllType.WidthControllsHeight, RowHeight / 620f);
 
         var stats = Box("Stats", root, new Vector2(1, 1), new Vector2(-40, -575), new Vector2(620, 250));
         w.statPanelGun = StatsPanel<StatsWeapon>(stats.Transform, "GunStats", ["RELOAD", "RANGE", "DAMAGE"], out var gun);
@@ -255,6 +259,9 @@ public static class WorkshopScene
                 default: panel.slowDownLabel = label; panel.slowDownProgressBar = bar; break;
             }
         }
+        // the statistics rows read in one size
+        panel.tMPListScalerNew = TMPListScalerV3.Attach(rt.GameObject,
+            [panel.reloadLabel, panel.rangeLabel, panel.damageLabel, panel.speedLabel, panel.slowDownLabel], executeOnEnable: false);
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }
@@ -291,7 +298,7 @@ public static class WorkshopScene
         go.Tag = WorkshopHeroLogicV3.RowTag;
         var rt = go.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(600, 96);
-        go.AddComponent<LayoutElement>().PreferredHeight = 96;
+        go.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var frame = go.AddComponent<Image>();
         frame.Color = new Color(0.16f, 0.2f, 0.28f, 1);
         var row = go.AddComponent<T>();

@@ -40,6 +40,85 @@ public class TextLayoutHelperTests
         Assert.Contains(labels, t => AutoFit(t) == scaler.minSize);
     }
 
+    /// <summary>A screen as a player reaches it, and the canvas whose text groups are checked.</summary>
+    private static readonly Dictionary<string, (string Canvas, Action<GameHarness> Open)> Screens = new()
+    {
+        ["TechLab"] = (TechLabScene.CanvasName, g => g.Open(TechLabScene.SceneName, 10)),
+        ["Workshop"] = (WorkshopScene.CanvasName, g =>
+        {
+            g.Open(WorkshopScene.SceneName, 10);
+            UITest.Tap(WorkshopScene.CanvasName + "/Screen/Parts/Viewport/Content/S402");
+            g.Host.RunFrames(5);
+        }),
+        ["Encyclopedia"] = (EncyclopediaScene.CanvasName, g => g.Open(EncyclopediaScene.SceneName, 10)),
+        ["EncyclopediaTurrets"] = (EncyclopediaScene.CanvasName, g =>
+        {
+            g.Open(EncyclopediaScene.SceneName, 10);
+            UITest.Tap(EncyclopediaScene.CanvasName + "/Screen/TurretsTab");
+            g.Host.RunFrames(5);
+        }),
+        ["Shop"] = (ShopWithPromoScene.CanvasName, g => g.Open(ShopWithPromoScene.Name, 10)),
+        ["DailyBonus"] = ("MenuMainCanvas", g =>
+        {
+            GameManager.unlockedLevel = 3;
+            GameManager.lastDailyBonusDate = WallClock.Now.Date.AddDays(-1);
+            GameManager.noOfCurrentMenuTutorial = 100;
+            g.Open("MenuMain", 2);
+            UITest.Tap("MenuMainCanvas/MiddlePanel/DailyBonus");
+            g.Host.RunFrames(5);
+        }),
+    };
+
+    public static TheoryData<string, string> ScreenGroups()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var screen in Screens.Keys)
+        foreach (var lang in Languages)
+            data.Add(screen, lang);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenGroups))]
+    public void Every_text_group_a_screen_shows_reads_in_one_size_once_its_texts_are_filled(string screen, string language)
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 2);
+        GameManager.languageCode = language;
+        var (canvas, open) = Screens[screen];
+        open(game);
+
+        var groups = UITest.Find(canvas)!.GetComponentsInChildren<TMPListScalerV3>()
+            .Where(s => s.GameObject.ActiveInHierarchy && s.TMPList.Count(t => t!.GameObject.ActiveInHierarchy && t.Text.Trim().Length > 0) >= 2).ToList();
+        Assert.NotEmpty(groups);
+        foreach (var scaler in groups)
+        {
+            var shown = scaler.TMPList.Select(t => t!).Where(t => t.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(0, scaler.step);
+            Assert.Equal(scaler.TMPList.Length, scaler.colors.Length); // a pass ran
+            Assert.All(shown, t => Assert.Equal(scaler.minSize, t.FontSize));
+            Assert.All(shown, t => Assert.True(t.Color.a > 0, t.Text + " is still hidden"));
+            Assert.All(shown, t => Assert.False(t.EnableAutoSizing));
+            Assert.Contains(shown, t => AutoFit(t) == scaler.minSize);
+        }
+    }
+
+    [Fact]
+    public void The_workshop_rows_take_their_height_from_the_list_width()
+    {
+        using var game = new GameHarness();
+        game.Open(WorkshopScene.SceneName, 10);
+        var content = UITest.Find(WorkshopScene.CanvasName + "/Screen/Parts/Viewport/Content")!;
+        var sizer = content.GetComponent<LayoutElementSetMinSize>()!;
+        Assert.Equal(LayoutElementSetMinSize.ControllType.WidthControllsHeight, sizer.controllType);
+        var rows = content.GetComponentsInChildren<LayoutElement>();
+        Assert.NotEmpty(rows);
+        var group = content.GetComponent<VerticalLayoutGroup>()!;
+        float expected = (content.GetComponent<RectTransform>()!.Rect.Width - group.Padding.Left - group.Padding.Right) * sizer.aspectRatio;
+        Assert.True(expected > 80);
+        Assert.All(rows, r => Assert.Equal(expected, r.MinHeight, 0.01f));
+    }
+
     private static float AutoFit(TextGraphic t)
     {
         var copy = UIFactory.CreateText("probe", t.Transform.Parent!, t.Text, t.FontSizeMax);
