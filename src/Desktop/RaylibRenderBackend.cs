@@ -111,7 +111,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.BindFramebuffer(GlReadFramebuffer, scaled.Target.Id);
             rlBlitFramebuffer(0, 0, w, h, x0, y0, x0 + w, y0 + h, GlColorBufferBit);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-            DrawCounts.Sprites++;
             DrawCounts.Break();
             return true;
         }

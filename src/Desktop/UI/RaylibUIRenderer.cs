@@ -29,14 +29,15 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     // GL blend constants
     private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006, GlMax = 0x8008;
-    private const int AtlasSize = 2048, WhiteSize = 4, Pad = 2;
+    // The atlas starts small (most screens' texts fit it, and a start pays less for it) and grows once when full.
+    private const int FirstAtlasSize = 1024, AtlasSize = 2048, WhiteSize = 4, Pad = 2;
 
     private readonly Dictionary<TextGraphic, CachedText> _cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextGraphic> _evict = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<(int Y, int Height, int X)> _shelves = new();
     private RenderTexture2D _atlas;
-    private int _atlasGeneration, _shelfBottom;
+    private int _atlasGeneration, _shelfBottom, _atlasSize = FirstAtlasSize;
     private int _frame;
 
     /// <summary>False draws every text glyph by glyph (for comparing costs).</summary>
@@ -68,7 +69,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             }
             // flat colour: the white corner of the atlas, so it batches with the cached texts
             EnsureAtlas();
-            Quad(_atlas.Texture.Id, AtlasSize, AtlasSize, corners, new RectF(1, AtlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
+            Quad(_atlas.Texture.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
             return;
         }
         var tex = RaylibRenderBackend.Upload(texture);
@@ -115,8 +116,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         {
             EnsureAtlas();
             id = _atlas.Texture.Id;
-            tw = th = AtlasSize;
-            white = new Vector2(WhiteSize / 2f, AtlasSize - WhiteSize / 2f);
+            tw = th = _atlasSize;
+            white = new Vector2(WhiteSize / 2f, _atlasSize - WhiteSize / 2f);
         }
         else
         {
@@ -188,16 +189,26 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         corners[3] = Vector2.Transform(new Vector2(right, bottom), world);
         // render textures are stored upside down: read the slot from its bottom row up
         var s = entry.Slot;
-        var source = new RectF(s.X, AtlasSize - s.Y, entry.Width, -entry.Height);
-        Quad(_atlas.Texture.Id, AtlasSize, AtlasSize, corners, source, tint);
+        var source = new RectF(s.X, _atlasSize - s.Y, entry.Width, -entry.Height);
+        Quad(_atlas.Texture.Id, _atlasSize, _atlasSize, corners, source, tint);
     }
 
     private void EnsureAtlas()
     {
         if (_atlas.Id != 0) return;
-        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        _atlas = Raylib.LoadRenderTexture(_atlasSize, _atlasSize);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point); // texts are drawn at their own pixel size
         ResetAtlas();
+    }
+
+    /// <summary>Replaces the first atlas by a full-size one (empty: every cached text is drawn again when next shown).</summary>
+    private void GrowAtlas()
+    {
+        Rlgl.DrawRenderBatchActive(); // quads already queued read the old atlas
+        Raylib.UnloadRenderTexture(_atlas);
+        _atlas = default;
+        _atlasSize = AtlasSize;
+        EnsureAtlas();
     }
 
     /// <summary>Empties the atlas but for its white corner; every cached text is drawn again when next shown.</summary>
@@ -230,17 +241,17 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private bool Allocate(int w, int h, out Rectangle slot)
     {
         slot = default;
-        if (w + Pad > AtlasSize || h + Pad > AtlasSize / 4) return false;
+        if (w + Pad > _atlasSize || h + Pad > AtlasSize / 4) return false;
         for (int i = 0; i < _shelves.Count; i++)
         {
             var shelf = _shelves[i];
-            if (shelf.Height < h || shelf.Height > h + h / 2 + 4 || shelf.X + w + Pad > AtlasSize) continue;
+            if (shelf.Height < h || shelf.Height > h + h / 2 + 4 || shelf.X + w + Pad > _atlasSize) continue;
             slot = new Rectangle(shelf.X, shelf.Y, w, shelf.Height);
             _shelves[i] = (shelf.Y, shelf.Height, shelf.X + w + Pad);
             return true;
         }
         int height = (h + 7) & ~7;
-        if (_shelfBottom + height > AtlasSize) return false;
+        if (_shelfBottom + height > _atlasSize) return false;
         _shelves.Add((_shelfBottom, height, w + Pad));
         slot = new Rectangle(0, _shelfBottom, w, height);
         _shelfBottom += height + Pad;
@@ -268,7 +279,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         {
             if (!Allocate(w, h, out var slot))
             {
-                ResetAtlas();
+                if (_atlasSize < AtlasSize) GrowAtlas();
+                else ResetAtlas();
                 if (!Allocate(w, h, out slot)) return null; // larger than the atlas takes: drawn per glyph
             }
             entry.Slot = slot;

@@ -470,6 +470,37 @@ public partial class AssetsManager
         }
     }
 
+    /// <summary>Wait after a mission opens before painting ahead, so its first frame comes first.</summary>
+    private static readonly TimeSpan PaintAheadDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// In a window, paints the sets of the enemies a campaign mission sends on a worker, one after another,
+    /// so the first enemy of each kind shows without a pause; stops when another mission is opened.
+    /// </summary>
+    public static void PaintAheadEnemySets(int level)
+    {
+        if (Application.isHeadless) return;
+        var textures = new List<Texture>();
+        foreach (ref readonly var row in UnitsDefinitions.unitSpawnDefinitionList.AsSpan())
+        {
+            if (row.level != level || EnemySet(row.templateNumber) is not { } set) continue;
+            var texture = set.pictureSprite.Texture;
+            if (set is AssetEnemyGround { movingSpritesList: [var first, ..] }) texture = first.Texture;
+            else if (set is AssetEnemyAir { shipSpritesList: [var ship, ..] }) texture = ship.Texture;
+            if (!textures.Contains(texture)) textures.Add(texture);
+        }
+        if (textures.Count == 0) return;
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(PaintAheadDelay).ConfigureAwait(false);
+            foreach (var texture in textures)
+            {
+                if (GameManager.currentlyPlayedLevel != level) return;
+                if (texture.BackendHandle == null && !texture.HasPixels) texture.PaintAhead();
+            }
+        });
+    }
+
     /// <summary>Unloads every bundle; the sets already built keep their sprites.</summary>
     public static void UnloadAssetsBundles()
     {
