@@ -162,6 +162,13 @@ public static class EffectsGallery
             var strike = Templates.Get(UnitTemplates.LightingStrike)?.Instantiate(at);
             strike?.GetComponent<T3LightingInit>()?.InitLightingStrike(at + new Vector3(-65, 35, 0), at + new Vector3(55, -25, 0));
         })),
+        ("Lightning ring", at =>
+        {
+            var target = Point("RingTarget", at + new Vector3(75, 25, 0));
+            var hit = new HitParams(0, 0, ToolsMy.WeaponBonusType.None, 0, _ => { }, _ => { }, "", "", 0, 0, ToolsMy.AlowedTargets.Any, 0, 0, 0, null, 0);
+            Again("LightningRing", 0.7f, () => Templates.Get(UnitTemplates.LightingRing)?.Instantiate(at + new Vector3(-75, -25, 0))
+                .GetComponent<LightingRingLogic>()?.StartLigtingRing(target, hit, 0, 0));
+        }),
         ("Ability beam", at =>
         {
             var target = Point("BeamTarget", at + new Vector3(70, 20, 0));
@@ -204,7 +211,12 @@ public static class EffectsGallery
         ("Frost smog", at => UnitTemplates.AddSmog(Point("FrostSmog", at), false, 55)),
         ("Path lights", at => Templates.Get(DecorationTemplates.PathLights)?.Instantiate(at)),
         ("Planet", at => Templates.Get(DecorationTemplates.Planet)?.Instantiate(at)),
-        ("Water", at => Templates.Get(DecorationTemplates.Water)?.Instantiate(at)),
+        ("Water", at =>
+        {
+            // the ice round the water is wider than a cell
+            var water = Templates.Get(DecorationTemplates.Water)?.Instantiate(at);
+            if (water != null) water.Transform.LocalScale *= 0.55f;
+        }),
         ("Burning wreck", at => Templates.Get(DecorationTemplates.AreaFire)?.Instantiate(at)),
         ("Radar", at => Templates.Get(DecorationTemplates.Radar)?.Instantiate(at)),
         ("Beacon", at => Templates.Get(DecorationTemplates.Beacon)?.Instantiate(at)),

@@ -98,6 +98,7 @@ public static partial class UnitTemplates
         });
         Templates.Register(LaserBeam, BuildLaserBeam);
         Templates.Register(LightingStrike, BuildLightingStrike);
+        RegisterLightingRing();
         Templates.Register(KilledClip, go =>
         {
             go.AddComponent<AudioSource>();

@@ -45,6 +45,31 @@ public class GalleryTests
     }
 
     [Fact]
+    public void A_lightning_ring_flies_to_its_target_with_a_streak_and_bursts_there_leaving_the_streak_to_fade()
+    {
+        using var game = new GameHarness();
+        game.Open(EffectsGallery.BenchSceneName, 1);
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(300, 0, 0);
+        var hit = new HitParams(0, 0, ToolsMy.WeaponBonusType.None, 0, _ => { }, _ => { }, "", "", 0, 0, ToolsMy.AlowedTargets.Any, 0, 0, 0, null, 0);
+        var ring = Templates.Get(UnitTemplates.LightingRing)!.Instantiate(Vector3.Zero).GetComponent<LightingRingLogic>()!;
+        ring.StartLigtingRing(target, hit, 3, 4);
+        game.Host.RunFrames(10);
+        var trail = ring.effectProjectileGO!.Transform.Find("Trail")!.GetComponent<TrailRenderer>()!;
+        Assert.True(ring.Transform.Position.X is > 50 and < 300);
+        Assert.True(trail.positionCount > 2);
+        Assert.Contains(ring.effectProjectileGO.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
+
+        game.Host.RunUntil(() => !EngineObject.Exists(ring), 120);
+        game.Host.RunFrames(1);
+        var burst = ring.effectEndGO!;
+        Assert.Equal(300, burst.Transform.Position.X, 12f);
+        Assert.Contains(burst.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
+        Assert.True(EngineObject.Exists(trail) && trail.Transform.Parent == null, "the streak went with the ring");
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_bench_keeps_two_thousand_particles_and_fifty_lines_alive_and_allocates_nothing_per_frame()
     {
         using var game = new GameHarness();
