@@ -1,5 +1,4 @@
 using System.Globalization;
-using SkiaSharp;
 using T = Naru.Game.LevelTutorialStepType;
 
 namespace Naru.Game;
@@ -170,10 +169,10 @@ public static class BattleTutorials
                 Localization.GetLocalizedText(text), at, rt, masked);
             if (!build)
                 TutorialPanelLook.BoxButton(panel, "Next", Localization.GetLocalizedText(last ? "LABEL_OK" : "LABEL_NEXT"), last ? 0 : 1,
-                    tutorial.ButtonGoToNextTutorialPanel, MenuArt.GreenButton);
+                    tutorial.ButtonGoToNextTutorialPanel, Palette.GreenButton);
             if (!last)
                 TutorialPanelLook.BoxButton(panel, "Skip", Localization.GetLocalizedText("LABEL_SKIP"), build ? 0 : -1,
-                    tutorial.ButtonSkipTutorial, MenuArt.GreyButton);
+                    tutorial.ButtonSkipTutorial, Palette.GreyButton);
             tutorial.tutorialPanelsList.Add(panel);
         }
         // under the build menu that the sixth panel asks for, over the map and the bars it explains

@@ -49,9 +49,9 @@ public static class MenuTutorials
                 Localization.GetLocalizedText(text), new Vector2(0, element.StartsWith("TopBar", StringComparison.Ordinal) ? 0 : 330), rt, rt != null);
             bool last = i == Panels.Length - 1;
             TutorialPanelLook.BoxButton(panel, "Next", Localization.GetLocalizedText(last ? "LABEL_OK" : "LABEL_NEXT"), last ? 0 : 1,
-                tutorial.ButtonGoToNextTutorialPanel, MenuArt.GreenButton);
+                tutorial.ButtonGoToNextTutorialPanel, Palette.GreenButton);
             if (!last)
-                TutorialPanelLook.BoxButton(panel, "Skip", Localization.GetLocalizedText("LABEL_SKIP"), -1, tutorial.ButtonSkipTutorial, MenuArt.GreyButton);
+                TutorialPanelLook.BoxButton(panel, "Skip", Localization.GetLocalizedText("LABEL_SKIP"), -1, tutorial.ButtonSkipTutorial, Palette.GreyButton);
             tutorial.tutorialPanelsList.Add(panel);
         }
         BuildOldest(root);
@@ -114,7 +114,7 @@ internal static class OldestTutorialLook
     {
         var panel = TutorialPanelLook.Panel(main, code, Localization.GetLocalizedText(textId), new Vector2(0, 260), null, false, tagged: true);
         panel.AddComponent<UIGOScaleAnimation>();
-        TutorialPanelLook.BoxButton(panel, "OK", Localization.GetLocalizedText("LABEL_OK"), 0, ok, MenuArt.GreenButton);
+        TutorialPanelLook.BoxButton(panel, "OK", Localization.GetLocalizedText("LABEL_OK"), 0, ok, Palette.GreenButton);
         panel.SetActive(true);
         return panel;
     }

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using static Naru.Game.SpriteAtlas;
 
 namespace Naru.Game;
@@ -29,7 +28,7 @@ public static class PresentationContent
         Templates.Register(GUImessageOK.TemplateName, GUImessageOK.BuildTemplate);
     }
 
-    private static readonly Lazy<Sprite[]> Markers = new(PaintMarkers);
+    private static readonly Lazy<Sprite[]> Markers = new(MarkerPainter.Markers);
 
     /// <summary>The registry's values: the templates registered by their documented names, palette and markers.</summary>
     private static void FillRegistry(AssetsManager a)
@@ -129,35 +128,6 @@ public static class PresentationContent
             days[d] = new AssetsManager.DailyRewardPerDay { dailyRewardItemID = id, qty = qty };
         }
         return days;
-    }
-
-    /// <summary>The blank picture, the range ring (radius 253 at scale 1), the highlight ring and the target mark.</summary>
-    private static Sprite[] PaintMarkers()
-    {
-        var empty = Sprite.Create(new Texture("EmptySprite", 4, 4), PixelsPerUnit, "EmptySprite");
-        var range = Sprite.Create(Texture.Paint("RangeRing", 512, 512, c =>
-        {
-            using var fill = Fill(new SKColor(255, 255, 255, 40));
-            using var rim = Stroke(new SKColor(255, 255, 255, 230), 6);
-            c.DrawCircle(256, 256, 250, fill);
-            c.DrawCircle(256, 256, 250, rim);
-        }), PixelsPerUnit, "RangeRing");
-        var highlight = Sprite.Create(Texture.Paint("HighlightRing", 128, 128, c =>
-        {
-            using var rim = Stroke(new SKColor(255, 255, 255, 240), 6);
-            c.Scale(1, 0.59f, 64, 64);
-            c.DrawCircle(64, 64, 56, rim);
-        }), PixelsPerUnit, "HighlightRing");
-        var target = Sprite.Create(Texture.Paint("TargetMark", 128, 128, c =>
-        {
-            using var rim = Stroke(new SKColor(255, 255, 255, 240), 5);
-            c.DrawCircle(64, 64, 40, rim);
-            c.DrawLine(64, 8, 64, 40, rim);
-            c.DrawLine(64, 88, 64, 120, rim);
-            c.DrawLine(8, 64, 40, 64, rim);
-            c.DrawLine(88, 64, 120, 64, rim);
-        }), PixelsPerUnit, "TargetMark");
-        return [empty, range, highlight, target];
     }
 
     private static void BuildMusicManager(GameObject go)

@@ -138,11 +138,11 @@ public static class GameLevelSelectScene
         var canvas = MenuUI.Screen(CanvasName);
         var root = canvas.Transform;
         var logic = canvas.AddComponent<GameLevelSelectLogic>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 460, 300, 96, MenuArt.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, 0, 460, 900, 96, color: MenuArt.Cyan);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 460, 300, 96, Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, 0, 460, 900, 96, color: Palette.Cyan);
 
         var difficulty = canvas.AddComponent<GameLevelDifficulty>();
-        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, 700, 460, 360, 96, MenuArt.BlueButton);
+        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, 700, 460, 360, 96, Palette.BlueButton);
         difficulty.DifficultyImage = UIFactory.CreateImage("Image", diffButton.Transform, null, Color.white);
         difficulty.DifficultyImage.RaycastTarget = false;
         MenuUI.At(difficulty.DifficultyImage.RectTransform, 0, 0, 210, 70);
@@ -207,7 +207,7 @@ public static class GameLevelSelectScene
         var walker = mech.AddComponent<AnimatedMechOnLoading>();
         walker.thisSprite = mech;
         walker.parentRectTransform = track;
-        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, 0, 140, 900, 80, color: MenuArt.Gold);
+        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, 0, 140, 900, 80, color: Palette.Gold);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
     }

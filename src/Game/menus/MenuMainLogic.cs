@@ -14,8 +14,8 @@ public sealed class MenuMainLogic : Component
     public TextGraphic? starsTMP;
     public TextGraphic? missionKeysQtyText;
     public Image? missionKeyImage;
-    public Color missionKeyNormalColor = MenuArt.Cyan;
-    public Color missionKeyRedColor = MenuArt.Red;
+    public Color missionKeyNormalColor = Palette.Cyan;
+    public Color missionKeyRedColor = Palette.Red;
     public Sprite? missionKeyNormalSprite;
     public Sprite? missionKeyRedSprite;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Naru.Engine;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -320,8 +319,8 @@ public static class UpgradeTechTreeScene
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
-    private static Sprite Frame(string name, SKColor rim, bool highlighted) =>
-        MenuArt.Panel(200, 150, highlighted ? new SKColor(70, 64, 30) : new SKColor(36, 44, 60), new SKColor(20, 24, 34), rim, 18);
+    private static Sprite Frame(string name, Color rim, bool highlighted) =>
+        MenuArt.Panel(200, 150, new PanelColors(highlighted ? Palette.TechFrameTopLit : Palette.TechFrameTop, Palette.TechFrameBottom, rim), 18);
 
     public static void Build()
     {
@@ -330,14 +329,14 @@ public static class UpgradeTechTreeScene
         var root = canvas.Transform;
         var logic = canvas.AddComponent<UpgradeTechTreeLogic>();
         canvas.AddComponent<AudioSource>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 470, 300, 96, MenuArt.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, 0, 470, 900, 100, color: MenuArt.Cyan);
-        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, MenuArt.Gold, 600, 470, 64);
-        logic.starsText = MenuUI.Label("Stars", root, "", 44, 760, 470, 240, 80, TextAnchor.MiddleLeft, MenuArt.Gold);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 470, 300, 96, Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, 0, 470, 900, 100, color: Palette.Cyan);
+        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, 600, 470, 64);
+        logic.starsText = MenuUI.Label("Stars", root, "", 44, 760, 470, 240, 80, TextAnchor.MiddleLeft, Palette.Gold);
 
-        var grey = new SKColor(90, 100, 120);
-        var blue = new SKColor(90, 170, 255);
-        var gold = new SKColor(255, 210, 80);
+        var grey = Palette.TechRimDefault;
+        var blue = Palette.TechRimAvailable;
+        var gold = Palette.TechRimUpgraded;
         logic.newframeDefaultNormalSprite = Frame("default", grey, false);
         logic.newframeDefaultHighlightedSprite = Frame("default-h", grey, true);
         logic.newframeAvailableNormalSprite = Frame("available", blue, false);
@@ -351,7 +350,7 @@ public static class UpgradeTechTreeScene
         {
             var fam = Families[f];
             float x = -420 + f * 280;
-            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, x, 395, 260, 50, color: MenuArt.Gold);
+            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, x, 395, 260, 50, color: Palette.Gold);
             var light = AssetsManager.GetTurretsPictureSprite(fam.Family + "1A");
             for (int rank = 1; rank <= 4; rank++)
             {
@@ -369,7 +368,7 @@ public static class UpgradeTechTreeScene
                 p.iconImage = UIFactory.CreateImage("Icon", b.Transform, null, Color.white);
                 p.iconImage.RaycastTarget = false;
                 MenuUI.At(p.iconImage.RectTransform, 0, 12, 100, 100);
-                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, 0, -52, 180, 40, color: MenuArt.Gold).RaycastTarget = false;
+                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, 0, -52, 180, 40, color: Palette.Gold).RaycastTarget = false;
                 foreach (var u in fam.Upgrades)
                 {
                     var s = b.AddComponent<SingleUpgradeSetting>();
@@ -387,11 +386,11 @@ public static class UpgradeTechTreeScene
         logic.selectedUpgradeImsge = UIFactory.CreateImage("Selected", t, null, Color.white);
         logic.selectedUpgradeImsge.RaycastTarget = false;
         MenuUI.At(logic.selectedUpgradeImsge.RectTransform, 0, 280, 160, 160);
-        logic.story = MenuUI.Label("Story", t, "", 38, 0, 140, 560, 100, color: MenuArt.Cyan);
+        logic.story = MenuUI.Label("Story", t, "", 38, 0, 140, 560, 100, color: Palette.Cyan);
         logic.details = MenuUI.Label("Details", t, "", 30, 0, 0, 560, 180);
         logic.costText = MenuUI.Label("Cost", t, "", 40, 0, -130, 560, 70);
-        logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, 0, -240, 420, 100, MenuArt.GreenButton);
-        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, 0, -350, 420, 90, MenuArt.RedButton);
+        logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, 0, -240, 420, 100, Palette.GreenButton);
+        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, 0, -350, 420, 90, Palette.RedButton);
 
         var tutorial = canvas.AddComponent<TutorialTechTree>();
         string[] steps =
@@ -408,8 +407,8 @@ public static class UpgradeTechTreeScene
             var panel = window.GameObject;
             var w = window.Transform;
             MenuUI.Label("Text", w, steps[i], 34, -170, 0, 600, 150);
-            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, 330, 40, 260, 76, MenuArt.GreenButton);
-            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, 330, -45, 260, 76, MenuArt.GreyButton);
+            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, 330, 40, 260, 76, Palette.GreenButton);
+            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, 330, -45, 260, 76, Palette.GreyButton);
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel);

@@ -434,7 +434,7 @@ public static class WorkshopEarlierScene
         picture.showHeroLevel = true;
         picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
         WorkshopScene.PartImages(picture, button.Transform, 130);
-        picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, MenuScreenLook.Gold).GameObject;
+        picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
         var levelPanel = UIFactory.CreateImage("LevelPanel", button.Transform, null, new Color(0, 0, 0, 0.6f));
         UIFactory.Anchor(levelPanel.RectTransform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40));
         picture.heroLevelPanel = levelPanel.GameObject;
@@ -448,7 +448,7 @@ public static class WorkshopEarlierScene
         var row = WorkshopScene.BuildRowParts<HeroV2RoomScrollListElement>(go);
         row.numberOfComponentsText!.GameObject.Name = "Count";
         var pulse = row.componentName!.AddComponent<TMPColorPingPong>();
-        (pulse.from, pulse.to) = (Color.white, MenuScreenLook.Gold);
+        (pulse.from, pulse.to) = (Color.white, Palette.Gold);
         row.activeFont = row.inactiveFont = row.notAvailableFont = Font.Default;
     }
 }

@@ -29,7 +29,7 @@ public partial class GUImessageOK : Component
         MenuUI.FillPopup(go, "", w, h);
         var window = MenuUI.Window(go);
         MenuUI.Label("Description", window, "", 34, 0, 20, w - 120, 260);
-        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, 0, -h / 2f + 80, 320, 90, MenuArt.GreenButton);
+        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, 0, -h / 2f + 80, 320, 90, Palette.GreenButton);
         go.AddComponent<GUImessageOK>();
     }
 }

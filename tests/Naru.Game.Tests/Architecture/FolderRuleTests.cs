@@ -7,8 +7,8 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Naru.Game.Tests.Architecture;
 
 /// <summary>
-/// The directions between folders: battle/ decides, battle_ui/, menus/ and the painting show;
-/// the engine knows neither the window library nor the game.
+/// The directions between folders: battle/ decides, battle_ui/, menus/ and the painting show; only the
+/// painters use the painting library; the engine knows neither the window library nor the game.
 /// </summary>
 public sealed class FolderRuleTests
 {
@@ -56,6 +56,36 @@ public sealed class FolderRuleTests
              "Probe.cs -> MenuUI", "Probe.cs -> MenuUI.Screen", "Probe.cs -> SKPaint", "Probe.cs -> SKPaint..ctor", "Probe.cs -> WavesGenerator.FireSoon"],
             ReferencesIntoShowingCode(compilation, [probe]));
     }
+
+    // Where sprites are painted: the only code that may use the painting library.
+    private static readonly string[] PaintingPlaces = ["content/painted/", "content/maps/MapPainter.cs", "core/intro/IntroPainter.cs"];
+
+    [Fact]
+    public void Only_the_painters_use_the_painting_library()
+    {
+        var (compilation, trees) = Game.Value;
+        Assert.Contains(trees, t => t.FilePath.StartsWith("content/screens/", StringComparison.Ordinal));
+        var outside = trees.Where(t => !PaintingPlaces.Any(p => t.FilePath.StartsWith(p, StringComparison.Ordinal))).ToList();
+        Assert.Empty(PaintingLibraryUses(compilation, outside));
+
+        // a screen builder that paints its own picture is caught, also through a lambda's parameter
+        var probe = CSharpSyntaxTree.ParseText("""
+            namespace Naru.Game;
+            static class ProbeScreen
+            {
+                static Texture Picture() => Texture.Paint("p", 4, 4, c => c.Clear());
+                static object Tint() => new SkiaSharp.SKColor(1, 2, 3);
+            }
+            """, Parse, "content/screens/Probe.cs");
+        Assert.Equal(["content/screens/Probe.cs -> SKCanvas.Clear", "content/screens/Probe.cs -> SKColor", "content/screens/Probe.cs -> SKColor..ctor"],
+            PaintingLibraryUses(compilation.AddSyntaxTrees(probe), [probe]));
+    }
+
+    private static List<string> PaintingLibraryUses(CSharpCompilation compilation, IEnumerable<SyntaxTree> from) =>
+        Uses(compilation, from, IsPaintingLibrary, tree => tree.FilePath);
+
+    private static bool IsPaintingLibrary(ISymbol symbol) =>
+        symbol.ContainingNamespace?.ToDisplayString().StartsWith("SkiaSharp", StringComparison.Ordinal) == true;
 
     [Fact]
     public void Engine_references_neither_the_window_library_nor_the_game()
@@ -107,7 +137,11 @@ public sealed class FolderRuleTests
         return ReferencesIntoShowingCode(compilation, battle);
     }
 
-    private static List<string> ReferencesIntoShowingCode(CSharpCompilation compilation, IEnumerable<SyntaxTree> from)
+    private static List<string> ReferencesIntoShowingCode(CSharpCompilation compilation, IEnumerable<SyntaxTree> from) =>
+        Uses(compilation, from, IsShowing, tree => Path.GetFileName(tree.FilePath));
+
+    // "where -> symbol" for each name, constructor call or creation in the trees that binds to a picked symbol.
+    private static List<string> Uses(CSharpCompilation compilation, IEnumerable<SyntaxTree> from, Func<ISymbol, bool> pick, Func<SyntaxTree, string> where)
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var tree in from)
@@ -117,11 +151,10 @@ public sealed class FolderRuleTests
             Assert.Empty(model.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.ToString()).Take(10));
             foreach (var node in tree.GetRoot().DescendantNodes())
             {
-                if (node is not (SimpleNameSyntax or ConstructorInitializerSyntax or ObjectCreationExpressionSyntax)) continue;
+                if (node is not (SimpleNameSyntax or ConstructorInitializerSyntax or BaseObjectCreationExpressionSyntax)) continue;
                 var info = model.GetSymbolInfo(node);
                 var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
-                if (symbol == null) continue;
-                if (IsShowing(symbol)) found.Add($"{Path.GetFileName(tree.FilePath)} -> {Describe(symbol)}");
+                if (symbol != null && pick(symbol)) found.Add($"{where(tree)} -> {Describe(symbol)}");
             }
         }
         return [.. found];
@@ -130,7 +163,7 @@ public sealed class FolderRuleTests
     // A symbol shows when all of its declarations (and a partial method's body) sit in a showing folder, or it is SkiaSharp's.
     private static bool IsShowing(ISymbol symbol)
     {
-        if (symbol.ContainingNamespace?.ToDisplayString().StartsWith("SkiaSharp", StringComparison.Ordinal) == true) return true;
+        if (IsPaintingLibrary(symbol)) return true;
         var paths = symbol.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath).ToList();
         if (symbol is IMethodSymbol { PartialImplementationPart: { } body })
             paths.AddRange(body.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath));

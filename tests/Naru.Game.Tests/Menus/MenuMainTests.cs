@@ -26,7 +26,7 @@ public class MenuMainTests
         Assert.Equal("35", MenuFixture.Text(Canvas + "/TopBar/MechCoins/Text"));
         Assert.Equal("4/9", MenuFixture.Text(Canvas + "/TopBar/Stars/Text"));
         var icon = MenuFixture.Component<Image>(Canvas + "/TopBar/Cells/Icon");
-        Assert.Equal(red ? MenuArt.Red : MenuArt.Cyan, icon.Color);
+        Assert.Equal(red ? Palette.Red : Palette.Cyan, icon.Color);
     }
 
     [Fact]

@@ -19,18 +19,14 @@ public static class MenuArt
     private const int IconSize = 96;
     private static readonly Dictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
 
-    public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1);
-    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
-    public static readonly Color Cyan = new(0.36f, 0.86f, 0.77f, 1);
-    public static readonly Color Muted = new(0.62f, 0.68f, 0.78f, 1);
-    public static readonly Color Red = new(0.95f, 0.35f, 0.32f, 1);
-    public static readonly Color Green = new(0.45f, 0.9f, 0.45f, 1);
+    private static Sprite Cached(string key, int w, int h, Action<SKCanvas> painter) => PaintOnce("menu-" + key, w, h, painter);
 
-    private static Sprite Cached(string key, int w, int h, Action<SKCanvas> painter)
+    /// <summary>A picture painted once under its name and then shared.</summary>
+    internal static Sprite PaintOnce(string name, int w, int h, Action<SKCanvas> painter)
     {
-        if (Painted.TryGetValue(key, out var s)) return s;
-        s = Sprite.Create(Texture.Paint("menu-" + key, w, h, painter), 100, "menu-" + key);
-        Painted[key] = s;
+        if (Painted.TryGetValue(name, out var s)) return s;
+        s = Sprite.Create(Texture.Paint(name, w, h, painter), 100, name);
+        Painted[name] = s;
         return s;
     }
 
@@ -49,7 +45,14 @@ public static class MenuArt
     });
 
     /// <summary>A rounded panel with a darker lower half and a thin light rim.</summary>
-    public static Sprite Panel(int w, int h, SKColor top, SKColor bottom, SKColor rim, float radius = 22) =>
+    public static Sprite Panel(int w, int h, PanelColors colors, float radius = 22) =>
+        Panel(w, h, Sk(colors.Top), Sk(colors.Bottom), Sk(colors.Rim), radius);
+
+    /// <summary>An engine colour as the painter's.</summary>
+    public static SKColor Sk(Color c) =>
+        new((byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255), (byte)MathF.Round(c.a * 255));
+
+    private static Sprite Panel(int w, int h, SKColor top, SKColor bottom, SKColor rim, float radius) =>
         Cached($"panel-{w}x{h}-{top}-{bottom}-{rim}-{radius}", w, h, c =>
         {
             var rect = new SKRect(2, 2, w - 2, h - 2);
@@ -73,18 +76,13 @@ public static class MenuArt
             : Panel(w, h, new SKColor(228, 240, 252), new SKColor(168, 200, 232), new SKColor(255, 255, 255), 18);
 
     /// <summary>A button face: glossy top, darker base.</summary>
-    public static Sprite ButtonFace(int w, int h, SKColor baseColor)
+    public static Sprite ButtonFace(int w, int h, Color face)
     {
+        var baseColor = Sk(face);
         var light = Shade(baseColor, 1.35f);
         var dark = Shade(baseColor, 0.6f);
         return Panel(w, h, light, dark, Shade(baseColor, 1.7f), Math.Min(h / 3f, 24));
     }
-
-    public static readonly SKColor BlueButton = new(48, 110, 170);
-    public static readonly SKColor GreenButton = new(44, 150, 90);
-    public static readonly SKColor OrangeButton = new(200, 120, 40);
-    public static readonly SKColor RedButton = new(170, 56, 56);
-    public static readonly SKColor GreyButton = new(70, 78, 92);
 
     private static SKColor Shade(SKColor c, float f) =>
         new((byte)Math.Clamp(c.Red * f, 0, 255), (byte)Math.Clamp(c.Green * f, 0, 255), (byte)Math.Clamp(c.Blue * f, 0, 255), c.Alpha);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using static Naru.Game.SpriteAtlas;
 
 namespace Naru.Game;
@@ -22,12 +21,10 @@ public static class BattleScreen
 
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 TurretButtonSize = new(120, 120);
-    private static readonly Color BarColor = new(0.05f, 0.07f, 0.1f, 0.75f);
-    private static readonly Color NoMoneyColor = new(0.6f, 0.1f, 0.1f, 0.45f);
 
     public const float TopBarHeight = 90;
 
-    private static readonly Lazy<Sprite[]> Symbols = new(PaintSymbols);
+    private static readonly Lazy<Sprite[]> Symbols = new(ScreenPictures.HudSymbols);
 
     public static GUILogic Build()
     {
@@ -80,7 +77,7 @@ public static class BattleScreen
 
     private static void BuildHud(GUILogic gui, Transform root)
     {
-        var bar = UIFactory.CreateImage("TopBar", root, null, BarColor);
+        var bar = UIFactory.CreateImage("TopBar", root, null, Palette.HudBar);
         bar.RaycastTarget = false;
         var rt = bar.RectTransform;
         rt.AnchorMin = new Vector2(0, 1);
@@ -89,8 +86,8 @@ public static class BattleScreen
         rt.SizeDelta = new Vector2(0, TopBarHeight);
         rt.AnchoredPosition = Vector2.Zero;
 
-        gui.textMoney = HudText(bar.Transform, "Money", 0, Color.FromBytes(255, 220, 90), IconPainter.HudMoney);
-        gui.textLifes = HudText(bar.Transform, "Lives", 1, Color.FromBytes(255, 110, 100), IconPainter.HudLives);
+        gui.textMoney = HudText(bar.Transform, "Money", 0, Palette.MoneyText, IconPainter.HudMoney);
+        gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", 30);
         UIFactory.Anchor(gui.textLevelInfo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 70));
@@ -142,7 +139,7 @@ public static class BattleScreen
         {
             var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
             UIFactory.Anchor(button.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 150 - slot * 120), new Vector2(100, 100));
-            ((Image)button.TargetGraphic!).Color = BarColor;
+            ((Image)button.TargetGraphic!).Color = Palette.HudBar;
             var logic = button.GameObject.AddComponent<HeroV2SelectionButtonLogic>();
             logic.heroNumber = slot;
             button.OnClick.AddListener(logic.SelectHero);
@@ -162,7 +159,7 @@ public static class BattleScreen
             picture.cabComponentImage = Part("Cabine");
             picture.rightComponentImage = Part("GunRight");
             picture.topComponentImage = Part("GunTop");
-            var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, new Color(0, 0, 0, 0.65f));
+            var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, Palette.ShadeDeep);
             UIFactory.Stretch(mask.RectTransform);
             mask.RaycastTarget = false;
             mask.Type = ImageType.Filled;
@@ -222,7 +219,7 @@ public static class BattleScreen
     private static void Glossy(Button button, int w, int h)
     {
         var face = (Image)button.TargetGraphic!;
-        face.Sprite = MenuArt.ButtonFace(w, h, MenuArt.BlueButton);
+        face.Sprite = MenuArt.ButtonFace(w, h, Palette.BlueButton);
         face.Color = Color.white;
     }
 
@@ -254,10 +251,10 @@ public static class BattleScreen
         var button = UIFactory.CreateButton("Turret" + GUILogic.Int(number), parent, null, () => gui.MenuBuySelectedTurret(number), Symbols.Value[2]);
         UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0.5f), at, TurretButtonSize);
         ((Image)button.TargetGraphic!).PreserveAspect = true;
-        var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, NoMoneyColor);
+        var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, Palette.NoMoney);
         noMoney.RaycastTarget = false;
         UIFactory.Stretch(noMoney.RectTransform);
-        var price = UIFactory.CreateImage("Price", button.Transform, null, BarColor);
+        var price = UIFactory.CreateImage("Price", button.Transform, null, Palette.HudBar);
         price.RaycastTarget = false;
         UIFactory.Anchor(price.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
@@ -305,7 +302,7 @@ public static class BattleScreen
     {
         var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower);
         UIFactory.Anchor(sell.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(200, 70));
-        var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Color.FromBytes(255, 220, 90));
+        var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
         UIFactory.Stretch(price.RectTransform);
         return price;
     }
@@ -369,8 +366,8 @@ public static class BattleScreen
         label.Alignment = TextAnchor.MiddleCenter;
         var logic = go.AddComponent<UIMessageLogic>();
         logic.label = label;
-        logic.startColor = Color.FromBytes(255, 240, 150);
-        logic.endColor = Color.FromBytes(255, 240, 150, 0);
+        logic.startColor = Palette.MessageText;
+        logic.endColor = Palette.MessageTextGone;
     }
 
     // ---- camera ----
@@ -397,36 +394,5 @@ public static class BattleScreen
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(at, 0);
         return go;
-    }
-
-    /// <summary>Play, pause and padlock symbols.</summary>
-    private static Sprite[] PaintSymbols()
-    {
-        var play = Sprite.Create(Texture.Paint("HudPlay", 128, 128, c =>
-        {
-            using var fill = Fill(new SKColor(240, 245, 250));
-            using var path = new SKPath();
-            path.MoveTo(40, 26);
-            path.LineTo(104, 64);
-            path.LineTo(40, 102);
-            path.Close();
-            c.DrawPath(path, fill);
-        }), 100, "HudPlay");
-        var pause = Sprite.Create(Texture.Paint("HudPause", 128, 128, c =>
-        {
-            using var fill = Fill(new SKColor(240, 245, 250));
-            c.DrawRoundRect(new SKRect(34, 26, 56, 102), 5, 5, fill);
-            c.DrawRoundRect(new SKRect(72, 26, 94, 102), 5, 5, fill);
-        }), 100, "HudPause");
-        var padlock = Sprite.Create(Texture.Paint("HudPadlock", 128, 128, c =>
-        {
-            using var body = Fill(new SKColor(150, 155, 165));
-            using var shackle = Stroke(new SKColor(150, 155, 165), 12);
-            c.DrawArc(new SKRect(38, 18, 90, 76), 180, 180, false, shackle);
-            c.DrawLine(38, 47, 38, 62, shackle);
-            c.DrawLine(90, 47, 90, 62, shackle);
-            c.DrawRoundRect(new SKRect(26, 58, 102, 114), 10, 10, body);
-        }), 100, "HudPadlock");
-        return [play, pause, padlock];
     }
 }

@@ -10,8 +10,6 @@ namespace Naru.Game;
 public static class DailyRewardPanels
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color Green = new(0.2f, 0.6f, 0.35f, 1);
-    private static readonly Color Red = new(0.6f, 0.18f, 0.16f, 1);
 
     private static Text Label(Transform parent, string name, string text, float size, Vector2 offset, Vector2 box)
     {
@@ -23,13 +21,7 @@ public static class DailyRewardPanels
         return t;
     }
 
-    private static Sprite Flat(string name, Color color)
-    {
-        var texture = Texture.Paint(name, 8, 8, c => c.Clear(new SkiaSharp.SKColor((byte)(color.r * 255), (byte)(color.g * 255), (byte)(color.b * 255))));
-        return Sprite.Create(texture, SpriteAtlas.PixelsPerUnit, name);
-    }
-
-    private static readonly Lazy<(Sprite Green, Sprite Red)> Backgrounds = new(() => (Flat("RewardGreen", Green), Flat("RewardRed", Red)));
+    private static readonly Lazy<(Sprite Green, Sprite Red)> Backgrounds = new(() => (ScreenPictures.Flat("RewardGreen", Palette.RewardReady), ScreenPictures.Flat("RewardRed", Palette.RewardWaiting)));
 
     /// <summary>The countdown widget (a 260 x 300 button) placed at <paramref name="offset"/> from the parent's centre.</summary>
     public static DaylyReward30CountDown BuildCountDown(Transform parent, Vector2 offset)
@@ -118,7 +110,7 @@ public static class DailyRewardPanels
         logic.promoCodeTMPInput.CharacterLimit = 32;
         UIFactory.Anchor(logic.promoCodeTMPInput.RectTransform, Middle, new Vector2(0, 20), new Vector2(600, 80));
         PopupButton(entry.Transform, "ConfirmButton", ok, logic.ButtonPromoCodeInitPanelClose, new Vector2(-160, -140));
-        var cancel = PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140), MenuArt.GreyButton);
+        var cancel = PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140), Palette.GreyButton);
         logic.promoCodeInitPanel = entry.Transform.Parent!.GameObject;
         EscapeAction.Declare(logic.promoCodeInitPanel, cancel);
 
@@ -142,16 +134,16 @@ public static class DailyRewardPanels
     /// <summary>A dimmed layer with a window; returns the window.</summary>
     private static Image Popup(Transform parent, string name)
     {
-        var layer = UIFactory.CreatePanel(name, parent, new Color(0, 0, 0, 0.65f));
+        var layer = UIFactory.CreatePanel(name, parent, Palette.ShadeDeep);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(860, 440), Color.white);
         UIFactory.Anchor(window.RectTransform, Middle, Vector2.Zero, new Vector2(860, 440));
         layer.GameObject.SetActive(false);
         return window;
     }
 
-    private static Button PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset, SkiaSharp.SKColor? face = null)
+    private static Button PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset, Color? face = null)
     {
-        var b = MenuUI.IconButton(name, parent, null, label, onClick, 0, 0, 280, 80, face ?? MenuArt.GreenButton);
+        var b = MenuUI.IconButton(name, parent, null, label, onClick, 0, 0, 280, 80, face ?? Palette.GreenButton);
         UIFactory.Anchor(b.RectTransform, Middle, offset, new Vector2(280, 80));
         return b;
     }

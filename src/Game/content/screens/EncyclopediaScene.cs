@@ -1,5 +1,4 @@
 using Naru.Engine;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -33,16 +32,16 @@ public static class EncyclopediaScene
         var audioSource = root.GameObject.AddComponent<AudioSource>();
         var audio = GameManager.GetAudioManager();
 
-        logic.buttonNormalSprite = MenuArt.ButtonFace(420, 90, MenuArt.GreyButton);
-        logic.buttonHighlightedSprite = MenuArt.ButtonFace(420, 90, MenuArt.BlueButton);
-        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, -230, 470, 420, 90, MenuArt.GreyButton);
-        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, 230, 470, 420, 90, MenuArt.GreyButton);
+        logic.buttonNormalSprite = MenuArt.ButtonFace(420, 90, Palette.GreyButton);
+        logic.buttonHighlightedSprite = MenuArt.ButtonFace(420, 90, Palette.BlueButton);
+        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, -230, 470, 420, 90, Palette.GreyButton);
+        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, 230, 470, 420, 90, Palette.GreyButton);
         logic.buttonTurretsImage = turretsTab.GetComponent<Image>();
         logic.buttonEnemiesImage = enemiesTab.GetComponent<Image>();
-        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, -720, 470, 440, 80, color: MenuArt.Cyan);
+        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, -720, 470, 440, 80, color: Palette.Cyan);
 
-        var frameActive = MenuArt.Panel(Cell, Cell, new SKColor(40, 90, 110), new SKColor(20, 50, 70), new SKColor(92, 219, 196), 18);
-        var frameNotActive = MenuArt.Panel(Cell, Cell, new SKColor(36, 44, 62), new SKColor(22, 28, 40), new SKColor(70, 84, 110), 18);
+        var frameActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCellLit, 18);
+        var frameNotActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCell, 18);
         var empty = Sprite.Create(new Texture("encyclopedia-empty", 1, 1), name: "encyclopedia-empty");
         var padlock = MenuArt.LockedTile();
 
@@ -53,7 +52,7 @@ public static class EncyclopediaScene
         towers.statsTurret = TurretStats(turrets.Transform);
         towers.statsTurret.parentPanelForPopups = canvas.Transform;
         logic.detectorIndicator = MenuUI.IconButton("DetectorIndicator", root.Transform, null, "Detector",
-            towers.statsTurret.ButtonShowDetectorSADescription, 520, -408, 300, 50, MenuArt.OrangeButton).GameObject;
+            towers.statsTurret.ButtonShowDetectorSADescription, 520, -408, 300, 50, Palette.OrangeButton).GameObject;
         towers.detectorIndicator = logic.detectorIndicator;
         towers.towerAnimationImage = Animation(towers.statsTurret.Transform, "TowerAnimation");
         towers.t5TopImage = Animation(towers.statsTurret.Transform, "TowerTop");
@@ -88,16 +87,16 @@ public static class EncyclopediaScene
         logic.enemyPanel = enemies;
 
         logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll,
-            800, 470, 240, 70, MenuArt.OrangeButton).GameObject;
+            800, 470, 240, 70, Palette.OrangeButton).GameObject;
         logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll,
-            800, 470, 240, 70, MenuArt.OrangeButton).GameObject;
+            800, 470, 240, 70, Palette.OrangeButton).GameObject;
 
-        (string name, MenuIcon icon, string label, Action onClick, float x, SKColor face)[] bottom =
+        (string name, MenuIcon icon, string label, Action onClick, float x, Color face)[] bottom =
         [
-            ("BackButton", MenuIcon.Back, "LABEL_EXIT", logic.LoadMenuScene, -660, MenuArt.RedButton),
-            ("TechLabButton", MenuIcon.TechLab, "LABEL_TECHTREE", logic.LoadTechTreeScene, -220, MenuArt.BlueButton),
-            ("PowerItemsShopButton", MenuIcon.Shop, "LABEL_SHOPPOWERITEMS", logic.LoadPowerItemsShopScene, 220, MenuArt.GreenButton),
-            ("GemsShopButton", MenuIcon.Gem, "LABEL_SHOPGEMS", logic.LoadGemsShopScene, 660, MenuArt.GreenButton),
+            ("BackButton", MenuIcon.Back, "LABEL_EXIT", logic.LoadMenuScene, -660, Palette.RedButton),
+            ("TechLabButton", MenuIcon.TechLab, "LABEL_TECHTREE", logic.LoadTechTreeScene, -220, Palette.BlueButton),
+            ("PowerItemsShopButton", MenuIcon.Shop, "LABEL_SHOPPOWERITEMS", logic.LoadPowerItemsShopScene, 220, Palette.GreenButton),
+            ("GemsShopButton", MenuIcon.Gem, "LABEL_SHOPGEMS", logic.LoadGemsShopScene, 660, Palette.GreenButton),
         ];
         foreach (var b in bottom)
         {
@@ -153,8 +152,7 @@ public static class EncyclopediaScene
 
     private static Image StatsBox(Transform parent)
     {
-        var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(760, 760, new SKColor(24, 32, 48, 235),
-            new SKColor(14, 18, 28, 235), new SKColor(92, 219, 196, 150), 24), Color.white);
+        var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(760, 760, Palette.StatsBox, 24), Color.white);
         UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-60, 0), new Vector2(760, 760));
         return box;
     }
@@ -184,12 +182,12 @@ public static class EncyclopediaScene
     private static (GameObject panel, TextGraphic text, Image icon) AbilityRow(Transform parent, string name, int i, Action onClick)
     {
         var panel = UIFactory.CreateButton(name, parent, null, onClick).RectTransform;
-        panel.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.06f);
+        panel.GetComponent<Image>()!.Color = Palette.TabPanel;
         UIFactory.Anchor(panel, new Vector2(0, 0), new Vector2(30, 20 + i * 64), new Vector2(700, 56));
         var icon = UIFactory.CreateImage("Icon", panel.Transform, null, Color.white);
         icon.RaycastTarget = false;
         UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(52, 52));
-        var text = UIFactory.CreateText("Text", panel.Transform, "", 28, TextAnchor.MiddleLeft, MenuArt.Cyan);
+        var text = UIFactory.CreateText("Text", panel.Transform, "", 28, TextAnchor.MiddleLeft, Palette.Cyan);
         UIFactory.Stretch(text.RectTransform, 66, 0, 0, 0);
         return (panel.GameObject, text, icon);
     }
@@ -198,7 +196,7 @@ public static class EncyclopediaScene
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsTurret>();
-        s.nameText = Text(box.Transform, "Name", 40, -24, 56, MenuArt.Gold);
+        s.nameText = Text(box.Transform, "Name", 40, -24, 56, Palette.Gold);
         s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
         (s.reloadLabel, s.reloadProgressBar) = Row(box.Transform, "Reload", 0);
         (s.rangeLabel, s.rangeProgressBar) = Row(box.Transform, "Range", 1);
@@ -221,7 +219,7 @@ public static class EncyclopediaScene
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsEnemy>();
-        s.nameTMP = Text(box.Transform, "Name", 40, -24, 56, MenuArt.Gold);
+        s.nameTMP = Text(box.Transform, "Name", 40, -24, 56, Palette.Gold);
         s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
         (s.speedLabel, s.speedProgressBar) = Row(box.Transform, "Speed", 0);
         (s.hpLabel, s.hpProgressBar) = Row(box.Transform, "HP", 1);

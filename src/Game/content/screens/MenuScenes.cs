@@ -40,19 +40,18 @@ public static class MenuScenes
     /// </summary>
     public static Staty CurrencyBar(Transform root, Action? cellsTapped)
     {
-        var bar = UIFactory.CreateImage("TopBar", root, MenuArt.Panel(1160, 96, new SkiaSharp.SKColor(20, 28, 44, 230),
-            new SkiaSharp.SKColor(12, 16, 26, 230), new SkiaSharp.SKColor(92, 219, 196, 150), 30), Color.white);
+        var bar = UIFactory.CreateImage("TopBar", root, MenuArt.Panel(1160, 96, Palette.TopBarPanel, 30), Color.white);
         UIFactory.Anchor(bar.RectTransform, new Vector2(0, 1), new Vector2(30, -22), new Vector2(1160, 96));
         var staty = bar.AddComponent<Staty>();
-        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped ?? staty.ShowMissionKeysPanel, MenuArt.ButtonFace(250, 76, MenuArt.GreyButton));
+        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped ?? staty.ShowMissionKeysPanel, MenuArt.ButtonFace(250, 76, Palette.GreyButton));
         MenuUI.At(cells.RectTransform, -430, 0, 250, 76);
-        MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, MenuArt.Cyan, -80, 0, 60);
+        MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, Palette.Cyan, -80, 0, 60);
         staty.missionKeyText = MenuUI.Label("Text", cells.Transform, "", 38, 30, 0, 150, 60);
         (string Name, MenuIcon Icon, Color Tint, float X)[] items =
         [
-            ("Gems", MenuIcon.Gem, MenuArt.Cyan, -150),
-            ("MechCoins", MenuIcon.Coin, MenuArt.Gold, 130),
-            ("Stars", MenuIcon.Star, MenuArt.Gold, 410),
+            ("Gems", MenuIcon.Gem, Palette.Cyan, -150),
+            ("MechCoins", MenuIcon.Coin, Palette.Gold, 130),
+            ("Stars", MenuIcon.Star, Palette.Gold, 410),
         ];
         foreach (var it in items)
         {

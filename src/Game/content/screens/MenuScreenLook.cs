@@ -1,6 +1,5 @@
 using System.Numerics;
 using Naru.Engine;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -8,52 +7,6 @@ namespace Naru.Game;
 public static class MenuScreenLook
 {
     public static readonly Vector2 ReferenceResolution = MenuUI.Reference;
-    public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1);
-    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
-    public static readonly Color Cyan = new(0.36f, 0.86f, 0.77f, 1);
-
-    private static readonly Dictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
-
-    private static Sprite Paint(string key, int w, int h, Action<SKCanvas> painter)
-    {
-        if (Painted.TryGetValue(key, out var s)) return s;
-        s = Sprite.Create(Texture.Paint("screen-" + key, w, h, painter), 100, "screen-" + key);
-        Painted[key] = s;
-        return s;
-    }
-
-    /// <summary>A pointing arrow for the screen tutorials.</summary>
-    private static Sprite FingerSprite() => Paint("finger", 64, 80, c =>
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = new SKColor(255, 230, 90) };
-        using var path = new SKPath();
-        path.MoveTo(32, 78);
-        path.LineTo(4, 40);
-        path.LineTo(20, 40);
-        path.LineTo(20, 2);
-        path.LineTo(44, 2);
-        path.LineTo(44, 40);
-        path.LineTo(60, 40);
-        path.Close();
-        c.DrawPath(path, p);
-    });
-
-    /// <summary>A walk (triangle) or stop (square) icon.</summary>
-    public static Sprite MoveSprite(bool stop) => Paint(stop ? "stop" : "walk", 48, 48, c =>
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        if (stop)
-        {
-            c.DrawRoundRect(new SKRect(8, 8, 40, 40), 4, 4, p);
-            return;
-        }
-        using var path = new SKPath();
-        path.MoveTo(10, 4);
-        path.LineTo(42, 24);
-        path.LineTo(10, 44);
-        path.Close();
-        c.DrawPath(path, p);
-    });
 
     /// <summary>The full-screen root of a screen.</summary>
     public static Image Backdrop(Transform canvas)
@@ -66,24 +19,23 @@ public static class MenuScreenLook
     /// <summary>The menus' painted panel on a rectangle of this size (in canvas units).</summary>
     public static Image Glossy(Image panel, Vector2 size)
     {
-        panel.Sprite = MenuArt.Panel((int)size.X, (int)size.Y, new SkiaSharp.SKColor(30, 40, 60, 240),
-            new SkiaSharp.SKColor(16, 22, 34, 240), new SkiaSharp.SKColor(92, 140, 190, 150), Math.Min(22, size.Y / 4));
+        panel.Sprite = MenuArt.Panel((int)size.X, (int)size.Y, Palette.GlossyPanel, Math.Min(22, size.Y / 4));
         panel.Color = Color.white;
         return panel;
     }
 
     /// <summary>The menus' glossy button face.</summary>
-    public static Button Glossy(Button button, Vector2 size, SkiaSharp.SKColor? face = null)
+    public static Button Glossy(Button button, Vector2 size, Color? face = null)
     {
         var image = (Image)button.TargetGraphic!;
-        image.Sprite = MenuArt.ButtonFace((int)size.X, (int)size.Y, face ?? MenuArt.BlueButton);
+        image.Sprite = MenuArt.ButtonFace((int)size.X, (int)size.Y, face ?? Palette.BlueButton);
         image.Color = Color.white;
         return button;
     }
 
     public static Text Title(Transform root, string text)
     {
-        var title = UIFactory.CreateText("Title", root, text, 56, TextAnchor.MiddleCenter, Cyan);
+        var title = UIFactory.CreateText("Title", root, text, 56, TextAnchor.MiddleCenter, Palette.Cyan);
         UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 80));
         return title;
     }
@@ -94,7 +46,7 @@ public static class MenuScreenLook
         var box = Glossy(UIFactory.CreateImage(name, root, null, UIFactory.PanelColor), new Vector2(300, 80));
         UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-40, -36), new Vector2(300, 80));
         // the currency bar's icon of the same currency
-        var icon = UIFactory.CreateImage("Icon", box.Transform, MenuArt.Icon(star ? MenuIcon.Star : MenuIcon.Coin), MenuArt.Gold);
+        var icon = UIFactory.CreateImage("Icon", box.Transform, MenuArt.Icon(star ? MenuIcon.Star : MenuIcon.Coin), Palette.Gold);
         icon.RaycastTarget = false;
         UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(56, 56));
         var count = UIFactory.CreateText("Count", box.Transform, "", 40, TextAnchor.MiddleRight, color);
@@ -104,7 +56,7 @@ public static class MenuScreenLook
 
     public static GameObject Finger(Transform over, string name)
     {
-        var finger = UIFactory.CreateImage(name, over, FingerSprite(), Color.white);
+        var finger = UIFactory.CreateImage(name, over, ScreenPictures.Finger(), Color.white);
         finger.RaycastTarget = false;
         UIFactory.Anchor(finger.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 90), new Vector2(64, 80));
         finger.GameObject.SetActive(false);

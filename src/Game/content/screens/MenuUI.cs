@@ -1,5 +1,4 @@
 using Naru.Engine;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -53,10 +52,10 @@ public static class MenuUI
     {
         var rt = layer.GetComponent<RectTransform>() ?? layer.AddComponent<RectTransform>();
         UIFactory.Stretch(rt);
-        layer.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        layer.AddComponent<Image>().Color = Palette.Shade;
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(w, h), Color.white);
         At(window.RectTransform, 0, 0, w, h);
-        Label("Title", window.Transform, title, 46, 0, h / 2f - 60, w - 80, 70, color: MenuArt.Gold);
+        Label("Title", window.Transform, title, 46, 0, h / 2f - 60, w - 80, 70, color: Palette.Gold);
     }
 
     public static Transform Window(GameObject popup) => popup.Transform.Find("Window")!;
@@ -66,7 +65,7 @@ public static class MenuUI
     /// label, or above it when <paramref name="iconOnTop"/>.
     /// </summary>
     public static Button IconButton(string name, Transform parent, MenuIcon? icon, string label, Action? onClick,
-        float x, float y, int w, int h, SKColor face, bool iconOnTop = false, float labelSize = 0)
+        float x, float y, int w, int h, Color face, bool iconOnTop = false, float labelSize = 0)
     {
         var b = UIFactory.CreateButton(name, parent, null, onClick, MenuArt.ButtonFace(w, h, face));
         At(b.RectTransform, x, y, w, h);
@@ -111,7 +110,7 @@ public static class MenuUI
     /// <summary>A round close button in a window's top-right corner.</summary>
     public static Button CloseButton(Transform window, int w, int h, Action onClick)
     {
-        var b = UIFactory.CreateButton("Close", window, null, onClick, MenuArt.ButtonFace(72, 72, MenuArt.RedButton));
+        var b = UIFactory.CreateButton("Close", window, null, onClick, MenuArt.ButtonFace(72, 72, Palette.RedButton));
         At(b.RectTransform, w / 2f - 50, h / 2f - 50, 72, 72);
         var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(MenuIcon.Close), Color.white);
         img.RaycastTarget = false;
@@ -125,7 +124,7 @@ public static class MenuUI
         var track = UIFactory.CreateImage(name, parent, null, UIFactory.TrackColor);
         track.RaycastTarget = false;
         At(track.RectTransform, x, y, w, h);
-        var fill = UIFactory.CreateImage("Fill", track.Transform, null, MenuArt.Cyan);
+        var fill = UIFactory.CreateImage("Fill", track.Transform, null, Palette.Cyan);
         fill.RaycastTarget = false;
         UIFactory.Stretch(fill.RectTransform, 3, 3, 3, 3);
         fill.Type = ImageType.Filled;
@@ -140,7 +139,7 @@ public static class MenuUI
     /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
     public static GameObject Finger(string name, Transform parent, float x, float y)
     {
-        var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(MenuIcon.Play), MenuArt.Gold);
+        var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(MenuIcon.Play), Palette.Gold);
         img.RaycastTarget = false;
         At(img.RectTransform, x, y, 80, 80);
         img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);

@@ -11,10 +11,6 @@ namespace Naru.Game;
 public static class MissionEndPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Dim = new(0, 0, 0, 0.6f);
-    private static readonly Color Frame = new(0.9f, 0.75f, 0.3f, 1);
-    private static readonly Color Ring = new(0.36f, 0.86f, 0.77f, 0.8f);
-    private static readonly Color Cancel = new(0.9f, 0.15f, 0.1f, 0.8f);
     private const float ItemSize = 110;
     private const float ItemGap = 12;
     private const float ItemBarMargin = 20;
@@ -54,9 +50,9 @@ public static class MissionEndPanels
     private static (PowerItemButtonLogic Logic, GameObject Cancel) ItemButton(GUILogic gui, Transform parent, int id, Vector2 offset)
     {
         var tile = IconPainter.Get(IconPainter.ItemTile);
-        var frame = UIFactory.CreateImage("PowerItem" + id, parent, tile, tile == null ? Frame : Color.white);
+        var frame = UIFactory.CreateImage("PowerItem" + id, parent, tile, tile == null ? Palette.ItemFrame : Color.white);
         UIFactory.Anchor(frame.RectTransform, Vector2.Zero, offset, new Vector2(ItemSize, ItemSize));
-        var ring = UIFactory.CreateImage("Ring", frame.Transform, IconPainter.Get(IconPainter.ItemRing), Ring);
+        var ring = UIFactory.CreateImage("Ring", frame.Transform, IconPainter.Get(IconPainter.ItemRing), Palette.ReloadRing);
         UIFactory.Stretch(ring.RectTransform, 6, 6, 6, 6);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -65,7 +61,7 @@ public static class MissionEndPanels
         var icon = UIFactory.CreateImage("Icon", frame.Transform, null, Color.black);
         UIFactory.Stretch(icon.RectTransform, 16, 16, 16, 16);
         icon.RaycastTarget = false;
-        var cancel = UIFactory.CreateImage("Cancel", frame.Transform, null, Cancel);
+        var cancel = UIFactory.CreateImage("Cancel", frame.Transform, null, Palette.CancelMark);
         UIFactory.Stretch(cancel.RectTransform, 30, 30, 30, 30);
         cancel.RaycastTarget = false;
 
@@ -111,7 +107,7 @@ public static class MissionEndPanels
         UIFactory.Anchor(toggle.RectTransform, Vector2.Zero, new Vector2(3 * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
         gui.paidPowerItemsSwitchImage = toggle.GetComponent<Image>();
         gui.paidPowerItemsSwitchImageOff = IconPainter.Get(IconPainter.ItemTile);
-        gui.paidPowerItemsSwitchImageOn = MenuArt.ButtonFace((int)ItemSize, (int)ItemSize, MenuArt.GreenButton);
+        gui.paidPowerItemsSwitchImageOn = MenuArt.ButtonFace((int)ItemSize, (int)ItemSize, Palette.GreenButton);
         gui.paidPowerItemsSwitchImage!.Sprite = gui.paidPowerItemsSwitchImageOff;
         gui.paidPowerItemsSwitchImage.Color = Color.white;
 
@@ -139,7 +135,7 @@ public static class MissionEndPanels
 
     private static Image Window(string name, Transform canvas, Vector2 size)
     {
-        var dim = UIFactory.CreatePanel(name, canvas, Dim);
+        var dim = UIFactory.CreatePanel(name, canvas, Palette.Shade);
         var window = UIFactory.CreateImage("Window", dim.Transform, MenuArt.WindowPanel((int)size.X, (int)size.Y), Color.white);
         UIFactory.Anchor(window.RectTransform, Centre, Vector2.Zero, size);
         return window;
@@ -154,7 +150,7 @@ public static class MissionEndPanels
 
     private static Button Action(Transform parent, string name, string labelID, System.Action onClick, float x = 0)
     {
-        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, 0, 0, 260, 72, MenuArt.GreenButton);
+        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, 0, 0, 260, 72, Palette.GreenButton);
         UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(260, 72));
         return button;
     }
@@ -213,8 +209,8 @@ public static class MissionEndPanels
         gui.levelFinishedPoints = Line(t, "Points", -350);
         gui.levelFinishedTextMechCoins = Line(t, "MechCoins", -410);
         gui.levelFinishedTextCrystals = Line(t, "Gems", -460);
-        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, MenuIcon.Coin, MenuArt.Gold);
-        gui.imageGems = Icon(t, "GemsIcon", -460, MenuIcon.Gem, MenuArt.Cyan);
+        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, MenuIcon.Coin, Palette.Gold);
+        gui.imageGems = Icon(t, "GemsIcon", -460, MenuIcon.Gem, Palette.Cyan);
         gui.levelFinishedSummaryExitButtonGo = Action(t, "Exit", "LABEL_NEXT", gui.LevelFinishedSummaryPanelClose).GameObject;
         gui.levelFinishedSuccessSummaryPanel = Hidden(t.Parent!.GameObject);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Naru.Engine;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -23,14 +22,14 @@ public static class MissionSelectorScene
         var m = holder.AddComponent<MissionSelectorMainLogic>();
 
         MenuScenes.CurrencyBar(root, null);
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, 780, 470, 300, 96, MenuArt.GreyButton);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, 780, 470, 300, 96, Palette.GreyButton);
 
         // ---- modes ----
         var modes = UIFactory.CreateRect("Modes", root);
         UIFactory.Stretch(modes);
-        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, -440, 330, 400, 100, MenuArt.BlueButton);
-        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, 0, 330, 400, 100, MenuArt.RedButton);
-        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, 440, 330, 400, 100, MenuArt.OrangeButton);
+        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, -440, 330, 400, 100, Palette.BlueButton);
+        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, 0, 330, 400, 100, Palette.RedButton);
+        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, 440, 330, 400, 100, Palette.OrangeButton);
         m.firstLevelButton = campaign;
         m.buttonChallengeGO = challenge.GameObject;
         m.buttonEndlessGO = endless.GameObject;
@@ -43,19 +42,19 @@ public static class MissionSelectorScene
 
         var header = UIFactory.CreateRect("CampaignPanel", root);
         MenuUI.At(header, 0, 240, 1200, 60);
-        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), 36, 0, 0, 1200, 60, color: MenuArt.Muted);
+        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), 36, 0, 0, 1200, 60, color: Palette.Muted);
         m.panelCampaignGO = header.GameObject;
         var challengePanel = UIFactory.CreateRect("ChallengePanel", root);
         m.panelChallengeGO = challengePanel.GameObject;
 
         // ---- the list of fifteen tiles ----
         var list = UIFactory.CreateScrollView("ScrollPanel", root, horizontal: true, vertical: false, spacing: 24);
-        list.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.25f);
+        list.GetComponent<Image>()!.Color = Palette.ShadeLight;
         MenuUI.At(list.RectTransform, 0, -70, 1820, 580);
         m.scrollPanel = list.GameObject;
         m.scrollRect = list;
         for (int i = 1; i <= 15; i++) Tile(list.Content!.Transform, i);
-        var scrollBar = UIFactory.CreateImage("ScrollBar", root, null, new Color(0.36f, 0.86f, 0.77f, 0.35f));
+        var scrollBar = UIFactory.CreateImage("ScrollBar", root, null, Palette.CyanFaint);
         scrollBar.RaycastTarget = false;
         MenuUI.At(scrollBar.RectTransform, 0, -380, 1820, 8);
         m.scrollBarGO = scrollBar.GameObject;
@@ -78,42 +77,42 @@ public static class MissionSelectorScene
         m.missingMissionKeyPanel = MenuUI.Popup("MissingMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), 1100, 600);
         var noKey = MenuUI.Window(m.missingMissionKeyPanel);
         MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), 34, 0, 60, 960, 220);
-        MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), m.MissingMissionKeyWatchAddToRestore, -240, -170, 440, 100, MenuArt.OrangeButton);
-        MenuUI.IconButton("GoToShop", noKey, MenuIcon.Shop, MenuUI.T("LABEL_SHOP"), m.MissingMissionKeyGoToShop, 240, -170, 440, 100, MenuArt.BlueButton);
+        MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), m.MissingMissionKeyWatchAddToRestore, -240, -170, 440, 100, Palette.OrangeButton);
+        MenuUI.IconButton("GoToShop", noKey, MenuIcon.Shop, MenuUI.T("LABEL_SHOP"), m.MissingMissionKeyGoToShop, 240, -170, 440, 100, Palette.BlueButton);
         MenuUI.CloseButton(noKey, 1100, 600, m.MissingMissionKeyPanelClose);
 
         m.popupPanelGO = MenuUI.Popup("InfoPopup", root, "", 1000, 480);
         var info = MenuUI.Window(m.popupPanelGO);
-        MenuUI.IconImage("Icon", info, MenuIcon.Lock, MenuArt.Gold, 0, 140, 90);
+        MenuUI.IconImage("Icon", info, MenuIcon.Lock, Palette.Gold, 0, 140, 90);
         m.infoTextTMP = MenuUI.Label("Text", info, "", 36, 0, 10, 880, 160);
-        MenuUI.IconButton("OK", info, null, MenuUI.T("LABEL_OK"), m.ButtonCloseInfoPopup, 0, -160, 320, 90, MenuArt.GreenButton);
+        MenuUI.IconButton("OK", info, null, MenuUI.T("LABEL_OK"), m.ButtonCloseInfoPopup, 0, -160, 320, 90, Palette.GreenButton);
 
         m.workshopConfirmationPanel = Confirm(root, "WorkshopConfirmationPanel", MenuUI.T("LABEL_WORKSHOP"), m.LoadWorkshopScene, m.WorkshopConfirmationDeActivate);
         m.maxHeroesPerLevelInfoPanel = Confirm(root, "MaxHeroesPanel", MenuUI.T("LABEL_HEROESEXPLAINED"), null, m.MaxHeroesPerMissionInfoDeActivate);
 
         m.rateOurGamePanelGO = MenuUI.Popup("RateOurGamePanel", root, MenuUI.T("LABEL_RATEOURGAME"), 1100, 520);
         var rate = MenuUI.Window(m.rateOurGamePanelGO);
-        MenuUI.IconButton("OK", rate, MenuIcon.Star, MenuUI.T("LABEL_GOTORATING"), m.ButtonRateOurGameOK, 0, 20, 520, 96, MenuArt.GreenButton);
-        MenuUI.IconButton("NotNow", rate, null, MenuUI.T("LABEL_RATINGNOTNOW"), m.ButtonRAteOurGameNotNow, -250, -140, 440, 90, MenuArt.GreyButton);
-        MenuUI.IconButton("DontAsk", rate, null, MenuUI.T("LABEL_RATINGDONTREMIND"), m.ButtonRateOurGameDontAskAgain, 250, -140, 440, 90, MenuArt.GreyButton);
+        MenuUI.IconButton("OK", rate, MenuIcon.Star, MenuUI.T("LABEL_GOTORATING"), m.ButtonRateOurGameOK, 0, 20, 520, 96, Palette.GreenButton);
+        MenuUI.IconButton("NotNow", rate, null, MenuUI.T("LABEL_RATINGNOTNOW"), m.ButtonRAteOurGameNotNow, -250, -140, 440, 90, Palette.GreyButton);
+        MenuUI.IconButton("DontAsk", rate, null, MenuUI.T("LABEL_RATINGDONTREMIND"), m.ButtonRateOurGameDontAskAgain, 250, -140, 440, 90, Palette.GreyButton);
 
         m.whichIconPanelGO = MenuUI.Popup("WhichIconPanel", root, MenuUI.T("LABEL_WHICHICON"), 1100, 520);
         var poll = MenuUI.Window(m.whichIconPanelGO);
-        MenuUI.IconButton("Max", poll, MenuIcon.Star, "Max", m.ButtonWhichIconMax, -230, -60, 380, 160, MenuArt.BlueButton, iconOnTop: true);
-        MenuUI.IconButton("Mech", poll, MenuIcon.Mech, "Mech", m.ButtonWhichIconMech, 230, -60, 380, 160, MenuArt.BlueButton, iconOnTop: true);
+        MenuUI.IconButton("Max", poll, MenuIcon.Star, "Max", m.ButtonWhichIconMax, -230, -60, 380, 160, Palette.BlueButton, iconOnTop: true);
+        MenuUI.IconButton("Mech", poll, MenuIcon.Mech, "Mech", m.ButtonWhichIconMech, 230, -60, 380, 160, Palette.BlueButton, iconOnTop: true);
 
         m.awardPanelGO = MenuUI.Popup("AwardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 480);
         var award = MenuUI.Window(m.awardPanelGO);
-        MenuUI.IconImage("Gem", award, MenuIcon.Gem, MenuArt.Cyan, -80, 10, 110);
-        MenuUI.Label("Qty", award, "50", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, MenuArt.Gold);
-        MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, 0, -160, 320, 90, MenuArt.GreenButton);
+        MenuUI.IconImage("Gem", award, MenuIcon.Gem, Palette.Cyan, -80, 10, 110);
+        MenuUI.Label("Qty", award, "50", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, 0, -160, 320, 90, Palette.GreenButton);
 
         m.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, "", 900, 480);
         var reward = MenuUI.Window(m.addRewardPanel);
         m.addRewardTitleText = reward.Find("Title")!.GetComponent<Text>();
         m.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, -80, 10, 120);
-        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, MenuArt.Gold);
-        MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), m.HideRewardPanel, 0, -160, 320, 90, MenuArt.GreenButton);
+        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), m.HideRewardPanel, 0, -160, 320, 90, Palette.GreenButton);
 
         // ---- first-steps hints ----
         m.tutorialFingerSelectLevel2 = MenuUI.Finger("FingerSelectLevel2", root, -540, 200);
@@ -127,10 +126,10 @@ public static class MissionSelectorScene
     /// <summary>A veil over a locked mode button that explains the lock when tapped.</summary>
     private static Button LockedOverlay(Transform button, int w, int h, string label, Action onClick)
     {
-        var b = MenuUI.IconButton("Locked", button, MenuIcon.Lock, label, onClick, 0, 0, w, h, new SKColor(40, 42, 50));
+        var b = MenuUI.IconButton("Locked", button, MenuIcon.Lock, label, onClick, 0, 0, w, h, Palette.LockedButton);
         UIFactory.Stretch(b.RectTransform);
-        MenuUI.ButtonText(b).Color = MenuArt.Muted;
-        b.Transform.Find("Icon")!.GetComponent<Image>()!.Color = MenuArt.Muted;
+        MenuUI.ButtonText(b).Color = Palette.Muted;
+        b.Transform.Find("Icon")!.GetComponent<Image>()!.Color = Palette.Muted;
         return b;
     }
 
@@ -151,9 +150,9 @@ public static class MissionSelectorScene
         tile.starsPanel = stars.GameObject;
         (string Letter, string Text, Color Tint)[] rows =
         [
-            ("E", "DIFFICULTY_LETTER_EASY", Color.FromBytes(40, 150, 60)),
-            ("N", "DIFFICULTY_LETTER_NORMAL", Color.FromBytes(190, 140, 0)),
-            ("H", "DIFFICULTY_LETTER_HARD", Color.FromBytes(200, 50, 40)),
+            ("E", "DIFFICULTY_LETTER_EASY", Palette.EasyLetter),
+            ("N", "DIFFICULTY_LETTER_NORMAL", Palette.NormalLetter),
+            ("H", "DIFFICULTY_LETTER_HARD", Palette.HardLetter),
         ];
         for (int r = 0; r < 3; r++)
         {
@@ -165,8 +164,8 @@ public static class MissionSelectorScene
             if (r == 0) tile.starsEasy = img; else if (r == 1) tile.starsNormal = img; else tile.starsHard = img;
         }
         // Under the play button: seen only while the button is hidden, on a locked mission.
-        MenuUI.IconImage("Lock", t, MenuIcon.Lock, MenuArt.Muted, 0, -205, 70);
-        var play = MenuUI.IconButton("Play", t, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), tile.ShowLevelDetails, 0, -212, 240, 72, MenuArt.GreenButton, labelSize: 30);
+        MenuUI.IconImage("Lock", t, MenuIcon.Lock, Palette.Muted, 0, -205, 70);
+        var play = MenuUI.IconButton("Play", t, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), tile.ShowLevelDetails, 0, -212, 240, 72, Palette.GreenButton, labelSize: 30);
         tile.playButton = play.GameObject;
     }
 
@@ -175,18 +174,18 @@ public static class MissionSelectorScene
         var panel = UIFactory.CreateImage("EndlessPanel", root, MenuArt.WindowPanel(1820, 640), Color.white);
         MenuUI.At(panel.RectTransform, 0, -70, 1820, 640);
         var p = panel.Transform;
-        MenuUI.Label("Title", p, MenuUI.T("LABEL_ENDLESS"), 52, 0, 250, 1200, 80, color: MenuArt.Gold);
+        MenuUI.Label("Title", p, MenuUI.T("LABEL_ENDLESS"), 52, 0, 250, 1200, 80, color: Palette.Gold);
         for (int n = 1; n <= 3; n++)
         {
             int map = n;
             var b = MenuUI.IconButton("Endless" + n.ToString(CultureInfo.InvariantCulture), p, MenuIcon.Infinity,
                 MenuUI.T("LABEL_LEVEL") + " " + n.ToString(CultureInfo.InvariantCulture), () => m.ButtonPlayEndless(map),
-                -520 + (n - 1) * 520, -10, 460, 120, MenuArt.OrangeButton);
+                -520 + (n - 1) * 520, -10, 460, 120, Palette.OrangeButton);
             var pic = UIFactory.CreateImage("Map", p, MenuArt.MissionMap(100 + n), Color.white);
             pic.RaycastTarget = false;
             MenuUI.At(pic.RectTransform, b.RectTransform.AnchoredPosition.X, 160 - 10, 300, 150);
         }
-        MenuUI.IconButton("Ranking", p, MenuIcon.Trophy, MenuUI.T("LABEL_BESTSCORES"), m.ButtonOpenEndlessRnkingPanel, 0, -200, 460, 100, MenuArt.BlueButton);
+        MenuUI.IconButton("Ranking", p, MenuIcon.Trophy, MenuUI.T("LABEL_BESTSCORES"), m.ButtonOpenEndlessRnkingPanel, 0, -200, 460, 100, Palette.BlueButton);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -198,13 +197,13 @@ public static class MissionSelectorScene
         var win = MenuUI.Window(popup);
         m.levelDetailsTitle = win.Find("Title")!.GetComponent<Text>();
         MenuUI.CloseButton(win, w, h, m.CancelDetails);
-        m.frameHighlight = MenuArt.Panel(300, 200, new SKColor(70, 64, 30), new SKColor(40, 36, 16), new SKColor(255, 210, 80), 20);
-        m.frameNormal = MenuArt.Panel(300, 200, new SKColor(36, 44, 60), new SKColor(22, 28, 40), new SKColor(90, 100, 120), 20);
+        m.frameHighlight = MenuArt.Panel(300, 200, Palette.MissionFrameLit, 20);
+        m.frameNormal = MenuArt.Panel(300, 200, Palette.MissionFrame, 20);
         (string Word, Color Tint, Action Set)[] kinds =
         [
-            ("Easy", MenuArt.Green, m.SetDifficultyEasy),
+            ("Easy", Palette.Green, m.SetDifficultyEasy),
             ("Normal", Color.yellow, m.SetDifficultyNormal),
-            ("Hard", MenuArt.Red, m.SetDifficultyHard),
+            ("Hard", Palette.Red, m.SetDifficultyHard),
         ];
         for (int i = 0; i < 3; i++)
         {
@@ -214,7 +213,7 @@ public static class MissionSelectorScene
             var stars = UIFactory.CreateImage("Stars", frame.Transform, MenuArt.Stars(0), Color.white);
             stars.RaycastTarget = false;
             MenuUI.At(stars.RectTransform, 0, -20, 210, 70);
-            var indicator = MenuUI.IconImage("Indicator", frame.Transform, MenuIcon.Play, MenuArt.Gold, 0, -120, 48);
+            var indicator = MenuUI.IconImage("Indicator", frame.Transform, MenuIcon.Play, Palette.Gold, 0, -120, 48);
             indicator.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
             var img = (Image)frame.TargetGraphic!;
             switch (i)
@@ -225,16 +224,16 @@ public static class MissionSelectorScene
             }
         }
         m.difficultyText = MenuUI.Label("Difficulty", win, "", 48, -230, -10, 900, 70);
-        MenuUI.IconImage("CellIcon", win, MenuIcon.EnergyCell, MenuArt.Cyan, -620, -120, 64);
+        MenuUI.IconImage("CellIcon", win, MenuIcon.EnergyCell, Palette.Cyan, -620, -120, 64);
         m.missionKeyQtyText = MenuUI.Label("Cells", win, "", 40, -480, -120, 200, 64, TextAnchor.MiddleLeft);
         m.numberOfHeroesAllowedText = MenuUI.Label("HeroesAllowed", win, "", 32, -230, -200, 900, 60);
 
         // line-up slots on the right, pickers below them
-        MenuUI.Label("LineUpTitle", win, MenuUI.T("LABEL_SELECTHERO"), 34, 480, 260, 600, 50, color: MenuArt.Muted);
+        MenuUI.Label("LineUpTitle", win, MenuUI.T("LABEL_SELECTHERO"), 34, 480, 260, 600, 50, color: Palette.Muted);
         for (int slot = 0; slot < 3; slot++)
         {
             int s = slot;
-            var b = UIFactory.CreateButton("Slot" + slot.ToString(CultureInfo.InvariantCulture), win, null, () => m.ActivateBattleHero(s), MenuArt.ButtonFace(180, 180, MenuArt.GreyButton));
+            var b = UIFactory.CreateButton("Slot" + slot.ToString(CultureInfo.InvariantCulture), win, null, () => m.ActivateBattleHero(s), MenuArt.ButtonFace(180, 180, Palette.GreyButton));
             MenuUI.At(b.RectTransform, 290 + slot * 190, 130, 180, 180);
             var pic = b.AddComponent<HeroSelectedPicture>();
             pic.battleHeroID = slot;
@@ -244,21 +243,21 @@ public static class MissionSelectorScene
         for (int hero = 0; hero < 3; hero++)
         {
             var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null,
-                290 + hero * 190, -70, 180, 120, MenuArt.BlueButton, iconOnTop: true, labelSize: 24);
+                290 + hero * 190, -70, 180, 120, Palette.BlueButton, iconOnTop: true, labelSize: 24);
             var picker = b.AddComponent<HeroSelectionLogic>();
             picker.heroID = hero;
             picker.missionSelectorScript = m;
             b.OnClick.AddListener(picker.SelectHero);
             if (!UnitsDefinitions.IsHeroUnlocked(hero))
             {
-                var veil = UIFactory.CreateImage("Locked", b.Transform, null, new Color(0.04f, 0.05f, 0.07f, 0.75f));
+                var veil = UIFactory.CreateImage("Locked", b.Transform, null, Palette.LockedVeil);
                 veil.RaycastTarget = false;
                 UIFactory.Stretch(veil.RectTransform);
-                MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, MenuArt.Muted, 0, 0, 56);
+                MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, Palette.Muted, 0, 0, 56);
             }
         }
-        MenuUI.IconButton("ToWorkshop", win, MenuIcon.Workshop, MenuUI.T("LABEL_WORKSHOP"), m.WorkshopConfirmationActivate, 480, -175, 360, 80, MenuArt.GreyButton, labelSize: 28);
-        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, 480, -320, 560, 120, MenuArt.GreenButton, labelSize: 44);
+        MenuUI.IconButton("ToWorkshop", win, MenuIcon.Workshop, MenuUI.T("LABEL_WORKSHOP"), m.WorkshopConfirmationActivate, 480, -175, 360, 80, Palette.GreyButton, labelSize: 28);
+        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, 480, -320, 560, 120, Palette.GreenButton, labelSize: 44);
         m.tutorialFingerPlay = MenuUI.Finger("FingerPlay", win, 720, -215);
         m.tutorialDifficultyPanelV2GO = Hint(win, "HintDifficulty", "LABEL_DIFFICULTYEXPLAIN", -230, -330, m.ButtonCloseTutorialDifficulty);
         m.tutorialV2DifficultyFingerGO = MenuUI.Finger("FingerDifficulty", win, -230, 300);
@@ -269,7 +268,7 @@ public static class MissionSelectorScene
     /// <summary>The mech of a line-up slot: a silhouette under the five fitted parts, and a lock for an empty slot.</summary>
     private static void MechPicture(Transform slot, HeroSelectedPicture pic)
     {
-        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, new Color(1, 1, 1, 0.18f), 0, 0, 150);
+        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, Palette.Silhouette, 0, 0, 150);
         baseImg.RaycastTarget = false;
         Image Part(string name)
         {
@@ -284,10 +283,10 @@ public static class MissionSelectorScene
         pic.cabComponentImage = Part("Cabine");
         pic.rightComponentImage = Part("GunRight");
         pic.topComponentImage = Part("GunTop");
-        var locked = UIFactory.CreateImage("LockedInfo", slot, null, new Color(0.04f, 0.05f, 0.07f, 0.7f));
+        var locked = UIFactory.CreateImage("LockedInfo", slot, null, Palette.LockedInfo);
         locked.RaycastTarget = false;
         UIFactory.Stretch(locked.RectTransform, 6, 6, 6, 6);
-        MenuUI.IconImage("Lock", locked.Transform, MenuIcon.Lock, MenuArt.Muted, 0, 0, 64);
+        MenuUI.IconImage("Lock", locked.Transform, MenuIcon.Lock, Palette.Muted, 0, 0, 64);
         pic.lockedInfoPanel = locked.GameObject;
     }
 
@@ -303,17 +302,17 @@ public static class MissionSelectorScene
             ("SortByPoints", "Points", m.ButtonSortByPoints, 0),
             ("SortByTime", "Time", m.ButtonSortByTime, 330),
         ];
-        foreach (var hd in heads) MenuUI.IconButton(hd.Name, win, null, hd.Text, hd.Sort, hd.X, 290, 300, 80, MenuArt.BlueButton);
+        foreach (var hd in heads) MenuUI.IconButton(hd.Name, win, null, hd.Text, hd.Sort, hd.X, 290, 300, 80, Palette.BlueButton);
         for (int i = 0; i < RankingRows; i++)
         {
             float y = 190 - i * 70;
-            var row = UIFactory.CreateImage("Row" + i.ToString(CultureInfo.InvariantCulture), win, null, new Color(1, 1, 1, i % 2 == 0 ? 0.05f : 0.02f));
+            var row = UIFactory.CreateImage("Row" + i.ToString(CultureInfo.InvariantCulture), win, null, i % 2 == 0 ? Palette.RowEven : Palette.RowOdd);
             row.RaycastTarget = false;
             MenuUI.At(row.RectTransform, 0, y, 1000, 62);
             row.GameObject.Tag = EndlessResultRecord.RowTag;
             var rec = row.AddComponent<EndlessResultRecord>();
             rec.levelTMP = MenuUI.Label("Level", row.Transform, "", 34, -330, 0, 300, 60);
-            rec.pointsTMP = MenuUI.Label("Points", row.Transform, "", 34, 0, 0, 300, 60, color: MenuArt.Gold);
+            rec.pointsTMP = MenuUI.Label("Points", row.Transform, "", 34, 0, 0, 300, 60, color: Palette.Gold);
             rec.timeTMP = MenuUI.Label("Time", row.Transform, "", 34, 330, 0, 300, 60);
         }
         popup.SetActive(false);
@@ -326,12 +325,12 @@ public static class MissionSelectorScene
         var win = MenuUI.Window(popup);
         if (yes != null)
         {
-            MenuUI.IconButton("Yes", win, null, MenuUI.T("LABEL_YES"), yes, -180, -110, 300, 90, MenuArt.GreenButton);
-            MenuUI.IconButton("No", win, null, MenuUI.T("LABEL_NO"), close, 180, -110, 300, 90, MenuArt.GreyButton);
+            MenuUI.IconButton("Yes", win, null, MenuUI.T("LABEL_YES"), yes, -180, -110, 300, 90, Palette.GreenButton);
+            MenuUI.IconButton("No", win, null, MenuUI.T("LABEL_NO"), close, 180, -110, 300, 90, Palette.GreyButton);
         }
         else
         {
-            MenuUI.IconButton("OK", win, null, MenuUI.T("LABEL_OK"), close, 0, -110, 300, 90, MenuArt.GreenButton);
+            MenuUI.IconButton("OK", win, null, MenuUI.T("LABEL_OK"), close, 0, -110, 300, 90, Palette.GreenButton);
         }
         return popup;
     }
@@ -339,10 +338,10 @@ public static class MissionSelectorScene
     /// <summary>A small hint box with a text and a close cross.</summary>
     private static GameObject Hint(Transform parent, string name, string textId, float x, float y, Action close)
     {
-        var box = UIFactory.CreateImage(name, parent, MenuArt.Panel(760, 130, new SKColor(60, 52, 20, 240), new SKColor(36, 30, 10, 240), new SKColor(255, 210, 80), 20), Color.white);
+        var box = UIFactory.CreateImage(name, parent, MenuArt.Panel(760, 130, Palette.GoldBox, 20), Color.white);
         MenuUI.At(box.RectTransform, x, y, 760, 130);
         MenuUI.Label("Text", box.Transform, MenuUI.T(textId), 28, -40, 0, 640, 110);
-        var b = UIFactory.CreateButton("Close", box.Transform, null, close, MenuArt.ButtonFace(60, 60, MenuArt.RedButton));
+        var b = UIFactory.CreateButton("Close", box.Transform, null, close, MenuArt.ButtonFace(60, 60, Palette.RedButton));
         MenuUI.At(b.RectTransform, 330, 0, 60, 60);
         MenuUI.IconImage("Icon", b.Transform, MenuIcon.Close, Color.white, 0, 0, 36);
         box.GameObject.SetActive(false);
@@ -351,7 +350,7 @@ public static class MissionSelectorScene
 
     private static GameObject Highlight(Transform parent, string name, float x, float y, int w, int h)
     {
-        var img = UIFactory.CreateImage(name, parent, MenuArt.Panel(w, h, new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(255, 210, 80), 24), Color.white);
+        var img = UIFactory.CreateImage(name, parent, MenuArt.Panel(w, h, Palette.GoldOutline, 24), Color.white);
         img.RaycastTarget = false;
         MenuUI.At(img.RectTransform, x, y, w, h);
         img.GameObject.SetActive(false);

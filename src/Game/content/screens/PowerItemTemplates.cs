@@ -61,7 +61,7 @@ public static class PowerItemTemplates
         Look(go, code, 0.5f);
         go.AddComponent<AudioSource>();
         bool freeze = kind == ToolsMy.RocketHitType.AreaFreeze;
-        UnitTemplates.AddRocketTrail(go, freeze ? Color.FromBytes(170, 225, 255) : Color.FromBytes(255, 200, 120), Color.FromBytes(190, 195, 200));
+        UnitTemplates.AddRocketTrail(go, freeze ? Palette.FreezeTrail : Palette.RocketTrail, Palette.TrailEnd);
         var rocket = go.AddComponent<RocketLogic>();
         rocket.rocketSpeed = MissileSpeed;
         rocket.rotationSpeed = MissileTurn;

@@ -16,8 +16,8 @@ public static class SettingsDebugPanel
         var panel = UIFactory.CreateImage("DebugPanel", root, MenuArt.WindowPanel(W, H), Color.white);
         MenuUI.At(panel.RectTransform, 0, -40, W, H);
         var p = panel.Transform;
-        MenuUI.Label("Title", p, "Debug", 46, -560, 320, 400, 70, color: MenuArt.Gold);
-        MenuUI.IconButton("Close", p, MenuIcon.Back, "Settings", s.ButtonCloseDebugPanel, 620, 320, 300, 84, MenuArt.GreyButton);
+        MenuUI.Label("Title", p, "Debug", 46, -560, 320, 400, 70, color: Palette.Gold);
+        MenuUI.IconButton("Close", p, MenuIcon.Back, "Settings", s.ButtonCloseDebugPanel, 620, 320, 300, 84, Palette.GreyButton);
 
         var progress = UIFactory.CreateRect("ProgressPage", p);
         UIFactory.Stretch(progress, 0, 0, 0, 120);
@@ -30,8 +30,8 @@ public static class SettingsDebugPanel
         var def = FSM_Definition.LoadShipped("debugpanel");
         fsm.FSMDefinition = def;
         fsm.FSM_StateActionsList = [Page(def.State("Progress"), progress.GameObject), Page(def.State("Switches"), switches.GameObject)];
-        MenuUI.IconButton("TabProgress", p, null, "Progress", () => fsm.TriggerTransition(def.Transition("ToProgress")), -120, 320, 300, 84, MenuArt.BlueButton);
-        MenuUI.IconButton("TabSwitches", p, null, "Switches", () => fsm.TriggerTransition(def.Transition("ToSwitches")), 220, 320, 300, 84, MenuArt.BlueButton);
+        MenuUI.IconButton("TabProgress", p, null, "Progress", () => fsm.TriggerTransition(def.Transition("ToProgress")), -120, 320, 300, 84, Palette.BlueButton);
+        MenuUI.IconButton("TabSwitches", p, null, "Switches", () => fsm.TriggerTransition(def.Transition("ToSwitches")), 220, 320, 300, 84, Palette.BlueButton);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -62,7 +62,7 @@ public static class SettingsDebugPanel
             MenuUI.At(made[i].RectTransform, drops[i].X + 90, 60, 180, 60);
         }
         (s.dropdiwnEasy, s.dropdiwnNormal, s.dropdiwnHard) = (made[0], made[1], made[2]);
-        MenuUI.IconButton("FinishLevels", page, MenuIcon.Star, "Finish missions", s.ButtonFinishLevels, 560, 180, 420, 100, MenuArt.GreenButton);
+        MenuUI.IconButton("FinishLevels", page, MenuIcon.Star, "Finish missions", s.ButtonFinishLevels, 560, 180, 420, 100, Palette.GreenButton);
 
         (string Name, string Text, Action Click)[] buttons =
         [
@@ -74,7 +74,7 @@ public static class SettingsDebugPanel
         ];
         for (int i = 0; i < buttons.Length; i++)
             MenuUI.IconButton(buttons[i].Name, page, null, buttons[i].Text, buttons[i].Click,
-                -540 + (i % 3) * 540, -110 - (i / 3) * 130, 480, 100, MenuArt.BlueButton, labelSize: 30);
+                -540 + (i % 3) * 540, -110 - (i / 3) * 130, 480, 100, Palette.BlueButton, labelSize: 30);
     }
 
     private static InputField Input(Transform page, string name, float x, float y)
@@ -104,30 +104,30 @@ public static class SettingsDebugPanel
         activate.toogle = oldest;
         oldest.OnValueChanged.AddListener(_ => activate.ActivateTut());
 
-        var fps = MenuUI.Label("Fps", page, "", 30, 400, 200, 640, 60, TextAnchor.MiddleLeft, MenuArt.Gold);
+        var fps = MenuUI.Label("Fps", page, "", 30, 400, 200, 640, 60, TextAnchor.MiddleLeft, Palette.Gold);
         host.AddComponent<FPSCounter>().fpsText = fps;
 
         var reload = host.AddComponent<SetForceReloadFlag>();
-        MenuUI.IconButton("ReloadAssets", page, null, "Reload assets", reload.AcivateAssetsReloadYesNoPanel, 400, 100, 480, 96, MenuArt.OrangeButton, labelSize: 30);
+        MenuUI.IconButton("ReloadAssets", page, null, "Reload assets", reload.AcivateAssetsReloadYesNoPanel, 400, 100, 480, 96, Palette.OrangeButton, labelSize: 30);
         var log = host.AddComponent<LogDisplay>();
-        MenuUI.IconButton("ShowLog", page, null, "Session log", log.ShowLog, 400, -10, 480, 96, MenuArt.BlueButton, labelSize: 30);
-        var pointer = MenuUI.IconButton("PointerLog", page, null, "Pointer events to the log", null, 400, -120, 480, 96, MenuArt.GreyButton, labelSize: 30);
+        MenuUI.IconButton("ShowLog", page, null, "Session log", log.ShowLog, 400, -10, 480, 96, Palette.BlueButton, labelSize: 30);
+        var pointer = MenuUI.IconButton("PointerLog", page, null, "Pointer events to the log", null, 400, -120, 480, 96, Palette.GreyButton, labelSize: 30);
         var logger = pointer.AddComponent<CancelButtonDebug>();
         var trigger = pointer.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(logger.OnPointerDown);
         trigger.PointerUp.AddListener(logger.OnPointerUp);
         trigger.PointerClick.AddListener(logger.OnPointerClick);
-        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -260, 480, 96, MenuArt.RedButton, labelSize: 30);
+        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -260, 480, 96, Palette.RedButton, labelSize: 30);
         errorScene.OnClick.AddListener(errorScene.AddComponent<LoadTestScene>().LoadTestingScene);
 
         // Shown only in debug mode, as the battle's debug buttons are.
-        var mark = MenuUI.Label("DebugModeOn", page, "Debug mode is on", 28, 400, -220, 480, 50, color: MenuArt.Gold);
+        var mark = MenuUI.Label("DebugModeOn", page, "Debug mode is on", 28, 400, -220, 480, 50, color: Palette.Gold);
         host.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = mark.GameObject;
 
         var yesNo = MenuUI.Popup("AssetsReloadPanel", page.Parent!.Parent!, "Reload every sprite set?", 900, 420);
         var w = MenuUI.Window(yesNo);
-        MenuUI.IconButton("Yes", w, null, "Yes", reload.ForceReloadAllAssets, -180, -120, 300, 90, MenuArt.RedButton);
-        MenuUI.IconButton("No", w, null, "No", reload.DeAcivateAssetsReloadYesNoPanel, 180, -120, 300, 90, MenuArt.GreyButton);
+        MenuUI.IconButton("Yes", w, null, "Yes", reload.ForceReloadAllAssets, -180, -120, 300, 90, Palette.RedButton);
+        MenuUI.IconButton("No", w, null, "No", reload.DeAcivateAssetsReloadYesNoPanel, 180, -120, 300, 90, Palette.GreyButton);
         reload.assetsReloadYesNoPanel = yesNo;
         yesNo.SetActive(false);
 
@@ -139,8 +139,8 @@ public static class SettingsDebugPanel
         clip.GameObject.AddComponent<RectMask2D>();
         // The latest lines stay in sight at the bottom; older ones run off the top.
         log.logText = MenuUI.Label("Text", clip.Transform, "", 22, 0, 0, 1400, 660, TextAnchor.LowerLeft);
-        MenuUI.IconButton("Clear", lw, null, "Clear", log.ClearLog, -200, -380, 300, 84, MenuArt.OrangeButton);
-        MenuUI.IconButton("Close", lw, null, "Close", log.HideLog, 200, -380, 300, 84, MenuArt.GreyButton);
+        MenuUI.IconButton("Clear", lw, null, "Clear", log.ClearLog, -200, -380, 300, 84, Palette.OrangeButton);
+        MenuUI.IconButton("Close", lw, null, "Close", log.HideLog, 200, -380, 300, 84, Palette.GreyButton);
         logPanel.SetActive(false);
     }
 }

@@ -20,13 +20,13 @@ public static class SettingsScene
         var canvas = MenuUI.Screen("SettingsCanvas");
         var root = canvas.Transform;
         var s = canvas.AddComponent<MenuSettings>();
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), 80, 0, 440, 1200, 110, color: MenuArt.Cyan);
-        MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, -760, 460, 300, 96, MenuArt.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), 80, 0, 440, 1200, 110, color: Palette.Cyan);
+        MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, -760, 460, 300, 96, Palette.GreyButton);
         // The version corner: a clear button whose taps open the hidden debug panel.
         var trigger = UIFactory.CreateButton("VersionTrigger", root, null, s.ButtonHiddenDebug);
         ((Image)trigger.TargetGraphic!).Color = Color.clear;
         MenuUI.At(trigger.RectTransform, 760, -500, 360, 70);
-        s.versionText = MenuUI.Label("Version", trigger.Transform, "", 24, 0, 0, 340, 40, TextAnchor.MiddleRight, MenuArt.Muted);
+        s.versionText = MenuUI.Label("Version", trigger.Transform, "", 24, 0, 0, 340, 40, TextAnchor.MiddleRight, Palette.Muted);
 
         // ---- the main block: volumes on the left, housekeeping on the right ----
         var panel = UIFactory.CreateImage("SettingsPanel", root, MenuArt.WindowPanel(1640, 760), Color.white);
@@ -36,13 +36,13 @@ public static class SettingsScene
         VolumeRow<SetMenuMusicVolume>(p, "GeneralVolume", "LABEL_MENUMUSICVOLUME", MenuIcon.Settings, 220);
         VolumeRow<SetMusicVolume>(p, "MusicVolume", "LABEL_MUSICVOLUME", MenuIcon.Play, 40);
         VolumeRow<SetSoundVolume>(p, "SoundVolume", "LABEL_SOUNDSVOLUME", MenuIcon.Star, -140);
-        (string Name, MenuIcon Icon, string Text, Action Click, SkiaSharp.SKColor Face)[] buttons =
+        (string Name, MenuIcon Icon, string Text, Action Click, Color Face)[] buttons =
         [
-            ("Language", MenuIcon.Language, "LABEL_SELECTLANGUAGE", s.ButtonOpenLanguageSelector, MenuArt.BlueButton),
-            ("Tutorial", MenuIcon.Info, "LABEL_ACTIVATETUTORIAL", s.ButtonActivateTutorial, MenuArt.BlueButton),
-            ("About", MenuIcon.Encyclopedia, "LABEL_ABOUTGAME", s.AboutPanelShow, MenuArt.BlueButton),
-            ("Terms", MenuIcon.Lock, "LABEL_PRIVACYSETTINGS", s.ButtonTermsPanel, MenuArt.BlueButton),
-            ("ResetGame", MenuIcon.Close, "LABEL_RESETGAME", s.ButtonGameResetPanelShow, MenuArt.RedButton),
+            ("Language", MenuIcon.Language, "LABEL_SELECTLANGUAGE", s.ButtonOpenLanguageSelector, Palette.BlueButton),
+            ("Tutorial", MenuIcon.Info, "LABEL_ACTIVATETUTORIAL", s.ButtonActivateTutorial, Palette.BlueButton),
+            ("About", MenuIcon.Encyclopedia, "LABEL_ABOUTGAME", s.AboutPanelShow, Palette.BlueButton),
+            ("Terms", MenuIcon.Lock, "LABEL_PRIVACYSETTINGS", s.ButtonTermsPanel, Palette.BlueButton),
+            ("ResetGame", MenuIcon.Close, "LABEL_RESETGAME", s.ButtonGameResetPanelShow, Palette.RedButton),
         ];
         var labels = new List<TextGraphic>();
         for (int i = 0; i < buttons.Length; i++)
@@ -51,7 +51,7 @@ public static class SettingsScene
             labels.Add(MenuUI.ButtonText(MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 290 - i * 112, 560, 96, b.Face, labelSize: 30)));
         }
         // The promotion-code entry: open only once the remote configuration has brought its codes.
-        var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, 470, 290 - buttons.Length * 112, 560, 96, MenuArt.OrangeButton, labelSize: 30);
+        var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, 470, 290 - buttons.Length * 112, 560, 96, Palette.OrangeButton, labelSize: 30);
         labels.Add(MenuUI.ButtonText(promo));
         // The column of buttons reads in one font size, whatever the language.
         TMPListScalerV3.Attach(panel.GameObject, labels);
@@ -63,10 +63,10 @@ public static class SettingsScene
 
         s.termsPanel = MenuUI.Popup("TermsPanel", root, MenuUI.T("LABEL_PRIVACYSETTINGS"), 1100, 700);
         var terms = MenuUI.Window(s.termsPanel);
-        MenuUI.IconButton("ReadTerms", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_TERMS"), s.ButtonReadTOUPolicy, 0, 140, 640, 100, MenuArt.BlueButton);
-        MenuUI.IconButton("ReadPrivacy", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_PRIVACYPOLICY"), s.ButtonReadPrivacyPolicy, 0, 10, 640, 100, MenuArt.BlueButton);
-        MenuUI.IconButton("WithdrawConsent", terms, MenuIcon.Close, MenuUI.T("LABEL_WITHDRAWCONSENT"), s.ButtonWithdrowConsent, 0, -120, 640, 100, MenuArt.RedButton);
-        MenuUI.IconButton("Back", terms, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, 0, -250, 360, 90, MenuArt.GreyButton);
+        MenuUI.IconButton("ReadTerms", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_TERMS"), s.ButtonReadTOUPolicy, 0, 140, 640, 100, Palette.BlueButton);
+        MenuUI.IconButton("ReadPrivacy", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_PRIVACYPOLICY"), s.ButtonReadPrivacyPolicy, 0, 10, 640, 100, Palette.BlueButton);
+        MenuUI.IconButton("WithdrawConsent", terms, MenuIcon.Close, MenuUI.T("LABEL_WITHDRAWCONSENT"), s.ButtonWithdrowConsent, 0, -120, 640, 100, Palette.RedButton);
+        MenuUI.IconButton("Back", terms, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, 0, -250, 360, 90, Palette.GreyButton);
 
         s.aboutPanel = MenuUI.Popup("AboutPanel", root, MenuUI.T("LABEL_ABOUTGAME"), 1100, 640);
         var about = MenuUI.Window(s.aboutPanel);
@@ -80,7 +80,7 @@ public static class SettingsScene
             MenuUI.T("LABEL_WITHDRAWCONSENTWARNING"), s.ButtonWitdrawConsentYes, s.ButtonWitdrawConsentNo);
 
         s.noInternetPanelGO = MenuUI.Popup("NoInternetPanel", root, MenuUI.T("LABEL_NOINTERNET"), 900, 420);
-        MenuUI.IconButton("OK", MenuUI.Window(s.noInternetPanelGO), null, MenuUI.T("LABEL_OK"), s.ButtonCloseNoInternetForm, 0, -120, 320, 90, MenuArt.GreenButton);
+        MenuUI.IconButton("OK", MenuUI.Window(s.noInternetPanelGO), null, MenuUI.T("LABEL_OK"), s.ButtonCloseNoInternetForm, 0, -120, 320, 90, Palette.GreenButton);
 
         DailyRewardPanels.BuildPromoCodePanels(root, promo);
         s.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
@@ -90,11 +90,11 @@ public static class SettingsScene
     {
         var row = UIFactory.CreateRect(name, parent);
         MenuUI.At(row, -360, y, 780, 150);
-        MenuUI.IconImage("Icon", row.Transform, icon, MenuArt.Cyan, -340, 20, 64);
+        MenuUI.IconImage("Icon", row.Transform, icon, Palette.Cyan, -340, 20, 64);
         MenuUI.Label("Label", row.Transform, MenuUI.T(textId), 32, 40, 50, 700, 50, TextAnchor.MiddleLeft);
         var slider = UIFactory.CreateSlider("Slider", row.Transform, 0, 10, wholeNumbers: true);
         MenuUI.At(slider.RectTransform, 10, -20, 560, 30);
-        var value = MenuUI.Label("Value", row.Transform, "", 34, 340, -20, 80, 50, color: MenuArt.Gold);
+        var value = MenuUI.Label("Value", row.Transform, "", 34, 340, -20, 80, 50, color: Palette.Gold);
         slider.OnValueChanged.AddListener(v => value.Text = ((int)v).ToString(CultureInfo.InvariantCulture));
         var volume = row.GameObject.AddComponent<T>();
         volume.isItSettingsScene = true;
@@ -108,8 +108,8 @@ public static class SettingsScene
         var w = MenuUI.Window(popup);
         var text = MenuUI.Label("Message", w, message, 34, 0, 40, 960, 220);
         (text.FontSizeMax, text.FontSizeMin, text.EnableAutoSizing) = (34, 20, true);
-        MenuUI.IconButton("Yes", w, null, MenuUI.T("LABEL_YES"), yes, -200, -180, 320, 96, MenuArt.RedButton);
-        MenuUI.IconButton("No", w, null, MenuUI.T("LABEL_NO"), no, 200, -180, 320, 96, MenuArt.GreyButton);
+        MenuUI.IconButton("Yes", w, null, MenuUI.T("LABEL_YES"), yes, -200, -180, 320, 96, Palette.RedButton);
+        MenuUI.IconButton("No", w, null, MenuUI.T("LABEL_NO"), no, 200, -180, 320, 96, Palette.GreyButton);
         return popup;
     }
 
@@ -122,8 +122,8 @@ public static class SettingsScene
         {
             var (code, name) = Languages[i];
             var b = MenuUI.IconButton("Language" + code, w, null, name, () => s.ButtonLanguageSelected(code),
-                (i % 2 == 0 ? -240 : 240), 200 - (i / 2) * 140, 420, 110, MenuArt.BlueButton);
-            var mark = MenuUI.IconImage("Check", b.Transform, MenuIcon.Star, MenuArt.Gold, -160, 0, 60);
+                (i % 2 == 0 ? -240 : 240), 200 - (i / 2) * 140, 420, 110, Palette.BlueButton);
+            var mark = MenuUI.IconImage("Check", b.Transform, MenuIcon.Star, Palette.Gold, -160, 0, 60);
             marks[i] = mark.GameObject;
         }
         s.RefreshLanguageMarks = () =>
@@ -131,7 +131,7 @@ public static class SettingsScene
             for (int i = 0; i < marks.Length; i++) marks[i].SetActive(Languages[i].Code == GameManager.languageCode);
         };
         s.RefreshLanguageMarks();
-        MenuUI.IconButton("Close", w, MenuIcon.Back, MenuUI.T("LABEL_OK"), s.ButtonOpenLanguageClose, 0, -300, 360, 96, MenuArt.GreenButton);
+        MenuUI.IconButton("Close", w, MenuIcon.Back, MenuUI.T("LABEL_OK"), s.ButtonOpenLanguageClose, 0, -300, 360, 96, Palette.GreenButton);
         return popup;
     }
 }

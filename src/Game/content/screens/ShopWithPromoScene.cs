@@ -1,6 +1,5 @@
 using System.Numerics;
 using Naru.Engine;
-using SkiaSharp;
 using static Naru.Game.SpriteAtlas;
 
 namespace Naru.Game;
@@ -28,9 +27,6 @@ public static class ShopWithPromoScene
     private static readonly Vector2 Reference = new(1920, 1080);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TileSize = new(300, 440);
-    private static readonly Color Dim = new(0, 0, 0, 0.65f);
-    private static readonly SKColor Cyan = new(92, 219, 196);
-    private static readonly SKColor Gold = new(255, 200, 80);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -42,7 +38,7 @@ public static class ShopWithPromoScene
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = "Canvas";
         var root = canvas.Transform;
-        UIFactory.Stretch(UIFactory.CreateImage("Background", root, Art.Value.Backdrop, Color.white).RectTransform);
+        UIFactory.Stretch(UIFactory.CreateImage("Background", root, ScreenPictures.Shop.Value.Backdrop, Color.white).RectTransform);
         var shop = canvas.GameObject.AddComponent<ShopLogicCombinedWithPromoLogic>();
 
         BuildHeader(shop, root);
@@ -71,7 +67,7 @@ public static class ShopWithPromoScene
 
     private static Button Button(Transform parent, string name, string label, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? face = null)
     {
-        var b = UIFactory.CreateButton(name, parent, label, onClick, face ?? Art.Value.Button);
+        var b = UIFactory.CreateButton(name, parent, label, onClick, face ?? ScreenPictures.Shop.Value.Button);
         UIFactory.Anchor(b.RectTransform, anchor, offset, size);
         var text = b.GetComponentInChildren<Text>();
         if (text != null) text.FontSize = Math.Min(34, size.Y * 0.45f);
@@ -92,7 +88,7 @@ public static class ShopWithPromoScene
     {
         var top = new Vector2(0, 1);
         Button(root, "BackButton", "<", shop.LoadMenuScene, top, new Vector2(30, -24), new Vector2(110, 96));
-        Label(root, "Title", T("LABEL_SHOP"), 60, new Vector2(170, -24), new Vector2(380, 96), TextAnchor.MiddleLeft, Gold.ToColor(), top);
+        Label(root, "Title", T("LABEL_SHOP"), 60, new Vector2(170, -24), new Vector2(380, 96), TextAnchor.MiddleLeft, Palette.ShopGold, top);
 
         var tabs = new Vector2(0.5f, 1);
         var tabSize = new Vector2(320, 80);
@@ -114,7 +110,7 @@ public static class ShopWithPromoScene
         shop.powerItemsPanel = BuildPowerItemCounts(shop, root);
         var calendar = UIFactory.CreateRect("CalendarPanel", root);
         UIFactory.Anchor(calendar, new Vector2(0.5f, 1), new Vector2(400, -24), new Vector2(700, 96));
-        Label(calendar.Transform, "Text", T("daily_reward"), 44, Vector2.Zero, new Vector2(700, 96), color: Cyan.ToColor());
+        Label(calendar.Transform, "Text", T("daily_reward"), 44, Vector2.Zero, new Vector2(700, 96), color: Palette.ShopCyan);
         shop.calendarPanel = calendar.GameObject;
     }
 
@@ -127,7 +123,7 @@ public static class ShopWithPromoScene
     private static GameObject Currency(Transform root, string name, Sprite? icon, Vector2 anchor, Vector2 offset,
         out TextGraphic? count, out GameObject? plus, Action plusTapped)
     {
-        var panel = UIFactory.CreateImage(name, root, Art.Value.Pill, Color.white);
+        var panel = UIFactory.CreateImage(name, root, ScreenPictures.Shop.Value.Pill, Color.white);
         panel.RaycastTarget = false;
         UIFactory.Anchor(panel.RectTransform, anchor, offset, new Vector2(320, 90));
         Picture(panel.Transform, "Icon", icon, new Vector2(-110, 0), 70);
@@ -138,7 +134,7 @@ public static class ShopWithPromoScene
 
     private static GameObject BuildPowerItemCounts(ShopLogicCombinedWithPromoLogic shop, Transform root)
     {
-        var panel = UIFactory.CreateImage("PowerItemsPanel", root, Art.Value.Pill, Color.white);
+        var panel = UIFactory.CreateImage("PowerItemsPanel", root, ScreenPictures.Shop.Value.Pill, Color.white);
         panel.RaycastTarget = false;
         UIFactory.Anchor(panel.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1200, 110));
         var display = panel.AddComponent<PowerItemsQtyDisplay>();
@@ -167,7 +163,7 @@ public static class ShopWithPromoScene
     private static ScrollRect ListView(Transform root, string name)
     {
         var sr = UIFactory.CreateScrollView(name, root, horizontal: true, vertical: false, spacing: 24);
-        ((Image)sr.GetComponent<Image>()!).Color = new Color(0, 0, 0, 0.25f);
+        ((Image)sr.GetComponent<Image>()!).Color = Palette.ShadeLight;
         UIFactory.Stretch(sr.RectTransform, 40, 170, 40, 220);
         return sr;
     }
@@ -203,7 +199,7 @@ public static class ShopWithPromoScene
 
     private static ShopItemWithPromoLogic Tile(Transform parent, string name, string tag, string code)
     {
-        var art = Art.Value;
+        var art = ScreenPictures.Shop.Value;
         var frame = UIFactory.CreateImage(name, parent, art.Tile, Color.white);
         frame.RaycastTarget = false;
         frame.RectTransform.SizeDelta = TileSize;
@@ -219,15 +215,15 @@ public static class ShopWithPromoScene
         tile.framePromoGO = Overlay(t, "FramePromo", art.FramePromo);
         tile.highlightGO = Overlay(t, "Highlight", art.Glow);
         tile.itemTitleText = Label(t, "Title", "", 32, new Vector2(0, 170), new Vector2(270, 70));
-        tile.itemTitlePromoText = Label(t, "PromoTitle", "", 24, new Vector2(0, 122), new Vector2(270, 34), color: Gold.ToColor());
+        tile.itemTitlePromoText = Label(t, "PromoTitle", "", 24, new Vector2(0, 122), new Vector2(270, 34), color: Palette.ShopGold);
 
         var picture = UIFactory.CreateButton("Picture", t, null, tile.SwicthDescription, null);
         ((Image)picture.TargetGraphic!).Color = Color.clear;
         UIFactory.Anchor(picture.RectTransform, Middle, new Vector2(0, 10), new Vector2(200, 200));
         tile.itemImage = Picture(picture.Transform, "Image", null, Vector2.Zero, 190);
-        tile.rewardQtyTMP = Label(picture.Transform, "RewardQty", "", 40, new Vector2(60, -80), new Vector2(120, 50), color: Gold.ToColor());
+        tile.rewardQtyTMP = Label(picture.Transform, "RewardQty", "", 40, new Vector2(60, -80), new Vector2(120, 50), color: Palette.ShopGold);
 
-        var detail = UIFactory.CreateImage("DetailBackdrop", picture.Transform, null, new Color(0, 0, 0, 0.55f));
+        var detail = UIFactory.CreateImage("DetailBackdrop", picture.Transform, null, Palette.ShadeDetail);
         detail.RaycastTarget = false;
         UIFactory.Stretch(detail.RectTransform, -30, -10, -30, -10);
         tile.itemDetailGO = detail.GameObject;
@@ -248,7 +244,7 @@ public static class ShopWithPromoScene
 
     private static GameObject Overlay(Transform tile, string name, Sprite? sprite)
     {
-        var img = UIFactory.CreateImage(name, tile, sprite, sprite == null ? new Color(0, 0, 0, 0.5f) : Color.white);
+        var img = UIFactory.CreateImage(name, tile, sprite, sprite == null ? Palette.ShadeHalf : Color.white);
         img.RaycastTarget = false;
         UIFactory.Stretch(img.RectTransform);
         img.GameObject.SetActive(false);
@@ -259,26 +255,26 @@ public static class ShopWithPromoScene
 
     private static GameObject Window(Transform parent, string name)
     {
-        var w = UIFactory.CreateImage(name, parent, Art.Value.Window, Color.white);
+        var w = UIFactory.CreateImage(name, parent, ScreenPictures.Shop.Value.Window, Color.white);
         UIFactory.Anchor(w.RectTransform, Middle, Vector2.Zero, new Vector2(900, 560));
         return w.GameObject;
     }
 
     private static void BuildConfirmations(ShopLogicCombinedWithPromoLogic shop, Transform root)
     {
-        var group = UIFactory.CreatePanel("ConfirmationPanels", root, Dim);
+        var group = UIFactory.CreatePanel("ConfirmationPanels", root, Palette.ShadeDeep);
         shop.confirmationPanels = group.GameObject;
 
         var ask = Window(group.Transform, "BuyStartConfirmPanel").Transform;
         shop.buyStartConfirmPanel = ask.GameObject;
-        shop.confirmationItemNameText1 = Label(ask, "ItemName", "", 52, new Vector2(0, 170), new Vector2(800, 80), color: Gold.ToColor());
+        shop.confirmationItemNameText1 = Label(ask, "ItemName", "", 52, new Vector2(0, 170), new Vector2(800, 80), color: Palette.ShopGold);
         shop.confirmationItemCostText = Label(ask, "Cost", "", 40, new Vector2(0, -20), new Vector2(800, 70));
         Button(ask, "YesButton", T("LABEL_YES"), shop.ConfirmBuyYes, Middle, new Vector2(-180, -180), new Vector2(300, 90));
-        Button(ask, "NoButton", T("LABEL_NO"), shop.ConfirmBuyCancel, Middle, new Vector2(180, -180), new Vector2(300, 90), Art.Value.GreyButton);
+        Button(ask, "NoButton", T("LABEL_NO"), shop.ConfirmBuyCancel, Middle, new Vector2(180, -180), new Vector2(300, 90), ScreenPictures.Shop.Value.GreyButton);
 
         var claimed = Window(group.Transform, "RewardClaimedPanel").Transform;
         shop.rewardClaimedPanel = claimed.GameObject;
-        Label(claimed, "Title", T("CLAIMED"), 52, new Vector2(0, 190), new Vector2(800, 80), color: Gold.ToColor());
+        Label(claimed, "Title", T("CLAIMED"), 52, new Vector2(0, 190), new Vector2(800, 80), color: Palette.ShopGold);
         shop.claimedItemImage = Picture(claimed, "ItemImage", null, new Vector2(0, 40), 200);
         shop.claimeditemQtyTMP = Label(claimed, "Qty", "", 48, new Vector2(0, -95), new Vector2(400, 70));
         Button(claimed, "OkButton", T("LABEL_OK"), shop.ButtonCloseTransactionConfirmationPanels, Middle, new Vector2(0, -195), new Vector2(300, 90));
@@ -286,71 +282,11 @@ public static class ShopWithPromoScene
 
     private static void BuildInternetNotice(ShopLogicCombinedWithPromoLogic shop, Transform root)
     {
-        var layer = UIFactory.CreatePanel("InternetErrorPanel", root, Dim);
+        var layer = UIFactory.CreatePanel("InternetErrorPanel", root, Palette.ShadeDeep);
         var w = Window(layer.Transform, "Window").Transform;
         shop.internetErrorMessageText = Label(w, "Message", "", 40, new Vector2(0, 60), new Vector2(800, 260));
         Button(w, "CloseButton", T("LABEL_OK"), shop.ButtonCloseInternetErrorPanel, Middle, new Vector2(0, -180), new Vector2(300, 90));
         shop.internetErrorPanelGO = layer.GameObject;
         layer.GameObject.SetActive(false);
     }
-
-    // ---- painted parts ----
-
-    private sealed record Sprites(Sprite Backdrop, Sprite Tile, Sprite FrameNormal, Sprite FramePromo, Sprite Glow, Sprite Cross,
-        Sprite Window, Sprite Button, Sprite GreyButton, Sprite Pill);
-
-    private static readonly Lazy<Sprites> Art = new(Paint);
-
-    private static Sprite Painted(string name, int w, int h, Action<SKCanvas, SKRect> painter) =>
-        Sprite.Create(Texture.Paint(name, w, h, c => painter(c, new SKRect(0, 0, w, h))), PixelsPerUnit, name);
-
-    private static void Rounded(SKCanvas c, SKRect r, float radius, SKColor top, SKColor bottom, SKColor? rim, float rimWidth)
-    {
-        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [top, bottom], SKShaderTileMode.Clamp) };
-        var inner = SKRect.Inflate(r, -rimWidth, -rimWidth);
-        c.DrawRoundRect(inner, radius, radius, fill);
-        if (rim is { } rc)
-        {
-            using var stroke = Stroke(rc, rimWidth);
-            c.DrawRoundRect(inner, radius, radius, stroke);
-        }
-    }
-
-    private static Sprites Paint()
-    {
-        var backdrop = Painted("ShopBackdrop", 480, 270, (c, r) =>
-        {
-            using var p = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(240, 100), 330, [new SKColor(30, 44, 70), new SKColor(8, 10, 18)], SKShaderTileMode.Clamp) };
-            c.DrawRect(r, p);
-        });
-        var tile = Painted("ShopTile", 300, 440, (c, r) => Rounded(c, r, 26, new SKColor(40, 54, 80), new SKColor(18, 24, 38), null, 3));
-        var normal = Painted("ShopTileFrame", 300, 440, (c, r) =>
-        {
-            using var s = Stroke(Cyan.WithAlpha(150), 4);
-            c.DrawRoundRect(SKRect.Inflate(r, -4, -4), 26, 26, s);
-        });
-        var promo = Painted("ShopTilePromo", 300, 440, (c, r) =>
-        {
-            using var s = Stroke(Gold, 7);
-            c.DrawRoundRect(SKRect.Inflate(r, -5, -5), 26, 26, s);
-        });
-        var glow = Painted("ShopTileGlow", 300, 440, (c, r) =>
-        {
-            using var p = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(150, 200), 190, [Gold.WithAlpha(70), Gold.WithAlpha(0)], SKShaderTileMode.Clamp) };
-            c.DrawRect(r, p);
-        });
-        var cross = Painted("ShopTileCross", 300, 440, (c, r) =>
-        {
-            using var s = Stroke(new SKColor(230, 60, 50, 200), 10);
-            c.DrawLine(30, 40, 270, 400, s);
-            c.DrawLine(270, 40, 30, 400, s);
-        });
-        var window = Painted("ShopWindow", 900, 560, (c, r) => Rounded(c, r, 34, new SKColor(34, 48, 74), new SKColor(14, 18, 30), Cyan.WithAlpha(180), 4));
-        var button = Painted("ShopButton", 240, 80, (c, r) => Rounded(c, r, 22, new SKColor(70, 150, 200), new SKColor(30, 80, 130), new SKColor(170, 230, 255, 200), 3));
-        var grey = Painted("ShopGreyButton", 240, 80, (c, r) => Rounded(c, r, 22, new SKColor(110, 116, 128), new SKColor(60, 64, 74), new SKColor(200, 200, 210, 160), 3));
-        var pill = Painted("ShopPill", 320, 90, (c, r) => Rounded(c, r, 40, new SKColor(20, 28, 44, 235), new SKColor(12, 16, 26, 235), Cyan.WithAlpha(140), 3));
-        return new Sprites(backdrop, tile, normal, promo, glow, cross, window, button, grey, pill);
-    }
-
-    private static Color ToColor(this SKColor c) => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using static Naru.Game.SpriteAtlas;
 
 namespace Naru.Game;
@@ -8,8 +7,7 @@ namespace Naru.Game;
 public static class SpecialAbilityMenuScreen
 {
     private static readonly Vector2 ButtonSize = new(120, 120);
-    private static readonly Color DarkBar = new(0.05f, 0.07f, 0.1f, 0.8f);
-    private static readonly Lazy<Sprite[]> Stars = new(PaintStars);
+    private static readonly Lazy<Sprite[]> Stars = new(ScreenPictures.AbilityStars);
 
     public static void Build(GUILogic gui, Transform menu)
     {
@@ -18,7 +16,7 @@ public static class SpecialAbilityMenuScreen
         var stars = Stars.Value;
         (gui.star1Sprite, gui.star2Sprite, gui.star3Sprite, gui.star3MAXSprite) = (stars[0], stars[1], stars[2], stars[3]);
 
-        var panel = UIFactory.CreateImage("Description", menu, null, DarkBar);
+        var panel = UIFactory.CreateImage("Description", menu, null, Palette.HudBarDark);
         UIFactory.Anchor(panel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(560, 200));
         gui.selectedSpecialAbillityDescriptionPanel = panel.GameObject;
         gui.specialAbilityTextTitle = Line(panel.Transform, "Title", 70, 34);
@@ -42,38 +40,20 @@ public static class SpecialAbilityMenuScreen
         var button = UIFactory.CreateButton("Button", panel.Transform, null, () => gui.ExecuteBuySpecialAbility(number));
         UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize);
         ((Image)button.TargetGraphic!).PreserveAspect = true;
-        var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, new Color(0.6f, 0.1f, 0.1f, 0.45f));
+        var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, Palette.NoMoney);
         noMoney.RaycastTarget = false;
         UIFactory.Stretch(noMoney.RectTransform);
-        var ok = UIFactory.CreateText("Ok", button.Transform, "OK", 40, color: new Color(0, 1, 0, 1));
+        var ok = UIFactory.CreateText("Ok", button.Transform, "OK", 40, color: Palette.OkGreen);
         ok.RaycastTarget = false;
         UIFactory.Stretch(ok.RectTransform);
         var star = UIFactory.CreateImage("Stars", button.Transform, null, Color.white);
         star.RaycastTarget = false;
         UIFactory.Anchor(star.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(120, 40));
-        var price = UIFactory.CreateImage("Price", button.Transform, null, DarkBar);
+        var price = UIFactory.CreateImage("Price", button.Transform, null, Palette.HudBarDark);
         price.RaycastTarget = false;
         UIFactory.Anchor(price.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
         UIFactory.Stretch(cost.RectTransform);
         return (panel.GameObject, button, price.GameObject, cost, noMoney.GameObject, ok.GameObject, star);
-    }
-
-    /// <summary>One, two and three stars, and three gold stars for the top level.</summary>
-    private static Sprite[] PaintStars()
-    {
-        var sprites = new Sprite[4];
-        for (int i = 0; i < 4; i++)
-        {
-            int count = Math.Min(i + 1, 3);
-            var color = i == 3 ? new SKColor(255, 205, 60) : new SKColor(235, 240, 245);
-            string name = "AbilityStars" + GUILogic.Int(i);
-            sprites[i] = Sprite.Create(Texture.Paint(name, 120, 40, c =>
-            {
-                using var fill = Fill(color);
-                for (int s = 0; s < count; s++) c.DrawCircle(20 + 40 * s, 20, 14, fill);
-            }), 100, name);
-        }
-        return sprites;
     }
 }

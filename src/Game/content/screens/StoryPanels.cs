@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -37,15 +36,14 @@ public static class StoryPanels
     /// <summary>A dimmed layer with a window: the page's picture on the left, its text on the right, OK below.</summary>
     private static GameObject StoryPanel(string name, Transform root, MissionStory.Page page, Action close)
     {
-        var layer = UIFactory.CreatePanel(name, root, new Color(0, 0, 0, 0.6f));
+        var layer = UIFactory.CreatePanel(name, root, Palette.Shade);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(StoryW, StoryH), Color.white);
         MenuUI.At(window.RectTransform, 0, 0, StoryW, StoryH);
         var picture = UIFactory.CreateImage("Picture", window.Transform, StoryPainter.Get(page.Picture), Color.white);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         MenuUI.At(picture.RectTransform, -StoryW / 2f + 60 + 260, 0, 520, 520);
-        var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(540, 540, SKColors.Transparent, SKColors.Transparent,
-            new SKColor(92, 219, 196, 200), 12), Color.white);
+        var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(540, 540, Palette.PictureFrame, 12), Color.white);
         frame.RaycastTarget = false;
         MenuUI.At(frame.RectTransform, 0, 0, 540, 540);
 
@@ -54,7 +52,7 @@ public static class StoryPanels
         text.EnableAutoSizing = true;
         text.FontSizeMin = 24;
         text.FontSizeMax = 42;
-        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, StoryW / 2f - 190, -StoryH / 2f + 80, 260, 90, MenuArt.GreenButton);
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, StoryW / 2f - 190, -StoryH / 2f + 80, 260, 90, Palette.GreenButton);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
     }
@@ -62,7 +60,7 @@ public static class StoryPanels
     /// <summary>The announcement: a turret part and an enemy part, each a statistics panel with the unit's picture.</summary>
     private static void BuildNewUnitPanel(GUILogic gui, Transform root)
     {
-        var layer = UIFactory.CreatePanel("NewTurretUnlockedPanel", root, new Color(0, 0, 0, 0.6f));
+        var layer = UIFactory.CreatePanel("NewTurretUnlockedPanel", root, Palette.Shade);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(UnitW, UnitH), Color.white);
         MenuUI.At(window.RectTransform, 0, 0, UnitW, UnitH);
         window.AddComponent<FormScaleOnStart>();
@@ -71,7 +69,7 @@ public static class StoryPanels
             EncyclopediaScene.TurretStats, (s, img) => s.weaponImage = img);
         (gui.newUnitPanelEnemy, gui.statsEnemy) = UnitPart("Enemy", window.Transform, root, "LABEL_ENEMIES",
             EncyclopediaScene.EnemyStats, (s, img) => s.enemyImage = img);
-        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), gui.NewTurretUnlockedOK, 0, -UnitH / 2f + 75, 300, 90, MenuArt.GreenButton);
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), gui.NewTurretUnlockedOK, 0, -UnitH / 2f + 75, 300, 90, Palette.GreenButton);
         gui.newTurretUnlockedPanel = layer.GameObject;
         layer.GameObject.SetActive(false);
     }
@@ -81,7 +79,7 @@ public static class StoryPanels
     {
         var part = UIFactory.CreateRect(name, window);
         UIFactory.Stretch(part);
-        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, 0, UnitH / 2f - 60, UnitW - 80, 70, color: MenuArt.Gold);
+        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, 0, UnitH / 2f - 60, UnitW - 80, 70, color: Palette.Gold);
         var stats = build(part.Transform);
         var box = stats.GetComponent<RectTransform>()!;
         MenuUI.At(box, 0, 10, 760, 760);
@@ -103,25 +101,10 @@ public static class StoryPanels
     {
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(120, 120);
         var image = go.AddComponent<Image>();
-        image.Sprite = NextWaveSprite.Value;
+        image.Sprite = ScreenPictures.NextWave.Value;
         image.RaycastTarget = false;
         go.AddComponent<NextWavePanel>();
     }
-
-    private static readonly Lazy<Sprite> NextWaveSprite = new(() => Sprite.Create(Texture.Paint("NextWave", 128, 128, c =>
-    {
-        using var glow = new SKPaint { IsAntialias = true };
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62, [new SKColor(255, 90, 60, 150), new SKColor(255, 90, 60, 0)], SKShaderTileMode.Clamp);
-        c.DrawCircle(64, 64, 62, glow);
-        SpriteAtlas.Shaded(c, new SKRect(24, 24, 104, 104), new SKColor(170, 50, 40));
-        using var arrow = SpriteAtlas.Fill(new SKColor(255, 240, 220));
-        using var path = new SKPath();
-        path.MoveTo(44, 46);
-        path.LineTo(84, 46);
-        path.LineTo(64, 88);
-        path.Close();
-        c.DrawPath(path, arrow);
-    }), 100, "NextWave"));
 }
 
 /// <summary>Hides its next-wave marker once the battle runs for the first time.</summary>

@@ -24,8 +24,8 @@ public static class TechLabScene
         var lab = root.GameObject.AddComponent<TechLabNew>();
 
         MenuScreenLook.Title(root.Transform, Localization.GetLocalizedText("LABEL_TECHTREE"));
-        lab.starsTMP = MenuScreenLook.Counter(root.Transform, "Stars", MenuScreenLook.Gold);
-        lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", 34, TextAnchor.MiddleCenter, MenuScreenLook.Gold);
+        lab.starsTMP = MenuScreenLook.Counter(root.Transform, "Stars", Palette.Gold);
+        lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", 34, TextAnchor.MiddleCenter, Palette.Gold);
         UIFactory.Anchor(lab.starsAvailableTMP.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 50));
 
         var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor), new Vector2(560, 720));
@@ -34,7 +34,7 @@ public static class TechLabScene
         {
             var (family, turret) = FamilyButtons[i];
             var highlight = UIFactory.CreateImage("Highlight" + family, families.Transform,
-                MenuArt.Panel(500, 150, SkiaSharp.SKColors.White, SkiaSharp.SKColors.White, SkiaSharp.SKColors.White), MenuScreenLook.Cyan);
+                MenuArt.Panel(500, 150, Palette.WhitePanel), Palette.Cyan);
             UIFactory.Anchor(highlight.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30 - i * 170), new Vector2(500, 150));
             highlight.RaycastTarget = false;
             string name = UnitsDefinitions.GetTowerParamsDefinition(turret)?.turretName ?? family;
@@ -66,7 +66,7 @@ public static class TechLabScene
             float y = -80 - (k - 1) * 220;
             var name = UIFactory.CreateText("Param" + k + "Name", sliders.Transform, "", 38, TextAnchor.MiddleLeft);
             UIFactory.Anchor(name.RectTransform, new Vector2(0, 1), new Vector2(60, y), new Vector2(640, 60));
-            var bonus = UIFactory.CreateText("Bonus" + k, sliders.Transform, " ", 40, TextAnchor.MiddleRight, MenuScreenLook.Cyan);
+            var bonus = UIFactory.CreateText("Bonus" + k, sliders.Transform, " ", 40, TextAnchor.MiddleRight, Palette.Cyan);
             UIFactory.Anchor(bonus.RectTransform, new Vector2(1, 1), new Vector2(-60, y), new Vector2(300, 60));
             var slider = UIFactory.CreateSlider("Slider" + k, sliders.Transform, 0, TechLabNew.MaxLevel, true);
             UIFactory.Anchor(slider.RectTransform, new Vector2(0.5f, 1), new Vector2(0, y - 90), new Vector2(960, 36));

@@ -1,4 +1,3 @@
-using SkiaSharp;
 
 namespace Naru.Game;
 
@@ -11,8 +10,7 @@ public static class TutorialPanelLook
     public const string PanelTag = "TutorialPanel";
     public const int BoxWidth = 1000, BoxHeight = 300;
 
-    private static readonly Color MaskStart = new(0, 0, 0, 0);
-
+    
     /// <summary>
     /// A hidden panel; <paramref name="masked"/> darkens the screen around <paramref name="element"/>. Only the
     /// oldest tutorials' panels carry the tag, since those tutorials hide every tagged panel.
@@ -29,7 +27,7 @@ public static class TutorialPanelLook
             highlight.elementToActivate = Frame(element);
         }
         var box = UIFactory.CreateImage("Box", holder.Transform,
-            MenuArt.Panel(BoxWidth, BoxHeight, new SKColor(24, 40, 52, 245), new SKColor(12, 20, 28, 245), new SKColor(70, 220, 200), 22), Color.white);
+            MenuArt.Panel(BoxWidth, BoxHeight, Palette.TutorialBox, 22), Color.white);
         MenuUI.At(box.RectTransform, boxAt.X, boxAt.Y, BoxWidth, BoxHeight);
         var label = MenuUI.Label("Text", box.Transform, text, 36, 0, 40, BoxWidth - 80, BoxHeight - 120);
         label.EnableAutoSizing = true;
@@ -40,7 +38,7 @@ public static class TutorialPanelLook
     }
 
     /// <summary>A button at the bottom of a panel's box: -1 left, 0 middle, 1 right.</summary>
-    public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, SKColor face)
+    public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, Color face)
     {
         var box = panel.Transform.Find("Box")!;
         var b = MenuUI.IconButton(name, box, null, label, onClick, column * 300, -BoxHeight / 2f + 60, 280, 80, face, labelSize: 30);
@@ -61,7 +59,7 @@ public static class TutorialPanelLook
         masing.referenceSourceFullRT = holder;
         RectTransform Band(string name, Vector2 min, Vector2 max)
         {
-            var band = UIFactory.CreateImage(name, holder.Transform, null, MaskStart);
+            var band = UIFactory.CreateImage(name, holder.Transform, null, Palette.Clear);
             band.RectTransform.AnchorMin = min;
             band.RectTransform.AnchorMax = max;
             band.RectTransform.OffsetMin = band.RectTransform.OffsetMax = Vector2.Zero;
@@ -93,7 +91,7 @@ public static class TutorialPanelLook
         var frame = UIFactory.CreateRect(name, parent);
         void Edge(string edge, Vector2 min, Vector2 max, Vector2 size)
         {
-            var line = UIFactory.CreateImage(edge, frame.Transform, null, MenuArt.Gold);
+            var line = UIFactory.CreateImage(edge, frame.Transform, null, Palette.Gold);
             line.RaycastTarget = false;
             var rt = line.RectTransform;
             rt.AnchorMin = min;

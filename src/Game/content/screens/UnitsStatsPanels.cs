@@ -5,7 +5,6 @@ namespace Naru.Game;
 /// <summary>The two small statistics panels of the battle screen, down the left edge, hidden until the settings show them.</summary>
 public static class UnitsStatsPanels
 {
-    private static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.75f);
 
     public static void Build(GUILogic gui, Transform root)
     {
@@ -34,7 +33,7 @@ public static class UnitsStatsPanels
 
     private static Transform Panel(string name, Transform root, float y)
     {
-        var panel = UIFactory.CreateImage(name, root, null, PanelColor);
+        var panel = UIFactory.CreateImage(name, root, null, Palette.HudBar);
         panel.RaycastTarget = false;
         UIFactory.Anchor(panel.RectTransform, new Vector2(0, 0.5f), new Vector2(130, y), new Vector2(240, 260));
         return panel.Transform;

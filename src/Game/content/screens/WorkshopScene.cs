@@ -51,7 +51,7 @@ public static class WorkshopScene
     private static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var track = Box(name, parent, anchor, offset, size, UIFactory.TrackColor);
-        var fill = UIFactory.CreateImage("Fill", track.Transform, null, MenuScreenLook.Cyan);
+        var fill = UIFactory.CreateImage("Fill", track.Transform, null, Palette.Cyan);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
@@ -84,7 +84,7 @@ public static class WorkshopScene
             var tutorial = root.GameObject.AddComponent<TutorialWorkshopV3>();
             tutorial.worshopHeroLogic = w;
             w.tutorialWorkshop = tutorial;
-            w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", MenuScreenLook.Cyan, star: false);
+            w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", Palette.Cyan, star: false);
             Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, new Vector2(1, 1), new Vector2(-350, -46), new Vector2(60, 60));
         }
 
@@ -113,7 +113,7 @@ public static class WorkshopScene
         w.currentHeroImage = UIFactory.CreateImage("Avatar", t, null, Color.white);
         w.currentHeroImage.PreserveAspect = true;
         UIFactory.Anchor(w.currentHeroImage.RectTransform, new Vector2(0, 1), new Vector2(20, -20), new Vector2(140, 140));
-        w.heroName = Label("HeroName", t, 44, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(180, -30), new Vector2(300, 60), MenuScreenLook.Gold);
+        w.heroName = Label("HeroName", t, 44, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(180, -30), new Vector2(300, 60), Palette.Gold);
         w.heroPowerItemImage = UIFactory.CreateImage("PowerItem", t, null, Color.white);
         w.heroPowerItemImage.PreserveAspect = true;
         UIFactory.Anchor(w.heroPowerItemImage.RectTransform, new Vector2(0, 1), new Vector2(180, -95), new Vector2(64, 64));
@@ -144,8 +144,8 @@ public static class WorkshopScene
             picture.showHeroLevel = true;
             picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
             PartImages(picture, button.Transform, 130);
-            picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, MenuScreenLook.Gold).GameObject;
-            var levelPanel = Box("LevelPanel", button.Transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40), new Color(0, 0, 0, 0.6f));
+            picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
+            var levelPanel = Box("LevelPanel", button.Transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40), Palette.Shade);
             picture.heroLevelPanel = levelPanel.GameObject;
             picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", 28);
             UIFactory.Stretch(picture.heroLevelText.RectTransform);
@@ -172,7 +172,7 @@ public static class WorkshopScene
 
     private static void BuildPreview(WorkshopHeroLogicV3 w, Transform root)
     {
-        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-20, -140), new Vector2(620, 700), new Color(0.08f, 0.11f, 0.17f, 1));
+        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-20, -140), new Vector2(620, 700), Palette.PreviewArea);
         var t = area.Transform;
         var position = new GameObject("HeroPosition");
         position.Transform.Position = PreviewPoint;
@@ -193,15 +193,15 @@ public static class WorkshopScene
         Button("TurnLeft", t, "<", w.TurnLeft, new Vector2(0, 0), new Vector2(20, 20), new Vector2(100, 90));
         Button("TurnRight", t, ">", w.TurnRight, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 90));
         var move = Button("MoveShoot", t, null, w.MoveShootSwitch, new Vector2(0, 0), new Vector2(140, 20), new Vector2(100, 90));
-        w.moveSprite = MenuScreenLook.MoveSprite(false);
-        w.stopSprite = MenuScreenLook.MoveSprite(true);
+        w.moveSprite = ScreenPictures.MoveSprite(false);
+        w.stopSprite = ScreenPictures.MoveSprite(true);
         w.actionImage = UIFactory.CreateImage("Icon", move.Transform, w.moveSprite, Color.white);
         w.actionImage.RaycastTarget = false;
         UIFactory.Stretch(w.actionImage.RectTransform, 26, 21, 26, 21);
         // a module is remembered as the top slot, any other part as the left gun
         Action fit = () => { if (w.activeComponentCode.StartsWith('T')) w.EquipTop(); else w.EquipLeft(); };
         w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), fit, new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(260, 90)).GameObject;
-        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-20, 160), new Vector2(620, 50), MenuScreenLook.Gold);
+        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-20, 160), new Vector2(620, 50), Palette.Gold);
     }
 
     private static void BuildPartColumn(WorkshopHeroLogicV3 w, Transform root)
@@ -242,7 +242,7 @@ public static class WorkshopScene
         var rt = UIFactory.CreateRect(name, parent);
         UIFactory.Stretch(rt, 16, 10, 16, 10);
         panel = rt.GameObject.AddComponent<T>();
-        panel.nameText = Label("Name", rt.Transform, 32, TextAnchor.MiddleLeft, new Vector2(0, 1), Vector2.Zero, new Vector2(588, 44), MenuScreenLook.Gold);
+        panel.nameText = Label("Name", rt.Transform, 32, TextAnchor.MiddleLeft, new Vector2(0, 1), Vector2.Zero, new Vector2(588, 44), Palette.Gold);
         for (int i = 0; i < rows.Length; i++)
         {
             float y = -48 - i * 38;
@@ -269,10 +269,10 @@ public static class WorkshopScene
     private static GameObject Confirmation(Transform canvas, string name, string question, Action yes, Action cancel,
         out TextGraphic? itemName, out TextGraphic? itemCost, out Button? cancelButton)
     {
-        var shade = UIFactory.CreatePanel(name, canvas, new Color(0, 0, 0, 0.7f));
+        var shade = UIFactory.CreatePanel(name, canvas, Palette.ShadeDeeper);
         var box = Box("Window", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
-        Label("Question", box.Transform, 40, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(840, 60), MenuScreenLook.Cyan).Text = question;
-        itemName = Label("ItemName", box.Transform, 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 60), MenuScreenLook.Gold);
+        Label("Question", box.Transform, 40, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(840, 60), Palette.Cyan).Text = question;
+        itemName = Label("ItemName", box.Transform, 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 60), Palette.Gold);
         itemCost = Label("ItemCost", box.Transform, 36, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(840, 60));
         Button("Yes", box.Transform, L("LABEL_YES"), yes, new Vector2(0.5f, 0), new Vector2(-200, 40), new Vector2(320, 90));
         cancelButton = Button("Cancel", box.Transform, L("LABEL_CANCEL"), cancel, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(320, 90));
@@ -300,7 +300,7 @@ public static class WorkshopScene
         rt.SizeDelta = new Vector2(600, 96);
         go.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var frame = go.AddComponent<Image>();
-        frame.Color = new Color(0.16f, 0.2f, 0.28f, 1);
+        frame.Color = Palette.PreviewFrame;
         var row = go.AddComponent<T>();
         var tap = go.AddComponent<Button>();
         tap.TargetGraphic = frame;

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using static Naru.Game.SpriteAtlas;
 
 namespace Naru.Game;
@@ -45,10 +44,8 @@ public static partial class UnitTemplates
         }
     }
 
-    private static readonly Lazy<Sprite[]> Dots = new(PaintDots);
-    private static readonly Lazy<Sprite[]> BarSprites = new(PaintHealthBar);
-
-    private const float BarWidth = 48, BarHeight = 10, BarInset = 1.5f, BarDetail = 4;
+    private static readonly Lazy<Sprite[]> Dots = new(MarkerPainter.Dots);
+    private static readonly Lazy<Sprite[]> BarSprites = new(MarkerPainter.HealthBar);
 
     /// <summary>The health bar over a unit, widened by widthScale: dark back, fill anchored at its left end, rim on top.</summary>
     private static GameObject HealthBar(GameObject unit, string name, float y, float widthScale)
@@ -58,57 +55,9 @@ public static partial class UnitTemplates
         bar.Transform.LocalScale = new Vector3(widthScale, 1, 1);
         var hb = bar.AddComponent<HealthBarLogic>();
         hb.backSpriteRenderer = Renderer(Child(bar, "back"), s[0]);
-        hb.fillSpriteRenderer = Renderer(Child(bar, "fill", -BarWidth / 2 + BarInset), s[1]);
+        hb.fillSpriteRenderer = Renderer(Child(bar, "fill", -MarkerPainter.BarWidth / 2 + MarkerPainter.BarInset), s[1]);
         hb.frameSpriteRenderer = Renderer(Child(bar, "frame"), s[2]);
         return bar;
-    }
-
-    /// <summary>The bar's back, its white fill (tinted by life; pivot at the left end) and its rim.</summary>
-    private static Sprite[] PaintHealthBar()
-    {
-        int w = (int)(BarWidth * BarDetail), h = (int)(BarHeight * BarDetail);
-        float r = h / 2f, inset = BarInset * BarDetail;
-        var back = Sprite.Create(Texture.Paint("HealthBarBack", w, h, c =>
-        {
-            using var p = Fill(new SKColor(20, 22, 28, 210));
-            c.DrawRoundRect(0, 0, w, h, r, r, p);
-        }), BarDetail, "HealthBarBack");
-        int fw = w - (int)(2 * inset), fh = h - (int)(2 * inset);
-        var fillTex = Texture.Paint("HealthBarFill", fw, fh, c =>
-        {
-            using var p = Fill(SKColors.White);
-            c.DrawRect(0, 0, fw, fh, p);
-            using var shade = Fill(new SKColor(200, 200, 200, 255));
-            c.DrawRect(0, fh * 0.6f, fw, fh * 0.4f, shade);
-        });
-        var fill = new Sprite(fillTex, new RectF(0, 0, fw, fh), new Vector2(0, 0.5f), BarDetail, "HealthBarFill");
-        var frame = Sprite.Create(Texture.Paint("HealthBarFrame", w, h, c =>
-        {
-            using var rim = Stroke(new SKColor(10, 10, 14, 255), inset);
-            c.DrawRoundRect(inset / 2, inset / 2, w - inset, h - inset, r - inset / 2, r - inset / 2, rim);
-        }), BarDetail, "HealthBarFrame");
-        return [back, fill, frame];
-    }
-
-    /// <summary>Glow dots: white, orange, blue, green; a rocket body.</summary>
-    private static Sprite[] PaintDots()
-    {
-        Sprite Dot(string name, SKColor color, int size) => Sprite.Create(Texture.Paint(name, size, size, c =>
-        {
-            using var glow = Fill(color.WithAlpha(90));
-            using var core = Fill(color);
-            c.DrawCircle(size / 2f, size / 2f, size / 2f - 1, glow);
-            c.DrawCircle(size / 2f, size / 2f, size / 4f, core);
-        }), PixelsPerUnit, name);
-        var rocket = Sprite.Create(Texture.Paint("RocketBody", 24, 8, c =>
-        {
-            using var body = Fill(new SKColor(220, 220, 210));
-            using var flame = Fill(new SKColor(255, 150, 40));
-            c.DrawRect(6, 2, 14, 4, body);
-            c.DrawCircle(4, 4, 3, flame);
-        }), PixelsPerUnit, "RocketBody");
-        return [Dot("FxWhite", new SKColor(255, 250, 220), 24), Dot("FxOrange", new SKColor(255, 140, 40), 48),
-            Dot("FxBlue", new SKColor(110, 190, 255), 32), Dot("FxGreen", new SKColor(120, 255, 140), 32), rocket];
     }
 
     private static GameObject Child(GameObject parent, string name, float x = 0, float y = 0)

@@ -47,7 +47,7 @@ public static class ServicesScenes
         logic.addRewardImage = image;
         logic.addRewardQtyText = qty;
 
-        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, 0, 0, 360, 90, MenuArt.GreenButton);
+        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, 0, 0, 360, 90, Palette.GreenButton);
         UIFactory.Anchor(close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(360, 90));
     }
 }
