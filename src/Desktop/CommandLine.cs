@@ -27,11 +27,13 @@ internal sealed record Options
     public bool Rich { get; init; }
     public Naru.Game.GameManager.GameDifficulty Difficulty { get; init; } = Naru.Game.GameManager.GameDifficulty.Easy;
     public int? Waves { get; init; }
+    public int? BenchLoad { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-effects] [--bench-start] [--bench-start-bare] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
+        "                    [--bench-effects] [--bench-start] [--bench-start-bare] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]\n" +
+        "                    [--bench-load ENEMIES]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -94,7 +96,7 @@ internal sealed record Options
                     };
                     break;
                 }
-                case "--frames" or "--seed" or "--waves":
+                case "--frames" or "--seed" or "--waves" or "--bench-load":
                 {
                     var v = Value();
                     bool positive = a != "--seed";
@@ -104,6 +106,7 @@ internal sealed record Options
                     {
                         "--frames" => o with { Frames = n },
                         "--waves" => o with { Waves = n },
+                        "--bench-load" => o with { BenchLoad = n },
                         _ => o with { Seed = n },
                     };
                     break;
@@ -114,6 +117,7 @@ internal sealed record Options
         }
         if (o.UntilEnd && (!o.Headless || o.Scene == null)) return (null, "--until-end plays a map headless: give --headless and --scene");
         if ((o.AutoPlay || o.Rich || o.Waves != null) && !o.UntilEnd) return (null, "--autoplay, --rich and --waves go with --until-end");
+        if (o.BenchLoad != null && (!o.Headless || o.Scene == null)) return (null, "--bench-load runs an endless map headless: give --headless and --scene");
         if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (null, "--screenshot writes a PNG: give a .png file");

@@ -31,11 +31,11 @@ public static class Program
             return 4;
         }
         // a play to the end saves its mission result: without a folder given it plays on a scratch one
-        string? scratch = options.UntilEnd && options.DataDir == null
+        string? scratch = (options.UntilEnd || options.BenchLoad != null) && options.DataDir == null
             ? Directory.CreateTempSubdirectory("naru-play-").FullName
             : null;
         // a play to the end prints only faults before its closing line
-        _errorsOnly = options.UntilEnd;
+        _errorsOnly = options.UntilEnd || options.BenchLoad != null;
         // Subscribed first, so a data folder that cannot be created is reported on the console.
         Debug.LogMessageReceived += WriteToConsole;
         try
@@ -66,10 +66,26 @@ public static class Program
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
+        if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies);
         SceneManager.LoadScene(scene);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
+    }
+
+    /// <summary>Times ticks of an endless map held at a number of enemies; prints the figures as the last line.</summary>
+    private static int BenchLoad(EngineHost host, string scene, int enemies)
+    {
+        try
+        {
+            Console.WriteLine(Naru.Game.BattleLoad.Run(host, scene, enemies).Line);
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 
     /// <summary>Plays a map to its end and prints the outcome as the last line; 0 when the battle ended.</summary>

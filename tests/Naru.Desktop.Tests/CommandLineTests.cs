@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--scene", "Level1", "--until-end")]
     [InlineData("--headless", "--until-end")]
     [InlineData("--headless", "--scene", "Level1", "--autoplay")]
+    [InlineData("--scene", "Endless1", "--bench-load", "400")]
+    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "0")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);

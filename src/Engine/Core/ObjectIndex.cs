@@ -3,15 +3,22 @@ namespace Naru.Engine;
 /// <summary>Objects grouped by a key (tag or name), each group in creation order.</summary>
 internal sealed class ObjectIndex
 {
+    // the id the object had when it was entered: a pooled object taken again comes back under a new one,
+    // and its old entry is dead like a destroyed object's
+    private readonly record struct Entry(GameObject Obj, long Id)
+    {
+        public bool Dead => Obj.destroyed || Obj.instanceId != Id;
+    }
+
     private sealed class Group
     {
-        public readonly List<GameObject> Items = new();
+        public readonly List<Entry> Items = new();
         public int Dead;
     }
 
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
     private readonly bool _skipUntagged;
-    private static readonly Predicate<GameObject> IsDead = g => g.destroyed;
+    private static readonly Predicate<Entry> IsDead = e => e.Dead;
 
     public ObjectIndex(bool skipUntagged) => _skipUntagged = skipUntagged;
 
@@ -22,8 +29,9 @@ internal sealed class ObjectIndex
         if (Skips(key)) return;
         if (!_groups.TryGetValue(key, out var g)) _groups[key] = g = new Group();
         var items = g.Items;
-        if (items.Count == 0 || items[^1].instanceId < obj.instanceId) items.Add(obj);
-        else items.Insert(FindSlot(items, obj.instanceId), obj);
+        var entry = new Entry(obj, obj.instanceId);
+        if (items.Count == 0 || items[^1].Id < obj.instanceId) items.Add(entry);
+        else items.Insert(FindSlot(items, obj.instanceId), entry);
     }
 
     public void Move(GameObject obj, string oldKey, string newKey)
@@ -32,20 +40,12 @@ internal sealed class ObjectIndex
         if (!Skips(oldKey) && _groups.TryGetValue(oldKey, out var g))
         {
             int i = FindSlot(g.Items, obj.instanceId);
-            if (i < g.Items.Count && g.Items[i] == obj) g.Items.RemoveAt(i);
+            if (i < g.Items.Count && g.Items[i].Obj == obj) g.Items.RemoveAt(i);
         }
         Add(obj, newKey);
     }
 
-    /// <summary>Takes the object out at once (a pooled instance, which comes back later under a new id).</summary>
-    public void Remove(GameObject obj, string key)
-    {
-        if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
-        int i = FindSlot(g.Items, obj.instanceId);
-        if (i < g.Items.Count && g.Items[i] == obj) g.Items.RemoveAt(i);
-    }
-
-    /// <summary>Called once the object is destroyed; the slot is reclaimed lazily.</summary>
+    /// <summary>Called once the object is destroyed (or put in a pool); the slot is reclaimed lazily.</summary>
     public void Removed(string key)
     {
         if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
@@ -59,27 +59,27 @@ internal sealed class ObjectIndex
     public GameObject? FirstActive(string key)
     {
         if (key == null || !_groups.TryGetValue(key, out var g)) return null;
-        foreach (var o in g.Items)
-            if (!o.destroyed && o.activeInHierarchy) return o;
+        foreach (var e in g.Items)
+            if (!e.Dead && e.Obj.activeInHierarchy) return e.Obj;
         return null;
     }
 
     public void AllActive(string key, List<GameObject> results)
     {
         if (key == null || !_groups.TryGetValue(key, out var g)) return;
-        foreach (var o in g.Items)
-            if (!o.destroyed && o.activeInHierarchy) results.Add(o);
+        foreach (var e in g.Items)
+            if (!e.Dead && e.Obj.activeInHierarchy) results.Add(e.Obj);
     }
 
     public void Clear() => _groups.Clear();
 
-    private static int FindSlot(List<GameObject> items, long id)
+    private static int FindSlot(List<Entry> items, long id)
     {
         int lo = 0, hi = items.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (items[mid].instanceId < id) lo = mid + 1; else hi = mid;
+            if (items[mid].Id < id) lo = mid + 1; else hi = mid;
         }
         return lo;
     }

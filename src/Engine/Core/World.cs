@@ -250,9 +250,9 @@ internal static class World
             // a part already parked has ended
             if (!child.destroyed) ReleaseTree(child, record, record.IndexOf(child));
         }
-        // out of the indexes under the old id; it comes back under a new one
-        Tags.Remove(go, go.Tag);
-        Names.Remove(go, go.Name);
+        // it comes back under a new id, which leaves the old entries dead
+        Tags.Removed(go.Tag);
+        Names.Removed(go.Name);
         MarkDestroyed(go);
     }
 

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Naru.Game;
+
+/// <summary>What a tick costs with a given number of enemies on the field.</summary>
+public sealed record BattleLoadResult(string Map, int Enemies, int Turrets, int Ticks, double TickMicroseconds, double AllocatedBytesPerTick)
+{
+    public string Line => string.Create(CultureInfo.InvariantCulture,
+        $"bench-load map={Map} enemies={Enemies} turrets={Turrets} ticks={Ticks} tick_us={TickMicroseconds:0.0} alloc_bytes_per_tick={AllocatedBytesPerTick:0.0}");
+}
+
+/// <summary>
+/// An endless map defended by the rich automatic player while its field is kept at a number of enemies:
+/// whatever dies or gets through is replaced after the tick, and the base never falls. Once the turrets
+/// stand, the ticks are timed (the replacements are not).
+/// </summary>
+public static class BattleLoad
+{
+    public static BattleLoadResult Run(EngineHost host, string scene, int enemies, int ticks = 1200, int warmUpTicks = 60 * 60)
+    {
+        SceneManager.LoadScene(scene);
+        if (GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>() is not { } generator
+            || GameObject.FindWithTag(BattleScreen.CanvasName)?.GetComponentInChildren<GUILogic>(true) is not { } gui
+            || GameManager.missionMode != GameManager.MissionMode.Endless)
+            throw new ArgumentException(scene + " is not an endless map", nameof(scene));
+        if (GameManager.gameManagerInstance is { } manager) manager.gameSettings.autoPlay = true;
+        GUILogic.autoPlayIsRich = true;
+        PlayToEnd.PressPlay(host, gui);
+        // the map's own stream stops: the field is filled here
+        generator.waveGenerateFinished = true;
+
+        int next = 0;
+        void Fill()
+        {
+            GameManager.lifePoints = 1_000_000;
+            for (int n = GameManager.GetListOfAllEnemies().Length; n < enemies; n++) generator.SpawnEnemyEndless(next++ % 5);
+        }
+
+        for (int i = 0; i < warmUpTicks; i++)
+        {
+            Fill();
+            host.RunTicks(1);
+        }
+        long elapsed = 0, allocated = 0;
+        for (int i = 0; i < ticks; i++)
+        {
+            Fill();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.RunTicks(1);
+            elapsed += Stopwatch.GetTimestamp() - start;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        return new BattleLoadResult(scene, enemies, GameObject.FindGameObjectsWithTag("Turret").Length, ticks,
+            elapsed * 1e6 / Stopwatch.Frequency / ticks, allocated / (double)ticks);
+    }
+}
