@@ -13,6 +13,7 @@ public partial class FLauncherLogic : Component
     public Template? startigFireEffectTemplate;
     public GameObject? steamEffect;
     public GameObject? fireEffect;
+    private long steamEffectId, fireEffectId;
     public AudioManager? audioManager;
     public EnemyAddDamageCallback enemyAddDamageCallback = null!;
     public EnemyAddKillCallback enemyAddKillCallback = null!;
@@ -40,6 +41,7 @@ public partial class FLauncherLogic : Component
     {
         StartRoutine(DestroyEffectAfter(delay));
         if (startigSteamEffectTemplate != null) steamEffect = GameObject.Instantiate(startigSteamEffectTemplate, pos);
+        steamEffectId = steamEffect?.InstanceId ?? 0;
     }
 
     public IEnumerator DestroyEffectAfter(float delay)
@@ -50,8 +52,8 @@ public partial class FLauncherLogic : Component
 
     public void DestroySteamEffect()
     {
-        TurretAbilityTools.DestroyIfExists(steamEffect);
-        TurretAbilityTools.DestroyIfExists(fireEffect);
+        TurretAbilityTools.DestroyIfExists(steamEffect, steamEffectId);
+        TurretAbilityTools.DestroyIfExists(fireEffect, fireEffectId);
     }
 
     /// <summary>One launch at a turret chosen at random anywhere on the map; nothing without turrets.</summary>
@@ -60,6 +62,7 @@ public partial class FLauncherLogic : Component
         GameObject.FindGameObjectsWithTag("Turret", Turrets);
         if (Turrets.Count == 0) return;
         if (startigFireEffectTemplate != null) fireEffect = GameObject.Instantiate(startigFireEffectTemplate, pos);
+        fireEffectId = fireEffect?.InstanceId ?? 0;
         var turret = Turrets[Random.Range(0, Turrets.Count)];
         Turrets.Clear();
 

@@ -42,9 +42,10 @@ internal static class TurretAbilityTools
         source.PlayOneShot(record.clip, record.volume * GameManager.soundEffectsVolumeFactor);
     }
 
-    internal static void DestroyIfExists(GameObject? go)
+    /// <summary>Destroys an effect made earlier unless it went meanwhile: a pooled effect that went may be back as another one, under a new id.</summary>
+    internal static void DestroyIfExists(GameObject? go, long id)
     {
-        if (EngineObject.Exists(go)) GameObject.Destroy(go);
+        if (EngineObject.Exists(go) && go.InstanceId == id) GameObject.Destroy(go);
     }
 
     internal static Vector3 PositionOf(GameObject? go, Vector3 fallback) => EngineObject.Exists(go) ? go.Transform.Position : fallback;
@@ -59,6 +60,7 @@ public partial class TurretsFreezer : Component
     public float distanceDelta = 200;
     public List<Transform> freezeEffectPointslist = [];
     public GameObject? lightingEffect;
+    private long lightingEffectId;
     public Template? laserTemplate;
     public GameObject? effectStartingPointGO;
     public AudioSource? fireLaserAudioSource;
@@ -89,6 +91,7 @@ public partial class TurretsFreezer : Component
         var turret = TurretAbilityTools.PickUnfrozenTurret(pos, freezerRange);
         if (turret == null) return false;
         lightingEffect = FireLaser(TurretAbilityTools.PositionOf(effectStartingPointGO, pos), turret.GameObject);
+        lightingEffectId = lightingEffect?.InstanceId ?? 0;
         turret.FreezeTurret(freezeTime);
         return true;
     }
@@ -100,7 +103,7 @@ public partial class TurretsFreezer : Component
         return beam;
     }
 
-    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(lightingEffect);
+    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(lightingEffect, lightingEffectId);
 }
 
 /// <summary>Shoots a turret in reach at the map's killing points; the enemy walks on meanwhile.</summary>
@@ -113,6 +116,7 @@ public partial class TurretsKiller : Component
     public float distanceDelta = 200;
     public List<Transform> turretsKillerFirePoints = [];
     public GameObject? lightingEffect;
+    private long lightingEffectId;
     public Template? laserTemplate;
     public GameObject? effectStartingPointGO;
     public EnemyAddDamageCallback enemyAddDamageCallback = null!;
@@ -142,6 +146,7 @@ public partial class TurretsKiller : Component
         var hit = new HitParams(KillerDamage, 0, ToolsMy.WeaponBonusType.None, 0, enemyAddKillCallback, enemyAddDamageCallback,
             "", "", 0, 0, ToolsMy.AlowedTargets.Any, KillerDamage, 0, 0, null, 0);
         lightingEffect = FireLaser(TurretAbilityTools.PositionOf(effectStartingPointGO, pos), turret.myPlaceholder ?? turret.GameObject);
+        lightingEffectId = lightingEffect?.InstanceId ?? 0;
         turret.HitSingle(hit, false);
         return true;
     }
@@ -154,7 +159,7 @@ public partial class TurretsKiller : Component
         return beam;
     }
 
-    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(lightingEffect);
+    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(lightingEffect, lightingEffectId);
 
     public void AddEmenyDamages(float dam) { }
 
@@ -170,6 +175,7 @@ public partial class EnemyHealer : Component
     public float healingRange = 1000;
     public float laserLifetime = 1;
     public GameObject? healLightingEffect;
+    private long healLightingEffectId;
     public Template? laserTemplate;
     public GameObject? effectStartingPointGO;
     public AudioSource? healerAudioSource;
@@ -222,6 +228,7 @@ public partial class EnemyHealer : Component
         if (target != null)
         {
             healLightingEffect = FireHealingLaser(TurretAbilityTools.PositionOf(effectStartingPointGO, pos), targetGO!);
+            healLightingEffectId = healLightingEffect?.InstanceId ?? 0;
             target.Heal(healRatio);
         }
         healesRemaining--;
@@ -235,7 +242,7 @@ public partial class EnemyHealer : Component
         return beam;
     }
 
-    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(healLightingEffect);
+    public void DestroyLightingEffect() => TurretAbilityTools.DestroyIfExists(healLightingEffect, healLightingEffectId);
 }
 
 /// <summary>The cloak: the enemy cannot be targeted between two fractions of its path unless a detector sees it.</summary>

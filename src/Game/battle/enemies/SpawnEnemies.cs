@@ -20,6 +20,7 @@ public partial class SpawnEnemies : Component
     public int noOfCurrentBeacon;
     public bool isSpawnOngoing;
     public GameObject? steamEffect;
+    private long steamEffectId;
     public Template? startigSteamEffectTemplate;
     public Template? spawnerOnDieTemplate;
 
@@ -43,9 +44,10 @@ public partial class SpawnEnemies : Component
     public void InstantiateSteamEffect(Vector3 pos)
     {
         if (startigSteamEffectTemplate != null) steamEffect = GameObject.Instantiate(startigSteamEffectTemplate, pos);
+        steamEffectId = steamEffect?.InstanceId ?? 0;
     }
 
-    public void DestroySteamEffect() => TurretAbilityTools.DestroyIfExists(steamEffect);
+    public void DestroySteamEffect() => TurretAbilityTools.DestroyIfExists(steamEffect, steamEffectId);
 
     /// <summary>Releases the enemies one by one at pos; then the spawner may walk on.</summary>
     public IEnumerator StartSpawn(string beaconTg, int noOfBeacon, Vector3 pos)
