@@ -84,7 +84,7 @@ public static class BattleTutorials
     {
         var finger = MenuScreenLook.Finger(over, name);
         var rt = finger.GetComponent<RectTransform>()!;
-        UIFactory.Anchor(rt, new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(64, 80));
+        MenuUI.Place(rt, anchor: Anchors.Bottom, offset: new(0, -60), size: new(64, 80));
         finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         return finger;
     }

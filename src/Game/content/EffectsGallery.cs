@@ -238,7 +238,7 @@ public static class EffectsGallery
             var at = CellCentre(i);
             Cells[i].Show(at);
             var label = UIFactory.CreateText("Label" + i, canvas.Transform, Cells[i].Label, 16, TextAnchor.MiddleCenter, new Color(0.75f, 0.8f, 0.9f));
-            UIFactory.Anchor(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(at.X, at.Y - 56), new Vector2(CellWidth - 8, 22));
+            MenuUI.Place(label.RectTransform, offset: new(at.X, at.Y - 56), size: new(CellWidth - 8, 22));
         }
     }
 

@@ -31,16 +31,16 @@ public static class CoreScenes
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var panel = UIFactory.CreatePanel("Panel", canvas.Transform, UIFactory.PanelColor);
         var heading = UIFactory.CreateText("Title", panel.Transform, title, 56);
-        UIFactory.Anchor(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(1600, 100));
+        MenuUI.Place(heading.RectTransform, anchor: Anchors.Top, offset: new(0, -120), size: new(1600, 100));
         var message = UIFactory.CreateText("Message", panel.Transform, "", 34);
         message.EnableWordWrapping = true;
-        UIFactory.Anchor(message.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1500, 420));
+        MenuUI.Place(message.RectTransform, offset: new(0, 60), size: new(1500, 420));
         return (panel.Transform, message);
     }
 
     private static void PlaceButton(Button button, float x)
     {
-        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 140), ButtonSize);
+        MenuUI.Place(button.RectTransform, anchor: Anchors.Bottom, offset: new(x, 140), size: ButtonSize);
     }
 
     private static void BuildFatalError()
@@ -48,7 +48,7 @@ public static class CoreScenes
         var (panel, message) = BuildErrorPanel("FatalErrorCanvas", "The game cannot go on");
         var screen = panel.GameObject.AddComponent<FatalErrorMessage>();
         var module = UIFactory.CreateText("Module", panel, "", 40, color: UIFactory.AccentColor);
-        UIFactory.Anchor(module.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(1600, 70));
+        MenuUI.Place(module.RectTransform, anchor: Anchors.Top, offset: new(0, -240), size: new(1600, 70));
         screen.moduleNameText = module;
         screen.messageText = message;
         PlaceButton(UIFactory.CreateButton("Close", panel, "OK", screen.CloseThis), 0);

@@ -138,14 +138,14 @@ public static class GameLevelSelectScene
         var canvas = MenuUI.Screen(CanvasName);
         var root = canvas.Transform;
         var logic = canvas.AddComponent<GameLevelSelectLogic>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 460, 300, 96, Palette.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, 0, 460, 900, 96, color: Palette.Cyan);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, 460), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, offset: new(0, 460), size: new(900, 96), color: Palette.Cyan);
 
         var difficulty = canvas.AddComponent<GameLevelDifficulty>();
-        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, 700, 460, 360, 96, Palette.BlueButton);
+        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, offset: new(700, 460), size: new(360, 96), face: Palette.BlueButton);
         difficulty.DifficultyImage = UIFactory.CreateImage("Image", diffButton.Transform, null, Color.white);
         difficulty.DifficultyImage.RaycastTarget = false;
-        MenuUI.At(difficulty.DifficultyImage.RectTransform, 0, 0, 210, 70);
+        MenuUI.Place(difficulty.DifficultyImage.RectTransform, offset: new(0, 0), size: new(210, 70));
         (difficulty.difficultyEasy, difficulty.difficultyMedium, difficulty.difficultyHard) = (MenuArt.Stars(1), MenuArt.Stars(2), MenuArt.Stars(3));
 
         for (int n = 1; n <= GameManager.numberOfLevels; n++) logic.mapsSpritesList.Add(MenuArt.MissionMap(n));
@@ -155,7 +155,7 @@ public static class GameLevelSelectScene
 
         var list = UIFactory.CreateScrollView("LevelList", root, horizontal: false, vertical: true, spacing: 16);
         list.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.25f);
-        MenuUI.At(list.RectTransform, 0, -60, TileW + 80, 860);
+        MenuUI.Place(list.RectTransform, offset: new(0, -60), size: new(TileW + 80, 860));
         logic.scrollrect = list;
         var loading = LoadingMessage(root);
         for (int n = 1; n <= GameManager.numberOfLevels; n++) Tile(list.Content!.Transform, n, loading);
@@ -173,13 +173,13 @@ public static class GameLevelSelectScene
         b.OnClick.AddListener(tile.StartLevel);
         tile.gameLoadingMessage = loading;
         var t = b.Transform;
-        tile.levelText = MenuUI.Label("Number", t, "", 64, -660, 0, 140, 110);
+        tile.levelText = MenuUI.Label("Number", t, "", 64, offset: new(-660, 0), size: new(140, 110));
         tile.mapImage = Picture(t, "Map", -430, 0, 200, 120);
         string[] names = ["Easy", "Normal", "Hard"];
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            MenuUI.Label(names[i] + "Label", t, names[i], 26, -130 + i * 260, 45, 240, 40, color: new Color(0.2f, 0.25f, 0.35f, 1));
+            MenuUI.Label(names[i] + "Label", t, names[i], 26, offset: new(-130 + i * 260, 45), size: new(240, 40), color: new Color(0.2f, 0.25f, 0.35f, 1));
             stars[i] = Picture(t, "Stars" + names[i], -130 + i * 260, -20, 210, 70);
         }
         (tile.starsEasy, tile.starsNormal, tile.starsHard) = (stars[0], stars[1], stars[2]);
@@ -191,7 +191,7 @@ public static class GameLevelSelectScene
     {
         var img = UIFactory.CreateImage(name, parent, null, Color.white);
         img.RaycastTarget = false;
-        MenuUI.At(img.RectTransform, x, y, w, h);
+        MenuUI.Place(img.RectTransform, offset: new(x, y), size: new(w, h));
         return img;
     }
 
@@ -200,14 +200,14 @@ public static class GameLevelSelectScene
     {
         var layer = UIFactory.CreatePanel("GameLoadingMessage", root, new Color(0, 0, 0, 0.75f));
         var track = UIFactory.CreateRect("Track", layer.Transform);
-        MenuUI.At(track, 0, -40, 1200, 200);
+        MenuUI.Place(track, offset: new(0, -40), size: new(1200, 200));
         var mech = UIFactory.CreateImage("Mech", track.Transform, null, Color.white);
         mech.RaycastTarget = false;
-        MenuUI.At(mech.RectTransform, 0, 0, 180, 180);
+        MenuUI.Place(mech.RectTransform, offset: new(0, 0), size: new(180, 180));
         var walker = mech.AddComponent<AnimatedMechOnLoading>();
         walker.thisSprite = mech;
         walker.parentRectTransform = track;
-        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, 0, 140, 900, 80, color: Palette.Gold);
+        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, offset: new(0, 140), size: new(900, 80), color: Palette.Gold);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
     }

@@ -34,8 +34,8 @@ public partial class InfoPopupForm
         form.saImage = UIFactory.CreateImage("Picture", window, null, Color.white);
         form.saImage.RaycastTarget = false;
         form.saImage.PreserveAspect = true;
-        MenuUI.At(form.saImage.RectTransform, -340, -20, 220, 220);
-        form.descriptionTMP = MenuUI.Label("Description", window, "", 32, 120, -20, 640, 340, TextAnchor.MiddleLeft);
+        MenuUI.Place(form.saImage.RectTransform, offset: new(-340, -20), size: new(220, 220));
+        form.descriptionTMP = MenuUI.Label("Description", window, "", 32, offset: new(120, -20), size: new(640, 340), TextAnchor.MiddleLeft);
         form.descriptionTMP.RichText = true;
         MenuUI.CloseButton(window, W, H, form.DestroyThis);
     }

@@ -329,10 +329,10 @@ public static class UpgradeTechTreeScene
         var root = canvas.Transform;
         var logic = canvas.AddComponent<UpgradeTechTreeLogic>();
         canvas.AddComponent<AudioSource>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, -760, 470, 300, 96, Palette.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, 0, 470, 900, 100, color: Palette.Cyan);
-        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, 600, 470, 64);
-        logic.starsText = MenuUI.Label("Stars", root, "", 44, 760, 470, 240, 80, TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, 470), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, offset: new(0, 470), size: new(900, 100), color: Palette.Cyan);
+        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, offset: new(600, 470), size: 64);
+        logic.starsText = MenuUI.Label("Stars", root, "", 44, offset: new(760, 470), size: new(240, 80), TextAnchor.MiddleLeft, Palette.Gold);
 
         var grey = Palette.TechRimDefault;
         var blue = Palette.TechRimAvailable;
@@ -345,18 +345,18 @@ public static class UpgradeTechTreeScene
         logic.newframeUpgradedHighlightedSprite = Frame("upgraded-h", gold, true);
 
         var tree = UIFactory.CreateRect("Tree", root);
-        MenuUI.At(tree, -330, -40, 1100, 820);
+        MenuUI.Place(tree, offset: new(-330, -40), size: new(1100, 820));
         for (int f = 0; f < Families.Length; f++)
         {
             var fam = Families[f];
             float x = -420 + f * 280;
-            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, x, 395, 260, 50, color: Palette.Gold);
+            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, offset: new(x, 395), size: new(260, 50), color: Palette.Gold);
             var light = AssetsManager.GetTurretsPictureSprite(fam.Family + "1A");
             for (int rank = 1; rank <= 4; rank++)
             {
                 string code = fam.Family + "_ALL_" + rank.ToString(CultureInfo.InvariantCulture);
                 var b = UIFactory.CreateButton(code, tree.Transform, null, null, logic.newframeDefaultNormalSprite);
-                MenuUI.At(b.RectTransform, x, 280 - (rank - 1) * 170, 200, 150);
+                MenuUI.Place(b.RectTransform, offset: new(x, 280 - (rank - 1) * 170), size: new(200, 150));
                 b.GameObject.Tag = UpgradeTechTreeButtonParams.ButtonTag;
                 var p = b.AddComponent<UpgradeTechTreeButtonParams>();
                 p.code = code;
@@ -367,8 +367,8 @@ public static class UpgradeTechTreeScene
                 p.iconSpriteDark = MenuArt.Icon(MenuIcon.TechLab);
                 p.iconImage = UIFactory.CreateImage("Icon", b.Transform, null, Color.white);
                 p.iconImage.RaycastTarget = false;
-                MenuUI.At(p.iconImage.RectTransform, 0, 12, 100, 100);
-                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, 0, -52, 180, 40, color: Palette.Gold).RaycastTarget = false;
+                MenuUI.Place(p.iconImage.RectTransform, offset: new(0, 12), size: new(100, 100));
+                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, offset: new(0, -52), size: new(180, 40), color: Palette.Gold).RaycastTarget = false;
                 foreach (var u in fam.Upgrades)
                 {
                     var s = b.AddComponent<SingleUpgradeSetting>();
@@ -381,16 +381,16 @@ public static class UpgradeTechTreeScene
         }
 
         var info = UIFactory.CreateImage("InfoPanel", root, MenuArt.WindowPanel(620, 820), Color.white);
-        MenuUI.At(info.RectTransform, 590, -40, 620, 820);
+        MenuUI.Place(info.RectTransform, offset: new(590, -40), size: new(620, 820));
         var t = info.Transform;
         logic.selectedUpgradeImsge = UIFactory.CreateImage("Selected", t, null, Color.white);
         logic.selectedUpgradeImsge.RaycastTarget = false;
-        MenuUI.At(logic.selectedUpgradeImsge.RectTransform, 0, 280, 160, 160);
-        logic.story = MenuUI.Label("Story", t, "", 38, 0, 140, 560, 100, color: Palette.Cyan);
-        logic.details = MenuUI.Label("Details", t, "", 30, 0, 0, 560, 180);
-        logic.costText = MenuUI.Label("Cost", t, "", 40, 0, -130, 560, 70);
-        logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, 0, -240, 420, 100, Palette.GreenButton);
-        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, 0, -350, 420, 90, Palette.RedButton);
+        MenuUI.Place(logic.selectedUpgradeImsge.RectTransform, offset: new(0, 280), size: new(160, 160));
+        logic.story = MenuUI.Label("Story", t, "", 38, offset: new(0, 140), size: new(560, 100), color: Palette.Cyan);
+        logic.details = MenuUI.Label("Details", t, "", 30, offset: new(0, 0), size: new(560, 180));
+        logic.costText = MenuUI.Label("Cost", t, "", 40, offset: new(0, -130), size: new(560, 70));
+        logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, offset: new(0, -240), size: new(420, 100), face: Palette.GreenButton);
+        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, offset: new(0, -350), size: new(420, 90), face: Palette.RedButton);
 
         var tutorial = canvas.AddComponent<TutorialTechTree>();
         string[] steps =
@@ -403,12 +403,12 @@ public static class UpgradeTechTreeScene
         {
             // A window over the tree's foot that leaves the buttons free to tap.
             var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1000, 190), Color.white);
-            MenuUI.At(window.RectTransform, -330, -440, 1000, 190);
+            MenuUI.Place(window.RectTransform, offset: new(-330, -440), size: new(1000, 190));
             var panel = window.GameObject;
             var w = window.Transform;
-            MenuUI.Label("Text", w, steps[i], 34, -170, 0, 600, 150);
-            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, 330, 40, 260, 76, Palette.GreenButton);
-            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, 330, -45, 260, 76, Palette.GreyButton);
+            MenuUI.Label("Text", w, steps[i], 34, offset: new(-170, 0), size: new(600, 150));
+            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, offset: new(330, 40), size: new(260, 76), face: Palette.GreenButton);
+            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, offset: new(330, -45), size: new(260, 76), face: Palette.GreyButton);
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel);

@@ -393,17 +393,17 @@ public static class WorkshopEarlierScene
         {
             // Over the title, clear of every button the tutorial asks for.
             var panel = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1100, 130), Color.white);
-            UIFactory.Anchor(panel.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -5), new Vector2(1100, 130));
+            MenuUI.Place(panel.RectTransform, anchor: Anchors.Top, offset: new(0, -5), size: new(1100, 130));
             var text = UIFactory.CreateText("Text", panel.Transform, TutorialTexts[i], 32, TextAnchor.MiddleLeft);
             UIFactory.Stretch(text.RectTransform, 30, 8, 290, 8);
             bool byButton = i is 0 or 1 or 2 or 7;
             if (byButton)
             {
                 var next = UIFactory.CreateButton("Next", panel.Transform, Localization.GetLocalizedText("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel);
-                UIFactory.Anchor(next.RectTransform, new Vector2(1, 0.5f), new Vector2(-20, 30), new Vector2(240, 54));
+                MenuUI.Place(next.RectTransform, anchor: Anchors.Right, offset: new(-20, 30), size: new(240, 54));
             }
             var skip = UIFactory.CreateButton("Skip", panel.Transform, Localization.GetLocalizedText("LABEL_SKIP"), tutorial.ButtonSkipTutorial);
-            UIFactory.Anchor(skip.RectTransform, new Vector2(1, 0.5f), new Vector2(-20, byButton ? -32 : 0), new Vector2(240, 54));
+            MenuUI.Place(skip.RectTransform, anchor: Anchors.Right, offset: new(-20, byButton ? -32 : 0), size: new(240, 54));
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.GameObject.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel.GameObject);
@@ -415,7 +415,7 @@ public static class WorkshopEarlierScene
     {
         var b = UIFactory.CreateButton(name, preview, label, fit);
         // above the turn buttons, one to each side
-        UIFactory.Anchor(b.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 130), new Vector2(240, 80));
+        MenuUI.Place(b.RectTransform, anchor: Anchors.Bottom, offset: new(x, 130), size: new(240, 80));
         b.AddComponent<GUIElementScalePingPong>().Enabled = false;
         b.GameObject.SetActive(false);
         return b.GameObject;
@@ -436,7 +436,7 @@ public static class WorkshopEarlierScene
         WorkshopScene.PartImages(picture, button.Transform, 130);
         picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
         var levelPanel = UIFactory.CreateImage("LevelPanel", button.Transform, null, new Color(0, 0, 0, 0.6f));
-        UIFactory.Anchor(levelPanel.RectTransform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40));
+        MenuUI.Place(levelPanel.RectTransform, anchor: Anchors.BottomRight, offset: new(-4, 4), size: new(54, 40));
         picture.heroLevelPanel = levelPanel.GameObject;
         picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", 28);
         UIFactory.Stretch(picture.heroLevelText.RectTransform);

@@ -28,8 +28,8 @@ public partial class GUImessageOK : Component
         const int w = 900, h = 520;
         MenuUI.FillPopup(go, "", w, h);
         var window = MenuUI.Window(go);
-        MenuUI.Label("Description", window, "", 34, 0, 20, w - 120, 260);
-        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, 0, -h / 2f + 80, 320, 90, Palette.GreenButton);
+        MenuUI.Label("Description", window, "", 34, offset: new(0, 20), size: new(w - 120, 260));
+        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, offset: new(0, -h / 2f + 80), size: new(320, 90), face: Palette.GreenButton);
         go.AddComponent<GUImessageOK>();
     }
 }

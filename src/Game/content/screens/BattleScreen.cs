@@ -90,43 +90,43 @@ public static class BattleScreen
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", 30);
-        UIFactory.Anchor(gui.textLevelInfo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 70));
+        MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(520, 70));
         gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", 26, TextAnchor.MiddleLeft);
-        UIFactory.Anchor(gui.textTime.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(380, 0), new Vector2(160, 60));
+        MenuUI.Place(gui.textTime.RectTransform, offset: new(380, 0), size: new(160, 60));
         gui.endlessTimeGO = UIFactory.CreateRect("EndlessTime", bar.Transform).GameObject;
-        UIFactory.Anchor(gui.endlessTimeGO.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(520, 50));
+        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Bottom, offset: new(0, -50), size: new(520, 50));
         gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", 28);
         UIFactory.Stretch(gui.endlessGameTimeText.RectTransform);
 
         var symbols = Symbols.Value;
         var pause = UIFactory.CreateButton("PausePlay", bar.Transform, null, gui.PausePlay, symbols[0]);
-        UIFactory.Anchor(pause.RectTransform, new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(76, 76));
+        MenuUI.Place(pause.RectTransform, anchor: Anchors.Right, offset: new(-250, 0), size: new(76, 76));
         var pauseButton = gui.GameObject.AddComponent<PausePlayButton>();
         pauseButton.play = symbols[0];
         pauseButton.pause = symbols[1];
         pauseButton.im = (Image)pause.TargetGraphic!;
 
         var speed = UIFactory.CreateButton("Speed", bar.Transform, null, gui.ButtonSpeed);
-        UIFactory.Anchor(speed.RectTransform, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(96, 76));
+        MenuUI.Place(speed.RectTransform, anchor: Anchors.Right, offset: new(-150, 0), size: new(96, 76));
         gui.speedValueTMP = UIFactory.CreateText("Text", speed.Transform, "x1", 34);
         UIFactory.Stretch(gui.speedValueTMP.RectTransform);
 
         var menu = UIFactory.CreateButton("LevelMenuButton", bar.Transform, "=", gui.LevelMenu);
-        UIFactory.Anchor(menu.RectTransform, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(76, 76));
+        MenuUI.Place(menu.RectTransform, anchor: Anchors.Right, offset: new(-50, 0), size: new(76, 76));
         Glossy(speed, 96, 76);
         Glossy(menu, 76, 76);
 
         // one pause label: the fog writes it, the play button hides it while the battle runs
         gui.textGamePaused = UIFactory.CreateText("Paused", root, "", 44, color: UIFactory.AccentColor);
-        UIFactory.Anchor(gui.textGamePaused.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(900, 70));
+        MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Top, offset: new(0, -130), size: new(900, 70));
         pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
-        UIFactory.Anchor(gui.powerUpText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(600, 50));
+        MenuUI.Place(gui.powerUpText.RectTransform, anchor: Anchors.Top, offset: new(0, -260), size: new(600, 50));
         gui.text321 = UIFactory.CreateText("CountDown", root, "", 80);
-        UIFactory.Anchor(gui.text321.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 140));
+        MenuUI.Place(gui.text321.RectTransform, offset: Vector2.Zero, size: new(300, 140));
         BuildHeroButtons(gui, root);
         gui.textDebug = UIFactory.CreateText("Debug", root, "", 18, TextAnchor.LowerLeft);
-        UIFactory.Anchor(gui.textDebug.RectTransform, Vector2.Zero, new Vector2(10, 10), new Vector2(600, 90));
+        MenuUI.Place(gui.textDebug.RectTransform, anchor: Anchors.BottomLeft, offset: new(10, 10), size: new(600, 90));
         gui.textDebug.GameObject.SetActive(GameManager.debugOn);
     }
 
@@ -138,7 +138,7 @@ public static class BattleScreen
         for (int slot = 0; slot < 3; slot++)
         {
             var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
-            UIFactory.Anchor(button.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 150 - slot * 120), new Vector2(100, 100));
+            MenuUI.Place(button.RectTransform, anchor: Anchors.Left, offset: new(20, 150 - slot * 120), size: new(100, 100));
             ((Image)button.TargetGraphic!).Color = Palette.HudBar;
             var logic = button.GameObject.AddComponent<HeroV2SelectionButtonLogic>();
             logic.heroNumber = slot;
@@ -178,14 +178,14 @@ public static class BattleScreen
         GameObject Button(string name, string label, Action action, Transform parent)
         {
             var b = UIFactory.CreateButton(name, parent, label, action);
-            UIFactory.Anchor(b.RectTransform, new Vector2(1, 0.5f), new Vector2(-100, y), new Vector2(170, 50));
+            MenuUI.Place(b.RectTransform, anchor: Anchors.Right, offset: new(-100, y), size: new(170, 50));
             y -= 58;
             return b.GameObject;
         }
         Text Label(string name, float x, float atY, TextAnchor alignment)
         {
             var t = UIFactory.CreateText(name, root, "", 22, alignment);
-            UIFactory.Anchor(t.RectTransform, new Vector2(0, 1), new Vector2(x, atY), new Vector2(460, 34));
+            MenuUI.Place(t.RectTransform, anchor: Anchors.TopLeft, offset: new(x, atY), size: new(460, 34));
             return t;
         }
         gui.debugFinishSuccessButton = Button("DebugWin", "Win", gui.DebugFinishSuccess, root);
@@ -201,7 +201,7 @@ public static class BattleScreen
         Button("SpeedUp", "Speed +", speed.SpeedUp, tools.Transform);
         // the toggle sits on a button's plate, so the map under it does not take the tap too
         var plate = UIFactory.CreateButton("AllAbilities", tools.Transform, null);
-        UIFactory.Anchor(plate.RectTransform, new Vector2(1, 0.5f), new Vector2(-100, y), new Vector2(170, 50));
+        MenuUI.Place(plate.RectTransform, anchor: Anchors.Right, offset: new(-100, y), size: new(170, 50));
         ((Image)plate.TargetGraphic!).Color = Color.clear;
         var toggle = UIFactory.CreateToggle("Toggle", plate.Transform, "All SA");
         UIFactory.Stretch(toggle.RectTransform);
@@ -228,9 +228,9 @@ public static class BattleScreen
     {
         var picture = UIFactory.CreateImage(name + "Icon", bar, IconPainter.Get(icon), Color.white);
         picture.RaycastTarget = false;
-        UIFactory.Anchor(picture.RectTransform, new Vector2(0, 0.5f), new Vector2(24 + column * 220, 0), new Vector2(56, 56));
+        MenuUI.Place(picture.RectTransform, anchor: Anchors.Left, offset: new(24 + column * 220, 0), size: new(56, 56));
         var text = UIFactory.CreateText(name, bar, "", 36, TextAnchor.MiddleLeft, color);
-        UIFactory.Anchor(text.RectTransform, new Vector2(0, 0.5f), new Vector2(88 + column * 220, 0), new Vector2(150, 70));
+        MenuUI.Place(text.RectTransform, anchor: Anchors.Left, offset: new(88 + column * 220, 0), size: new(150, 70));
         return text;
     }
 
@@ -249,14 +249,14 @@ public static class BattleScreen
     private static (Button Button, Text Cost, GameObject NoMoney, GameObject Price) TurretButton(Transform parent, int number, Vector2 at, GUILogic gui)
     {
         var button = UIFactory.CreateButton("Turret" + GUILogic.Int(number), parent, null, () => gui.MenuBuySelectedTurret(number), Symbols.Value[2]);
-        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0.5f), at, TurretButtonSize);
+        MenuUI.Place(button.RectTransform, offset: at, size: TurretButtonSize);
         ((Image)button.TargetGraphic!).PreserveAspect = true;
         var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, Palette.NoMoney);
         noMoney.RaycastTarget = false;
         UIFactory.Stretch(noMoney.RectTransform);
         var price = UIFactory.CreateImage("Price", button.Transform, null, Palette.HudBar);
         price.RaycastTarget = false;
-        UIFactory.Anchor(price.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(110, 44));
+        MenuUI.Place(price.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
         UIFactory.Stretch(cost.RectTransform);
         return (button, cost, noMoney.GameObject, price.GameObject);
@@ -301,7 +301,7 @@ public static class BattleScreen
     private static Text SellButton(Transform menu, GUILogic gui)
     {
         var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower);
-        UIFactory.Anchor(sell.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(200, 70));
+        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: new(200, 70));
         var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
         UIFactory.Stretch(price.RectTransform);
         return price;
@@ -310,31 +310,31 @@ public static class BattleScreen
     private static void BuildConfirmSell(GUILogic gui, Transform root)
     {
         var menu = Menu("MenuConfirmSell", root, new Vector2(620, 260));
-        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 260));
+        MenuUI.Place(menu.GetComponent<RectTransform>()!, offset: Vector2.Zero, size: new(620, 260));
         gui.menuConfirmSell = menu;
         gui.confirmSellText = UIFactory.CreateText("Text", menu.Transform, "", 40);
-        UIFactory.Anchor(gui.confirmSellText.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(580, 90));
+        MenuUI.Place(gui.confirmSellText.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(580, 90));
         var yes = UIFactory.CreateButton("Yes", menu.Transform, "OK", gui.ExecuteSellTurret);
-        UIFactory.Anchor(yes.RectTransform, new Vector2(0.5f, 0), new Vector2(-140, 40), new Vector2(220, 80));
+        MenuUI.Place(yes.RectTransform, anchor: Anchors.Bottom, offset: new(-140, 40), size: new(220, 80));
         var no = UIFactory.CreateButton("No", menu.Transform, "X", gui.CancelSellTower);
-        UIFactory.Anchor(no.RectTransform, new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(220, 80));
+        MenuUI.Place(no.RectTransform, anchor: Anchors.Bottom, offset: new(140, 40), size: new(220, 80));
     }
 
     private static void BuildLevelMenu(GUILogic gui, Transform root)
     {
         var menu = Menu("LevelMenu", root, new Vector2(560, 460));
-        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 460));
+        MenuUI.Place(menu.GetComponent<RectTransform>()!, offset: Vector2.Zero, size: new(560, 460));
         gui.levelMenuPanel = menu;
         var t = menu.Transform;
         var title = UIFactory.CreateText("Title", t, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 42);
-        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 70));
+        MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(520, 70));
         var resume = UIFactory.CreateButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume);
-        UIFactory.Anchor(resume.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 80));
+        MenuUI.Place(resume.RectTransform, offset: new(0, 40), size: new(360, 80));
         var restart = UIFactory.CreateButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN);
-        UIFactory.Anchor(restart.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
+        MenuUI.Place(restart.RectTransform, offset: new(0, -60), size: new(360, 80));
         gui.levelMenuRestartButton = restart.GameObject;
         var exit = UIFactory.CreateButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN);
-        UIFactory.Anchor(exit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(360, 80));
+        MenuUI.Place(exit.RectTransform, offset: new(0, -160), size: new(360, 80));
         gui.levelMenuExitYNPanel = Confirmation("ExitYN", root, "LABEL_EXITMISSION", gui.ButtonForceExitMission, gui.LevelMenu);
         gui.levelMenuRestartYNPanel = Confirmation("RestartYN", root, "LABEL_RESTARTWILLUSEKEY", gui.Restart, gui.LevelMenu);
     }
@@ -343,18 +343,18 @@ public static class BattleScreen
     private static GameObject Confirmation(string name, Transform root, string question, Action yes, Action no)
     {
         var menu = Menu(name, root, new Vector2(760, 300));
-        UIFactory.Anchor(menu.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 300));
+        MenuUI.Place(menu.GetComponent<RectTransform>()!, offset: Vector2.Zero, size: new(760, 300));
         var text = UIFactory.CreateText("Text", menu.Transform, Localization.GetLocalizedText(question), 36);
         text.EnableWordWrapping = true;
-        UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(700, 130));
+        MenuUI.Place(text.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(700, 130));
         var ok = UIFactory.CreateButton("Yes", menu.Transform, "OK", yes);
-        UIFactory.Anchor(ok.RectTransform, new Vector2(0.5f, 0), new Vector2(-150, 40), new Vector2(240, 80));
+        MenuUI.Place(ok.RectTransform, anchor: Anchors.Bottom, offset: new(-150, 40), size: new(240, 80));
         var cancel = UIFactory.CreateButton("No", menu.Transform, "X", () =>
         {
             menu.SetActive(false);
             no();
         });
-        UIFactory.Anchor(cancel.RectTransform, new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(240, 80));
+        MenuUI.Place(cancel.RectTransform, anchor: Anchors.Bottom, offset: new(150, 40), size: new(240, 80));
         return menu;
     }
 

@@ -17,7 +17,7 @@ public static class DailyRewardPanels
         t.EnableAutoSizing = true;
         t.FontSizeMin = 12;
         t.FontSizeMax = size;
-        UIFactory.Anchor(t.RectTransform, Middle, offset, box);
+        MenuUI.Place(t.RectTransform, offset: offset, size: box);
         return t;
     }
 
@@ -27,7 +27,7 @@ public static class DailyRewardPanels
     public static DaylyReward30CountDown BuildCountDown(Transform parent, Vector2 offset)
     {
         var button = UIFactory.CreateButton("DailyReward30", parent, null, null, Backgrounds.Value.Red);
-        UIFactory.Anchor(button.RectTransform, Middle, offset, new Vector2(260, 300));
+        MenuUI.Place(button.RectTransform, offset: offset, size: new(260, 300));
         button.AddComponent<GUIElementScalePingPong>().Enabled = false;
         var w = button.AddComponent<DaylyReward30CountDown>();
         button.OnClick.AddListener(w.BuattonDailyRewardSelect);
@@ -38,7 +38,7 @@ public static class DailyRewardPanels
         Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(228, 50));
         w.itemImage = UIFactory.CreateImage("ItemImage", t, null, Color.white);
         w.itemImage.RaycastTarget = false;
-        UIFactory.Anchor(w.itemImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(140, 140));
+        MenuUI.Place(w.itemImage.RectTransform, offset: new(0, 10), size: new(140, 140));
         w.rewardQtyGreenTMP = Label(t, "QtyGreen", "", 34, new Vector2(70, -50), new Vector2(100, 44));
         w.rewardQtyRedTMP = Label(t, "QtyRed", "", 34, new Vector2(70, -50), new Vector2(100, 44));
         w.rewardTimerTMP = Label(t, "Timer", "", 34, new Vector2(0, -110), new Vector2(240, 50));
@@ -53,7 +53,7 @@ public static class DailyRewardPanels
     public static WeekDayRewardpanelLogic[] BuildWeek(Transform parent, (string ItemId, int Qty)[] rewards, Action? afterClaim, Component? menuMainLogic = null)
     {
         var row = UIFactory.CreateRect("WeekDays", parent);
-        UIFactory.Anchor(row, Middle, Vector2.Zero, new Vector2(7 * 150, 210));
+        MenuUI.Place(row, offset: Vector2.Zero, size: new(7 * 150, 210));
         var days = new WeekDayRewardpanelLogic[Math.Min(7, rewards.Length)];
         // The row keeps the proportions of its days whatever the window: its height sets its width.
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -67,7 +67,7 @@ public static class DailyRewardPanels
         for (int i = 0; i < days.Length; i++)
         {
             var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, UIFactory.PanelColor);
-            UIFactory.Anchor(cell.RectTransform, new Vector2(0, 0.5f), new Vector2(i * 150 + 5, 0), new Vector2(140, 210));
+            MenuUI.Place(cell.RectTransform, anchor: Anchors.Left, offset: new(i * 150 + 5, 0), size: new(140, 210));
             var day = cell.AddComponent<WeekDayRewardpanelLogic>();
             day.menuMainLogic = menuMainLogic;
             day.dayNumber = i + 1;
@@ -78,13 +78,13 @@ public static class DailyRewardPanels
             day.dayNumberTMP = Label(t, "DayNumber", "", 28, new Vector2(0, 80), new Vector2(130, 40));
             day.rewardImage = UIFactory.CreateImage("RewardImage", t, IconPainter.Get(rewards[i].ItemId), Color.white);
             day.rewardImage.RaycastTarget = false;
-            UIFactory.Anchor(day.rewardImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(90, 90));
+            MenuUI.Place(day.rewardImage.RectTransform, offset: new(0, 10), size: new(90, 90));
             day.checkedImage = UIFactory.CreateImage("Checked", t, MenuArt.Icon(MenuIcon.Check), UIFactory.AccentColor);
             day.checkedImage.RaycastTarget = false;
-            UIFactory.Anchor(day.checkedImage.RectTransform, Middle, new Vector2(0, 10), new Vector2(80, 80));
+            MenuUI.Place(day.checkedImage.RectTransform, offset: new(0, 10), size: new(80, 80));
             day.rewardQtyTMP = Label(t, "Qty", "", 28, new Vector2(40, -30), new Vector2(70, 36));
             day.rewardButton = UIFactory.CreateButton("ClaimButton", t, Localization.GetLocalizedText("CLAIM"), day.ButtonSelectReward);
-            UIFactory.Anchor(day.rewardButton.RectTransform, Middle, new Vector2(0, -75), new Vector2(130, 50));
+            MenuUI.Place(day.rewardButton.RectTransform, offset: new(0, -75), size: new(130, 50));
             claims.Add(ButtonLabel.Fit(day.rewardButton, new Vector2(130, 50), 12));
             day.rewardButton.AddComponent<GUIElementScalePingPong>().Enabled = false;
             days[i] = day;
@@ -108,7 +108,7 @@ public static class DailyRewardPanels
         Label(entry.Transform, "Title", Localization.GetLocalizedText("LABEL_PROMOCODE"), 44, new Vector2(0, 150), new Vector2(760, 70));
         logic.promoCodeTMPInput = UIFactory.CreateInputField("CodeInput", entry.Transform, "");
         logic.promoCodeTMPInput.CharacterLimit = 32;
-        UIFactory.Anchor(logic.promoCodeTMPInput.RectTransform, Middle, new Vector2(0, 20), new Vector2(600, 80));
+        MenuUI.Place(logic.promoCodeTMPInput.RectTransform, offset: new(0, 20), size: new(600, 80));
         PopupButton(entry.Transform, "ConfirmButton", ok, logic.ButtonPromoCodeInitPanelClose, new Vector2(-160, -140));
         var cancel = PopupButton(entry.Transform, "CancelButton", Localization.GetLocalizedText("LABEL_CANCEL"), logic.ButtonPromoCodeInitPanelCancel, new Vector2(160, -140), Palette.GreyButton);
         logic.promoCodeInitPanel = entry.Transform.Parent!.GameObject;
@@ -123,7 +123,7 @@ public static class DailyRewardPanels
         var redeem = Popup(host.Transform, "PromoCodeRedeemPanel");
         logic.promoTitleTMP = Label(redeem.Transform, "Title", "", 38, new Vector2(0, 150), new Vector2(760, 80));
         logic.promoItemImage = UIFactory.CreateImage("ItemImage", redeem.Transform, null, Color.white);
-        UIFactory.Anchor(logic.promoItemImage.RectTransform, Middle, new Vector2(0, 20), new Vector2(150, 150));
+        MenuUI.Place(logic.promoItemImage.RectTransform, offset: new(0, 20), size: new(150, 150));
         logic.promoItemQty = Label(redeem.Transform, "Qty", "", 40, new Vector2(130, -40), new Vector2(160, 60));
         var taken = PopupButton(redeem.Transform, "CloseButton", ok, logic.ButtonPromoCodeRedeemPanelClose, new Vector2(0, -150));
         logic.promoCodeRedeemPanel = redeem.Transform.Parent!.GameObject;
@@ -136,15 +136,15 @@ public static class DailyRewardPanels
     {
         var layer = UIFactory.CreatePanel(name, parent, Palette.ShadeDeep);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(860, 440), Color.white);
-        UIFactory.Anchor(window.RectTransform, Middle, Vector2.Zero, new Vector2(860, 440));
+        MenuUI.Place(window.RectTransform, offset: Vector2.Zero, size: new(860, 440));
         layer.GameObject.SetActive(false);
         return window;
     }
 
     private static Button PopupButton(Transform parent, string name, string label, Action onClick, Vector2 offset, Color? face = null)
     {
-        var b = MenuUI.IconButton(name, parent, null, label, onClick, 0, 0, 280, 80, face ?? Palette.GreenButton);
-        UIFactory.Anchor(b.RectTransform, Middle, offset, new Vector2(280, 80));
+        var b = MenuUI.IconButton(name, parent, null, label, onClick, offset: new(0, 0), size: new(280, 80), face ?? Palette.GreenButton);
+        MenuUI.Place(b.RectTransform, offset: offset, size: new(280, 80));
         return b;
     }
 }

@@ -34,11 +34,11 @@ public static class EncyclopediaScene
 
         logic.buttonNormalSprite = MenuArt.ButtonFace(420, 90, Palette.GreyButton);
         logic.buttonHighlightedSprite = MenuArt.ButtonFace(420, 90, Palette.BlueButton);
-        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, -230, 470, 420, 90, Palette.GreyButton);
-        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, 230, 470, 420, 90, Palette.GreyButton);
+        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, offset: new(-230, 470), size: new(420, 90), face: Palette.GreyButton);
+        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, offset: new(230, 470), size: new(420, 90), face: Palette.GreyButton);
         logic.buttonTurretsImage = turretsTab.GetComponent<Image>();
         logic.buttonEnemiesImage = enemiesTab.GetComponent<Image>();
-        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, -720, 470, 440, 80, color: Palette.Cyan);
+        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, offset: new(-720, 470), size: new(440, 80), color: Palette.Cyan);
 
         var frameActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCellLit, 18);
         var frameNotActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCell, 18);
@@ -52,7 +52,7 @@ public static class EncyclopediaScene
         towers.statsTurret = TurretStats(turrets.Transform);
         towers.statsTurret.parentPanelForPopups = canvas.Transform;
         logic.detectorIndicator = MenuUI.IconButton("DetectorIndicator", root.Transform, null, "Detector",
-            towers.statsTurret.ButtonShowDetectorSADescription, 520, -408, 300, 50, Palette.OrangeButton).GameObject;
+            towers.statsTurret.ButtonShowDetectorSADescription, offset: new(520, -408), size: new(300, 50), face: Palette.OrangeButton).GameObject;
         towers.detectorIndicator = logic.detectorIndicator;
         towers.towerAnimationImage = Animation(towers.statsTurret.Transform, "TowerAnimation");
         towers.t5TopImage = Animation(towers.statsTurret.Transform, "TowerTop");
@@ -86,10 +86,8 @@ public static class EncyclopediaScene
         }
         logic.enemyPanel = enemies;
 
-        logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll,
-            800, 470, 240, 70, Palette.OrangeButton).GameObject;
-        logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll,
-            800, 470, 240, 70, Palette.OrangeButton).GameObject;
+        logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll, offset: new(800, 470), size: new(240, 70), face: Palette.OrangeButton).GameObject;
+        logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll, offset: new(800, 470), size: new(240, 70), face: Palette.OrangeButton).GameObject;
 
         (string name, MenuIcon icon, string label, Action onClick, float x, Color face)[] bottom =
         [
@@ -100,7 +98,7 @@ public static class EncyclopediaScene
         ];
         foreach (var b in bottom)
         {
-            var button = MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, b.x, -480, 400, 90, b.face);
+            var button = MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, offset: new(b.x, -480), size: new(400, 90), face: b.face);
             if (b.name == "TechLabButton") logic.techLabButton = button;
         }
 
@@ -130,7 +128,7 @@ public static class EncyclopediaScene
     {
         var button = UIFactory.CreateButton(name, parent, null, onClick);
         button.GameObject.Tag = tag;
-        UIFactory.Anchor(button.RectTransform, new Vector2(0, 1), new Vector2(60 + column * (Cell + 14), -20 - row * (Cell + 14)), new Vector2(Cell, Cell));
+        MenuUI.Place(button.RectTransform, anchor: Anchors.TopLeft, offset: new(60 + column * (Cell + 14), -20 - row * (Cell + 14)), size: new(Cell, Cell));
         frame = button.GetComponent<Image>()!;
         frame.Color = Color.white;
         picture = UIFactory.CreateImage("Picture", button.Transform, null, Color.white);
@@ -146,14 +144,14 @@ public static class EncyclopediaScene
         var img = UIFactory.CreateImage(name, box, null, Color.white);
         img.RaycastTarget = false;
         img.PreserveAspect = true;
-        UIFactory.Anchor(img.RectTransform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(240, 240));
+        MenuUI.Place(img.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -30), size: new(240, 240));
         return img;
     }
 
     private static Image StatsBox(Transform parent)
     {
         var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(760, 760, Palette.StatsBox, 24), Color.white);
-        UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-60, 0), new Vector2(760, 760));
+        MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-60, 0), size: new(760, 760));
         return box;
     }
 
@@ -162,7 +160,7 @@ public static class EncyclopediaScene
         var t = UIFactory.CreateText(name, parent, "", size, TextAnchor.UpperLeft, color);
         t.RichText = true;
         t.EnableWordWrapping = true;
-        UIFactory.Anchor(t.RectTransform, new Vector2(0, 1), new Vector2(300, y), new Vector2(440, h));
+        MenuUI.Place(t.RectTransform, anchor: Anchors.TopLeft, offset: new(300, y), size: new(440, h));
         return t;
     }
 
@@ -172,9 +170,9 @@ public static class EncyclopediaScene
         float y = -300 - i * 52;
         var label = UIFactory.CreateText(name + "Label", parent, "", 28, TextAnchor.MiddleLeft);
         label.RichText = true;
-        UIFactory.Anchor(label.RectTransform, new Vector2(0, 1), new Vector2(30, y), new Vector2(400, 44));
-        var bar = MenuUI.Bar(name + "Bar", parent, 0, 0, 280, 24);
-        UIFactory.Anchor(bar.Transform.Parent!.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-30, y - 10), new Vector2(280, 24));
+        MenuUI.Place(label.RectTransform, anchor: Anchors.TopLeft, offset: new(30, y), size: new(400, 44));
+        var bar = MenuUI.Bar(name + "Bar", parent, offset: new(0, 0), size: new(280, 24));
+        MenuUI.Place(bar.Transform.Parent!.GetComponent<RectTransform>()!, anchor: Anchors.TopRight, offset: new(-30, y - 10), size: new(280, 24));
         return (label, bar);
     }
 
@@ -183,10 +181,10 @@ public static class EncyclopediaScene
     {
         var panel = UIFactory.CreateButton(name, parent, null, onClick).RectTransform;
         panel.GetComponent<Image>()!.Color = Palette.TabPanel;
-        UIFactory.Anchor(panel, new Vector2(0, 0), new Vector2(30, 20 + i * 64), new Vector2(700, 56));
+        MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(30, 20 + i * 64), size: new(700, 56));
         var icon = UIFactory.CreateImage("Icon", panel.Transform, null, Color.white);
         icon.RaycastTarget = false;
-        UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(52, 52));
+        MenuUI.Place(icon.RectTransform, anchor: Anchors.Left, offset: Vector2.Zero, size: new(52, 52));
         var text = UIFactory.CreateText("Text", panel.Transform, "", 28, TextAnchor.MiddleLeft, Palette.Cyan);
         UIFactory.Stretch(text.RectTransform, 66, 0, 0, 0);
         return (panel.GameObject, text, icon);
@@ -226,7 +224,7 @@ public static class EncyclopediaScene
         (s.lifesLabel, s.lifesProgressBar) = Row(box.Transform, "Lifes", 2);
         (s.armoredLightLabel, s.armoredLightProgressBar) = Row(box.Transform, "Armour", 3);
         s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", 28, TextAnchor.MiddleLeft);
-        UIFactory.Anchor(s.groundAirLabel.RectTransform, new Vector2(0, 1), new Vector2(30, -300 - 4 * 52), new Vector2(400, 44));
+        MenuUI.Place(s.groundAirLabel.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -300 - 4 * 52), size: new(400, 44));
         (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0, s.ButtonShowSADescription);
         s.tMPListScalerNew = TMPListScalerV3.Attach(box.GameObject, [s.speedLabel, s.hpLabel, s.lifesLabel, s.armoredLightLabel, s.groundAirLabel], executeOnEnable: false);
         return s;

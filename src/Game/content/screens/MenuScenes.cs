@@ -38,15 +38,20 @@ public static class MenuScenes
     /// The currency bar along the top of a screen: energy cells (a button; by default it puts up the
     /// registry's cell details), gems, mech coins and stars.
     /// </summary>
+    // The currency bar's layout: hung from the screen's top-left corner, slots measured from its centre.
+    private const float CountFont = 38, IconSize = 60;
+    private static readonly Vector2 BarAt = new(30, -22), BarSize = new(1160, 96);
+    private static readonly Vector2 CellsSize = new(250, 76), SlotSize = new(260, 76);
+
     public static Staty CurrencyBar(Transform root, Action? cellsTapped)
     {
-        var bar = UIFactory.CreateImage("TopBar", root, MenuArt.Panel(1160, 96, Palette.TopBarPanel, 30), Color.white);
-        UIFactory.Anchor(bar.RectTransform, new Vector2(0, 1), new Vector2(30, -22), new Vector2(1160, 96));
+        var bar = UIFactory.CreateImage("TopBar", root, MenuArt.Panel((int)BarSize.X, (int)BarSize.Y, Palette.TopBarPanel, 30), Color.white);
+        MenuUI.Place(bar.RectTransform, anchor: Anchors.TopLeft, offset: BarAt, size: BarSize);
         var staty = bar.AddComponent<Staty>();
-        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped ?? staty.ShowMissionKeysPanel, MenuArt.ButtonFace(250, 76, Palette.GreyButton));
-        MenuUI.At(cells.RectTransform, -430, 0, 250, 76);
-        MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, Palette.Cyan, -80, 0, 60);
-        staty.missionKeyText = MenuUI.Label("Text", cells.Transform, "", 38, 30, 0, 150, 60);
+        var cells = UIFactory.CreateButton("Cells", bar.Transform, null, cellsTapped ?? staty.ShowMissionKeysPanel, MenuArt.ButtonFace((int)CellsSize.X, (int)CellsSize.Y, Palette.GreyButton));
+        MenuUI.Place(cells.RectTransform, offset: new(-430, 0), size: CellsSize);
+        MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, Palette.Cyan, offset: new(-80, 0), size: IconSize);
+        staty.missionKeyText = MenuUI.Label("Text", cells.Transform, "", CountFont, offset: new(30, 0), size: new(150, 60));
         (string Name, MenuIcon Icon, Color Tint, float X)[] items =
         [
             ("Gems", MenuIcon.Gem, Palette.Cyan, -150),
@@ -56,9 +61,9 @@ public static class MenuScenes
         foreach (var it in items)
         {
             var slot = UIFactory.CreateRect(it.Name, bar.Transform);
-            MenuUI.At(slot, it.X, 0, 260, 76);
-            var icon = MenuUI.IconImage("Icon", slot.Transform, it.Icon, it.Tint, -90, 0, 60);
-            var text = MenuUI.Label("Text", slot.Transform, "", 38, 40, 0, 190, 60, TextAnchor.MiddleLeft);
+            MenuUI.Place(slot, offset: new(it.X, 0), size: SlotSize);
+            var icon = MenuUI.IconImage("Icon", slot.Transform, it.Icon, it.Tint, offset: new(-90, 0), size: IconSize);
+            var text = MenuUI.Label("Text", slot.Transform, "", CountFont, offset: new(40, 0), size: new(190, 60), TextAnchor.MiddleLeft);
             switch (it.Name)
             {
                 case "Gems": staty.gemsText = text; staty.gemsImage = icon; break;

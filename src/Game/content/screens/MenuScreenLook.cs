@@ -36,7 +36,7 @@ public static class MenuScreenLook
     public static Text Title(Transform root, string text)
     {
         var title = UIFactory.CreateText("Title", root, text, 56, TextAnchor.MiddleCenter, Palette.Cyan);
-        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 80));
+        MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -40), size: new(900, 80));
         return title;
     }
 
@@ -44,11 +44,11 @@ public static class MenuScreenLook
     public static Text Counter(Transform root, string name, Color color, bool star = true)
     {
         var box = Glossy(UIFactory.CreateImage(name, root, null, UIFactory.PanelColor), new Vector2(300, 80));
-        UIFactory.Anchor(box.RectTransform, new Vector2(1, 1), new Vector2(-40, -36), new Vector2(300, 80));
+        MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-40, -36), size: new(300, 80));
         // the currency bar's icon of the same currency
         var icon = UIFactory.CreateImage("Icon", box.Transform, MenuArt.Icon(star ? MenuIcon.Star : MenuIcon.Coin), Palette.Gold);
         icon.RaycastTarget = false;
-        UIFactory.Anchor(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(56, 56));
+        MenuUI.Place(icon.RectTransform, anchor: Anchors.Left, offset: new(12, 0), size: new(56, 56));
         var count = UIFactory.CreateText("Count", box.Transform, "", 40, TextAnchor.MiddleRight, color);
         UIFactory.Stretch(count.RectTransform, 80, 4, 18, 4);
         return count;
@@ -58,7 +58,7 @@ public static class MenuScreenLook
     {
         var finger = UIFactory.CreateImage(name, over, ScreenPictures.Finger(), Color.white);
         finger.RaycastTarget = false;
-        UIFactory.Anchor(finger.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 90), new Vector2(64, 80));
+        MenuUI.Place(finger.RectTransform, anchor: Anchors.Top, offset: new(0, 90), size: new(64, 80));
         finger.GameObject.SetActive(false);
         return finger.GameObject;
     }
@@ -66,7 +66,7 @@ public static class MenuScreenLook
     public static Button BottomButton(Transform root, string name, string label, float x, Action onClick)
     {
         var b = Glossy(UIFactory.CreateButton(name, root, label, onClick), new Vector2(360, 90));
-        UIFactory.Anchor(b.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(360, 90));
+        MenuUI.Place(b.RectTransform, anchor: Anchors.Bottom, offset: new(x, 40), size: new(360, 90));
         return b;
     }
 

@@ -2,11 +2,28 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-/// <summary>Building blocks of the menu screens: backdrop, windows, icon buttons, labels and bars.</summary>
+/// <summary>The points of a parent an element hangs from (0..1 of its width and height).</summary>
+public static class Anchors
+{
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1);
+    public static readonly Vector2 Bottom = new(0.5f, 0);
+    public static readonly Vector2 Left = new(0, 0.5f);
+    public static readonly Vector2 Right = new(1, 0.5f);
+    public static readonly Vector2 TopLeft = new(0, 1);
+    public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 BottomLeft = new(0, 0);
+    public static readonly Vector2 BottomRight = new(1, 0);
+}
+
+/// <summary>
+/// The screen kit: backdrop, windows, icon buttons, labels and bars. Every element is placed one way:
+/// <c>anchor:</c> (a point of the parent, the middle unless given), <c>offset:</c> from that point and <c>size:</c>.
+/// </summary>
 public static class MenuUI
 {
     public static readonly Vector2 Reference = new(1920, 1080);
-    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public static readonly Vector2 Middle = Anchors.Middle;
 
     /// <summary>A canvas tagged "Canvas" with the painted backdrop over it.</summary>
     public static Canvas Screen(string name)
@@ -20,16 +37,19 @@ public static class MenuUI
         return canvas;
     }
 
-    /// <summary>Places a rectangle by its centre, measured from the parent's centre.</summary>
-    public static RectTransform At(RectTransform rt, float x, float y, float w, float h) =>
-        UIFactory.Anchor(rt, Middle, new Vector2(x, y), new Vector2(w, h));
+    /// <summary>
+    /// Places a rectangle of <paramref name="size"/> at <paramref name="offset"/> from a point of its parent
+    /// (<paramref name="anchor"/>, the middle unless given); the same point of the rectangle is its pivot.
+    /// </summary>
+    public static RectTransform Place(RectTransform rt, Vector2 offset, Vector2 size, Vector2? anchor = null) =>
+        UIFactory.Anchor(rt, anchor ?? Anchors.Middle, offset, size);
 
-    public static Text Label(string name, Transform parent, string text, float size, float x, float y, float w, float h,
-        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    public static Text Label(string name, Transform parent, string text, float fontSize, Vector2 offset, Vector2 size,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, Vector2? anchor = null)
     {
-        var t = UIFactory.CreateText(name, parent, text, size, align, color);
+        var t = UIFactory.CreateText(name, parent, text, fontSize, align, color);
         t.EnableWordWrapping = true;
-        At(t.RectTransform, x, y, w, h);
+        Place(t.RectTransform, offset, size, anchor);
         return t;
     }
 
@@ -54,8 +74,8 @@ public static class MenuUI
         UIFactory.Stretch(rt);
         layer.AddComponent<Image>().Color = Palette.Shade;
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(w, h), Color.white);
-        At(window.RectTransform, 0, 0, w, h);
-        Label("Title", window.Transform, title, 46, 0, h / 2f - 60, w - 80, 70, color: Palette.Gold);
+        Place(window.RectTransform, offset: Vector2.Zero, size: new(w, h));
+        Label("Title", window.Transform, title, 46, offset: new(0, h / 2f - 60), size: new(w - 80, 70), color: Palette.Gold);
     }
 
     public static Transform Window(GameObject popup) => popup.Transform.Find("Window")!;
@@ -65,11 +85,12 @@ public static class MenuUI
     /// label, or above it when <paramref name="iconOnTop"/>.
     /// </summary>
     public static Button IconButton(string name, Transform parent, MenuIcon? icon, string label, Action? onClick,
-        float x, float y, int w, int h, Color face, bool iconOnTop = false, float labelSize = 0)
+        Vector2 offset, Vector2 size, Color face, bool iconOnTop = false, float labelSize = 0, Vector2? anchor = null)
     {
+        int w = (int)size.X, h = (int)size.Y;
         var b = UIFactory.CreateButton(name, parent, null, onClick, MenuArt.ButtonFace(w, h, face));
-        At(b.RectTransform, x, y, w, h);
-        float size = labelSize > 0 ? labelSize : Math.Min(36, h * 0.42f);
+        Place(b.RectTransform, offset, size, anchor);
+        float fontSize = labelSize > 0 ? labelSize : Math.Min(36, h * 0.42f);
         if (icon is { } ic)
         {
             var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(ic), Color.white);
@@ -77,20 +98,20 @@ public static class MenuUI
             if (iconOnTop)
             {
                 float s = h * 0.5f;
-                At(img.RectTransform, 0, h * 0.16f, s, s);
-                Label("Text", b.Transform, label, size, 0, -h * 0.3f, w - 16, h * 0.3f);
+                Place(img.RectTransform, offset: new(0, h * 0.16f), size: new(s, s));
+                Label("Text", b.Transform, label, fontSize, offset: new(0, -h * 0.3f), size: new(w - 16, h * 0.3f));
             }
             else
             {
                 float s = h * 0.6f;
-                UIFactory.Anchor(img.RectTransform, new Vector2(0, 0.5f), new Vector2(h * 0.25f, 0), new Vector2(s, s));
-                var t = Label("Text", b.Transform, label, size, 0, 0, 0, 0);
+                Place(img.RectTransform, anchor: Anchors.Left, offset: new(h * 0.25f, 0), size: new(s, s));
+                var t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
                 UIFactory.Stretch(t.RectTransform, h * 0.25f + s + 8, 4, 12, 4);
             }
         }
         else
         {
-            var t = Label("Text", b.Transform, label, size, 0, 0, 0, 0);
+            var t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
             UIFactory.Stretch(t.RectTransform, 10, 4, 10, 4);
         }
         return b;
@@ -99,11 +120,11 @@ public static class MenuUI
     /// <summary>The text label of a button built here.</summary>
     public static Text ButtonText(Button b) => b.Transform.Find("Text")!.GetComponent<Text>()!;
 
-    public static Image IconImage(string name, Transform parent, MenuIcon icon, Color tint, float x, float y, float size)
+    public static Image IconImage(string name, Transform parent, MenuIcon icon, Color tint, Vector2 offset, float size, Vector2? anchor = null)
     {
         var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);
         img.RaycastTarget = false;
-        At(img.RectTransform, x, y, size, size);
+        Place(img.RectTransform, offset, new(size, size), anchor);
         return img;
     }
 
@@ -111,7 +132,7 @@ public static class MenuUI
     public static Button CloseButton(Transform window, int w, int h, Action onClick)
     {
         var b = UIFactory.CreateButton("Close", window, null, onClick, MenuArt.ButtonFace(72, 72, Palette.RedButton));
-        At(b.RectTransform, w / 2f - 50, h / 2f - 50, 72, 72);
+        Place(b.RectTransform, offset: new(w / 2f - 50, h / 2f - 50), size: new(72, 72));
         var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(MenuIcon.Close), Color.white);
         img.RaycastTarget = false;
         UIFactory.Stretch(img.RectTransform, 16, 16, 16, 16);
@@ -119,11 +140,11 @@ public static class MenuUI
     }
 
     /// <summary>A horizontal bar: a dark track and a fill image (returned) that shows its fill amount.</summary>
-    public static Image Bar(string name, Transform parent, float x, float y, float w, float h)
+    public static Image Bar(string name, Transform parent, Vector2 offset, Vector2 size)
     {
         var track = UIFactory.CreateImage(name, parent, null, UIFactory.TrackColor);
         track.RaycastTarget = false;
-        At(track.RectTransform, x, y, w, h);
+        Place(track.RectTransform, offset, size);
         var fill = UIFactory.CreateImage("Fill", track.Transform, null, Palette.Cyan);
         fill.RaycastTarget = false;
         UIFactory.Stretch(fill.RectTransform, 3, 3, 3, 3);
@@ -137,11 +158,11 @@ public static class MenuUI
     public static GameObject LoadingPanel(Transform canvas) => NextSceneAsyncLoader.CreatePanel(canvas).GameObject;
 
     /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
-    public static GameObject Finger(string name, Transform parent, float x, float y)
+    public static GameObject Finger(string name, Transform parent, Vector2 offset)
     {
         var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(MenuIcon.Play), Palette.Gold);
         img.RaycastTarget = false;
-        At(img.RectTransform, x, y, 80, 80);
+        Place(img.RectTransform, offset, size: new(80, 80));
         img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
         img.AddComponent<MenuBob>();
         img.GameObject.SetActive(false);

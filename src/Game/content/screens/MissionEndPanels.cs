@@ -51,7 +51,7 @@ public static class MissionEndPanels
     {
         var tile = IconPainter.Get(IconPainter.ItemTile);
         var frame = UIFactory.CreateImage("PowerItem" + id, parent, tile, tile == null ? Palette.ItemFrame : Color.white);
-        UIFactory.Anchor(frame.RectTransform, Vector2.Zero, offset, new Vector2(ItemSize, ItemSize));
+        MenuUI.Place(frame.RectTransform, anchor: Anchors.BottomLeft, offset: offset, size: new(ItemSize, ItemSize));
         var ring = UIFactory.CreateImage("Ring", frame.Transform, IconPainter.Get(IconPainter.ItemRing), Palette.ReloadRing);
         UIFactory.Stretch(ring.RectTransform, 6, 6, 6, 6);
         ring.Type = ImageType.Filled;
@@ -84,17 +84,17 @@ public static class MissionEndPanels
     private static void BuildPowerItems(GUILogic gui, Transform canvas)
     {
         var bar = UIFactory.CreateRect("PowerItemsBar", canvas);
-        UIFactory.Anchor(bar, Vector2.Zero, new Vector2(ItemBarMargin, ItemBarMargin), new Vector2(4 * (ItemSize + ItemGap), ItemSize));
+        MenuUI.Place(bar, anchor: Anchors.BottomLeft, offset: new(ItemBarMargin, ItemBarMargin), size: new(4 * (ItemSize + ItemGap), ItemSize));
         var heroPanels = new GameObject[3];
         var heroButtons = new GameObject[3];
         var heroCancels = new GameObject[3];
         for (int slot = 0; slot < 3; slot++)
         {
             var panel = UIFactory.CreateRect("HeroPowerItemPanel" + (slot + 1), bar.Transform);
-            UIFactory.Anchor(panel, Vector2.Zero, new Vector2(slot * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
+            MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(slot * (ItemSize + ItemGap), 0), size: new(ItemSize, ItemSize));
             var (logic, cancel) = ItemButton(gui, panel.Transform, PowerItemRules.FirstHeroButton + slot, Vector2.Zero);
             var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, null, UIFactory.AccentColor);
-            UIFactory.Anchor(badge.RectTransform, Vector2.One, new Vector2(-4, -4), new Vector2(24, 24));
+            MenuUI.Place(badge.RectTransform, anchor: Vector2.One, offset: new(-4, -4), size: new(24, 24));
             badge.RaycastTarget = false;
             logic.heroPowerItemUIGO = badge.GameObject;
             (heroPanels[slot], heroButtons[slot], heroCancels[slot]) = (panel.GameObject, logic.GameObject, cancel);
@@ -104,7 +104,7 @@ public static class MissionEndPanels
         (gui.heroPowerItemCancelImage1, gui.heroPowerItemCancelImage2, gui.heroPowerItemCancelImage3) = (heroCancels[0], heroCancels[1], heroCancels[2]);
 
         var toggle = UIFactory.CreateButton("PaidPowerItemsSwitch", bar.Transform, "+", gui.SwitchPowerItemsPanel);
-        UIFactory.Anchor(toggle.RectTransform, Vector2.Zero, new Vector2(3 * (ItemSize + ItemGap), 0), new Vector2(ItemSize, ItemSize));
+        MenuUI.Place(toggle.RectTransform, anchor: Anchors.BottomLeft, offset: new(3 * (ItemSize + ItemGap), 0), size: new(ItemSize, ItemSize));
         gui.paidPowerItemsSwitchImage = toggle.GetComponent<Image>();
         gui.paidPowerItemsSwitchImageOff = IconPainter.Get(IconPainter.ItemTile);
         gui.paidPowerItemsSwitchImageOn = MenuArt.ButtonFace((int)ItemSize, (int)ItemSize, Palette.GreenButton);
@@ -112,7 +112,7 @@ public static class MissionEndPanels
         gui.paidPowerItemsSwitchImage.Color = Color.white;
 
         var paid = UIFactory.CreateRect("PaidPowerItemsPanel", canvas);
-        UIFactory.Anchor(paid, Vector2.Zero, new Vector2(20, 40 + ItemSize), new Vector2(6 * (ItemSize + ItemGap), ItemSize));
+        MenuUI.Place(paid, anchor: Anchors.BottomLeft, offset: new(20, 40 + ItemSize), size: new(6 * (ItemSize + ItemGap), ItemSize));
         var buttons = new GameObject[6];
         var cancels = new GameObject[6];
         var counts = new Text[6];
@@ -137,21 +137,21 @@ public static class MissionEndPanels
     {
         var dim = UIFactory.CreatePanel(name, canvas, Palette.Shade);
         var window = UIFactory.CreateImage("Window", dim.Transform, MenuArt.WindowPanel((int)size.X, (int)size.Y), Color.white);
-        UIFactory.Anchor(window.RectTransform, Centre, Vector2.Zero, size);
+        MenuUI.Place(window.RectTransform, offset: Vector2.Zero, size: size);
         return window;
     }
 
     private static Text Line(Transform parent, string name, float y, float size = 36)
     {
         var text = UIFactory.CreateText(name, parent, "", size);
-        UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(760, size + 16));
+        MenuUI.Place(text.RectTransform, anchor: Anchors.Top, offset: new(0, y), size: new(760, size + 16));
         return text;
     }
 
     private static Button Action(Transform parent, string name, string labelID, System.Action onClick, float x = 0)
     {
-        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, 0, 0, 260, 72, Palette.GreenButton);
-        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0), new Vector2(x, 30), new Vector2(260, 72));
+        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, offset: new(0, 0), size: new(260, 72), face: Palette.GreenButton);
+        MenuUI.Place(button.RectTransform, anchor: Anchors.Bottom, offset: new(x, 30), size: new(260, 72));
         return button;
     }
 
@@ -164,7 +164,7 @@ public static class MissionEndPanels
         for (int n = 0; n < 6; n++)
         {
             var image = UIFactory.CreateImage("FreeItem" + (n + 1), window.Transform, null, Color.white);
-            UIFactory.Anchor(image.RectTransform, new Vector2(0, 0.5f), new Vector2(40 + n * 140, 20), new Vector2(ItemSize, ItemSize));
+            MenuUI.Place(image.RectTransform, anchor: Anchors.Left, offset: new(40 + n * 140, 20), size: new(ItemSize, ItemSize));
             var qty = UIFactory.CreateText("Qty", image.Transform, "", 30, TextAnchor.LowerRight);
             UIFactory.Stretch(qty.RectTransform, 4, 2, 8, 2);
             (images[n], texts[n]) = (image, qty);
@@ -198,10 +198,10 @@ public static class MissionEndPanels
         {
             var place = UIFactory.CreateImage("StarPlace" + (i + 1), t, ResultPainter.Get(ResultPainter.StarSlot), Color.white);
             place.RaycastTarget = false;
-            MenuUI.At(place.RectTransform, (i - 1) * 150, 320 - 170, 130, 130);
+            MenuUI.Place(place.RectTransform, offset: new((i - 1) * 150, 320 - 170), size: new(130, 130));
             stars[i] = UIFactory.CreateImage("Star" + (i + 1), place.Transform, ResultPainter.Get(ResultPainter.StarEarned), gui.transparentColor);
             stars[i].RaycastTarget = false;
-            MenuUI.At(stars[i].RectTransform, 0, 0, 130, 130);
+            MenuUI.Place(stars[i].RectTransform, offset: new(0, 0), size: new(130, 130));
         }
         (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (stars[0], stars[1], stars[2]);
         gui.levelFinishedTextMessage = Line(t, "Message", -30, 48);
@@ -220,7 +220,7 @@ public static class MissionEndPanels
     {
         var badge = UIFactory.CreateImage(name, parent, ResultPainter.Get(picture), Color.white);
         badge.RaycastTarget = false;
-        UIFactory.Anchor(badge.RectTransform, new Vector2(0, 1), new Vector2(24, -20), new Vector2(72, 72));
+        MenuUI.Place(badge.RectTransform, anchor: Anchors.TopLeft, offset: new(24, -20), size: new(72, 72));
         return Hidden(badge.GameObject);
     }
 
@@ -229,7 +229,7 @@ public static class MissionEndPanels
     {
         var image = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);
         image.RaycastTarget = false;
-        UIFactory.Anchor(image.RectTransform, new Vector2(0.5f, 1), new Vector2(-110, y + 4), new Vector2(48, 48));
+        MenuUI.Place(image.RectTransform, anchor: Anchors.Top, offset: new(-110, y + 4), size: new(48, 48));
         return Hidden(image.GameObject);
     }
 
@@ -246,7 +246,7 @@ public static class MissionEndPanels
         var window = Window("LevelFinishedHeroPanel", canvas, new Vector2(800, 520));
         var t = window.Transform;
         var frame = UIFactory.CreateRect("HeroPicture", t);
-        UIFactory.Anchor(frame, new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(220, 220));
+        MenuUI.Place(frame, anchor: Anchors.Left, offset: new(30, 30), size: new(220, 220));
         var picture = frame.AddComponent<HeroSelectedPicture>();
         Image Part(string name)
         {
@@ -278,7 +278,7 @@ public static class MissionEndPanels
         var t = window.Transform;
         Line(t, "Title", -30, 44).Text = Localization.GetLocalizedText("LABEL_YOURREWARD");
         gui.awardImage = UIFactory.CreateImage("AwardImage", t, null, Color.white);
-        UIFactory.Anchor(gui.awardImage.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(160, 160));
+        MenuUI.Place(gui.awardImage.RectTransform, anchor: Anchors.Top, offset: new(0, -110), size: new(160, 160));
         gui.awardNameText = Line(t, "AwardName", -290);
         gui.awardQtyText = Line(t, "AwardQty", -350, 44);
         gui.levelFinishedAwardExitButtonGo = Hidden(Action(t, "Collect", "LABEL_OK", gui.LevelFinishedAwardPanelClose, -150).GameObject);

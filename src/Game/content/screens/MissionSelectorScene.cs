@@ -22,14 +22,14 @@ public static class MissionSelectorScene
         var m = holder.AddComponent<MissionSelectorMainLogic>();
 
         MenuScenes.CurrencyBar(root, null);
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, 780, 470, 300, 96, Palette.GreyButton);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, offset: new(780, 470), size: new(300, 96), face: Palette.GreyButton);
 
         // ---- modes ----
         var modes = UIFactory.CreateRect("Modes", root);
         UIFactory.Stretch(modes);
-        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, -440, 330, 400, 100, Palette.BlueButton);
-        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, 0, 330, 400, 100, Palette.RedButton);
-        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, 440, 330, 400, 100, Palette.OrangeButton);
+        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, offset: new(-440, 330), size: new(400, 100), face: Palette.BlueButton);
+        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, offset: new(0, 330), size: new(400, 100), face: Palette.RedButton);
+        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, offset: new(440, 330), size: new(400, 100), face: Palette.OrangeButton);
         m.firstLevelButton = campaign;
         m.buttonChallengeGO = challenge.GameObject;
         m.buttonEndlessGO = endless.GameObject;
@@ -41,8 +41,8 @@ public static class MissionSelectorScene
         m.endlessButton = endlessLock;
 
         var header = UIFactory.CreateRect("CampaignPanel", root);
-        MenuUI.At(header, 0, 240, 1200, 60);
-        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), 36, 0, 0, 1200, 60, color: Palette.Muted);
+        MenuUI.Place(header, offset: new(0, 240), size: new(1200, 60));
+        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), 36, offset: new(0, 0), size: new(1200, 60), color: Palette.Muted);
         m.panelCampaignGO = header.GameObject;
         var challengePanel = UIFactory.CreateRect("ChallengePanel", root);
         m.panelChallengeGO = challengePanel.GameObject;
@@ -50,13 +50,13 @@ public static class MissionSelectorScene
         // ---- the list of fifteen tiles ----
         var list = UIFactory.CreateScrollView("ScrollPanel", root, horizontal: true, vertical: false, spacing: 24);
         list.GetComponent<Image>()!.Color = Palette.ShadeLight;
-        MenuUI.At(list.RectTransform, 0, -70, 1820, 580);
+        MenuUI.Place(list.RectTransform, offset: new(0, -70), size: new(1820, 580));
         m.scrollPanel = list.GameObject;
         m.scrollRect = list;
         for (int i = 1; i <= 15; i++) Tile(list.Content!.Transform, i);
         var scrollBar = UIFactory.CreateImage("ScrollBar", root, null, Palette.CyanFaint);
         scrollBar.RaycastTarget = false;
-        MenuUI.At(scrollBar.RectTransform, 0, -380, 1820, 8);
+        MenuUI.Place(scrollBar.RectTransform, offset: new(0, -380), size: new(1820, 8));
         m.scrollBarGO = scrollBar.GameObject;
 
         for (int n = 1; n <= 30; n++) m.mapsSpritesList.Add(MenuArt.MissionMap(n));
@@ -76,46 +76,46 @@ public static class MissionSelectorScene
         // ---- pop-ups ----
         m.missingMissionKeyPanel = MenuUI.Popup("MissingMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), 1100, 600);
         var noKey = MenuUI.Window(m.missingMissionKeyPanel);
-        MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), 34, 0, 60, 960, 220);
-        MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), m.MissingMissionKeyWatchAddToRestore, -240, -170, 440, 100, Palette.OrangeButton);
-        MenuUI.IconButton("GoToShop", noKey, MenuIcon.Shop, MenuUI.T("LABEL_SHOP"), m.MissingMissionKeyGoToShop, 240, -170, 440, 100, Palette.BlueButton);
+        MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), 34, offset: new(0, 60), size: new(960, 220));
+        MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), m.MissingMissionKeyWatchAddToRestore, offset: new(-240, -170), size: new(440, 100), face: Palette.OrangeButton);
+        MenuUI.IconButton("GoToShop", noKey, MenuIcon.Shop, MenuUI.T("LABEL_SHOP"), m.MissingMissionKeyGoToShop, offset: new(240, -170), size: new(440, 100), face: Palette.BlueButton);
         MenuUI.CloseButton(noKey, 1100, 600, m.MissingMissionKeyPanelClose);
 
         m.popupPanelGO = MenuUI.Popup("InfoPopup", root, "", 1000, 480);
         var info = MenuUI.Window(m.popupPanelGO);
-        MenuUI.IconImage("Icon", info, MenuIcon.Lock, Palette.Gold, 0, 140, 90);
-        m.infoTextTMP = MenuUI.Label("Text", info, "", 36, 0, 10, 880, 160);
-        MenuUI.IconButton("OK", info, null, MenuUI.T("LABEL_OK"), m.ButtonCloseInfoPopup, 0, -160, 320, 90, Palette.GreenButton);
+        MenuUI.IconImage("Icon", info, MenuIcon.Lock, Palette.Gold, offset: new(0, 140), size: 90);
+        m.infoTextTMP = MenuUI.Label("Text", info, "", 36, offset: new(0, 10), size: new(880, 160));
+        MenuUI.IconButton("OK", info, null, MenuUI.T("LABEL_OK"), m.ButtonCloseInfoPopup, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
         m.workshopConfirmationPanel = Confirm(root, "WorkshopConfirmationPanel", MenuUI.T("LABEL_WORKSHOP"), m.LoadWorkshopScene, m.WorkshopConfirmationDeActivate);
         m.maxHeroesPerLevelInfoPanel = Confirm(root, "MaxHeroesPanel", MenuUI.T("LABEL_HEROESEXPLAINED"), null, m.MaxHeroesPerMissionInfoDeActivate);
 
         m.rateOurGamePanelGO = MenuUI.Popup("RateOurGamePanel", root, MenuUI.T("LABEL_RATEOURGAME"), 1100, 520);
         var rate = MenuUI.Window(m.rateOurGamePanelGO);
-        MenuUI.IconButton("OK", rate, MenuIcon.Star, MenuUI.T("LABEL_GOTORATING"), m.ButtonRateOurGameOK, 0, 20, 520, 96, Palette.GreenButton);
-        MenuUI.IconButton("NotNow", rate, null, MenuUI.T("LABEL_RATINGNOTNOW"), m.ButtonRAteOurGameNotNow, -250, -140, 440, 90, Palette.GreyButton);
-        MenuUI.IconButton("DontAsk", rate, null, MenuUI.T("LABEL_RATINGDONTREMIND"), m.ButtonRateOurGameDontAskAgain, 250, -140, 440, 90, Palette.GreyButton);
+        MenuUI.IconButton("OK", rate, MenuIcon.Star, MenuUI.T("LABEL_GOTORATING"), m.ButtonRateOurGameOK, offset: new(0, 20), size: new(520, 96), face: Palette.GreenButton);
+        MenuUI.IconButton("NotNow", rate, null, MenuUI.T("LABEL_RATINGNOTNOW"), m.ButtonRAteOurGameNotNow, offset: new(-250, -140), size: new(440, 90), face: Palette.GreyButton);
+        MenuUI.IconButton("DontAsk", rate, null, MenuUI.T("LABEL_RATINGDONTREMIND"), m.ButtonRateOurGameDontAskAgain, offset: new(250, -140), size: new(440, 90), face: Palette.GreyButton);
 
         m.whichIconPanelGO = MenuUI.Popup("WhichIconPanel", root, MenuUI.T("LABEL_WHICHICON"), 1100, 520);
         var poll = MenuUI.Window(m.whichIconPanelGO);
-        MenuUI.IconButton("Max", poll, MenuIcon.Star, "Max", m.ButtonWhichIconMax, -230, -60, 380, 160, Palette.BlueButton, iconOnTop: true);
-        MenuUI.IconButton("Mech", poll, MenuIcon.Mech, "Mech", m.ButtonWhichIconMech, 230, -60, 380, 160, Palette.BlueButton, iconOnTop: true);
+        MenuUI.IconButton("Max", poll, MenuIcon.Star, "Max", m.ButtonWhichIconMax, offset: new(-230, -60), size: new(380, 160), face: Palette.BlueButton, iconOnTop: true);
+        MenuUI.IconButton("Mech", poll, MenuIcon.Mech, "Mech", m.ButtonWhichIconMech, offset: new(230, -60), size: new(380, 160), face: Palette.BlueButton, iconOnTop: true);
 
         m.awardPanelGO = MenuUI.Popup("AwardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 480);
         var award = MenuUI.Window(m.awardPanelGO);
-        MenuUI.IconImage("Gem", award, MenuIcon.Gem, Palette.Cyan, -80, 10, 110);
-        MenuUI.Label("Qty", award, "50", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, Palette.Gold);
-        MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, 0, -160, 320, 90, Palette.GreenButton);
+        MenuUI.IconImage("Gem", award, MenuIcon.Gem, Palette.Cyan, offset: new(-80, 10), size: 110);
+        MenuUI.Label("Qty", award, "50", 70, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
         m.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, "", 900, 480);
         var reward = MenuUI.Window(m.addRewardPanel);
         m.addRewardTitleText = reward.Find("Title")!.GetComponent<Text>();
-        m.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, -80, 10, 120);
-        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, 70, 10, 200, 110, TextAnchor.MiddleLeft, Palette.Gold);
-        MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), m.HideRewardPanel, 0, -160, 320, 90, Palette.GreenButton);
+        m.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, offset: new(-80, 10), size: 120);
+        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), m.HideRewardPanel, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
         // ---- first-steps hints ----
-        m.tutorialFingerSelectLevel2 = MenuUI.Finger("FingerSelectLevel2", root, -540, 200);
+        m.tutorialFingerSelectLevel2 = MenuUI.Finger("FingerSelectLevel2", root, offset: new(-540, 200));
         m.tutorialMissionSelectionPanelGO = Hint(root, "HintSelectMission", "LABEL_SELECTMISSION", 0, -440, m.ButtonCloseTutorialHighlightMissionSelectionPanel);
         m.tutorialMissionSelectioHighlightGO = Highlight(root, "HighlightMissionList", 0, -70, 1840, 600);
 
@@ -126,7 +126,7 @@ public static class MissionSelectorScene
     /// <summary>A veil over a locked mode button that explains the lock when tapped.</summary>
     private static Button LockedOverlay(Transform button, int w, int h, string label, Action onClick)
     {
-        var b = MenuUI.IconButton("Locked", button, MenuIcon.Lock, label, onClick, 0, 0, w, h, Palette.LockedButton);
+        var b = MenuUI.IconButton("Locked", button, MenuIcon.Lock, label, onClick, offset: new(0, 0), size: new(w, h), face: Palette.LockedButton);
         UIFactory.Stretch(b.RectTransform);
         MenuUI.ButtonText(b).Color = Palette.Muted;
         b.Transform.Find("Icon")!.GetComponent<Image>()!.Color = Palette.Muted;
@@ -141,12 +141,12 @@ public static class MissionSelectorScene
         var tile = tileImage.AddComponent<MissionSelectorElementLogic>();
         var t = tileImage.Transform;
         tile.panelImage = tileImage;
-        tile.levelText = MenuUI.Label("Number", t, "", 64, 0, 200, 260, 80);
+        tile.levelText = MenuUI.Label("Number", t, "", 64, offset: new(0, 200), size: new(260, 80));
         tile.mapImage = UIFactory.CreateImage("Map", t, null, Color.white);
         tile.mapImage.RaycastTarget = false;
-        MenuUI.At(tile.mapImage.RectTransform, 0, 70, 260, 156);
+        MenuUI.Place(tile.mapImage.RectTransform, offset: new(0, 70), size: new(260, 156));
         var stars = UIFactory.CreateRect("Stars", t);
-        MenuUI.At(stars, 0, -85, 260, 150);
+        MenuUI.Place(stars, offset: new(0, -85), size: new(260, 150));
         tile.starsPanel = stars.GameObject;
         (string Letter, string Text, Color Tint)[] rows =
         [
@@ -157,35 +157,34 @@ public static class MissionSelectorScene
         for (int r = 0; r < 3; r++)
         {
             float y = 50 - r * 50;
-            MenuUI.Label("Label" + rows[r].Letter, stars.Transform, MenuUI.T(rows[r].Text), 30, -100, y, 40, 44, color: rows[r].Tint);
+            MenuUI.Label("Label" + rows[r].Letter, stars.Transform, MenuUI.T(rows[r].Text), 30, offset: new(-100, y), size: new(40, 44), color: rows[r].Tint);
             var img = UIFactory.CreateImage("Stars" + rows[r].Letter, stars.Transform, MenuArt.Stars(0), Color.white);
             img.RaycastTarget = false;
-            MenuUI.At(img.RectTransform, 30, y, 141, 47);
+            MenuUI.Place(img.RectTransform, offset: new(30, y), size: new(141, 47));
             if (r == 0) tile.starsEasy = img; else if (r == 1) tile.starsNormal = img; else tile.starsHard = img;
         }
         // Under the play button: seen only while the button is hidden, on a locked mission.
-        MenuUI.IconImage("Lock", t, MenuIcon.Lock, Palette.Muted, 0, -205, 70);
-        var play = MenuUI.IconButton("Play", t, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), tile.ShowLevelDetails, 0, -212, 240, 72, Palette.GreenButton, labelSize: 30);
+        MenuUI.IconImage("Lock", t, MenuIcon.Lock, Palette.Muted, offset: new(0, -205), size: 70);
+        var play = MenuUI.IconButton("Play", t, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), tile.ShowLevelDetails, offset: new(0, -212), size: new(240, 72), face: Palette.GreenButton, labelSize: 30);
         tile.playButton = play.GameObject;
     }
 
     private static GameObject EndlessPanel(Transform root, MissionSelectorMainLogic m)
     {
         var panel = UIFactory.CreateImage("EndlessPanel", root, MenuArt.WindowPanel(1820, 640), Color.white);
-        MenuUI.At(panel.RectTransform, 0, -70, 1820, 640);
+        MenuUI.Place(panel.RectTransform, offset: new(0, -70), size: new(1820, 640));
         var p = panel.Transform;
-        MenuUI.Label("Title", p, MenuUI.T("LABEL_ENDLESS"), 52, 0, 250, 1200, 80, color: Palette.Gold);
+        MenuUI.Label("Title", p, MenuUI.T("LABEL_ENDLESS"), 52, offset: new(0, 250), size: new(1200, 80), color: Palette.Gold);
         for (int n = 1; n <= 3; n++)
         {
             int map = n;
             var b = MenuUI.IconButton("Endless" + n.ToString(CultureInfo.InvariantCulture), p, MenuIcon.Infinity,
-                MenuUI.T("LABEL_LEVEL") + " " + n.ToString(CultureInfo.InvariantCulture), () => m.ButtonPlayEndless(map),
-                -520 + (n - 1) * 520, -10, 460, 120, Palette.OrangeButton);
+                MenuUI.T("LABEL_LEVEL") + " " + n.ToString(CultureInfo.InvariantCulture), () => m.ButtonPlayEndless(map), offset: new(-520 + (n - 1) * 520, -10), size: new(460, 120), face: Palette.OrangeButton);
             var pic = UIFactory.CreateImage("Map", p, MenuArt.MissionMap(100 + n), Color.white);
             pic.RaycastTarget = false;
-            MenuUI.At(pic.RectTransform, b.RectTransform.AnchoredPosition.X, 160 - 10, 300, 150);
+            MenuUI.Place(pic.RectTransform, offset: new(b.RectTransform.AnchoredPosition.X, 160 - 10), size: new(300, 150));
         }
-        MenuUI.IconButton("Ranking", p, MenuIcon.Trophy, MenuUI.T("LABEL_BESTSCORES"), m.ButtonOpenEndlessRnkingPanel, 0, -200, 460, 100, Palette.BlueButton);
+        MenuUI.IconButton("Ranking", p, MenuIcon.Trophy, MenuUI.T("LABEL_BESTSCORES"), m.ButtonOpenEndlessRnkingPanel, offset: new(0, -200), size: new(460, 100), face: Palette.BlueButton);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -208,12 +207,12 @@ public static class MissionSelectorScene
         for (int i = 0; i < 3; i++)
         {
             var frame = UIFactory.CreateButton(kinds[i].Word, win, null, kinds[i].Set, m.frameNormal);
-            MenuUI.At(frame.RectTransform, -560 + i * 330, 170, 300, 200);
-            MenuUI.Label("Word", frame.Transform, kinds[i].Word, 40, 0, 50, 280, 60, color: kinds[i].Tint);
+            MenuUI.Place(frame.RectTransform, offset: new(-560 + i * 330, 170), size: new(300, 200));
+            MenuUI.Label("Word", frame.Transform, kinds[i].Word, 40, offset: new(0, 50), size: new(280, 60), color: kinds[i].Tint);
             var stars = UIFactory.CreateImage("Stars", frame.Transform, MenuArt.Stars(0), Color.white);
             stars.RaycastTarget = false;
-            MenuUI.At(stars.RectTransform, 0, -20, 210, 70);
-            var indicator = MenuUI.IconImage("Indicator", frame.Transform, MenuIcon.Play, Palette.Gold, 0, -120, 48);
+            MenuUI.Place(stars.RectTransform, offset: new(0, -20), size: new(210, 70));
+            var indicator = MenuUI.IconImage("Indicator", frame.Transform, MenuIcon.Play, Palette.Gold, offset: new(0, -120), size: 48);
             indicator.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
             var img = (Image)frame.TargetGraphic!;
             switch (i)
@@ -223,18 +222,18 @@ public static class MissionSelectorScene
                 default: m.hardFrameImage = img; m.hardHiStarsImage = stars; m.indicatorHard = indicator.GameObject; m.buttonHard = frame.GameObject; break;
             }
         }
-        m.difficultyText = MenuUI.Label("Difficulty", win, "", 48, -230, -10, 900, 70);
-        MenuUI.IconImage("CellIcon", win, MenuIcon.EnergyCell, Palette.Cyan, -620, -120, 64);
-        m.missionKeyQtyText = MenuUI.Label("Cells", win, "", 40, -480, -120, 200, 64, TextAnchor.MiddleLeft);
-        m.numberOfHeroesAllowedText = MenuUI.Label("HeroesAllowed", win, "", 32, -230, -200, 900, 60);
+        m.difficultyText = MenuUI.Label("Difficulty", win, "", 48, offset: new(-230, -10), size: new(900, 70));
+        MenuUI.IconImage("CellIcon", win, MenuIcon.EnergyCell, Palette.Cyan, offset: new(-620, -120), size: 64);
+        m.missionKeyQtyText = MenuUI.Label("Cells", win, "", 40, offset: new(-480, -120), size: new(200, 64), TextAnchor.MiddleLeft);
+        m.numberOfHeroesAllowedText = MenuUI.Label("HeroesAllowed", win, "", 32, offset: new(-230, -200), size: new(900, 60));
 
         // line-up slots on the right, pickers below them
-        MenuUI.Label("LineUpTitle", win, MenuUI.T("LABEL_SELECTHERO"), 34, 480, 260, 600, 50, color: Palette.Muted);
+        MenuUI.Label("LineUpTitle", win, MenuUI.T("LABEL_SELECTHERO"), 34, offset: new(480, 260), size: new(600, 50), color: Palette.Muted);
         for (int slot = 0; slot < 3; slot++)
         {
             int s = slot;
             var b = UIFactory.CreateButton("Slot" + slot.ToString(CultureInfo.InvariantCulture), win, null, () => m.ActivateBattleHero(s), MenuArt.ButtonFace(180, 180, Palette.GreyButton));
-            MenuUI.At(b.RectTransform, 290 + slot * 190, 130, 180, 180);
+            MenuUI.Place(b.RectTransform, offset: new(290 + slot * 190, 130), size: new(180, 180));
             var pic = b.AddComponent<HeroSelectedPicture>();
             pic.battleHeroID = slot;
             MechPicture(b.Transform, pic);
@@ -242,8 +241,7 @@ public static class MissionSelectorScene
         }
         for (int hero = 0; hero < 3; hero++)
         {
-            var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null,
-                290 + hero * 190, -70, 180, 120, Palette.BlueButton, iconOnTop: true, labelSize: 24);
+            var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null, offset: new(290 + hero * 190, -70), size: new(180, 120), face: Palette.BlueButton, iconOnTop: true, labelSize: 24);
             var picker = b.AddComponent<HeroSelectionLogic>();
             picker.heroID = hero;
             picker.missionSelectorScript = m;
@@ -253,14 +251,14 @@ public static class MissionSelectorScene
                 var veil = UIFactory.CreateImage("Locked", b.Transform, null, Palette.LockedVeil);
                 veil.RaycastTarget = false;
                 UIFactory.Stretch(veil.RectTransform);
-                MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, Palette.Muted, 0, 0, 56);
+                MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, Palette.Muted, offset: new(0, 0), size: 56);
             }
         }
-        MenuUI.IconButton("ToWorkshop", win, MenuIcon.Workshop, MenuUI.T("LABEL_WORKSHOP"), m.WorkshopConfirmationActivate, 480, -175, 360, 80, Palette.GreyButton, labelSize: 28);
-        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, 480, -320, 560, 120, Palette.GreenButton, labelSize: 44);
-        m.tutorialFingerPlay = MenuUI.Finger("FingerPlay", win, 720, -215);
+        MenuUI.IconButton("ToWorkshop", win, MenuIcon.Workshop, MenuUI.T("LABEL_WORKSHOP"), m.WorkshopConfirmationActivate, offset: new(480, -175), size: new(360, 80), face: Palette.GreyButton, labelSize: 28);
+        MenuUI.IconButton("Start", win, MenuIcon.Play, MenuUI.T("LABEL_STARTBATTLE"), m.StartLevel, offset: new(480, -320), size: new(560, 120), face: Palette.GreenButton, labelSize: 44);
+        m.tutorialFingerPlay = MenuUI.Finger("FingerPlay", win, offset: new(720, -215));
         m.tutorialDifficultyPanelV2GO = Hint(win, "HintDifficulty", "LABEL_DIFFICULTYEXPLAIN", -230, -330, m.ButtonCloseTutorialDifficulty);
-        m.tutorialV2DifficultyFingerGO = MenuUI.Finger("FingerDifficulty", win, -230, 300);
+        m.tutorialV2DifficultyFingerGO = MenuUI.Finger("FingerDifficulty", win, offset: new(-230, 300));
         popup.SetActive(false);
         return popup;
     }
@@ -268,14 +266,14 @@ public static class MissionSelectorScene
     /// <summary>The mech of a line-up slot: a silhouette under the five fitted parts, and a lock for an empty slot.</summary>
     private static void MechPicture(Transform slot, HeroSelectedPicture pic)
     {
-        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, Palette.Silhouette, 0, 0, 150);
+        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, Palette.Silhouette, offset: new(0, 0), size: 150);
         baseImg.RaycastTarget = false;
         Image Part(string name)
         {
             var img = UIFactory.CreateImage(name, slot, null, Color.clear);
             img.RaycastTarget = false;
             img.PreserveAspect = true;
-            MenuUI.At(img.RectTransform, 0, 0, 160, 160);
+            MenuUI.Place(img.RectTransform, offset: new(0, 0), size: new(160, 160));
             return img;
         }
         pic.drComponentImage = Part("Drive");
@@ -286,7 +284,7 @@ public static class MissionSelectorScene
         var locked = UIFactory.CreateImage("LockedInfo", slot, null, Palette.LockedInfo);
         locked.RaycastTarget = false;
         UIFactory.Stretch(locked.RectTransform, 6, 6, 6, 6);
-        MenuUI.IconImage("Lock", locked.Transform, MenuIcon.Lock, Palette.Muted, 0, 0, 64);
+        MenuUI.IconImage("Lock", locked.Transform, MenuIcon.Lock, Palette.Muted, offset: new(0, 0), size: 64);
         pic.lockedInfoPanel = locked.GameObject;
     }
 
@@ -302,18 +300,18 @@ public static class MissionSelectorScene
             ("SortByPoints", "Points", m.ButtonSortByPoints, 0),
             ("SortByTime", "Time", m.ButtonSortByTime, 330),
         ];
-        foreach (var hd in heads) MenuUI.IconButton(hd.Name, win, null, hd.Text, hd.Sort, hd.X, 290, 300, 80, Palette.BlueButton);
+        foreach (var hd in heads) MenuUI.IconButton(hd.Name, win, null, hd.Text, hd.Sort, offset: new(hd.X, 290), size: new(300, 80), face: Palette.BlueButton);
         for (int i = 0; i < RankingRows; i++)
         {
             float y = 190 - i * 70;
             var row = UIFactory.CreateImage("Row" + i.ToString(CultureInfo.InvariantCulture), win, null, i % 2 == 0 ? Palette.RowEven : Palette.RowOdd);
             row.RaycastTarget = false;
-            MenuUI.At(row.RectTransform, 0, y, 1000, 62);
+            MenuUI.Place(row.RectTransform, offset: new(0, y), size: new(1000, 62));
             row.GameObject.Tag = EndlessResultRecord.RowTag;
             var rec = row.AddComponent<EndlessResultRecord>();
-            rec.levelTMP = MenuUI.Label("Level", row.Transform, "", 34, -330, 0, 300, 60);
-            rec.pointsTMP = MenuUI.Label("Points", row.Transform, "", 34, 0, 0, 300, 60, color: Palette.Gold);
-            rec.timeTMP = MenuUI.Label("Time", row.Transform, "", 34, 330, 0, 300, 60);
+            rec.levelTMP = MenuUI.Label("Level", row.Transform, "", 34, offset: new(-330, 0), size: new(300, 60));
+            rec.pointsTMP = MenuUI.Label("Points", row.Transform, "", 34, offset: new(0, 0), size: new(300, 60), color: Palette.Gold);
+            rec.timeTMP = MenuUI.Label("Time", row.Transform, "", 34, offset: new(330, 0), size: new(300, 60));
         }
         popup.SetActive(false);
         return popup;
@@ -325,12 +323,12 @@ public static class MissionSelectorScene
         var win = MenuUI.Window(popup);
         if (yes != null)
         {
-            MenuUI.IconButton("Yes", win, null, MenuUI.T("LABEL_YES"), yes, -180, -110, 300, 90, Palette.GreenButton);
-            MenuUI.IconButton("No", win, null, MenuUI.T("LABEL_NO"), close, 180, -110, 300, 90, Palette.GreyButton);
+            MenuUI.IconButton("Yes", win, null, MenuUI.T("LABEL_YES"), yes, offset: new(-180, -110), size: new(300, 90), face: Palette.GreenButton);
+            MenuUI.IconButton("No", win, null, MenuUI.T("LABEL_NO"), close, offset: new(180, -110), size: new(300, 90), face: Palette.GreyButton);
         }
         else
         {
-            MenuUI.IconButton("OK", win, null, MenuUI.T("LABEL_OK"), close, 0, -110, 300, 90, Palette.GreenButton);
+            MenuUI.IconButton("OK", win, null, MenuUI.T("LABEL_OK"), close, offset: new(0, -110), size: new(300, 90), face: Palette.GreenButton);
         }
         return popup;
     }
@@ -339,11 +337,11 @@ public static class MissionSelectorScene
     private static GameObject Hint(Transform parent, string name, string textId, float x, float y, Action close)
     {
         var box = UIFactory.CreateImage(name, parent, MenuArt.Panel(760, 130, Palette.GoldBox, 20), Color.white);
-        MenuUI.At(box.RectTransform, x, y, 760, 130);
-        MenuUI.Label("Text", box.Transform, MenuUI.T(textId), 28, -40, 0, 640, 110);
+        MenuUI.Place(box.RectTransform, offset: new(x, y), size: new(760, 130));
+        MenuUI.Label("Text", box.Transform, MenuUI.T(textId), 28, offset: new(-40, 0), size: new(640, 110));
         var b = UIFactory.CreateButton("Close", box.Transform, null, close, MenuArt.ButtonFace(60, 60, Palette.RedButton));
-        MenuUI.At(b.RectTransform, 330, 0, 60, 60);
-        MenuUI.IconImage("Icon", b.Transform, MenuIcon.Close, Color.white, 0, 0, 36);
+        MenuUI.Place(b.RectTransform, offset: new(330, 0), size: new(60, 60));
+        MenuUI.IconImage("Icon", b.Transform, MenuIcon.Close, Color.white, offset: new(0, 0), size: 36);
         box.GameObject.SetActive(false);
         return box.GameObject;
     }
@@ -352,7 +350,7 @@ public static class MissionSelectorScene
     {
         var img = UIFactory.CreateImage(name, parent, MenuArt.Panel(w, h, Palette.GoldOutline, 24), Color.white);
         img.RaycastTarget = false;
-        MenuUI.At(img.RectTransform, x, y, w, h);
+        MenuUI.Place(img.RectTransform, offset: new(x, y), size: new(w, h));
         img.GameObject.SetActive(false);
         return img.GameObject;
     }

@@ -14,10 +14,10 @@ public static class SettingsDebugPanel
     public static GameObject Build(Transform root, MenuSettings s)
     {
         var panel = UIFactory.CreateImage("DebugPanel", root, MenuArt.WindowPanel(W, H), Color.white);
-        MenuUI.At(panel.RectTransform, 0, -40, W, H);
+        MenuUI.Place(panel.RectTransform, offset: new(0, -40), size: new(W, H));
         var p = panel.Transform;
-        MenuUI.Label("Title", p, "Debug", 46, -560, 320, 400, 70, color: Palette.Gold);
-        MenuUI.IconButton("Close", p, MenuIcon.Back, "Settings", s.ButtonCloseDebugPanel, 620, 320, 300, 84, Palette.GreyButton);
+        MenuUI.Label("Title", p, "Debug", 46, offset: new(-560, 320), size: new(400, 70), color: Palette.Gold);
+        MenuUI.IconButton("Close", p, MenuIcon.Back, "Settings", s.ButtonCloseDebugPanel, offset: new(620, 320), size: new(300, 84), face: Palette.GreyButton);
 
         var progress = UIFactory.CreateRect("ProgressPage", p);
         UIFactory.Stretch(progress, 0, 0, 0, 120);
@@ -30,8 +30,8 @@ public static class SettingsDebugPanel
         var def = FSM_Definition.LoadShipped("debugpanel");
         fsm.FSMDefinition = def;
         fsm.FSM_StateActionsList = [Page(def.State("Progress"), progress.GameObject), Page(def.State("Switches"), switches.GameObject)];
-        MenuUI.IconButton("TabProgress", p, null, "Progress", () => fsm.TriggerTransition(def.Transition("ToProgress")), -120, 320, 300, 84, Palette.BlueButton);
-        MenuUI.IconButton("TabSwitches", p, null, "Switches", () => fsm.TriggerTransition(def.Transition("ToSwitches")), 220, 320, 300, 84, Palette.BlueButton);
+        MenuUI.IconButton("TabProgress", p, null, "Progress", () => fsm.TriggerTransition(def.Transition("ToProgress")), offset: new(-120, 320), size: new(300, 84), face: Palette.BlueButton);
+        MenuUI.IconButton("TabSwitches", p, null, "Switches", () => fsm.TriggerTransition(def.Transition("ToSwitches")), offset: new(220, 320), size: new(300, 84), face: Palette.BlueButton);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -48,21 +48,21 @@ public static class SettingsDebugPanel
 
     private static void BuildProgress(Transform page, MenuSettings s)
     {
-        MenuUI.Label("FromLabel", page, "From", 32, -680, 180, 160, 60, TextAnchor.MiddleRight);
+        MenuUI.Label("FromLabel", page, "From", 32, offset: new(-680, 180), size: new(160, 60), TextAnchor.MiddleRight);
         s.inputFieldFrom = Input(page, "From", -500, 180);
-        MenuUI.Label("ToLabel", page, "To", 32, -300, 180, 120, 60, TextAnchor.MiddleRight);
+        MenuUI.Label("ToLabel", page, "To", 32, offset: new(-300, 180), size: new(120, 60), TextAnchor.MiddleRight);
         s.inputFieldTo = Input(page, "To", -140, 180);
         string[] stars = ["0", "1", "2", "3"];
         (string Name, float X)[] drops = [("Easy", -560), ("Normal", -160), ("Hard", 240)];
         var made = new Dropdown[3];
         for (int i = 0; i < drops.Length; i++)
         {
-            MenuUI.Label(drops[i].Name + "Label", page, drops[i].Name, 32, drops[i].X - 110, 60, 180, 60, TextAnchor.MiddleRight);
+            MenuUI.Label(drops[i].Name + "Label", page, drops[i].Name, 32, offset: new(drops[i].X - 110, 60), size: new(180, 60), TextAnchor.MiddleRight);
             made[i] = UIFactory.CreateDropdown("Stars" + drops[i].Name, page, stars);
-            MenuUI.At(made[i].RectTransform, drops[i].X + 90, 60, 180, 60);
+            MenuUI.Place(made[i].RectTransform, offset: new(drops[i].X + 90, 60), size: new(180, 60));
         }
         (s.dropdiwnEasy, s.dropdiwnNormal, s.dropdiwnHard) = (made[0], made[1], made[2]);
-        MenuUI.IconButton("FinishLevels", page, MenuIcon.Star, "Finish missions", s.ButtonFinishLevels, 560, 180, 420, 100, Palette.GreenButton);
+        MenuUI.IconButton("FinishLevels", page, MenuIcon.Star, "Finish missions", s.ButtonFinishLevels, offset: new(560, 180), size: new(420, 100), face: Palette.GreenButton);
 
         (string Name, string Text, Action Click)[] buttons =
         [
@@ -73,8 +73,7 @@ public static class SettingsDebugPanel
             ("TestNewScene", "Open the shop", s.ButtonTestNewScene),
         ];
         for (int i = 0; i < buttons.Length; i++)
-            MenuUI.IconButton(buttons[i].Name, page, null, buttons[i].Text, buttons[i].Click,
-                -540 + (i % 3) * 540, -110 - (i / 3) * 130, 480, 100, Palette.BlueButton, labelSize: 30);
+            MenuUI.IconButton(buttons[i].Name, page, null, buttons[i].Text, buttons[i].Click, offset: new(-540 + (i % 3) * 540, -110 - (i / 3) * 130), size: new(480, 100), face: Palette.BlueButton, labelSize: 30);
     }
 
     private static InputField Input(Transform page, string name, float x, float y)
@@ -82,7 +81,7 @@ public static class SettingsDebugPanel
         var f = UIFactory.CreateInputField(name, page, "1..30");
         f.ContentType = InputField.InputContentType.IntegerNumber;
         f.CharacterLimit = 5;
-        MenuUI.At(f.RectTransform, x, y, 180, 60);
+        MenuUI.Place(f.RectTransform, offset: new(x, y), size: new(180, 60));
         return f;
     }
 
@@ -92,7 +91,7 @@ public static class SettingsDebugPanel
         Toggle Switch(string name, string label, float x, float y)
         {
             var t = UIFactory.CreateToggle(name, page, label);
-            MenuUI.At(t.RectTransform, x, y, 520, 64);
+            MenuUI.Place(t.RectTransform, offset: new(x, y), size: new(520, 64));
             return t;
         }
         host.AddComponent<SetDebugMode>().debugModeToogle = Switch("DebugMode", "Debug mode", -500, 200);
@@ -104,30 +103,30 @@ public static class SettingsDebugPanel
         activate.toogle = oldest;
         oldest.OnValueChanged.AddListener(_ => activate.ActivateTut());
 
-        var fps = MenuUI.Label("Fps", page, "", 30, 400, 200, 640, 60, TextAnchor.MiddleLeft, Palette.Gold);
+        var fps = MenuUI.Label("Fps", page, "", 30, offset: new(400, 200), size: new(640, 60), TextAnchor.MiddleLeft, Palette.Gold);
         host.AddComponent<FPSCounter>().fpsText = fps;
 
         var reload = host.AddComponent<SetForceReloadFlag>();
-        MenuUI.IconButton("ReloadAssets", page, null, "Reload assets", reload.AcivateAssetsReloadYesNoPanel, 400, 100, 480, 96, Palette.OrangeButton, labelSize: 30);
+        MenuUI.IconButton("ReloadAssets", page, null, "Reload assets", reload.AcivateAssetsReloadYesNoPanel, offset: new(400, 100), size: new(480, 96), face: Palette.OrangeButton, labelSize: 30);
         var log = host.AddComponent<LogDisplay>();
-        MenuUI.IconButton("ShowLog", page, null, "Session log", log.ShowLog, 400, -10, 480, 96, Palette.BlueButton, labelSize: 30);
-        var pointer = MenuUI.IconButton("PointerLog", page, null, "Pointer events to the log", null, 400, -120, 480, 96, Palette.GreyButton, labelSize: 30);
+        MenuUI.IconButton("ShowLog", page, null, "Session log", log.ShowLog, offset: new(400, -10), size: new(480, 96), face: Palette.BlueButton, labelSize: 30);
+        var pointer = MenuUI.IconButton("PointerLog", page, null, "Pointer events to the log", null, offset: new(400, -120), size: new(480, 96), face: Palette.GreyButton, labelSize: 30);
         var logger = pointer.AddComponent<CancelButtonDebug>();
         var trigger = pointer.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(logger.OnPointerDown);
         trigger.PointerUp.AddListener(logger.OnPointerUp);
         trigger.PointerClick.AddListener(logger.OnPointerClick);
-        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, -500, -260, 480, 96, Palette.RedButton, labelSize: 30);
+        var errorScene = MenuUI.IconButton("TestErrorScene", page, null, "Error test scene", null, offset: new(-500, -260), size: new(480, 96), face: Palette.RedButton, labelSize: 30);
         errorScene.OnClick.AddListener(errorScene.AddComponent<LoadTestScene>().LoadTestingScene);
 
         // Shown only in debug mode, as the battle's debug buttons are.
-        var mark = MenuUI.Label("DebugModeOn", page, "Debug mode is on", 28, 400, -220, 480, 50, color: Palette.Gold);
+        var mark = MenuUI.Label("DebugModeOn", page, "Debug mode is on", 28, offset: new(400, -220), size: new(480, 50), color: Palette.Gold);
         host.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = mark.GameObject;
 
         var yesNo = MenuUI.Popup("AssetsReloadPanel", page.Parent!.Parent!, "Reload every sprite set?", 900, 420);
         var w = MenuUI.Window(yesNo);
-        MenuUI.IconButton("Yes", w, null, "Yes", reload.ForceReloadAllAssets, -180, -120, 300, 90, Palette.RedButton);
-        MenuUI.IconButton("No", w, null, "No", reload.DeAcivateAssetsReloadYesNoPanel, 180, -120, 300, 90, Palette.GreyButton);
+        MenuUI.IconButton("Yes", w, null, "Yes", reload.ForceReloadAllAssets, offset: new(-180, -120), size: new(300, 90), face: Palette.RedButton);
+        MenuUI.IconButton("No", w, null, "No", reload.DeAcivateAssetsReloadYesNoPanel, offset: new(180, -120), size: new(300, 90), face: Palette.GreyButton);
         reload.assetsReloadYesNoPanel = yesNo;
         yesNo.SetActive(false);
 
@@ -135,12 +134,12 @@ public static class SettingsDebugPanel
         var lw = MenuUI.Window(logPanel);
         log.logPanel = logPanel;
         var clip = UIFactory.CreateRect("Clip", lw);
-        MenuUI.At(clip, 0, 20, 1400, 660);
+        MenuUI.Place(clip, offset: new(0, 20), size: new(1400, 660));
         clip.GameObject.AddComponent<RectMask2D>();
         // The latest lines stay in sight at the bottom; older ones run off the top.
-        log.logText = MenuUI.Label("Text", clip.Transform, "", 22, 0, 0, 1400, 660, TextAnchor.LowerLeft);
-        MenuUI.IconButton("Clear", lw, null, "Clear", log.ClearLog, -200, -380, 300, 84, Palette.OrangeButton);
-        MenuUI.IconButton("Close", lw, null, "Close", log.HideLog, 200, -380, 300, 84, Palette.GreyButton);
+        log.logText = MenuUI.Label("Text", clip.Transform, "", 22, offset: new(0, 0), size: new(1400, 660), TextAnchor.LowerLeft);
+        MenuUI.IconButton("Clear", lw, null, "Clear", log.ClearLog, offset: new(-200, -380), size: new(300, 84), face: Palette.OrangeButton);
+        MenuUI.IconButton("Close", lw, null, "Close", log.HideLog, offset: new(200, -380), size: new(300, 84), face: Palette.GreyButton);
         logPanel.SetActive(false);
     }
 }

@@ -14,28 +14,42 @@ public static class SettingsScene
         ("EN", "English"), ("DE", "Deutsch"), ("ES", "Español"), ("FR", "Français"), ("PL", "Polski"), ("RU", "Русский"),
     ];
 
+    // Layout in reference units (1920 x 1080), offsets from the screen's centre.
+    private const float TitleFont = 80, VersionFont = 24, MessageFont = 34, ColumnFont = 30;
+    private static readonly Vector2 TitleAt = new(0, 440), TitleSize = new(1200, 110);
+    private static readonly Vector2 ExitAt = new(-760, 460), ExitSize = new(300, 96);
+    private static readonly Vector2 VersionAt = new(760, -500), VersionSize = new(360, 70);
+    // the main block: the volume rows on its left, the column of buttons on its right
+    private const int PanelW = 1640, PanelH = 760;
+    private static readonly Vector2 PanelAt = new(0, -40);
+    private const float VolumeX = -360, VolumeTop = 220, VolumeStep = 180;
+    private const float ColumnX = 470, ColumnTop = 290, ColumnStep = 112;
+    private static readonly Vector2 ColumnButton = new(560, 96);
+    // pop-up windows
+    private const int PopupW = 1100, TermsH = 700, AboutH = 640, YesNoH = 560, LanguageH = 820, NoticeW = 900, NoticeH = 420;
+
     public static void Build()
     {
         MenuScenes.EnsureGameStarted();
         var canvas = MenuUI.Screen("SettingsCanvas");
         var root = canvas.Transform;
         var s = canvas.AddComponent<MenuSettings>();
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), 80, 0, 440, 1200, 110, color: Palette.Cyan);
-        MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, -760, 460, 300, 96, Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), TitleFont, offset: TitleAt, size: TitleSize, color: Palette.Cyan);
+        MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, offset: ExitAt, size: ExitSize, face: Palette.GreyButton);
         // The version corner: a clear button whose taps open the hidden debug panel.
         var trigger = UIFactory.CreateButton("VersionTrigger", root, null, s.ButtonHiddenDebug);
         ((Image)trigger.TargetGraphic!).Color = Color.clear;
-        MenuUI.At(trigger.RectTransform, 760, -500, 360, 70);
-        s.versionText = MenuUI.Label("Version", trigger.Transform, "", 24, 0, 0, 340, 40, TextAnchor.MiddleRight, Palette.Muted);
+        MenuUI.Place(trigger.RectTransform, offset: VersionAt, size: VersionSize);
+        s.versionText = MenuUI.Label("Version", trigger.Transform, "", VersionFont, offset: Vector2.Zero, size: new(VersionSize.X - 20, 40), TextAnchor.MiddleRight, Palette.Muted);
 
         // ---- the main block: volumes on the left, housekeeping on the right ----
-        var panel = UIFactory.CreateImage("SettingsPanel", root, MenuArt.WindowPanel(1640, 760), Color.white);
-        MenuUI.At(panel.RectTransform, 0, -40, 1640, 760);
+        var panel = UIFactory.CreateImage("SettingsPanel", root, MenuArt.WindowPanel(PanelW, PanelH), Color.white);
+        MenuUI.Place(panel.RectTransform, offset: PanelAt, size: new(PanelW, PanelH));
         s.settingsPanel = panel.GameObject;
         var p = panel.Transform;
-        VolumeRow<SetMenuMusicVolume>(p, "GeneralVolume", "LABEL_MENUMUSICVOLUME", MenuIcon.Settings, 220);
-        VolumeRow<SetMusicVolume>(p, "MusicVolume", "LABEL_MUSICVOLUME", MenuIcon.Play, 40);
-        VolumeRow<SetSoundVolume>(p, "SoundVolume", "LABEL_SOUNDSVOLUME", MenuIcon.Star, -140);
+        VolumeRow<SetMenuMusicVolume>(p, "GeneralVolume", "LABEL_MENUMUSICVOLUME", MenuIcon.Settings, VolumeTop);
+        VolumeRow<SetMusicVolume>(p, "MusicVolume", "LABEL_MUSICVOLUME", MenuIcon.Play, VolumeTop - VolumeStep);
+        VolumeRow<SetSoundVolume>(p, "SoundVolume", "LABEL_SOUNDSVOLUME", MenuIcon.Star, VolumeTop - 2 * VolumeStep);
         (string Name, MenuIcon Icon, string Text, Action Click, Color Face)[] buttons =
         [
             ("Language", MenuIcon.Language, "LABEL_SELECTLANGUAGE", s.ButtonOpenLanguageSelector, Palette.BlueButton),
@@ -48,10 +62,10 @@ public static class SettingsScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            labels.Add(MenuUI.ButtonText(MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, 470, 290 - i * 112, 560, 96, b.Face, labelSize: 30)));
+            labels.Add(MenuUI.ButtonText(MenuUI.IconButton(b.Name, p, b.Icon, MenuUI.T(b.Text), b.Click, offset: new(ColumnX, ColumnTop - i * ColumnStep), size: ColumnButton, face: b.Face, labelSize: ColumnFont)));
         }
         // The promotion-code entry: open only once the remote configuration has brought its codes.
-        var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, 470, 290 - buttons.Length * 112, 560, 96, Palette.OrangeButton, labelSize: 30);
+        var promo = MenuUI.IconButton("PromoCode", p, MenuIcon.Gem, MenuUI.T("LABEL_PROMOCODE"), null, offset: new(ColumnX, ColumnTop - buttons.Length * ColumnStep), size: ColumnButton, face: Palette.OrangeButton, labelSize: ColumnFont);
         labels.Add(MenuUI.ButtonText(promo));
         // The column of buttons reads in one font size, whatever the language.
         TMPListScalerV3.Attach(panel.GameObject, labels);
@@ -61,26 +75,26 @@ public static class SettingsScene
         // ---- sub-pages and confirmations ----
         s.languagePanel = LanguagePanel(root, s);
 
-        s.termsPanel = MenuUI.Popup("TermsPanel", root, MenuUI.T("LABEL_PRIVACYSETTINGS"), 1100, 700);
+        s.termsPanel = MenuUI.Popup("TermsPanel", root, MenuUI.T("LABEL_PRIVACYSETTINGS"), PopupW, TermsH);
         var terms = MenuUI.Window(s.termsPanel);
-        MenuUI.IconButton("ReadTerms", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_TERMS"), s.ButtonReadTOUPolicy, 0, 140, 640, 100, Palette.BlueButton);
-        MenuUI.IconButton("ReadPrivacy", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_PRIVACYPOLICY"), s.ButtonReadPrivacyPolicy, 0, 10, 640, 100, Palette.BlueButton);
-        MenuUI.IconButton("WithdrawConsent", terms, MenuIcon.Close, MenuUI.T("LABEL_WITHDRAWCONSENT"), s.ButtonWithdrowConsent, 0, -120, 640, 100, Palette.RedButton);
-        MenuUI.IconButton("Back", terms, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, 0, -250, 360, 90, Palette.GreyButton);
+        MenuUI.IconButton("ReadTerms", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_TERMS"), s.ButtonReadTOUPolicy, offset: new(0, 140), size: new(640, 100), face: Palette.BlueButton);
+        MenuUI.IconButton("ReadPrivacy", terms, MenuIcon.Encyclopedia, MenuUI.T("LABEL_PRIVACYPOLICY"), s.ButtonReadPrivacyPolicy, offset: new(0, 10), size: new(640, 100), face: Palette.BlueButton);
+        MenuUI.IconButton("WithdrawConsent", terms, MenuIcon.Close, MenuUI.T("LABEL_WITHDRAWCONSENT"), s.ButtonWithdrowConsent, offset: new(0, -120), size: new(640, 100), face: Palette.RedButton);
+        MenuUI.IconButton("Back", terms, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, offset: new(0, -250), size: new(360, 90), face: Palette.GreyButton);
 
-        s.aboutPanel = MenuUI.Popup("AboutPanel", root, MenuUI.T("LABEL_ABOUTGAME"), 1100, 640);
+        s.aboutPanel = MenuUI.Popup("AboutPanel", root, MenuUI.T("LABEL_ABOUTGAME"), PopupW, AboutH);
         var about = MenuUI.Window(s.aboutPanel);
         MenuUI.Label("Text", about, Application.productName + "\n\n" + MenuUI.T("ABOUT_TEXT"),
-            34, 0, 20, 940, 320);
-        MenuUI.CloseButton(about, 1100, 640, s.AboutPanelClose);
+            MessageFont, offset: new(0, 20), size: new(940, 320));
+        MenuUI.CloseButton(about, PopupW, AboutH, s.AboutPanelClose);
 
         s.gameResetYNPanel = YesNo(root, "GameResetPanel", "LABEL_RESETGAME",
             MenuUI.T("LABEL_YOUTRYTORESET") + "\n" + MenuUI.T("LABEL_ALLDATAWILLBELOST"), s.ButtonGameResetYes, s.ButtonGameResetCancel);
         s.withdrowConsentPanel = YesNo(root, "WithdrawConsentPanel", "LABEL_WITHDRAWCONSENT",
             MenuUI.T("LABEL_WITHDRAWCONSENTWARNING"), s.ButtonWitdrawConsentYes, s.ButtonWitdrawConsentNo);
 
-        s.noInternetPanelGO = MenuUI.Popup("NoInternetPanel", root, MenuUI.T("LABEL_NOINTERNET"), 900, 420);
-        MenuUI.IconButton("OK", MenuUI.Window(s.noInternetPanelGO), null, MenuUI.T("LABEL_OK"), s.ButtonCloseNoInternetForm, 0, -120, 320, 90, Palette.GreenButton);
+        s.noInternetPanelGO = MenuUI.Popup("NoInternetPanel", root, MenuUI.T("LABEL_NOINTERNET"), NoticeW, NoticeH);
+        MenuUI.IconButton("OK", MenuUI.Window(s.noInternetPanelGO), null, MenuUI.T("LABEL_OK"), s.ButtonCloseNoInternetForm, offset: new(0, -120), size: new(320, 90), face: Palette.GreenButton);
 
         DailyRewardPanels.BuildPromoCodePanels(root, promo);
         s.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
@@ -89,12 +103,12 @@ public static class SettingsScene
     private static void VolumeRow<T>(Transform parent, string name, string textId, MenuIcon icon, float y) where T : VolumeSliderBase, new()
     {
         var row = UIFactory.CreateRect(name, parent);
-        MenuUI.At(row, -360, y, 780, 150);
-        MenuUI.IconImage("Icon", row.Transform, icon, Palette.Cyan, -340, 20, 64);
-        MenuUI.Label("Label", row.Transform, MenuUI.T(textId), 32, 40, 50, 700, 50, TextAnchor.MiddleLeft);
+        MenuUI.Place(row, offset: new(VolumeX, y), size: new(780, 150));
+        MenuUI.IconImage("Icon", row.Transform, icon, Palette.Cyan, offset: new(-340, 20), size: 64);
+        MenuUI.Label("Label", row.Transform, MenuUI.T(textId), 32, offset: new(40, 50), size: new(700, 50), TextAnchor.MiddleLeft);
         var slider = UIFactory.CreateSlider("Slider", row.Transform, 0, 10, wholeNumbers: true);
-        MenuUI.At(slider.RectTransform, 10, -20, 560, 30);
-        var value = MenuUI.Label("Value", row.Transform, "", 34, 340, -20, 80, 50, color: Palette.Gold);
+        MenuUI.Place(slider.RectTransform, offset: new(10, -20), size: new(560, 30));
+        var value = MenuUI.Label("Value", row.Transform, "", 34, offset: new(340, -20), size: new(80, 50), color: Palette.Gold);
         slider.OnValueChanged.AddListener(v => value.Text = ((int)v).ToString(CultureInfo.InvariantCulture));
         var volume = row.GameObject.AddComponent<T>();
         volume.isItSettingsScene = true;
@@ -104,26 +118,25 @@ public static class SettingsScene
 
     private static GameObject YesNo(Transform root, string name, string titleId, string message, Action yes, Action no)
     {
-        var popup = MenuUI.Popup(name, root, MenuUI.T(titleId), 1100, 560);
+        var popup = MenuUI.Popup(name, root, MenuUI.T(titleId), PopupW, YesNoH);
         var w = MenuUI.Window(popup);
-        var text = MenuUI.Label("Message", w, message, 34, 0, 40, 960, 220);
-        (text.FontSizeMax, text.FontSizeMin, text.EnableAutoSizing) = (34, 20, true);
-        MenuUI.IconButton("Yes", w, null, MenuUI.T("LABEL_YES"), yes, -200, -180, 320, 96, Palette.RedButton);
-        MenuUI.IconButton("No", w, null, MenuUI.T("LABEL_NO"), no, 200, -180, 320, 96, Palette.GreyButton);
+        var text = MenuUI.Label("Message", w, message, MessageFont, offset: new(0, 40), size: new(960, 220));
+        (text.FontSizeMax, text.FontSizeMin, text.EnableAutoSizing) = (MessageFont, 20, true);
+        MenuUI.IconButton("Yes", w, null, MenuUI.T("LABEL_YES"), yes, offset: new(-200, -180), size: new(320, 96), face: Palette.RedButton);
+        MenuUI.IconButton("No", w, null, MenuUI.T("LABEL_NO"), no, offset: new(200, -180), size: new(320, 96), face: Palette.GreyButton);
         return popup;
     }
 
     private static GameObject LanguagePanel(Transform root, MenuSettings s)
     {
-        var popup = MenuUI.Popup("LanguagePanel", root, MenuUI.T("LABEL_SELECTLANGUAGE"), 1100, 820);
+        var popup = MenuUI.Popup("LanguagePanel", root, MenuUI.T("LABEL_SELECTLANGUAGE"), PopupW, LanguageH);
         var w = MenuUI.Window(popup);
         var marks = new GameObject[Languages.Length];
         for (int i = 0; i < Languages.Length; i++)
         {
             var (code, name) = Languages[i];
-            var b = MenuUI.IconButton("Language" + code, w, null, name, () => s.ButtonLanguageSelected(code),
-                (i % 2 == 0 ? -240 : 240), 200 - (i / 2) * 140, 420, 110, Palette.BlueButton);
-            var mark = MenuUI.IconImage("Check", b.Transform, MenuIcon.Star, Palette.Gold, -160, 0, 60);
+            var b = MenuUI.IconButton("Language" + code, w, null, name, () => s.ButtonLanguageSelected(code), offset: new((i % 2 == 0 ? -240 : 240), 200 - (i / 2) * 140), size: new(420, 110), face: Palette.BlueButton);
+            var mark = MenuUI.IconImage("Check", b.Transform, MenuIcon.Star, Palette.Gold, offset: new(-160, 0), size: 60);
             marks[i] = mark.GameObject;
         }
         s.RefreshLanguageMarks = () =>
@@ -131,7 +144,7 @@ public static class SettingsScene
             for (int i = 0; i < marks.Length; i++) marks[i].SetActive(Languages[i].Code == GameManager.languageCode);
         };
         s.RefreshLanguageMarks();
-        MenuUI.IconButton("Close", w, MenuIcon.Back, MenuUI.T("LABEL_OK"), s.ButtonOpenLanguageClose, 0, -300, 360, 96, Palette.GreenButton);
+        MenuUI.IconButton("Close", w, MenuIcon.Back, MenuUI.T("LABEL_OK"), s.ButtonOpenLanguageClose, offset: new(0, -300), size: new(360, 96), face: Palette.GreenButton);
         return popup;
     }
 }

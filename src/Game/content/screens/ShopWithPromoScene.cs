@@ -61,14 +61,14 @@ public static class ShopWithPromoScene
         t.EnableAutoSizing = true;
         t.FontSizeMin = 14;
         t.FontSizeMax = size;
-        UIFactory.Anchor(t.RectTransform, anchor ?? Middle, offset, box);
+        MenuUI.Place(t.RectTransform, anchor: anchor ?? Middle, offset: offset, size: box);
         return t;
     }
 
     private static Button Button(Transform parent, string name, string label, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? face = null)
     {
         var b = UIFactory.CreateButton(name, parent, label, onClick, face ?? ScreenPictures.Shop.Value.Button);
-        UIFactory.Anchor(b.RectTransform, anchor, offset, size);
+        MenuUI.Place(b.RectTransform, anchor: anchor, offset: offset, size: size);
         var text = b.GetComponentInChildren<Text>();
         if (text != null) text.FontSize = Math.Min(34, size.Y * 0.45f);
         return b;
@@ -78,7 +78,7 @@ public static class ShopWithPromoScene
     {
         var img = UIFactory.CreateImage(name, parent, sprite, Color.white);
         img.RaycastTarget = false;
-        UIFactory.Anchor(img.RectTransform, Middle, offset, new Vector2(size, size));
+        MenuUI.Place(img.RectTransform, offset: offset, size: new(size, size));
         return img;
     }
 
@@ -109,7 +109,7 @@ public static class ShopWithPromoScene
 
         shop.powerItemsPanel = BuildPowerItemCounts(shop, root);
         var calendar = UIFactory.CreateRect("CalendarPanel", root);
-        UIFactory.Anchor(calendar, new Vector2(0.5f, 1), new Vector2(400, -24), new Vector2(700, 96));
+        MenuUI.Place(calendar, anchor: Anchors.Top, offset: new(400, -24), size: new(700, 96));
         Label(calendar.Transform, "Text", T("daily_reward"), 44, Vector2.Zero, new Vector2(700, 96), color: Palette.ShopCyan);
         shop.calendarPanel = calendar.GameObject;
     }
@@ -125,7 +125,7 @@ public static class ShopWithPromoScene
     {
         var panel = UIFactory.CreateImage(name, root, ScreenPictures.Shop.Value.Pill, Color.white);
         panel.RaycastTarget = false;
-        UIFactory.Anchor(panel.RectTransform, anchor, offset, new Vector2(320, 90));
+        MenuUI.Place(panel.RectTransform, anchor: anchor, offset: offset, size: new(320, 90));
         Picture(panel.Transform, "Icon", icon, new Vector2(-110, 0), 70);
         count = Label(panel.Transform, "Count", "0", 40, new Vector2(0, 0), new Vector2(150, 70));
         plus = Button(panel.Transform, "Plus", "+", plusTapped, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70)).GameObject;
@@ -136,7 +136,7 @@ public static class ShopWithPromoScene
     {
         var panel = UIFactory.CreateImage("PowerItemsPanel", root, ScreenPictures.Shop.Value.Pill, Color.white);
         panel.RaycastTarget = false;
-        UIFactory.Anchor(panel.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1200, 110));
+        MenuUI.Place(panel.RectTransform, anchor: Anchors.Bottom, offset: new(0, 40), size: new(1200, 110));
         var display = panel.AddComponent<PowerItemsQtyDisplay>();
         string[] codes = ["BOMB", "FREEZER", "NUKE", "GOLD", "FREEZERALL", "POWERUP"];
         for (int i = 0; i < codes.Length; i++)
@@ -219,7 +219,7 @@ public static class ShopWithPromoScene
 
         var picture = UIFactory.CreateButton("Picture", t, null, tile.SwicthDescription, null);
         ((Image)picture.TargetGraphic!).Color = Color.clear;
-        UIFactory.Anchor(picture.RectTransform, Middle, new Vector2(0, 10), new Vector2(200, 200));
+        MenuUI.Place(picture.RectTransform, offset: new(0, 10), size: new(200, 200));
         tile.itemImage = Picture(picture.Transform, "Image", null, Vector2.Zero, 190);
         tile.rewardQtyTMP = Label(picture.Transform, "RewardQty", "", 40, new Vector2(60, -80), new Vector2(120, 50), color: Palette.ShopGold);
 
@@ -256,7 +256,7 @@ public static class ShopWithPromoScene
     private static GameObject Window(Transform parent, string name)
     {
         var w = UIFactory.CreateImage(name, parent, ScreenPictures.Shop.Value.Window, Color.white);
-        UIFactory.Anchor(w.RectTransform, Middle, Vector2.Zero, new Vector2(900, 560));
+        MenuUI.Place(w.RectTransform, offset: Vector2.Zero, size: new(900, 560));
         return w.GameObject;
     }
 

@@ -17,7 +17,7 @@ public static class SpecialAbilityMenuScreen
         (gui.star1Sprite, gui.star2Sprite, gui.star3Sprite, gui.star3MAXSprite) = (stars[0], stars[1], stars[2], stars[3]);
 
         var panel = UIFactory.CreateImage("Description", menu, null, Palette.HudBarDark);
-        UIFactory.Anchor(panel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(560, 200));
+        MenuUI.Place(panel.RectTransform, offset: new(0, 330), size: new(560, 200));
         gui.selectedSpecialAbillityDescriptionPanel = panel.GameObject;
         gui.specialAbilityTextTitle = Line(panel.Transform, "Title", 70, 34);
         gui.specialAbilityTextDescription = Line(panel.Transform, "Text", 10, 24);
@@ -29,16 +29,16 @@ public static class SpecialAbilityMenuScreen
     private static Text Line(Transform parent, string name, float y, float size)
     {
         var text = UIFactory.CreateText(name, parent, "", size);
-        UIFactory.Anchor(text.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(540, 60));
+        MenuUI.Place(text.RectTransform, offset: new(0, y), size: new(540, 60));
         return text;
     }
 
     private static (GameObject, Button, GameObject, Text, GameObject, GameObject, Image) Ability(Transform menu, int number, Vector2 at, GUILogic gui)
     {
         var panel = UIFactory.CreateRect("Ability" + GUILogic.Int(number), menu);
-        UIFactory.Anchor(panel, new Vector2(0.5f, 0.5f), at, ButtonSize);
+        MenuUI.Place(panel, offset: at, size: ButtonSize);
         var button = UIFactory.CreateButton("Button", panel.Transform, null, () => gui.ExecuteBuySpecialAbility(number));
-        UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize);
+        MenuUI.Place(button.RectTransform, offset: Vector2.Zero, size: ButtonSize);
         ((Image)button.TargetGraphic!).PreserveAspect = true;
         var noMoney = UIFactory.CreateImage("NoMoney", button.Transform, null, Palette.NoMoney);
         noMoney.RaycastTarget = false;
@@ -48,10 +48,10 @@ public static class SpecialAbilityMenuScreen
         UIFactory.Stretch(ok.RectTransform);
         var star = UIFactory.CreateImage("Stars", button.Transform, null, Color.white);
         star.RaycastTarget = false;
-        UIFactory.Anchor(star.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(120, 40));
+        MenuUI.Place(star.RectTransform, anchor: Anchors.Top, offset: new(0, 20), size: new(120, 40));
         var price = UIFactory.CreateImage("Price", button.Transform, null, Palette.HudBarDark);
         price.RaycastTarget = false;
-        UIFactory.Anchor(price.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(110, 44));
+        MenuUI.Place(price.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
         UIFactory.Stretch(cost.RectTransform);
         return (panel.GameObject, button, price.GameObject, cost, noMoney.GameObject, ok.GameObject, star);

@@ -38,21 +38,21 @@ public static class StoryPanels
     {
         var layer = UIFactory.CreatePanel(name, root, Palette.Shade);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(StoryW, StoryH), Color.white);
-        MenuUI.At(window.RectTransform, 0, 0, StoryW, StoryH);
+        MenuUI.Place(window.RectTransform, offset: new(0, 0), size: new(StoryW, StoryH));
         var picture = UIFactory.CreateImage("Picture", window.Transform, StoryPainter.Get(page.Picture), Color.white);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        MenuUI.At(picture.RectTransform, -StoryW / 2f + 60 + 260, 0, 520, 520);
+        MenuUI.Place(picture.RectTransform, offset: new(-StoryW / 2f + 60 + 260, 0), size: new(520, 520));
         var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(540, 540, Palette.PictureFrame, 12), Color.white);
         frame.RaycastTarget = false;
-        MenuUI.At(frame.RectTransform, 0, 0, 540, 540);
+        MenuUI.Place(frame.RectTransform, offset: new(0, 0), size: new(540, 540));
 
-        var text = MenuUI.Label("Text", window.Transform, Localization.GetLocalizedText(page.TextID), 42, 300, 50, 820, 420, TextAnchor.MiddleLeft);
+        var text = MenuUI.Label("Text", window.Transform, Localization.GetLocalizedText(page.TextID), 42, offset: new(300, 50), size: new(820, 420), TextAnchor.MiddleLeft);
         text.RichText = true;
         text.EnableAutoSizing = true;
         text.FontSizeMin = 24;
         text.FontSizeMax = 42;
-        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, StoryW / 2f - 190, -StoryH / 2f + 80, 260, 90, Palette.GreenButton);
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, offset: new(StoryW / 2f - 190, -StoryH / 2f + 80), size: new(260, 90), face: Palette.GreenButton);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
     }
@@ -62,14 +62,14 @@ public static class StoryPanels
     {
         var layer = UIFactory.CreatePanel("NewTurretUnlockedPanel", root, Palette.Shade);
         var window = UIFactory.CreateImage("Window", layer.Transform, MenuArt.WindowPanel(UnitW, UnitH), Color.white);
-        MenuUI.At(window.RectTransform, 0, 0, UnitW, UnitH);
+        MenuUI.Place(window.RectTransform, offset: new(0, 0), size: new(UnitW, UnitH));
         window.AddComponent<FormScaleOnStart>();
 
         (gui.newUnitPanelTurret, gui.statsTurret) = UnitPart("Turret", window.Transform, root, "LABEL_TURRETS",
             EncyclopediaScene.TurretStats, (s, img) => s.weaponImage = img);
         (gui.newUnitPanelEnemy, gui.statsEnemy) = UnitPart("Enemy", window.Transform, root, "LABEL_ENEMIES",
             EncyclopediaScene.EnemyStats, (s, img) => s.enemyImage = img);
-        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), gui.NewTurretUnlockedOK, 0, -UnitH / 2f + 75, 300, 90, Palette.GreenButton);
+        MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), gui.NewTurretUnlockedOK, offset: new(0, -UnitH / 2f + 75), size: new(300, 90), face: Palette.GreenButton);
         gui.newTurretUnlockedPanel = layer.GameObject;
         layer.GameObject.SetActive(false);
     }
@@ -79,14 +79,14 @@ public static class StoryPanels
     {
         var part = UIFactory.CreateRect(name, window);
         UIFactory.Stretch(part);
-        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, 0, UnitH / 2f - 60, UnitW - 80, 70, color: Palette.Gold);
+        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, offset: new(0, UnitH / 2f - 60), size: new(UnitW - 80, 70), color: Palette.Gold);
         var stats = build(part.Transform);
         var box = stats.GetComponent<RectTransform>()!;
-        MenuUI.At(box, 0, 10, 760, 760);
+        MenuUI.Place(box, offset: new(0, 10), size: new(760, 760));
         var image = UIFactory.CreateImage("Picture", box.Transform, null, Color.white);
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        UIFactory.Anchor(image.RectTransform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(240, 240));
+        MenuUI.Place(image.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -30), size: new(240, 240));
         picture(stats, image);
         switch (stats)
         {

@@ -15,6 +15,13 @@ public static class TechLabScene
     private static readonly (string family, string turret)[] FamilyButtons =
         [("T1", "T11A"), ("T3", "T31A"), ("T4", "T41A"), ("T5", "T51A")];
 
+    // Layout in reference units (1920 x 1080): the families on the left, the sliders on the right.
+    private const float StarsFont = 34, FamilyFont = 34, ParamFont = 38, BonusFont = 40;
+    private const float SideMargin = 80, FamilyStep = 170, SliderStep = 220, BottomButtonX = 560;
+    private static readonly Vector2 StarsAvailableAt = new(0, -150);
+    private static readonly Vector2 FamiliesSize = new(560, 720), HighlightSize = new(500, 150), FamilyButtonSize = new(484, 134);
+    private static readonly Vector2 SlidersSize = new(1100, 720);
+
     public static TechLabNew Build()
     {
         MapScenes.EnsureGameStarted(); // with the sprite sets: the family buttons show turret pictures
@@ -25,26 +32,26 @@ public static class TechLabScene
 
         MenuScreenLook.Title(root.Transform, Localization.GetLocalizedText("LABEL_TECHTREE"));
         lab.starsTMP = MenuScreenLook.Counter(root.Transform, "Stars", Palette.Gold);
-        lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", 34, TextAnchor.MiddleCenter, Palette.Gold);
-        UIFactory.Anchor(lab.starsAvailableTMP.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 50));
+        lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", StarsFont, TextAnchor.MiddleCenter, Palette.Gold);
+        MenuUI.Place(lab.starsAvailableTMP.RectTransform, anchor: Anchors.Top, offset: StarsAvailableAt, size: new(900, 50));
 
-        var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor), new Vector2(560, 720));
-        UIFactory.Anchor(families.RectTransform, new Vector2(0, 0.5f), new Vector2(80, -20), new Vector2(560, 720));
+        var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor), FamiliesSize);
+        MenuUI.Place(families.RectTransform, anchor: Anchors.Left, offset: new(SideMargin, -20), size: FamiliesSize);
         for (int i = 0; i < FamilyButtons.Length; i++)
         {
             var (family, turret) = FamilyButtons[i];
             var highlight = UIFactory.CreateImage("Highlight" + family, families.Transform,
-                MenuArt.Panel(500, 150, Palette.WhitePanel), Palette.Cyan);
-            UIFactory.Anchor(highlight.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30 - i * 170), new Vector2(500, 150));
+                MenuArt.Panel((int)HighlightSize.X, (int)HighlightSize.Y, Palette.WhitePanel), Palette.Cyan);
+            MenuUI.Place(highlight.RectTransform, anchor: Anchors.Top, offset: new(0, -30 - i * FamilyStep), size: HighlightSize);
             highlight.RaycastTarget = false;
             string name = UnitsDefinitions.GetTowerParamsDefinition(turret)?.turretName ?? family;
-            var button = MenuScreenLook.Glossy(UIFactory.CreateButton("Button" + family, families.Transform, null, () => lab.ButtonSelectTurret(family)), new Vector2(484, 134));
-            UIFactory.Anchor(button.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -38 - i * 170), new Vector2(484, 134));
+            var button = MenuScreenLook.Glossy(UIFactory.CreateButton("Button" + family, families.Transform, null, () => lab.ButtonSelectTurret(family)), FamilyButtonSize);
+            MenuUI.Place(button.RectTransform, anchor: Anchors.Top, offset: new(0, -38 - i * FamilyStep), size: FamilyButtonSize);
             var picture = UIFactory.CreateImage("Picture", button.Transform, AssetsManager.GetTurretsPictureSprite(turret), Color.white);
             picture.RaycastTarget = false;
             picture.PreserveAspect = true;
-            UIFactory.Anchor(picture.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(120, 120));
-            var label = UIFactory.CreateText("Label", button.Transform, name, 34, TextAnchor.MiddleLeft);
+            MenuUI.Place(picture.RectTransform, anchor: Anchors.Left, offset: new(12, 0), size: new(120, 120));
+            var label = UIFactory.CreateText("Label", button.Transform, name, FamilyFont, TextAnchor.MiddleLeft);
             UIFactory.Stretch(label.RectTransform, 150, 4, 8, 4);
             switch (family)
             {
@@ -58,18 +65,18 @@ public static class TechLabScene
             }
         }
 
-        var sliders = MenuScreenLook.Glossy(UIFactory.CreateImage("Upgrades", root.Transform, null, UIFactory.PanelColor), new Vector2(1100, 720));
-        UIFactory.Anchor(sliders.RectTransform, new Vector2(1, 0.5f), new Vector2(-80, -20), new Vector2(1100, 720));
+        var sliders = MenuScreenLook.Glossy(UIFactory.CreateImage("Upgrades", root.Transform, null, UIFactory.PanelColor), SlidersSize);
+        MenuUI.Place(sliders.RectTransform, anchor: Anchors.Right, offset: new(-SideMargin, -20), size: SlidersSize);
         for (int k = 1; k <= 3; k++)
         {
             int number = k;
-            float y = -80 - (k - 1) * 220;
-            var name = UIFactory.CreateText("Param" + k + "Name", sliders.Transform, "", 38, TextAnchor.MiddleLeft);
-            UIFactory.Anchor(name.RectTransform, new Vector2(0, 1), new Vector2(60, y), new Vector2(640, 60));
-            var bonus = UIFactory.CreateText("Bonus" + k, sliders.Transform, " ", 40, TextAnchor.MiddleRight, Palette.Cyan);
-            UIFactory.Anchor(bonus.RectTransform, new Vector2(1, 1), new Vector2(-60, y), new Vector2(300, 60));
+            float y = -80 - (k - 1) * SliderStep;
+            var name = UIFactory.CreateText("Param" + k + "Name", sliders.Transform, "", ParamFont, TextAnchor.MiddleLeft);
+            MenuUI.Place(name.RectTransform, anchor: Anchors.TopLeft, offset: new(60, y), size: new(640, 60));
+            var bonus = UIFactory.CreateText("Bonus" + k, sliders.Transform, " ", BonusFont, TextAnchor.MiddleRight, Palette.Cyan);
+            MenuUI.Place(bonus.RectTransform, anchor: Anchors.TopRight, offset: new(-60, y), size: new(300, 60));
             var slider = UIFactory.CreateSlider("Slider" + k, sliders.Transform, 0, TechLabNew.MaxLevel, true);
-            UIFactory.Anchor(slider.RectTransform, new Vector2(0.5f, 1), new Vector2(0, y - 90), new Vector2(960, 36));
+            MenuUI.Place(slider.RectTransform, anchor: Anchors.Top, offset: new(0, y - 90), size: new(960, 36));
             slider.OnValueChanged.AddListener(_ => lab.SliderChanged(number));
             switch (k)
             {
@@ -86,8 +93,8 @@ public static class TechLabScene
         lab.tMPListScalerNew = TMPListScalerV3.Attach(sliders.GameObject, [lab.param1NameTMP, lab.param2NameTMP, lab.param3NameTMP], executeOnEnable: false);
         lab.tMPListScalerNew2 = TMPListScalerV3.Attach(sliders.GameObject, [lab.bonusValue1TMP, lab.bonusValue2TMP, lab.bonusValue3TMP], executeOnEnable: false);
 
-        MenuScreenLook.BottomButton(root.Transform, "BackButton", Localization.GetLocalizedText("LABEL_EXIT"), -560, lab.LoadMenuScene);
-        MenuScreenLook.BottomButton(root.Transform, "WorkshopButton", Localization.GetLocalizedText("LABEL_WORKSHOP"), 560, lab.LoadWorkshopScene);
+        MenuScreenLook.BottomButton(root.Transform, "BackButton", Localization.GetLocalizedText("LABEL_EXIT"), -BottomButtonX, lab.LoadMenuScene);
+        MenuScreenLook.BottomButton(root.Transform, "WorkshopButton", Localization.GetLocalizedText("LABEL_WORKSHOP"), BottomButtonX, lab.LoadWorkshopScene);
         lab.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;
         return lab;
     }

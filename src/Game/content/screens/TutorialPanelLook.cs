@@ -28,8 +28,8 @@ public static class TutorialPanelLook
         }
         var box = UIFactory.CreateImage("Box", holder.Transform,
             MenuArt.Panel(BoxWidth, BoxHeight, Palette.TutorialBox, 22), Color.white);
-        MenuUI.At(box.RectTransform, boxAt.X, boxAt.Y, BoxWidth, BoxHeight);
-        var label = MenuUI.Label("Text", box.Transform, text, 36, 0, 40, BoxWidth - 80, BoxHeight - 120);
+        MenuUI.Place(box.RectTransform, offset: new(boxAt.X, boxAt.Y), size: new(BoxWidth, BoxHeight));
+        var label = MenuUI.Label("Text", box.Transform, text, 36, offset: new(0, 40), size: new(BoxWidth - 80, BoxHeight - 120));
         label.EnableAutoSizing = true;
         label.FontSizeMin = 20;
         label.FontSizeMax = 36;
@@ -41,7 +41,7 @@ public static class TutorialPanelLook
     public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, Color face)
     {
         var box = panel.Transform.Find("Box")!;
-        var b = MenuUI.IconButton(name, box, null, label, onClick, column * 300, -BoxHeight / 2f + 60, 280, 80, face, labelSize: 30);
+        var b = MenuUI.IconButton(name, box, null, label, onClick, offset: new(column * 300, -BoxHeight / 2f + 60), size: new(280, 80), face: face, labelSize: 30);
         // Escape skips the tutorial, or takes its last panel
         var escape = panel.GetComponent<EscapeAction>();
         if (escape == null) EscapeAction.Declare(panel, b);

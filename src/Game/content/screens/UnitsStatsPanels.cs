@@ -11,9 +11,9 @@ public static class UnitsStatsPanels
         var turret = Panel("TurretStats", root, 120);
         gui.turretStatsPanel = turret.GameObject;
         gui.turretDamageSlowdownPanel = UIFactory.CreateImage("DamageIcon", turret, null, Color.white);
-        UIFactory.Anchor(gui.turretDamageSlowdownPanel.RectTransform, new Vector2(0, 1), new Vector2(30, -25), new Vector2(36, 36));
+        MenuUI.Place(gui.turretDamageSlowdownPanel.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -25), size: new(36, 36));
         gui.turretTypeImage = UIFactory.CreateImage("TypeIcon", turret, null, Color.white);
-        UIFactory.Anchor(gui.turretTypeImage.RectTransform, new Vector2(0, 1), new Vector2(30, -235), new Vector2(36, 36));
+        MenuUI.Place(gui.turretTypeImage.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -235), size: new(36, 36));
         var t = new Text[7];
         for (int i = 0; i < t.Length; i++) t[i] = Line(turret, i);
         (gui.turretDamageSlowdownText, gui.turretReloadText, gui.turretRangeText, gui.turretDamagesText,
@@ -35,7 +35,7 @@ public static class UnitsStatsPanels
     {
         var panel = UIFactory.CreateImage(name, root, null, Palette.HudBar);
         panel.RaycastTarget = false;
-        UIFactory.Anchor(panel.RectTransform, new Vector2(0, 0.5f), new Vector2(130, y), new Vector2(240, 260));
+        MenuUI.Place(panel.RectTransform, anchor: Anchors.Left, offset: new(130, y), size: new(240, 260));
         return panel.Transform;
     }
 
@@ -43,7 +43,7 @@ public static class UnitsStatsPanels
     {
         var text = UIFactory.CreateText("Line" + GUILogic.Int(row), panel, "", 24, TextAnchor.MiddleLeft);
         text.RaycastTarget = false;
-        UIFactory.Anchor(text.RectTransform, new Vector2(0, 1), new Vector2(130, -25 - 35 * row), new Vector2(160, 34));
+        MenuUI.Place(text.RectTransform, anchor: Anchors.TopLeft, offset: new(130, -25 - 35 * row), size: new(160, 34));
         return text;
     }
 
@@ -51,7 +51,7 @@ public static class UnitsStatsPanels
     {
         var mark = UIFactory.CreateImage("Mark" + GUILogic.Int(row), panel, null, UIFactory.AccentColor);
         mark.RaycastTarget = false;
-        UIFactory.Anchor(mark.RectTransform, new Vector2(0, 1), new Vector2(30, -25 - 35 * row), new Vector2(20, 20));
+        MenuUI.Place(mark.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -25 - 35 * row), size: new(20, 20));
         return mark.GameObject;
     }
 }

@@ -37,14 +37,14 @@ public static class WorkshopScene
     private static Text Label(string name, Transform parent, float size, TextAnchor align, Vector2 anchor, Vector2 offset, Vector2 box, Color? color = null)
     {
         var t = UIFactory.CreateText(name, parent, "", size, align, color);
-        UIFactory.Anchor(t.RectTransform, anchor, offset, box);
+        MenuUI.Place(t.RectTransform, anchor: anchor, offset: offset, size: box);
         return t;
     }
 
     private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
         var img = UIFactory.CreateImage(name, parent, null, color ?? UIFactory.PanelColor);
-        UIFactory.Anchor(img.RectTransform, anchor, offset, size);
+        MenuUI.Place(img.RectTransform, anchor: anchor, offset: offset, size: size);
         return color == null ? MenuScreenLook.Glossy(img, size) : img;
     }
 
@@ -62,7 +62,7 @@ public static class WorkshopScene
     private static Button Button(string name, Transform parent, string? label, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var b = MenuScreenLook.Glossy(UIFactory.CreateButton(name, parent, label, onClick), size);
-        UIFactory.Anchor(b.RectTransform, anchor, offset, size);
+        MenuUI.Place(b.RectTransform, anchor: anchor, offset: offset, size: size);
         return b;
     }
 
@@ -112,11 +112,11 @@ public static class WorkshopScene
         var t = left.Transform;
         w.currentHeroImage = UIFactory.CreateImage("Avatar", t, null, Color.white);
         w.currentHeroImage.PreserveAspect = true;
-        UIFactory.Anchor(w.currentHeroImage.RectTransform, new Vector2(0, 1), new Vector2(20, -20), new Vector2(140, 140));
+        MenuUI.Place(w.currentHeroImage.RectTransform, anchor: Anchors.TopLeft, offset: new(20, -20), size: new(140, 140));
         w.heroName = Label("HeroName", t, 44, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(180, -30), new Vector2(300, 60), Palette.Gold);
         w.heroPowerItemImage = UIFactory.CreateImage("PowerItem", t, null, Color.white);
         w.heroPowerItemImage.PreserveAspect = true;
-        UIFactory.Anchor(w.heroPowerItemImage.RectTransform, new Vector2(0, 1), new Vector2(180, -95), new Vector2(64, 64));
+        MenuUI.Place(w.heroPowerItemImage.RectTransform, anchor: Anchors.TopLeft, offset: new(180, -95), size: new(64, 64));
         w.heroCurrentLevelText = Label("Level", t, 36, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(20, -190), new Vector2(460, 50));
         w.heroLevelProgressFillImage = Bar("LevelBar", t, new Vector2(0, 1), new Vector2(20, -250), new Vector2(460, 28));
         w.heroLevelProgressText = Label("LevelProgress", t, 28, TextAnchor.MiddleRight, new Vector2(0, 1), new Vector2(20, -285), new Vector2(460, 40));
@@ -160,7 +160,7 @@ public static class WorkshopScene
             var img = UIFactory.CreateImage(name, parent, null, Color.white);
             img.RaycastTarget = false;
             img.PreserveAspect = true;
-            UIFactory.Anchor(img.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+            MenuUI.Place(img.RectTransform, offset: Vector2.Zero, size: new(size, size));
             return img;
         }
         picture.drComponentImage = Part("Platform");
@@ -207,7 +207,7 @@ public static class WorkshopScene
     private static void BuildPartColumn(WorkshopHeroLogicV3 w, Transform root)
     {
         var list = UIFactory.CreateScrollView("Parts", root, false, true, 6);
-        UIFactory.Anchor(list.RectTransform, new Vector2(1, 1), new Vector2(-40, -140), new Vector2(620, 420));
+        MenuUI.Place(list.RectTransform, anchor: Anchors.TopRight, offset: new(-40, -140), size: new(620, 420));
         w.weaponsListscrollRectangle = list;
         w.componentsScrollRect = list;
         w.weaponListContentPanel = list.Content!.Transform;
@@ -231,7 +231,7 @@ public static class WorkshopScene
         w.componentPriceText = UIFactory.CreateText("Price", w.buyComponentButton.Transform, "", 36, TextAnchor.MiddleRight);
         UIFactory.Stretch(w.componentPriceText.RectTransform, 300, 4, 24, 4);
         w.availableInStoreText = UIFactory.CreateText("InStore", w.buyComponentButton.Transform, "", 20);
-        UIFactory.Anchor(w.availableInStoreText.RectTransform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(300, 24));
+        MenuUI.Place(w.availableInStoreText.RectTransform, anchor: Anchors.Bottom, offset: Vector2.Zero, size: new(300, 24));
         w.moduleImageGO = UIFactory.CreateRect("ModuleImage", w.buyComponentButton.Transform).GameObject;
         w.tutorialFingerBuyGO = MenuScreenLook.Finger(w.buyComponentButton.Transform, "TutorialFingerBuy");
     }
@@ -248,7 +248,7 @@ public static class WorkshopScene
             float y = -48 - i * 38;
             var label = UIFactory.CreateText(rows[i] + "Label", rt.Transform, "", 24, TextAnchor.MiddleLeft);
             label.RichText = true;
-            UIFactory.Anchor(label.RectTransform, new Vector2(0, 1), new Vector2(0, y), new Vector2(330, 34));
+            MenuUI.Place(label.RectTransform, anchor: Anchors.TopLeft, offset: new(0, y), size: new(330, 34));
             var bar = Bar(rows[i] + "Bar", rt.Transform, new Vector2(1, 1), new Vector2(0, y - 6), new Vector2(250, 20));
             switch (rows[i])
             {
@@ -285,10 +285,10 @@ public static class WorkshopScene
     {
         var row = BuildRowParts<HeroV3RoomScrollListElement>(go);
         var equip = UIFactory.CreateButton("Equip", go.Transform, "+", row.ButtonEquipComponent);
-        UIFactory.Anchor(equip.RectTransform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
+        MenuUI.Place(equip.RectTransform, anchor: Anchors.Right, offset: new(-10, 0), size: new(70, 70));
         row.equipButtonGO = equip.GameObject;
         row.tutorialFingerSelectComponentGO = MenuScreenLook.Finger(go.Transform, "TutorialFinger");
-        UIFactory.Anchor(row.tutorialFingerSelectComponentGO.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(64, 80));
+        MenuUI.Place(row.tutorialFingerSelectComponentGO.GetComponent<RectTransform>()!, anchor: Anchors.Right, offset: new(-90, 0), size: new(64, 80));
     }
 
     /// <summary>What every list row has: frame, highlight, picture, name and the state or count line; a tap selects it.</summary>
@@ -312,11 +312,11 @@ public static class WorkshopScene
         row.componentImage = UIFactory.CreateImage("Picture", go.Transform, null, Color.white);
         row.componentImage.RaycastTarget = false;
         row.componentImage.PreserveAspect = true;
-        UIFactory.Anchor(row.componentImage.RectTransform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(84, 84));
+        MenuUI.Place(row.componentImage.RectTransform, anchor: Anchors.Left, offset: new(8, 0), size: new(84, 84));
         row.componentName = UIFactory.CreateText("Name", go.Transform, "", 32, TextAnchor.MiddleLeft);
-        UIFactory.Anchor(row.componentName.RectTransform, new Vector2(0, 1), new Vector2(104, -6), new Vector2(480, 44));
+        MenuUI.Place(row.componentName.RectTransform, anchor: Anchors.TopLeft, offset: new(104, -6), size: new(480, 44));
         row.numberOfComponentsText = UIFactory.CreateText("State", go.Transform, "", 24, TextAnchor.MiddleLeft);
-        UIFactory.Anchor(row.numberOfComponentsText.RectTransform, new Vector2(0, 0), new Vector2(104, 6), new Vector2(480, 36));
+        MenuUI.Place(row.numberOfComponentsText.RectTransform, anchor: Anchors.BottomLeft, offset: new(104, 6), size: new(480, 36));
         return row;
     }
 }

@@ -30,7 +30,7 @@ public static class IntroScene
         {
             var frame = UIFactory.CreatePanel("Story" + i, background.Transform, new Color(0.75f, 0.78f, 0.85f, 1));
             float x = (i - (stories.Length - 1) / 2f) * (PanelSize.X + 40);
-            UIFactory.Anchor(frame.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 110), PanelSize);
+            MenuUI.Place(frame.RectTransform, offset: new(x, 110), size: PanelSize);
             var sky = UIFactory.CreateImage("Picture", frame.Transform, pictures[i], Color.white);
             UIFactory.Stretch(sky.RectTransform, 10, 10, 10, 10);
             stories[i] = frame.GameObject;
@@ -39,10 +39,10 @@ public static class IntroScene
 
         // The ship in the second panel and the mainframe in the third.
         var ship = UIFactory.CreateImage("Ship", stories[1]!.Transform, pictures[4], Color.white);
-        UIFactory.Anchor(ship.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-20, 10), new Vector2(260, 260));
+        MenuUI.Place(ship.RectTransform, offset: new(-20, 10), size: new(260, 260));
         intro.shipGO = ship.GameObject;
         var mainframe = UIFactory.CreateImage("Mainframe", stories[2]!.Transform, pictures[5], Color.white);
-        UIFactory.Anchor(mainframe.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(300, 300));
+        MenuUI.Place(mainframe.RectTransform, offset: new(0, 0), size: new(300, 300));
         intro.mainframeGO = mainframe.GameObject;
 
         var caption = UIFactory.CreateText("Caption", background.Transform, "", 36);
@@ -57,7 +57,7 @@ public static class IntroScene
         intro.storyText = caption;
 
         var next = UIFactory.CreateButton("Next", background.Transform, ">>", intro.ButtonNextStory);
-        UIFactory.Anchor(next.RectTransform, new Vector2(1, 0), new Vector2(-190, 170), new Vector2(220, 100));
+        MenuUI.Place(next.RectTransform, anchor: Anchors.BottomRight, offset: new(-190, 170), size: new(220, 100));
         intro.buttonNextStory = next.GameObject;
 
         // The cover lies over the story for the fades and lets taps through; the loading panel comes last.

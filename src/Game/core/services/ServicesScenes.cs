@@ -26,7 +26,7 @@ public static class ServicesScenes
         var logic = background.GameObject.AddComponent<AdsLogic>();
 
         var error = UIFactory.CreateImage("ErrorPanel", background.Transform, MenuArt.WindowPanel(1300, 420), Color.white);
-        UIFactory.Anchor(error.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1300, 420));
+        MenuUI.Place(error.RectTransform, offset: new(0, 80), size: new(1300, 420));
         var errorText = UIFactory.CreateText("ErrorText", error.Transform, "", 40);
         errorText.EnableWordWrapping = true;
         UIFactory.Stretch(errorText.RectTransform, 60, 40, 60, 40);
@@ -34,20 +34,20 @@ public static class ServicesScenes
         logic.errorText = errorText;
 
         var reward = UIFactory.CreateImage("RewardPanel", background.Transform, MenuArt.WindowPanel(1000, 520), Color.white);
-        UIFactory.Anchor(reward.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 520));
+        MenuUI.Place(reward.RectTransform, offset: new(0, 80), size: new(1000, 520));
         var title = UIFactory.CreateText("Title", reward.Transform, "", 52, color: UIFactory.AccentColor);
-        UIFactory.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90));
+        MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -70), size: new(900, 90));
         var image = UIFactory.CreateImage("Image", reward.Transform, null, Color.white);
         image.PreserveAspect = true;
-        UIFactory.Anchor(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(220, 220));
+        MenuUI.Place(image.RectTransform, offset: new(0, -10), size: new(220, 220));
         var qty = UIFactory.CreateText("Qty", reward.Transform, "", 56);
-        UIFactory.Anchor(qty.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(600, 90));
+        MenuUI.Place(qty.RectTransform, anchor: Anchors.Bottom, offset: new(0, 70), size: new(600, 90));
         logic.addRewardPanel = reward.GameObject;
         logic.addRewardTitleText = title;
         logic.addRewardImage = image;
         logic.addRewardQtyText = qty;
 
-        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, 0, 0, 360, 90, Palette.GreenButton);
-        UIFactory.Anchor(close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(360, 90));
+        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, offset: new(0, 0), size: new(360, 90), face: Palette.GreenButton);
+        MenuUI.Place(close.RectTransform, anchor: Anchors.Bottom, offset: new(0, 130), size: new(360, 90));
     }
 }

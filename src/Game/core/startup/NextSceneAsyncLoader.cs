@@ -85,7 +85,7 @@ public sealed class NextSceneAsyncLoader : Component
         var panel = UIFactory.CreatePanel("LoadingPanel", canvas, StartupScenes.BackgroundColor);
         var loader = panel.AddComponent<NextSceneAsyncLoader>();
         var label = UIFactory.CreateText("LoadingText", panel.Transform, "", 48);
-        UIFactory.Anchor(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 80));
+        MenuUI.Place(label.RectTransform, offset: new(0, 60), size: new(1200, 80));
         loader.loadingProgressText = label;
         loader.progressBarImage = StartupScenes.CreateProgressBar(panel.Transform, new Vector2(0, -40));
         panel.GameObject.SetActive(false);

@@ -65,7 +65,7 @@ public static class StartupScenes
         var text = UIFactory.CreateText(name, parent, "", size);
         text.EnableWordWrapping = true;
         text.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
-        UIFactory.Anchor(text.RectTransform, Middle, offset, box);
+        MenuUI.Place(text.RectTransform, offset: offset, size: box);
         return text;
     }
 
@@ -73,7 +73,7 @@ public static class StartupScenes
     {
         var button = UIFactory.CreateButton(name, parent, "", onClick);
         button.GetComponentInChildren<Text>()!.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
-        UIFactory.Anchor(button.RectTransform, Middle, offset, size ?? ButtonSize);
+        MenuUI.Place(button.RectTransform, offset: offset, size: size ?? ButtonSize);
         ButtonLabel.Fit(button, size ?? ButtonSize);
         return button;
     }
@@ -81,7 +81,7 @@ public static class StartupScenes
     private static Text Title(Transform parent, float y)
     {
         var title = UIFactory.CreateText("Title", parent, Application.productName.ToUpperInvariant(), 150, color: UIFactory.AccentColor);
-        UIFactory.Anchor(title.RectTransform, Middle, new Vector2(0, y), new Vector2(1400, 200));
+        MenuUI.Place(title.RectTransform, offset: new(0, y), size: new(1400, 200));
         return title;
     }
 
@@ -90,7 +90,7 @@ public static class StartupScenes
     {
         var track = UIFactory.CreateImage("ProgressTrack", parent, null, UIFactory.TrackColor);
         track.RaycastTarget = false;
-        UIFactory.Anchor(track.RectTransform, Middle, offset, new Vector2(1200, 40));
+        MenuUI.Place(track.RectTransform, offset: offset, size: new(1200, 40));
         var fill = UIFactory.CreateImage("ProgressBar", track.Transform, null, UIFactory.AccentColor);
         fill.RaycastTarget = false;
         UIFactory.Stretch(fill.RectTransform, 4, 4, 4, 4);
@@ -120,7 +120,7 @@ public static class StartupScenes
         cover.RaycastTarget = false;
         UIFactory.Stretch(cover.RectTransform);
         var skip = UIFactory.CreateButton("Skip", canvas.Transform, "Skip", logic.ButtonNextScene);
-        UIFactory.Anchor(skip.RectTransform, new Vector2(1, 0), new Vector2(-60, 60), new Vector2(260, 84));
+        MenuUI.Place(skip.RectTransform, anchor: Anchors.BottomRight, offset: new(-60, 60), size: new(260, 84));
 
         logic.blackCoverPanelImage = cover;
         logic.gameManager = Templates.Get(CoreScenes.GameManagerTemplate);
@@ -145,10 +145,10 @@ public static class StartupScenes
         {
             var (code, name) = Languages[i];
             var button = UIFactory.CreateButton(code, languages.Transform, name);
-            UIFactory.Anchor(button.RectTransform, Middle, new Vector2((i % 3 - 1) * 480, 150 - i / 3 * 140), ButtonSize);
+            MenuUI.Place(button.RectTransform, offset: new((i % 3 - 1) * 480, 150 - i / 3 * 140), size: ButtonSize);
             var check = UIFactory.CreateImage("Check", button.Transform, null, UIFactory.AccentColor);
             check.RaycastTarget = false;
-            UIFactory.Anchor(check.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
+            MenuUI.Place(check.RectTransform, anchor: Anchors.Left, offset: new(20, 0), size: new(36, 36));
             var panel = button.AddComponent<LanguagePanel>();
             panel.code = code;
             panel.checkImage = check.GameObject;
@@ -161,7 +161,7 @@ public static class StartupScenes
         var notice = UIFactory.CreatePanel("ResolutionPanel", canvas.Transform, BackgroundColor);
         var info = UIFactory.CreateText("Info", notice.Transform, "", 44);
         info.EnableWordWrapping = true;
-        UIFactory.Anchor(info.RectTransform, Middle, new Vector2(0, 120), new Vector2(1600, 360));
+        MenuUI.Place(info.RectTransform, offset: new(0, 120), size: new(1600, 360));
         var ok = LocalButton(notice.Transform, "OK", "LABEL_OK", scene.ButtonScreenResolutionOK, new Vector2(0, -240));
         notice.GameObject.SetActive(false);
 
@@ -181,7 +181,7 @@ public static class StartupScenes
         LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize);
         LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize);
         var accept = UIFactory.CreateButton("Accept", canvas.Transform, "ACCEPT", consent.ButtonCheckAccept);
-        UIFactory.Anchor(accept.RectTransform, Middle, new Vector2(0, -240), ButtonSize);
+        MenuUI.Place(accept.RectTransform, offset: new(0, -240), size: ButtonSize);
         consent.acceptedText = accept.GetComponentInChildren<Text>();
         consent.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", consent.ButtonCloseNoInternetForm);
         var fog = UIFactory.CreateImage("Fog", canvas.Transform, null, consent.fogColorFrom);
@@ -198,10 +198,10 @@ public static class StartupScenes
         Title(canvas.Transform, 160);
         loader.progressBar = CreateProgressBar(canvas.Transform, new Vector2(0, -120));
         var text = UIFactory.CreateText("LoadingText", canvas.Transform, "", 44);
-        UIFactory.Anchor(text.RectTransform, Middle, new Vector2(0, -210), new Vector2(1400, 80));
+        MenuUI.Place(text.RectTransform, offset: new(0, -210), size: new(1400, 80));
         loader.loadingProgressText = text;
         var debug = UIFactory.CreateText("DebugLog", canvas.Transform, "", 20, TextAnchor.LowerLeft, new Color(1, 1, 1, 0.5f));
-        UIFactory.Anchor(debug.RectTransform, Vector2.Zero, new Vector2(20, 20), new Vector2(900, 40));
+        MenuUI.Place(debug.RectTransform, anchor: Anchors.BottomLeft, offset: new(20, 20), size: new(900, 40));
         loader.debugLogText = debug;
     }
 
