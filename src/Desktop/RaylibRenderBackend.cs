@@ -68,6 +68,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         public RenderTexture2D Target;
         public int Width, Height, Version;
         public bool Opaque;
+        public TextureFilter? Filter;
     }
 
     private readonly Dictionary<Texture, Scaled> _scaled = new(ReferenceEqualityComparer.Instance);
@@ -87,6 +88,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
                 scaled.Target = Raylib.LoadRenderTexture(w, h);
+                scaled.Filter = null;
                 if (scaled.Target.Id == 0) return false;
             }
             scaled.Width = w;
@@ -96,7 +98,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Repaint(scaled, tex, texture);
         }
         bool exact = scaled.Width == w && scaled.Height == h;
-        Raylib.SetTextureFilter(scaled.Target.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        var filter = exact ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (scaled.Filter != filter)
+        {
+            Raylib.SetTextureFilter(scaled.Target.Texture, filter);
+            scaled.Filter = filter;
+        }
         var at = new Vector2(MathF.Round(dest.X - origin.X), MathF.Round(dest.Y - origin.Y));
         DrawCounts.Sprites++;
         DrawCounts.Texture(scaled.Target.Texture.Id);

@@ -42,7 +42,7 @@ public static class MapPainter
     private static Sprite PaintGround(MapDefinition map)
     {
         int w = (int)MathF.Ceiling(map.Width * GroundPixelsPerUnit), h = (int)MathF.Ceiling(map.Height * GroundPixelsPerUnit);
-        var texture = Texture.Paint("Map" + map.Level, w, h, c =>
+        var texture = Texture.PaintLater("Map" + map.Level, w, h, c =>
         {
             // opaque to the last pixel (the soil may stop half a pixel short), so it draws without blending
             c.Clear(PaletteOf(map.Theme).GroundDark);
@@ -55,7 +55,7 @@ public static class MapPainter
     /// <summary>The map's own ground, roads and base, shrunk to a picture of the given size.</summary>
     public static Sprite Thumbnail(MapDefinition map, int width, int height)
     {
-        var texture = Texture.Paint("MapThumb" + map.Level, width, height, c =>
+        var texture = Texture.PaintLater("MapThumb" + map.Level, width, height, c =>
         {
             using var clip = new SKRoundRect(new SKRect(0, 0, width, height), 12, 12);
             c.ClipRoundRect(clip, antialias: true);

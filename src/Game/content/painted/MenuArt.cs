@@ -21,11 +21,11 @@ public static class MenuArt
 
     private static Sprite Cached(string key, int w, int h, Action<SKCanvas> painter) => PaintOnce("menu-" + key, w, h, painter);
 
-    /// <summary>A picture painted once under its name and then shared.</summary>
+    /// <summary>A picture painted once under its name (when first shown) and then shared.</summary>
     internal static Sprite PaintOnce(string name, int w, int h, Action<SKCanvas> painter)
     {
         if (Painted.TryGetValue(name, out var s)) return s;
-        s = Sprite.Create(Texture.Paint(name, w, h, painter), 100, name);
+        s = Sprite.Create(Texture.PaintLater(name, w, h, painter), 100, name);
         Painted[name] = s;
         return s;
     }
