@@ -1,3 +1,7 @@
+using Naru.Game.Tests.Core;
+using Raylib_cs;
+using SkiaSharp;
+
 namespace Naru.Desktop.Tests.UI;
 
 public class TextCacheTests
@@ -25,5 +29,55 @@ public class TextCacheTests
             drawn.Append('c');
         }
         Assert.Equal(expected, drawn.ToString());
+    }
+
+    [WindowFact]
+    public void More_texts_than_the_first_atlas_holds_grow_it_and_a_line_cached_before_the_growth_still_shows()
+    {
+        var dir = Directory.CreateTempSubdirectory("naru-atlas-");
+        using var scope = new BlackboardScope();
+        var window = DesktopWindow.Open(new Options { Hidden = true }, vsync: false);
+        Assert.NotNull(window);
+        try
+        {
+            var canvas = UIFactory.CreateCanvas("AtlasCanvas", new Vector2(1280, 720));
+            // 120 lines of large letters, some 300 to 600 x 70 pixels each, need far more than a 1024 x 1024 atlas
+            const int Count = 120;
+            for (int i = 0; i < Count; i++)
+            {
+                // the first line is bold letters, the others mostly dots: a quad that read the new atlas's first
+                // slot instead of the old one would show dots where the first line belongs
+                string text = i == 0 ? "WWWWWWWWWWW" : "Line " + i + " ........................";
+                var t = UIFactory.CreateText("Line" + i, canvas.Transform, text, 56, TextAnchor.MiddleLeft, Naru.Engine.Color.white);
+                // the first line alone at the top, the rest piled up below it
+                UIFactory.Place(t.RectTransform, new Vector2(20, i == 0 ? 660 : 200 + i * 4), new Vector2(1240, 70), Vector2.Zero);
+            }
+            window.Host.Tick();
+            string file = Path.Combine(dir.FullName, "atlas.png");
+            window.Host.Render(() =>
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, file);
+                Raylib.UnloadImage(image);
+            });
+            Assert.Equal(Count, window.UI.CachedTextCount);
+            using var shot = SKBitmap.Decode(file);
+            // the first line was drawn from the first atlas, before the grow replaced it
+            int lit = 0;
+            for (int y = 0; y < 60; y++)
+                for (int x = 20; x < 1260; x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
+                }
+            Assert.True(lit > 4000, "the first line shows " + lit + " lit pixels");
+        }
+        finally
+        {
+            window.Dispose();
+            new EngineHost();
+            dir.Delete(true);
+        }
     }
 }
