@@ -267,7 +267,14 @@ public sealed class ShopLogicCombinedWithPromoLogic : Component
 
     // ---- calendar ----
 
-    public void DailyRewardClaimExecute(DailyRewardID dailyRewardID, int qty) => ShopGoods.GrantDailyReward(dailyRewardID, qty);
+    /// <summary>Grants the day's reward and shows the counts it changed.</summary>
+    public void DailyRewardClaimExecute(DailyRewardID dailyRewardID, int qty)
+    {
+        ShopGoods.GrantDailyReward(dailyRewardID, qty);
+        UpdateCurrencies();
+        UpdateQuantitiesTexts();
+        powerItemsQtyDisplay?.ReloadAll();
+    }
 
     public void ClaimConfirmationPanelShow(string claimeditemQty, Sprite? claimedItemSprite)
     {

@@ -181,6 +181,14 @@ public static class MenuArt
     });
 
     /// <summary>A white or coloured icon, 96 pixels square; tint it with the image colour.</summary>
+    /// <summary>A currency's one picture and tint, the same on every screen: gems, modules (mech coins), medals.</summary>
+    public static (Sprite? Sprite, Color Tint) CurrencyIcon(Currency currency) => currency switch
+    {
+        Currency.Gems => (IconPainter.Get("GEM"), Color.white),
+        Currency.Modules => (IconPainter.Get("g_mechcoins"), Color.white),
+        _ => (Icon(MenuIcon.Star), Palette.Gold),
+    };
+
     public static Sprite Icon(MenuIcon icon) => Cached("icon-" + icon, IconSize, IconSize, c => PaintIcon(c, icon, SKColors.White));
 
     private static void PaintIcon(SKCanvas c, MenuIcon icon, SKColor color)
@@ -350,3 +358,6 @@ public static class MenuArt
         }
     }
 }
+
+/// <summary>The player's currencies shown in the menus.</summary>
+public enum Currency { Gems, Modules, Medals }

@@ -95,7 +95,7 @@ public static class MenuMainScene
 
         logic.dailyBonusPanel = MenuUI.Popup("DailyBonusPanel", root, MenuUI.T("LABEL_DAILYBONUS"), DailyW, DailyH);
         var daily = MenuUI.Window(logic.dailyBonusPanel);
-        MenuUI.IconImage("Gem", daily, MenuIcon.Gem, Palette.Cyan, offset: new(-90, 190), size: 100);
+        MenuUI.CurrencyImage("Gem", daily, Currency.Gems, offset: new(-90, 190), size: 100);
         logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 60, offset: new(70, 190), size: new(240, 100), TextAnchor.MiddleLeft, Palette.Gold);
         // The week: the offered day's claim credits its items and closes the pop-up for today.
         DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic);

@@ -52,17 +52,17 @@ public static class MenuScenes
         MenuUI.Place(cells.RectTransform, offset: new(-430, 0), size: CellsSize);
         MenuUI.IconImage("Icon", cells.Transform, MenuIcon.EnergyCell, Palette.Cyan, offset: new(-80, 0), size: IconSize);
         staty.missionKeyText = MenuUI.Label("Text", cells.Transform, "", CountFont, offset: new(30, 0), size: new(150, 60));
-        (string Name, MenuIcon Icon, Color Tint, float X)[] items =
+        (string Name, Currency Currency, float X)[] items =
         [
-            ("Gems", MenuIcon.Gem, Palette.Cyan, -150),
-            ("MechCoins", MenuIcon.Coin, Palette.Gold, 130),
-            ("Stars", MenuIcon.Star, Palette.Gold, 410),
+            ("Gems", Currency.Gems, -150),
+            ("MechCoins", Currency.Modules, 130),
+            ("Stars", Currency.Medals, 410),
         ];
         foreach (var it in items)
         {
             var slot = UIFactory.CreateRect(it.Name, bar.Transform);
             MenuUI.Place(slot, offset: new(it.X, 0), size: SlotSize);
-            var icon = MenuUI.IconImage("Icon", slot.Transform, it.Icon, it.Tint, offset: new(-90, 0), size: IconSize);
+            var icon = MenuUI.CurrencyImage("Icon", slot.Transform, it.Currency, offset: new(-90, 0), size: IconSize);
             var text = MenuUI.Label("Text", slot.Transform, "", CountFont, offset: new(40, 0), size: new(190, 60), TextAnchor.MiddleLeft);
             switch (it.Name)
             {

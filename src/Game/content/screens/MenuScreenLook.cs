@@ -46,7 +46,8 @@ public static class MenuScreenLook
         var box = Glossy(UIFactory.CreateImage(name, root, null, UIFactory.PanelColor), new Vector2(300, 80));
         MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-40, -36), size: new(300, 80));
         // the currency bar's icon of the same currency
-        var icon = UIFactory.CreateImage("Icon", box.Transform, MenuArt.Icon(star ? MenuIcon.Star : MenuIcon.Coin), Palette.Gold);
+        var (sprite, tint) = MenuArt.CurrencyIcon(star ? Currency.Medals : Currency.Modules);
+        var icon = UIFactory.CreateImage("Icon", box.Transform, sprite, tint);
         icon.RaycastTarget = false;
         MenuUI.Place(icon.RectTransform, anchor: Anchors.Left, offset: new(12, 0), size: new(56, 56));
         var count = UIFactory.CreateText("Count", box.Transform, "", 40, TextAnchor.MiddleRight, color);

@@ -120,6 +120,17 @@ public static class MenuUI
     /// <summary>The text label of a button built here.</summary>
     public static Text ButtonText(Button b) => b.Transform.Find("Text")!.GetComponent<Text>()!;
 
+    /// <summary>A currency's picture, the one every screen shows for it.</summary>
+    public static Image CurrencyImage(string name, Transform parent, Currency currency, Vector2 offset, float size, Vector2? anchor = null)
+    {
+        var (sprite, tint) = MenuArt.CurrencyIcon(currency);
+        var img = UIFactory.CreateImage(name, parent, sprite, tint);
+        img.RaycastTarget = false;
+        img.PreserveAspect = true;
+        Place(img.RectTransform, offset, new Vector2(size, size), anchor);
+        return img;
+    }
+
     public static Image IconImage(string name, Transform parent, MenuIcon icon, Color tint, Vector2 offset, float size, Vector2? anchor = null)
     {
         var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);

@@ -209,8 +209,8 @@ public static class MissionEndPanels
         gui.levelFinishedPoints = Line(t, "Points", -350);
         gui.levelFinishedTextMechCoins = Line(t, "MechCoins", -410);
         gui.levelFinishedTextCrystals = Line(t, "Gems", -460);
-        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, MenuIcon.Coin, Palette.Gold);
-        gui.imageGems = Icon(t, "GemsIcon", -460, MenuIcon.Gem, Palette.Cyan);
+        gui.imageMCoins = Icon(t, "MechCoinsIcon", -410, Currency.Modules);
+        gui.imageGems = Icon(t, "GemsIcon", -460, Currency.Gems);
         gui.levelFinishedSummaryExitButtonGo = Action(t, "Exit", "LABEL_NEXT", gui.LevelFinishedSummaryPanelClose).GameObject;
         gui.levelFinishedSuccessSummaryPanel = Hidden(t.Parent!.GameObject);
     }
@@ -225,9 +225,10 @@ public static class MissionEndPanels
     }
 
     /// <summary>A currency's icon left of its count, as the menus' currency bar shows it.</summary>
-    private static GameObject Icon(Transform parent, string name, float y, MenuIcon icon, Color tint)
+    private static GameObject Icon(Transform parent, string name, float y, Currency currency)
     {
-        var image = UIFactory.CreateImage(name, parent, MenuArt.Icon(icon), tint);
+        var (sprite, tint) = MenuArt.CurrencyIcon(currency);
+        var image = UIFactory.CreateImage(name, parent, sprite, tint);
         image.RaycastTarget = false;
         MenuUI.Place(image.RectTransform, anchor: Anchors.Top, offset: new(-110, y + 4), size: new(48, 48));
         return Hidden(image.GameObject);

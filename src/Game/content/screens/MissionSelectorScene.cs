@@ -103,7 +103,7 @@ public static class MissionSelectorScene
 
         m.awardPanelGO = MenuUI.Popup("AwardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 480);
         var award = MenuUI.Window(m.awardPanelGO);
-        MenuUI.IconImage("Gem", award, MenuIcon.Gem, Palette.Cyan, offset: new(-80, 10), size: 110);
+        MenuUI.CurrencyImage("Gem", award, Currency.Gems, offset: new(-80, 10), size: 110);
         MenuUI.Label("Qty", award, "50", 70, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
         MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
