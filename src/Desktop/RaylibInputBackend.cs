@@ -26,6 +26,14 @@ internal sealed class RaylibInputBackend : IInputBackend
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.Post(new InputEvent(InputEventKind.Wheel, pos, Wheel: wheel));
+        // Presses queued since the last frame: a tap shorter than a frame leaves no held state to see.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            int i = Array.FindIndex(Keys, e => (int)e.Raylib == k);
+            if (i < 0 || _held[i]) continue;
+            _held[i] = true;
+            Input.Post(new InputEvent(InputEventKind.KeyDown, Key: Keys[i].Engine));
+        }
         for (int i = 0; i < Keys.Length; i++)
         {
             var key = Keys[i].Raylib;

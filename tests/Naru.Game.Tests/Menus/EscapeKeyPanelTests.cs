@@ -78,6 +78,44 @@ public class EscapeKeyPanelTests
     }
 
     [Fact]
+    public void Escape_alone_takes_the_first_battle_from_its_story_to_the_leave_question_and_back()
+    {
+        using var game = new GameHarness();
+        game.Open("Level1", 60);
+        GameManager.tutorialNewFirstLevelIsActive = true;
+        var gui = GameManager.levelGUILogic!;
+        for (int i = 0; i < 40 && !gui.levelMenuPanel!.ActiveInHierarchy; i++)
+        {
+            Escape(game);
+            game.Host.RunFrames(20);
+        }
+        Assert.True(gui.levelMenuPanel!.ActiveInHierarchy, "Escape never reached the pause menu");
+        UITest.Tap(BattleScreen.CanvasName + "/LevelMenu/Exit");
+        game.Host.RunFrames(5);
+        Assert.True(gui.levelMenuExitYNPanel!.ActiveInHierarchy);
+        Escape(game);
+        Assert.False(gui.levelMenuExitYNPanel.ActiveInHierarchy, "Escape left the leave question open");
+        Assert.True(gui.levelMenuPanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_skips_the_main_menu_tutorial()
+    {
+        using var game = new GameHarness();
+        GameManager.tutorialNewMenuMainIsActive = true;
+        GameManager.noOfCurrentMenuTutorial = 1;
+        game.Open("MenuMain", 20);
+        GameManager.tutorialNewMenuMainIsActive = true;
+        GameManager.noOfCurrentMenuTutorial = 1;
+        game.Open("MenuMain", 20);
+        var tutorial = UITest.Find("MenuMainCanvas")!.GetComponent<TutorialMenuMain>()!;
+        Assert.Contains(tutorial.tutorialPanelsList, p => p.ActiveInHierarchy);
+        Escape(game);
+        Assert.DoesNotContain(tutorial.tutorialPanelsList, p => p.ActiveInHierarchy);
+        Assert.False(GameManager.tutorialNewMenuMainIsActive);
+    }
+
+    [Fact]
     public void Escape_closes_each_promotion_code_panel()
     {
         using var game = new GameHarness();
