@@ -146,14 +146,7 @@ public static class BattleScreen
             var picture = button.GameObject.AddComponent<HeroInBattlePicture>();
             picture.battleHeroID = slot;
             picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
-            Image Part(string name)
-            {
-                var part = UIFactory.CreateImage(name, button.Transform, null, Color.white);
-                UIFactory.Stretch(part.RectTransform);
-                part.PreserveAspect = true;
-                part.RaycastTarget = false;
-                return part;
-            }
+            Image Part(string name) => MenuUI.Picture(name, button.Transform);
             picture.drComponentImage = Part("Drive");
             picture.leftComponentImage = Part("GunLeft");
             picture.cabComponentImage = Part("Cabine");

@@ -11,7 +11,15 @@ public static class EncyclopediaScene
     public const string SceneName = "Encyclopedia";
     public const string CanvasName = "EncyclopediaCanvas";
     public const int EnemyCount = 17;
-    private const int Cell = 150;
+    // Layout in reference units (1920 x 1080): tabs along the top, the grid on the left, statistics on the right.
+    private const float TitleFont = 52, NameFont = 40, DescriptionFont = 24, RowFont = 28;
+    private const float TopRowY = 470, BottomRowY = -480, TabX = 230, TabPanelTop = 160, TabPanelBottom = 140;
+    private static readonly Vector2 TabSize = new(420, 90);
+    private const int Cell = 150, CellGap = 14, GridLeft = 60;
+    // the statistics panel: its rows of a label and a bar under the picture and the texts
+    private const int StatsSide = 760;
+    private const float StatsInset = 30, RowsTop = -300, RowStep = 52;
+    private static readonly Vector2 RowLabelSize = new(400, 44), RowBarSize = new(280, 24);
 
     public static void Register()
     {
@@ -32,13 +40,13 @@ public static class EncyclopediaScene
         var audioSource = root.GameObject.AddComponent<AudioSource>();
         var audio = GameManager.GetAudioManager();
 
-        logic.buttonNormalSprite = MenuArt.ButtonFace(420, 90, Palette.GreyButton);
-        logic.buttonHighlightedSprite = MenuArt.ButtonFace(420, 90, Palette.BlueButton);
-        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, offset: new(-230, 470), size: new(420, 90), face: Palette.GreyButton);
-        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, offset: new(230, 470), size: new(420, 90), face: Palette.GreyButton);
+        logic.buttonNormalSprite = MenuArt.ButtonFace((int)TabSize.X, (int)TabSize.Y, Palette.GreyButton);
+        logic.buttonHighlightedSprite = MenuArt.ButtonFace((int)TabSize.X, (int)TabSize.Y, Palette.BlueButton);
+        var turretsTab = MenuUI.IconButton("TurretsTab", root.Transform, null, L("LABEL_TURRETS"), logic.SwitchPanel, offset: new(-TabX, TopRowY), size: TabSize, face: Palette.GreyButton);
+        var enemiesTab = MenuUI.IconButton("EnemiesTab", root.Transform, null, L("LABEL_ENEMIES"), logic.SwitchPanel, offset: new(TabX, TopRowY), size: TabSize, face: Palette.GreyButton);
         logic.buttonTurretsImage = turretsTab.GetComponent<Image>();
         logic.buttonEnemiesImage = enemiesTab.GetComponent<Image>();
-        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), 52, offset: new(-720, 470), size: new(440, 80), color: Palette.Cyan);
+        MenuUI.Label("Title", root.Transform, L("LABEL_MECHIPEDIA"), TitleFont, offset: new(-720, TopRowY), size: new(440, 80), color: Palette.Cyan);
 
         var frameActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCellLit, 18);
         var frameNotActive = MenuArt.Panel(Cell, Cell, Palette.EncyclopediaCell, 18);
@@ -86,8 +94,8 @@ public static class EncyclopediaScene
         }
         logic.enemyPanel = enemies;
 
-        logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll, offset: new(800, 470), size: new(240, 70), face: Palette.OrangeButton).GameObject;
-        logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll, offset: new(800, 470), size: new(240, 70), face: Palette.OrangeButton).GameObject;
+        logic.debugTurretsShowAllButton = MenuUI.IconButton("DebugTurretsShowAll", root.Transform, null, "Show all", towers.DebugShowAll, offset: new(800, TopRowY), size: new(240, 70), face: Palette.OrangeButton).GameObject;
+        logic.debugEnemiesShowAllButton = MenuUI.IconButton("DebugEnemiesShowAll", root.Transform, null, "Show all", foes.DebugShowAll, offset: new(800, TopRowY), size: new(240, 70), face: Palette.OrangeButton).GameObject;
 
         (string name, MenuIcon icon, string label, Action onClick, float x, Color face)[] bottom =
         [
@@ -98,7 +106,7 @@ public static class EncyclopediaScene
         ];
         foreach (var b in bottom)
         {
-            var button = MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, offset: new(b.x, -480), size: new(400, 90), face: b.face);
+            var button = MenuUI.IconButton(b.name, root.Transform, b.icon, L(b.label), b.onClick, offset: new(b.x, BottomRowY), size: new(400, 90), face: b.face);
             if (b.name == "TechLabButton") logic.techLabButton = button;
         }
 
@@ -109,7 +117,7 @@ public static class EncyclopediaScene
     private static GameObject TabPanel(string name, Transform root)
     {
         var rt = UIFactory.CreateRect(name, root);
-        UIFactory.Stretch(rt, 0, 140, 0, 160);
+        UIFactory.Stretch(rt, 0, TabPanelBottom, 0, TabPanelTop);
         return rt.GameObject;
     }
 
@@ -128,7 +136,7 @@ public static class EncyclopediaScene
     {
         var button = UIFactory.CreateButton(name, parent, null, onClick);
         button.GameObject.Tag = tag;
-        MenuUI.Place(button.RectTransform, anchor: Anchors.TopLeft, offset: new(60 + column * (Cell + 14), -20 - row * (Cell + 14)), size: new(Cell, Cell));
+        MenuUI.Place(button.RectTransform, anchor: Anchors.TopLeft, offset: new(GridLeft + column * (Cell + CellGap), -20 - row * (Cell + CellGap)), size: new(Cell, Cell));
         frame = button.GetComponent<Image>()!;
         frame.Color = Color.white;
         picture = UIFactory.CreateImage("Picture", button.Transform, null, Color.white);
@@ -144,14 +152,14 @@ public static class EncyclopediaScene
         var img = UIFactory.CreateImage(name, box, null, Color.white);
         img.RaycastTarget = false;
         img.PreserveAspect = true;
-        MenuUI.Place(img.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -30), size: new(240, 240));
+        MenuUI.Place(img.RectTransform, anchor: Anchors.TopLeft, offset: new(StatsInset, -30), size: new(240, 240));
         return img;
     }
 
     private static Image StatsBox(Transform parent)
     {
-        var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(760, 760, Palette.StatsBox, 24), Color.white);
-        MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-60, 0), size: new(760, 760));
+        var box = UIFactory.CreateImage("Stats", parent, MenuArt.Panel(StatsSide, StatsSide, Palette.StatsBox, 24), Color.white);
+        MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-60, 0), size: new(StatsSide, StatsSide));
         return box;
     }
 
@@ -167,12 +175,12 @@ public static class EncyclopediaScene
     /// <summary>A label on the left and its bar on the right, one row of a statistics panel.</summary>
     private static (TextGraphic label, Image bar) Row(Transform parent, string name, int i)
     {
-        float y = -300 - i * 52;
-        var label = UIFactory.CreateText(name + "Label", parent, "", 28, TextAnchor.MiddleLeft);
+        float y = RowsTop - i * RowStep;
+        var label = UIFactory.CreateText(name + "Label", parent, "", RowFont, TextAnchor.MiddleLeft);
         label.RichText = true;
-        MenuUI.Place(label.RectTransform, anchor: Anchors.TopLeft, offset: new(30, y), size: new(400, 44));
-        var bar = MenuUI.Bar(name + "Bar", parent, offset: new(0, 0), size: new(280, 24));
-        MenuUI.Place(bar.Transform.Parent!.GetComponent<RectTransform>()!, anchor: Anchors.TopRight, offset: new(-30, y - 10), size: new(280, 24));
+        MenuUI.Place(label.RectTransform, anchor: Anchors.TopLeft, offset: new(StatsInset, y), size: RowLabelSize);
+        var bar = MenuUI.Bar(name + "Bar", parent, offset: Vector2.Zero, size: RowBarSize);
+        MenuUI.Place(bar.Transform.Parent!.GetComponent<RectTransform>()!, anchor: Anchors.TopRight, offset: new(-StatsInset, y - 10), size: RowBarSize);
         return (label, bar);
     }
 
@@ -181,11 +189,11 @@ public static class EncyclopediaScene
     {
         var panel = UIFactory.CreateButton(name, parent, null, onClick).RectTransform;
         panel.GetComponent<Image>()!.Color = Palette.TabPanel;
-        MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(30, 20 + i * 64), size: new(700, 56));
+        MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(StatsInset, 20 + i * 64), size: new(700, 56));
         var icon = UIFactory.CreateImage("Icon", panel.Transform, null, Color.white);
         icon.RaycastTarget = false;
         MenuUI.Place(icon.RectTransform, anchor: Anchors.Left, offset: Vector2.Zero, size: new(52, 52));
-        var text = UIFactory.CreateText("Text", panel.Transform, "", 28, TextAnchor.MiddleLeft, Palette.Cyan);
+        var text = UIFactory.CreateText("Text", panel.Transform, "", RowFont, TextAnchor.MiddleLeft, Palette.Cyan);
         UIFactory.Stretch(text.RectTransform, 66, 0, 0, 0);
         return (panel.GameObject, text, icon);
     }
@@ -194,8 +202,8 @@ public static class EncyclopediaScene
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsTurret>();
-        s.nameText = Text(box.Transform, "Name", 40, -24, 56, Palette.Gold);
-        s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
+        s.nameText = Text(box.Transform, "Name", NameFont, -24, 56, Palette.Gold);
+        s.descriptionTMP = Text(box.Transform, "Description", DescriptionFont, -86, 190);
         (s.reloadLabel, s.reloadProgressBar) = Row(box.Transform, "Reload", 0);
         (s.rangeLabel, s.rangeProgressBar) = Row(box.Transform, "Range", 1);
         (s.damageLabel, s.damageProgressBar) = Row(box.Transform, "Damage", 2);
@@ -217,14 +225,14 @@ public static class EncyclopediaScene
     {
         var box = StatsBox(parent);
         var s = box.AddComponent<StatsEnemy>();
-        s.nameTMP = Text(box.Transform, "Name", 40, -24, 56, Palette.Gold);
-        s.descriptionTMP = Text(box.Transform, "Description", 24, -86, 190);
+        s.nameTMP = Text(box.Transform, "Name", NameFont, -24, 56, Palette.Gold);
+        s.descriptionTMP = Text(box.Transform, "Description", DescriptionFont, -86, 190);
         (s.speedLabel, s.speedProgressBar) = Row(box.Transform, "Speed", 0);
         (s.hpLabel, s.hpProgressBar) = Row(box.Transform, "HP", 1);
         (s.lifesLabel, s.lifesProgressBar) = Row(box.Transform, "Lifes", 2);
         (s.armoredLightLabel, s.armoredLightProgressBar) = Row(box.Transform, "Armour", 3);
-        s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", 28, TextAnchor.MiddleLeft);
-        MenuUI.Place(s.groundAirLabel.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -300 - 4 * 52), size: new(400, 44));
+        s.groundAirLabel = UIFactory.CreateText("GroundAirLabel", box.Transform, "", RowFont, TextAnchor.MiddleLeft);
+        MenuUI.Place(s.groundAirLabel.RectTransform, anchor: Anchors.TopLeft, offset: new(StatsInset, RowsTop - 4 * RowStep), size: RowLabelSize);
         (s.panelSA1, s.sa1Text, s.sa1IconImage) = AbilityRow(box.Transform, "Ability1", 0, s.ButtonShowSADescription);
         s.tMPListScalerNew = TMPListScalerV3.Attach(box.GameObject, [s.speedLabel, s.hpLabel, s.lifesLabel, s.armoredLightLabel, s.groundAirLabel], executeOnEnable: false);
         return s;

@@ -117,6 +117,16 @@ public static class MenuUI
         return b;
     }
 
+    /// <summary>A picture filling its parent, keeping its aspect and letting taps through.</summary>
+    public static Image Picture(string name, Transform parent)
+    {
+        var img = UIFactory.CreateImage(name, parent, null, Color.white);
+        UIFactory.Stretch(img.RectTransform);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
     /// <summary>The text label of a button built here.</summary>
     public static Text ButtonText(Button b) => b.Transform.Find("Text")!.GetComponent<Text>()!;
 

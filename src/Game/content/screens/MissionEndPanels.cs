@@ -249,14 +249,7 @@ public static class MissionEndPanels
         var frame = UIFactory.CreateRect("HeroPicture", t);
         MenuUI.Place(frame, anchor: Anchors.Left, offset: new(30, 30), size: new(220, 220));
         var picture = frame.AddComponent<HeroSelectedPicture>();
-        Image Part(string name)
-        {
-            var part = UIFactory.CreateImage(name, frame.Transform, null, Color.white);
-            UIFactory.Stretch(part.RectTransform);
-            part.PreserveAspect = true;
-            part.RaycastTarget = false;
-            return part;
-        }
+        Image Part(string name) => MenuUI.Picture(name, frame.Transform);
         picture.drComponentImage = Part("Drive");
         picture.cabComponentImage = Part("Cabine");
         picture.leftComponentImage = Part("GunLeft");

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Naru.Engine;
+
+namespace Naru.Game;
+
+/// <summary>Builds the earlier tech tree, scene "UpgradeTechTree".</summary>
+public static class UpgradeTechTreeScene
+{
+    public const string Name = "UpgradeTechTree";
+    public const string CanvasName = "UpgradeTechTreeCanvas";
+
+    /// <summary>The four families: their element prefix, the upgrades each element raises and the ability its second element opens.</summary>
+    public static readonly (string Family, string Title, string[] Upgrades, string Ability)[] Families =
+    [
+        ("T1", "Rockets", ["T1_DAMAGE", "T1_RANGE", "T1_RELOAD_TIME"], "T1SA_FOLLOW"),
+        ("T3", "Lightning", ["T3_RANGE", "T3_RELOAD_TIME", "T3_SLOWDOWN_TIME"], "T3SA_CHAIN"),
+        ("T4", "Guns", ["T4_DAMAGE", "T4_RANGE", "T4_RELOAD_TIME"], "T4SA_SERIAL_SHOT"),
+        ("T5", "Pulse", ["T5_DAMAGE", "T5_RANGE", "T5_RELOAD_TIME"], "T5SA_FREEZE"),
+    ];
+
+    /// <summary>The upgrade level an element of the given rank (1 to 4) sets.</summary>
+    public static int LevelOf(int rank) => rank * 5;
+
+    private static readonly string[] Roman = ["I", "II", "III", "IV"];
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    private static Sprite Frame(string name, Color rim, bool highlighted) =>
+        MenuArt.Panel(200, 150, new PanelColors(highlighted ? Palette.TechFrameTopLit : Palette.TechFrameTop, Palette.TechFrameBottom, rim), 18);
+
+    public static void Build()
+    {
+        MenuScenes.EnsureGameStarted();
+        var canvas = MenuUI.Screen(CanvasName);
+        var root = canvas.Transform;
+        var logic = canvas.AddComponent<UpgradeTechTreeLogic>();
+        canvas.AddComponent<AudioSource>();
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, 470), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, offset: new(0, 470), size: new(900, 100), color: Palette.Cyan);
+        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, offset: new(600, 470), size: 64);
+        logic.starsText = MenuUI.Label("Stars", root, "", 44, offset: new(760, 470), size: new(240, 80), TextAnchor.MiddleLeft, Palette.Gold);
+
+        var grey = Palette.TechRimDefault;
+        var blue = Palette.TechRimAvailable;
+        var gold = Palette.TechRimUpgraded;
+        logic.newframeDefaultNormalSprite = Frame("default", grey, false);
+        logic.newframeDefaultHighlightedSprite = Frame("default-h", grey, true);
+        logic.newframeAvailableNormalSprite = Frame("available", blue, false);
+        logic.newframeAvailableHighlightedSprite = Frame("available-h", blue, true);
+        logic.newframeUpgradedNormalSprite = Frame("upgraded", gold, false);
+        logic.newframeUpgradedHighlightedSprite = Frame("upgraded-h", gold, true);
+
+        var tree = UIFactory.CreateRect("Tree", root);
+        MenuUI.Place(tree, offset: new(-330, -40), size: new(1100, 820));
+        for (int f = 0; f < Families.Length; f++)
+        {
+            var fam = Families[f];
+            float x = -420 + f * 280;
+            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, offset: new(x, 395), size: new(260, 50), color: Palette.Gold);
+            var light = AssetsManager.GetTurretsPictureSprite(fam.Family + "1A");
+            for (int rank = 1; rank <= 4; rank++)
+            {
+                string code = fam.Family + "_ALL_" + rank.ToString(CultureInfo.InvariantCulture);
+                var b = UIFactory.CreateButton(code, tree.Transform, null, null, logic.newframeDefaultNormalSprite);
+                MenuUI.Place(b.RectTransform, offset: new(x, 280 - (rank - 1) * 170), size: new(200, 150));
+                b.GameObject.Tag = UpgradeTechTreeButtonParams.ButtonTag;
+                var p = b.AddComponent<UpgradeTechTreeButtonParams>();
+                p.code = code;
+                p.frameImage = (Image)b.TargetGraphic!;
+                p.UpgradeLogicPanel = canvas.GameObject;
+                p.audioSource = canvas.GetComponent<AudioSource>();
+                p.iconSpriteLight = light;
+                p.iconSpriteDark = MenuArt.Icon(MenuIcon.TechLab);
+                p.iconImage = UIFactory.CreateImage("Icon", b.Transform, null, Color.white);
+                p.iconImage.RaycastTarget = false;
+                MenuUI.Place(p.iconImage.RectTransform, offset: new(0, 12), size: new(100, 100));
+                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, offset: new(0, -52), size: new(180, 40), color: Palette.Gold).RaycastTarget = false;
+                foreach (var u in fam.Upgrades)
+                {
+                    var s = b.AddComponent<SingleUpgradeSetting>();
+                    (s.upgradeCode, s.level) = (u, LevelOf(rank));
+                }
+                if (rank == 2) b.AddComponent<SingleTechUnlock>().techCode = fam.Ability;
+                b.OnClick.AddListener(p.SetHighlighted);
+                if (f == 0 && rank == 1) logic.firstButtonGO = b.GameObject;
+            }
+        }
+
+        var info = UIFactory.CreateImage("InfoPanel", root, MenuArt.WindowPanel(620, 820), Color.white);
+        MenuUI.Place(info.RectTransform, offset: new(590, -40), size: new(620, 820));
+        var t = info.Transform;
+        logic.selectedUpgradeImsge = UIFactory.CreateImage("Selected", t, null, Color.white);
+        logic.selectedUpgradeImsge.RaycastTarget = false;
+        MenuUI.Place(logic.selectedUpgradeImsge.RectTransform, offset: new(0, 280), size: new(160, 160));
+        logic.story = MenuUI.Label("Story", t, "", 38, offset: new(0, 140), size: new(560, 100), color: Palette.Cyan);
+        logic.details = MenuUI.Label("Details", t, "", 30, offset: new(0, 0), size: new(560, 180));
+        logic.costText = MenuUI.Label("Cost", t, "", 40, offset: new(0, -130), size: new(560, 70));
+        logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, offset: new(0, -240), size: new(420, 100), face: Palette.GreenButton);
+        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, offset: new(0, -350), size: new(420, 90), face: Palette.RedButton);
+
+        var tutorial = canvas.AddComponent<TutorialTechTree>();
+        string[] steps =
+        [
+            "Stars buy upgrades of whole turret families.",
+            "Select an upgrade to read what it does.",
+            "Buy it: the next one of its family opens.",
+        ];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            // A window over the tree's foot that leaves the buttons free to tap.
+            var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1000, 190), Color.white);
+            MenuUI.Place(window.RectTransform, offset: new(-330, -440), size: new(1000, 190));
+            var panel = window.GameObject;
+            var w = window.Transform;
+            MenuUI.Label("Text", w, steps[i], 34, offset: new(-170, 0), size: new(600, 150));
+            MenuUI.IconButton("Next", w, null, MenuUI.T("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel, offset: new(330, 40), size: new(260, 76), face: Palette.GreenButton);
+            MenuUI.IconButton("Skip", w, null, MenuUI.T("LABEL_SKIP"), tutorial.ButtonSkipTutorial, offset: new(330, -45), size: new(260, 76), face: Palette.GreyButton);
+            panel.AddComponent<TutorialMenuHighlightElement>();
+            panel.SetActive(false);
+            tutorial.tutorialPanelsList.Add(panel);
+        }
+        logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
+    }
+}
