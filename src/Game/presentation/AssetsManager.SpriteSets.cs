@@ -470,6 +470,13 @@ public partial class AssetsManager
         }
     }
 
+    /// <summary>In a window, starts painting a picture painted later on a worker now; its first draw waits for it.</summary>
+    public static void PaintAhead(Texture texture)
+    {
+        if (Application.isHeadless || texture.HasPixels || texture.BackendHandle != null) return;
+        _ = Task.Run(texture.PaintAhead);
+    }
+
     /// <summary>Wait after a mission opens before painting ahead, so its first frame comes first.</summary>
     private static readonly TimeSpan PaintAheadDelay = TimeSpan.FromSeconds(1);
 

@@ -42,7 +42,9 @@ public static partial class MapScenes
         else if (GameManager.missionMode == GameManager.MissionMode.Endless) GameManager.missionMode = GameManager.MissionMode.Campaign;
 
         BuildCamera(map);
-        var ground = Sprite(new GameObject("Ground"), MapPainter.Ground(map), GroundOrder);
+        var groundSprite = MapPainter.Ground(map);
+        AssetsManager.PaintAhead(groundSprite.Texture); // while the rest of the scene is built
+        var ground = Sprite(new GameObject("Ground"), groundSprite, GroundOrder);
         ground.Transform.Position = new Vector3(map.Width / 2, map.Height / 2, 0);
         AnimatedDecorations.Place(map);
         At(new GameObject(BoardLimitBottomLeft), Vector2.Zero);
