@@ -6,8 +6,12 @@ namespace Naru.Game;
 public partial class AreaHitDelayed : Component
 {
     public void HitSingleDamageDelayed(HitParams hitParams, IShootingTargetObject targetObjectScript, float hitDelay,
-        Template? pointHitEffectTemplate, GameObject targetObject) =>
+        Template? pointHitEffectTemplate, GameObject targetObject)
+    {
+        // a routine stopped before its end keeps its use: the record is then left to the collector
+        hitParams.Retain();
         StartRoutine(HitSingleDamageDelayedRoutine(hitParams, targetObjectScript, hitDelay, pointHitEffectTemplate, targetObject));
+    }
 
     public void HitSlowDownDelayed(float newSlowAmount, float newSlowTime, int so, float delay, EnemyLogic enemyLogicScript) =>
         StartRoutine(HitSlowDownDelayedRoutine(newSlowAmount, newSlowTime, so, delay, enemyLogicScript));
@@ -25,6 +29,7 @@ public partial class AreaHitDelayed : Component
             if (pointHitEffectTemplate != null)
                 GameObject.Instantiate(pointHitEffectTemplate, targetObject.Transform.Position, 0, targetObject.Transform);
         }
+        hitParams.Release();
         GameObject.Destroy(GameObject);
     }
 

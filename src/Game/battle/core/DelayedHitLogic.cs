@@ -14,6 +14,7 @@ public partial class DelayedHitLogic : Component
     /// <summary>Arms the hit; the delay is engine seconds, not divided by the game speed.</summary>
     public void InitHitSingleDelayed(HitParams hitParams, GameObject enemyTarget, float delay, Template? hitEffectTemplate, int so)
     {
+        hitParams.Retain();
         this.hitParams = hitParams;
         this.enemyTarget = enemyTarget;
         this.hitEffectTemplate = hitEffectTemplate;
@@ -25,6 +26,7 @@ public partial class DelayedHitLogic : Component
     {
         if (!EngineObject.Exists(enemyTarget))
         {
+            ReleaseHit();
             GameObject.Destroy(GameObject);
             return;
         }
@@ -37,7 +39,14 @@ public partial class DelayedHitLogic : Component
         }
         shootngTargetObjectScript = enemyTarget.GetComponent<IShootingTargetObject>();
         if (hitParams != null) shootngTargetObjectScript?.HitSingle(hitParams, true);
+        ReleaseHit();
         GameObject.Destroy(GameObject);
+    }
+
+    private void ReleaseHit()
+    {
+        hitParams?.Release();
+        hitParams = null;
     }
 }
 

@@ -7,9 +7,11 @@ public delegate void EnemyAddDamageCallback(float dam);
 public delegate void EnemyAddKillCallback(bool mode);
 
 /// <summary>
-/// One shot's hit, built fresh by the shooter and handed to every target of that shot. Shared by
+/// One shot's hit, built by the shooter and handed to every target of that shot. Shared by
 /// reference: a delayed hit sees later changes; take a copy (<see cref="HitParamsCopyFrom"/>) to change
-/// one target's values only.
+/// one target's values only. A record from <see cref="Rent"/> goes back to its pool once every holder
+/// that keeps it past the call (<see cref="Retain"/>) and the shooter have released it; records made
+/// with new never go back, so a holder that forgets to release only costs an allocation.
 /// </summary>
 public sealed class HitParams
 {
@@ -29,6 +31,18 @@ public sealed class HitParams
     public float weaponHitParam2;
     public AudioClip? hitClip;
     public float hitClipVolume;
+
+    private static readonly Stack<HitParams> Free = new();
+    private int uses;
+    private bool rented;
+
+    private HitParams()
+    {
+        enemyAddKillCallback = null!;
+        enemyAddDamageCallback = null!;
+        specialAbilityCode1 = "";
+        specialAbilityCode2 = "";
+    }
 
     public HitParams(
         float damage,
@@ -84,4 +98,68 @@ public sealed class HitParams
         originalHitParams.weaponHitParam2,
         originalHitParams.hitClip,
         originalHitParams.hitClipVolume);
+
+    /// <summary>A record from the pool, held once by the caller, who releases it when the shot is fired.</summary>
+    public static HitParams Rent(
+        float damage,
+        float weaponRange,
+        ToolsMy.WeaponBonusType weaponBonusType,
+        float weaponBonusValue,
+        EnemyAddKillCallback enemyAddKillCallback,
+        EnemyAddDamageCallback enemyAddDamageCallback,
+        string specialAbilityCode1,
+        string specialAbilityCode2,
+        int specialAbility1Level,
+        int specialAbility2Level,
+        ToolsMy.AlowedTargets alowedTargets,
+        float weaponHitParam0,
+        float weaponHitParam1,
+        float weaponHitParam2,
+        AudioClip? hitSound,
+        float hitSoundVolume)
+    {
+        var h = Free.Count > 0 ? Free.Pop() : new HitParams();
+        h.damage = damage;
+        h.weaponRange = weaponRange;
+        h.weaponBonusType = weaponBonusType;
+        h.weaponBonusValue = weaponBonusValue;
+        h.enemyAddKillCallback = enemyAddKillCallback;
+        h.enemyAddDamageCallback = enemyAddDamageCallback;
+        h.specialAbilityCode1 = specialAbilityCode1;
+        h.specialAbilityCode2 = specialAbilityCode2;
+        h.specialAbility1Level = specialAbility1Level;
+        h.specialAbility2Level = specialAbility2Level;
+        h.alowedTargets = alowedTargets;
+        h.weaponHitParam0 = weaponHitParam0;
+        h.weaponHitParam1 = weaponHitParam1;
+        h.weaponHitParam2 = weaponHitParam2;
+        h.hitClip = hitSound;
+        h.hitClipVolume = hitSoundVolume;
+        h.uses = 1;
+        h.rented = true;
+        return h;
+    }
+
+    /// <summary><see cref="HitParamsCopyFrom"/> from the pool, held once by the caller.</summary>
+    public static HitParams RentCopy(HitParams o) => Rent(o.damage, o.weaponRange, o.weaponBonusType, o.weaponBonusValue,
+        o.enemyAddKillCallback, o.enemyAddDamageCallback, o.specialAbilityCode1, o.specialAbilityCode2, o.specialAbility1Level,
+        o.specialAbility2Level, o.alowedTargets, o.weaponHitParam0, o.weaponHitParam1, o.weaponHitParam2, o.hitClip, o.hitClipVolume);
+
+    /// <summary>A holder keeps the record past the call that handed it over.</summary>
+    public void Retain()
+    {
+        if (rented) uses++;
+    }
+
+    /// <summary>A holder is done with the record; the last release puts a rented record back in the pool.</summary>
+    public void Release()
+    {
+        if (!rented || --uses > 0) return;
+        rented = false;
+        uses = 0;
+        enemyAddKillCallback = null!;
+        enemyAddDamageCallback = null!;
+        hitClip = null;
+        Free.Push(this);
+    }
 }

@@ -199,7 +199,7 @@ public partial class FireExecution
         rocket.rocketTarget = enemyTarget;
         if (EngineObject.Exists(enemyTarget)) rocket.lastEnemyPosition = enemyTarget.Transform.Position;
         rocket.myPlayerNumber = myPlayerNumber;
-        rocket.hitParams = HitParams.HitParamsCopyFrom(hitParams);
+        rocket.hitParams = HitParams.RentCopy(hitParams); // the rocket's own use, released when it ends
     }
 
     // ---- helpers of the three routines ----

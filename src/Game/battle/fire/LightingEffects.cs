@@ -109,6 +109,7 @@ public partial class LightingRingLogic : Component
 
     public void StartLigtingRing(GameObject? et, HitParams? hp, int shotSortingOrder, int projectileSortingOrder)
     {
+        hp?.Retain();
         hitParams = hp;
         enemyTarget = et;
         var here = Transform.Position;
@@ -172,6 +173,8 @@ public partial class LightingRingLogic : Component
     {
         if (ended) return;
         ended = true;
+        hitParams?.Release();
+        hitParams = null;
         // Trails leave the projectile first, so they fade out where they are instead of going with it.
         if (effectProjectileGO != null)
         {

@@ -333,6 +333,8 @@ public partial class RocketLogic : Component
     private void End()
     {
         finished = true;
+        hitParams?.Release();
+        hitParams = null;
         GameObject.Destroy(GameObject);
     }
 }

@@ -170,6 +170,19 @@ public partial class TurretLogic : Component, IShootingTargetObject
             p.weaponHitParam0, p.weaponHitParam1, p.weaponHitParam2, hitSound, hitSoundVolume);
     }
 
+    /// <summary>
+    /// <see cref="CreateHitParams"/> from the records' pool, for a shot fired at once: the caller releases it
+    /// after the fire call, and every holder that keeps it longer takes its own use.
+    /// </summary>
+    public HitParams RentHitParams()
+    {
+        var p = turretParams;
+        return HitParams.Rent(p.weaponHitParam0, p.weaponRange, p.weaponBonusType1, p.weaponBonus1Value,
+            enemyAddKillCallback, enemyAddDamageCallback, p.specialAbilityCode1, p.specialAbilityCode2,
+            p.specialAbility1Level, p.specialAbility2Level, p.alowedTargets,
+            p.weaponHitParam0, p.weaponHitParam1, p.weaponHitParam2, hitSound, hitSoundVolume);
+    }
+
     /// <summary>The level of an ability code the turret holds with a level above 0 (slot 1 first); 0 when it is not active.</summary>
     public int GetActiveAbilityLevel(string code)
     {

@@ -126,9 +126,13 @@ public partial class TurretLogicEMP : TurretLogic
             baseCurrentFrame = (baseCurrentFrame + 1) % baseSpritesListLength;
     }
 
-    public virtual void FireEMP() =>
+    public virtual void FireEMP()
+    {
+        var hit = RentHitParams();
         FireExecution.FireEMP(shotAudioSource, shootSound, shootSoundVolume, EMPTemplate, EPMHitTemplate, Transform, enemyTarget,
-            myPlayerNumber, CreateHitParams(), hitWaveSpeed);
+            myPlayerNumber, hit, hitWaveSpeed);
+        hit.Release();
+    }
 
     public static int SortFunction(Sprite? a, Sprite? b) => ToolsMy.SpritesSortByName(a, b);
 }

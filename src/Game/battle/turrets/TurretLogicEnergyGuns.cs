@@ -14,8 +14,10 @@ public partial class TurretLogicLaserBeamGun : TurretLogicRotatingGun
     public virtual void FireLaserBeam()
     {
         if (enemyTarget == null) Debug.Log("!!!Enemy target is null");
+        var hit = RentHitParams();
         FireExecution.FireLaserBeam(shotAudioSource, shootSound, shootSoundVolume, laserTemplate, delayedHitTemplate, startingColor,
-            FirePoint(firePointsList), enemyTarget, currentSpriteNumber, GunSortingOrder, myPlayerNumber, CreateHitParams(), 0);
+            FirePoint(firePointsList), enemyTarget, currentSpriteNumber, GunSortingOrder, myPlayerNumber, hit, 0);
+        hit.Release();
     }
 }
 
@@ -37,9 +39,11 @@ public partial class TurretLogicLaserGun : TurretLogicRotatingGun
     public virtual void FireLaser()
     {
         if (enemyTarget == null) Debug.Log("!!!Enemy target is null");
+        var hit = RentHitParams();
         FireExecution.FireLaser(shotAudioSource, shootSound, shootSoundVolume, shotEffectTemplate, laserTemplate, startingColor,
             hitEffectTemplate, FirePoint(firePointsList), enemyTarget, currentSpriteNumber, GunSortingOrder, myPlayerNumber,
-            CreateHitParams(), 0);
+            hit, 0);
+        hit.Release();
     }
 
     public override void UpdateSpecificRotation() => UpdateOrb(orbEffectTemplate, ref orbEffectGO, ref pssl, GetSortingOrder() + 2);
@@ -57,9 +61,13 @@ public partial class TurretLogicLightingGun : TurretLogicRotatingGun
 
     protected override void FireWeapon() => FireLightingStrike();
 
-    public virtual void FireLightingStrike() =>
+    public virtual void FireLightingStrike()
+    {
+        var hit = RentHitParams();
         FireExecution.FireLightingStrike(shotAudioSource, shootSound, shootSoundVolume, null, LightingStrikeTemplate,
-            FirePoint(firePointsList), enemyTarget, currentSpriteNumber, GunSortingOrder, myPlayerNumber, CreateHitParams());
+            FirePoint(firePointsList), enemyTarget, currentSpriteNumber, GunSortingOrder, myPlayerNumber, hit);
+        hit.Release();
+    }
 
     // Behind the gun while it faces away from the viewer.
     public override void UpdateSpecificRotation() =>

@@ -58,9 +58,10 @@ public partial class TurretLogicRayGun : TurretLogic
         var startColor = Color.Lerp(startColorCold, startColorWarm, warmUpFactor);
         var endColor = Color.Lerp(endColorCold, endColorWarm, warmUpFactor);
 
-        var hitParams = CreateHitParams();
+        var hitParams = RentHitParams();
         hitParams.damage = damageValue * rayTime * GameManager.gameSpeed;
         HitEnemy(enemyTarget, hitParams);
+        hitParams.Release();
 
         int gun = gunSpriteRenderer?.sortingOrder ?? 0;
         var from = firepoint != null ? firepoint.Transform.Position : Transform.Position;

@@ -12,10 +12,14 @@ public partial class TurretLogic1RocketLauncher : TurretLogicRotatingGun
 
     protected override void FireWeapon() => FireRocket();
 
-    public virtual void FireRocket() =>
+    public virtual void FireRocket()
+    {
+        var hit = RentHitParams();
         FireExecution.FireRocket(shotAudioSource, shootSound, shootSoundVolume, shotEffectTemplate, shotBackEffectTemplate, missileTemplate,
             FirePoint(firePointsList), FirePoint(firePointsBackList), enemyTarget, currentSpriteNumber, GunSortingOrder,
-            myPlayerNumber, CreateHitParams());
+            myPlayerNumber, hit);
+        hit.Release();
+    }
 }
 
 /// <summary>
@@ -112,7 +116,7 @@ public partial class TurretLogic2RocketsLauncher : TurretLogicRotatingGun
             if (giveLastPosition && EngineObject.Exists(enemyTarget)) rocket.lastEnemyPosition = enemyTarget.Transform.Position;
             rocket.damage = turretParams.weaponHitParam0;
             rocket.areaHitRange = turretParams.weaponHitParam1;
-            rocket.hitParams = CreateHitParams();
+            rocket.hitParams = RentHitParams(); // the rocket's own use, released when it ends
             rocket.myPlayerNumber = myPlayerNumber;
         }
         enemyTarget = null;

@@ -177,10 +177,14 @@ public partial class TurretLogicPointGun : TurretLogicRotatingGun
 
     protected override void FireWeapon() => FireShot();
 
-    public virtual void FireShot() =>
+    public virtual void FireShot()
+    {
+        var hit = RentHitParams();
         FireExecution.FireShot(shotAudioSource, shootSound, shootSoundVolume, shotEffectTemplate, hitEffectTemplate,
             areaEffectDamageTemplate, areaEffectSlowDownTemplate, delayedHitTemplate, FirePoint(firePointsList), enemyTarget,
-            currentSpriteNumber, GunSortingOrder, myPlayerNumber, CreateHitParams());
+            currentSpriteNumber, GunSortingOrder, myPlayerNumber, hit);
+        hit.Release();
+    }
 
     // Serial shots ignore facing, range, the target's state and the freeze, and leave the reload alone.
     protected override void Reloading()

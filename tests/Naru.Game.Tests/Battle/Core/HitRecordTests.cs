@@ -26,6 +26,30 @@ public sealed class HitRecordTests : IDisposable
              copy.alowedTargets, copy.weaponHitParam0, copy.weaponHitParam1, copy.weaponHitParam2, copy.hitClipVolume));
     }
 
+    private static HitParams Rented(float damage) =>
+        HitParams.Rent(damage, 150, WeaponBonusType.None, 0, _ => { }, _ => { }, "", "", 0, 0, AlowedTargets.Any, damage, 0, 0, null, 1);
+
+    [Fact]
+    public void A_rented_record_goes_back_to_the_pool_only_when_its_last_holder_releases_it()
+    {
+        var shot = Rented(40);
+        shot.Retain(); // a delayed hit keeps it
+        shot.Release(); // the shooter is done
+        var other = Rented(7);
+        Assert.NotSame(shot, other);
+        Assert.Equal(40, shot.damage);
+
+        shot.Release(); // the delayed hit has landed
+        Assert.Same(shot, Rented(9));
+        Assert.Equal(9, shot.damage);
+
+        var made = Record(5);
+        made.Retain();
+        made.Release();
+        made.Release();
+        Assert.NotSame(made, Rented(1));
+    }
+
     [Theory]
     [InlineData(0, 30, 5, 5)]
     [InlineData(-12, 4, 200, 1)]
