@@ -398,11 +398,14 @@ public static class ButtonLabel
     /// <summary>Side inset of a label in a button <paramref name="height"/> high.</summary>
     public static float Rim(float height) => Math.Clamp(0.15f * height, 12, 16);
 
+    /// <summary>Top and bottom inset of a label in a button <paramref name="height"/> high.</summary>
+    public static float RimY(float height) => Math.Min(0.1f * height, 12);
+
     /// <summary>Fits the label "Text" of <paramref name="button"/>, <paramref name="size"/> its face size; its set font size is the largest.</summary>
     public static Text Fit(Button button, Vector2 size, float minSize = 16)
     {
         var t = button.Transform.Find("Text")!.GetComponent<Text>()!;
-        float x = Rim(size.Y), y = 0.1f * size.Y;
+        float x = Rim(size.Y), y = RimY(size.Y);
         UIFactory.Stretch(t.RectTransform, x, y, x, y);
         t.FontSizeMax = t.FontSize;
         t.FontSizeMin = Math.Min(minSize, t.FontSize);

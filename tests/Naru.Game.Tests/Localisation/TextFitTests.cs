@@ -37,6 +37,12 @@ public class TextFitTests
         ["TechTree"] = g => g.Open("TechTree", 30),
         ["Workshop"] = g => g.Open("Workshop", 30),
         ["Encyclopedia"] = g => g.Open("Encyclopedia", 30),
+        ["Intro"] = g => g.Open("Intro", 30),
+        ["MissionSelector/Endless"] = g => { g.Open("MissionSelector", 30); Tap(g, "MissionSelectorCanvas/Modes/Endless"); },
+        ["Encyclopedia/Turrets"] = g => { g.Open("Encyclopedia", 30); Tap(g, "EncyclopediaCanvas/Screen/TurretsTab"); },
+        ["GameLevelSelect"] = g => g.Open("GameLevelSelect", 30),
+        ["UpgradeTechTree"] = g => g.Open("UpgradeTechTree", 30),
+        ["WorkshopNew"] = g => g.Open("WorkshopNew", 30),
         ["Level1"] = g => g.Open("Level1", 60),
         ["Level2/Pause"] = g =>
         {
@@ -97,15 +103,43 @@ public class TextFitTests
             string where = $"{OnScreen.PathOf(t.GameObject)} \"{t.Text}\" size {t.FontSize}: {w:0}x{h:0}";
             if (!TextLayout.Fits(t.Shown, t.Font, t.FontSize, r.Width, r.Height, t.EnableWordWrapping))
                 yield return $"{where} in {r.Width:0}x{r.Height:0}";
-            else if (t.Transform.Parent?.GameObject.GetComponent<Button>() is { } b)
-            {
-                // a label keeps clear of its button's rim
-                var face = b.GetComponent<RectTransform>()!.Rect;
-                float rim = ButtonLabel.Rim(face.Height);
-                if (h > 0.8f * face.Height || w > face.Width - 2 * rim)
-                    yield return $"{where} touches the edges of its button {face.Width:0}x{face.Height:0}";
-            }
+            else if (t.Transform.Parent?.GameObject.GetComponent<Button>() is { } b && InkOutsideRim(t, b.GetComponent<RectTransform>()!) is { } edge)
+                yield return $"{where} touches the {edge} edge of its button";
         }
+    }
+
+    /// <summary>
+    /// The edge of the button that the drawn lines come closer to than its rim; null when they keep clear.
+    /// </summary>
+    private static string? InkOutsideRim(TextGraphic t, RectTransform button)
+    {
+        var box = World(t.RectTransform);
+        var face = World(button);
+        float scale = face.Width / button.Rect.Width; // world units per canvas unit
+        float rimX = ButtonLabel.Rim(button.Rect.Height) * scale - 0.01f, rimY = ButtonLabel.RimY(button.Rect.Height) * scale - 0.01f;
+        t.ForceMeshUpdate();
+        var layout = t.Layout;
+        if (layout.LineCount == 0) return null;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width <= 0) continue;
+            left = Math.Min(left, box.X + line.X * scale);
+            right = Math.Max(right, box.X + (line.X + line.Width) * scale);
+        }
+        float top = box.YMax - layout.Lines[0].Y * scale, bottom = box.YMax - (layout.Lines[^1].Y + layout.LineHeight) * scale;
+        if (left < face.X + rimX) return "left";
+        if (right > face.XMax - rimX) return "right";
+        if (top > face.YMax - rimY) return "top";
+        if (bottom < face.Y + rimY) return "bottom";
+        return null;
+    }
+
+    private static Rect World(RectTransform rt)
+    {
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        return Rect.MinMax(c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
     }
 
     [Theory]

@@ -91,6 +91,8 @@ public static class MenuUI
         var b = UIFactory.CreateButton(name, parent, null, onClick, MenuArt.ButtonFace(w, h, face));
         Place(b.RectTransform, offset, size, anchor);
         float fontSize = labelSize > 0 ? labelSize : Math.Min(36, h * 0.42f);
+        float rim = ButtonLabel.Rim(h), rimY = ButtonLabel.RimY(h);
+        Text t;
         if (icon is { } ic)
         {
             var img = UIFactory.CreateImage("Icon", b.Transform, MenuArt.Icon(ic), Color.white);
@@ -99,21 +101,23 @@ public static class MenuUI
             {
                 float s = h * 0.5f;
                 Place(img.RectTransform, offset: new(0, h * 0.16f), size: new(s, s));
-                Label("Text", b.Transform, label, fontSize, offset: new(0, -h * 0.3f), size: new(w - 16, h * 0.3f));
+                t = Label("Text", b.Transform, label, fontSize, offset: new(0, -h * 0.3f), size: new(w - 2 * rim, h * 0.3f));
             }
             else
             {
                 float s = h * 0.6f;
                 Place(img.RectTransform, anchor: Anchors.Left, offset: new(h * 0.25f, 0), size: new(s, s));
-                var t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
-                UIFactory.Stretch(t.RectTransform, h * 0.25f + s + 8, 4, 12, 4);
+                t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
+                UIFactory.Stretch(t.RectTransform, h * 0.25f + s + 8, rimY, rim, rimY);
             }
         }
         else
         {
-            var t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
-            UIFactory.Stretch(t.RectTransform, 10, 4, 10, 4);
+            t = Label("Text", b.Transform, label, fontSize, offset: Vector2.Zero, size: Vector2.Zero);
+            UIFactory.Stretch(t.RectTransform, rim, rimY, rim, rimY);
         }
+        // a long translation sizes down rather than run to the rim
+        (t.FontSizeMax, t.FontSizeMin, t.EnableAutoSizing) = (fontSize, Math.Min(16, fontSize), true);
         return b;
     }
 

@@ -73,8 +73,8 @@ public static class UpgradeTechTreeScene
                 p.iconSpriteDark = MenuArt.Icon(MenuIcon.TechLab);
                 p.iconImage = UIFactory.CreateImage("Icon", b.Transform, null, Color.white);
                 p.iconImage.RaycastTarget = false;
-                MenuUI.Place(p.iconImage.RectTransform, offset: new(0, 12), size: new(100, 100));
-                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, offset: new(0, -52), size: new(180, 40), color: Palette.Gold).RaycastTarget = false;
+                MenuUI.Place(p.iconImage.RectTransform, offset: new(0, 16), size: new(90, 90));
+                MenuUI.Label("Rank", b.Transform, Roman[rank - 1], 30, offset: new(0, -45), size: new(180, 36), color: Palette.Gold).RaycastTarget = false;
                 foreach (var u in fam.Upgrades)
                 {
                     var s = b.AddComponent<SingleUpgradeSetting>();

@@ -314,7 +314,7 @@ public static class WorkshopScene
         row.componentImage.PreserveAspect = true;
         MenuUI.Place(row.componentImage.RectTransform, anchor: Anchors.Left, offset: new(8, 0), size: new(84, 84));
         row.componentName = UIFactory.CreateText("Name", go.Transform, "", 32, TextAnchor.MiddleLeft);
-        MenuUI.Place(row.componentName.RectTransform, anchor: Anchors.TopLeft, offset: new(104, -6), size: new(480, 44));
+        MenuUI.Place(row.componentName.RectTransform, anchor: Anchors.TopLeft, offset: new(104, -10), size: new(480, 44));
         row.numberOfComponentsText = UIFactory.CreateText("State", go.Transform, "", 24, TextAnchor.MiddleLeft);
         MenuUI.Place(row.numberOfComponentsText.RectTransform, anchor: Anchors.BottomLeft, offset: new(104, 6), size: new(480, 36));
         return row;
