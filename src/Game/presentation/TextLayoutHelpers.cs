@@ -396,7 +396,7 @@ public sealed class AppVersion : Component
 public static class ButtonLabel
 {
     /// <summary>Side inset of a label in a button <paramref name="height"/> high.</summary>
-    public static float Rim(float height) => Math.Clamp(0.15f * height, 12, 16);
+    public static float Rim(float height) => Math.Clamp(0.2f * height, 14, 24);
 
     /// <summary>Top and bottom inset of a label in a button <paramref name="height"/> high.</summary>
     public static float RimY(float height) => Math.Min(0.1f * height, 12);

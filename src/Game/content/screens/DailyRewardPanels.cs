@@ -35,7 +35,7 @@ public static class DailyRewardPanels
         w.bcgImage = (Image)button.TargetGraphic!;
         w.bcgRedSprite = Backgrounds.Value.Red;
         w.bcgGreenSprite = Backgrounds.Value.Green;
-        Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 115), new Vector2(228, 50));
+        Label(t, "Title", Localization.GetLocalizedText("daily_reward"), 30, new Vector2(0, 108), new Vector2(260 - 2 * ButtonLabel.Rim(300), 50));
         w.itemImage = UIFactory.CreateImage("ItemImage", t, null, Color.white);
         w.itemImage.RaycastTarget = false;
         MenuUI.Place(w.itemImage.RectTransform, offset: new(0, 10), size: new(140, 140));
