@@ -91,12 +91,12 @@ public static class ShopWithPromoScene
         Label(root, "Title", T("LABEL_SHOP"), 60, new Vector2(170, -24), new Vector2(380, 96), TextAnchor.MiddleLeft, Palette.ShopGold, top);
 
         var tabs = new Vector2(0.5f, 1);
-        var tabSize = new Vector2(320, 80);
+        var tabSize = new Vector2(380, 80);
         Button[] tabButtons =
         [
-            Button(root, "TabPowerItems", T("LABEL_SHOPPOWERITEMS"), shop.ButtonActivatePowerItemsList, tabs, new Vector2(-330, -150), tabSize),
+            Button(root, "TabPowerItems", T("LABEL_SHOPPOWERITEMS"), shop.ButtonActivatePowerItemsList, tabs, new Vector2(-390, -150), tabSize),
             Button(root, "TabGems", T("LABEL_SHOPGEMS"), () => shop.ButtonActivateGemsList(0.5f), tabs, new Vector2(0, -150), tabSize),
-            Button(root, "TabCalendar", T("daily_reward"), shop.InitDailyRewardList, tabs, new Vector2(330, -150), tabSize),
+            Button(root, "TabCalendar", T("daily_reward"), shop.InitDailyRewardList, tabs, new Vector2(390, -150), tabSize),
         ];
         // the three tabs read in one font size, whatever the language
         TMPListScalerV3.Attach(root.GameObject, tabButtons.Select(b => ButtonLabel.Fit(b, tabSize)));
