@@ -129,6 +129,8 @@ public static class MissionEndPanels
         (gui.powerItemCancelImage4, gui.powerItemCancelImage5, gui.powerItemCancelImage6) = (cancels[3], cancels[4], cancels[5]);
         (gui.powerItemQuantityText1, gui.powerItemQuantityText2, gui.powerItemQuantityText3) = (counts[0], counts[1], counts[2]);
         (gui.powerItemQuantityText4, gui.powerItemQuantityText5, gui.powerItemQuantityText6) = (counts[3], counts[4], counts[5]);
+        // an owned and an empty slot keep the painted tile: the empty one shows its mark over it
+        gui.powerItemActiveFrameSprite = gui.powerItemNotActiveFrameSprite = IconPainter.Get(IconPainter.ItemTile);
         gui.paidPowerItemsPanel = Hidden(paid.GameObject);
         EscapeAction.Declare(paid.GameObject, gui.SwitchPowerItemsPanel);
     }
