@@ -107,12 +107,13 @@ public partial class GUILogic
             return;
         }
         PlayGuiClip(ClipOf(a => a.missionPowerItemsTabOnClip));
+        // shown first: the buttons wake with their empty mark, which the fill below then replaces
+        paidPowerItemsPanel?.SetActive(true);
         if (openFirstTime)
         {
             InitPowerItems();
             openFirstTime = false;
         }
-        paidPowerItemsPanel?.SetActive(true);
         if (paidPowerItemsSwitchImage != null) paidPowerItemsSwitchImage.Sprite = paidPowerItemsSwitchImageOff;
         powerItemsPanelOpenningTime = (float)Time.time;
         if (blocked) TutorialOnLevelV2.RegularPowerItemSwitchSelectedCallback();
