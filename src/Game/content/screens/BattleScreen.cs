@@ -23,6 +23,9 @@ public static class BattleScreen
     private static readonly Vector2 TurretButtonSize = new(120, 120);
 
     public const float TopBarHeight = 90;
+    // the top bar's texts and buttons, in reference units
+    private const float LevelInfoFont = 30, TimeFont = 26, SpeedFont = 34, PausedFont = 44, CountDownFont = 80, LevelInfoW = 520;
+    private static readonly Vector2 RoundButton = new(76, 76), SpeedButton = new(96, 76);
 
     private static readonly Lazy<Sprite[]> Symbols = new(ScreenPictures.HudSymbols);
 
@@ -89,40 +92,40 @@ public static class BattleScreen
         gui.textMoney = HudText(bar.Transform, "Money", 0, Palette.MoneyText, IconPainter.HudMoney);
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
-        gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", 30);
-        MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(520, 70));
-        gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", 26, TextAnchor.MiddleLeft);
+        gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", LevelInfoFont);
+        MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(LevelInfoW, 70));
+        gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", TimeFont, TextAnchor.MiddleLeft);
         MenuUI.Place(gui.textTime.RectTransform, offset: new(380, 0), size: new(160, 60));
         gui.endlessTimeGO = UIFactory.CreateRect("EndlessTime", bar.Transform).GameObject;
-        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Bottom, offset: new(0, -50), size: new(520, 50));
-        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", 28);
+        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Bottom, offset: new(0, -50), size: new(LevelInfoW, 50));
+        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", TimeFont + 2);
         UIFactory.Stretch(gui.endlessGameTimeText.RectTransform);
 
         var symbols = Symbols.Value;
         var pause = UIFactory.CreateButton("PausePlay", bar.Transform, null, gui.PausePlay, symbols[0]);
-        MenuUI.Place(pause.RectTransform, anchor: Anchors.Right, offset: new(-250, 0), size: new(76, 76));
+        MenuUI.Place(pause.RectTransform, anchor: Anchors.Right, offset: new(-250, 0), size: RoundButton);
         var pauseButton = gui.GameObject.AddComponent<PausePlayButton>();
         pauseButton.play = symbols[0];
         pauseButton.pause = symbols[1];
         pauseButton.im = (Image)pause.TargetGraphic!;
 
         var speed = UIFactory.CreateButton("Speed", bar.Transform, null, gui.ButtonSpeed);
-        MenuUI.Place(speed.RectTransform, anchor: Anchors.Right, offset: new(-150, 0), size: new(96, 76));
-        gui.speedValueTMP = UIFactory.CreateText("Text", speed.Transform, "x1", 34);
+        MenuUI.Place(speed.RectTransform, anchor: Anchors.Right, offset: new(-150, 0), size: SpeedButton);
+        gui.speedValueTMP = UIFactory.CreateText("Text", speed.Transform, "x1", SpeedFont);
         UIFactory.Stretch(gui.speedValueTMP.RectTransform);
 
         var menu = UIFactory.CreateButton("LevelMenuButton", bar.Transform, "=", gui.LevelMenu);
-        MenuUI.Place(menu.RectTransform, anchor: Anchors.Right, offset: new(-50, 0), size: new(76, 76));
-        Glossy(speed, 96, 76);
-        Glossy(menu, 76, 76);
+        MenuUI.Place(menu.RectTransform, anchor: Anchors.Right, offset: new(-50, 0), size: RoundButton);
+        Glossy(speed, (int)SpeedButton.X, (int)SpeedButton.Y);
+        Glossy(menu, (int)RoundButton.X, (int)RoundButton.Y);
 
         // one pause label: the fog writes it, the play button hides it while the battle runs
-        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", 44, color: UIFactory.AccentColor);
+        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", PausedFont, color: UIFactory.AccentColor);
         MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Top, offset: new(0, -130), size: new(900, 70));
         pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
         MenuUI.Place(gui.powerUpText.RectTransform, anchor: Anchors.Top, offset: new(0, -260), size: new(600, 50));
-        gui.text321 = UIFactory.CreateText("CountDown", root, "", 80);
+        gui.text321 = UIFactory.CreateText("CountDown", root, "", CountDownFont);
         MenuUI.Place(gui.text321.RectTransform, offset: Vector2.Zero, size: new(300, 140));
         BuildHeroButtons(gui, root);
         gui.textDebug = UIFactory.CreateText("Debug", root, "", 18, TextAnchor.LowerLeft);

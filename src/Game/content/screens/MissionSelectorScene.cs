@@ -8,7 +8,21 @@ public static class MissionSelectorScene
 {
     public const string Name = "MissionSelector";
     public const int RankingRows = 8;
-    private const int TileW = 300, TileH = 520;
+    // Layout in reference units (1920 x 1080), offsets from the screen's centre.
+    private const float HeaderFont = 36, MessageFont = 34, RewardFont = 70, NumberFont = 64;
+    private static readonly Vector2 BackAt = new(780, 470), BackSize = new(300, 96);
+    // the three mode buttons in a row over the mission list
+    private const float ModesY = 330, ModeStep = 440;
+    private static readonly Vector2 ModeSize = new(400, 100);
+    private const float ListY = -70;
+    private const int ListW = 1820, EndlessH = 640;
+    private const int TileW = 300, TileH = 520, TileInner = 260;
+    // the details window's line-up: three slots and the hero pickers under them
+    private const float LineUpLeft = 290, LineUpStep = 190;
+    private static readonly Vector2 SlotSize = new(180, 180);
+    // pop-up windows
+    private const int WideW = 1100, NoKeyH = 600, PollH = 520, RewardW = 900, NoticeH = 480;
+    private const int DetailsW = 1600, DetailsH = 880, RankingW = 1200, RankingH = 900;
 
     public static void Build()
     {
@@ -22,14 +36,14 @@ public static class MissionSelectorScene
         var m = holder.AddComponent<MissionSelectorMainLogic>();
 
         MenuScenes.CurrencyBar(root, null);
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, offset: new(780, 470), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), m.LoadMenuScene, offset: BackAt, size: BackSize, face: Palette.GreyButton);
 
         // ---- modes ----
         var modes = UIFactory.CreateRect("Modes", root);
         UIFactory.Stretch(modes);
-        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, offset: new(-440, 330), size: new(400, 100), face: Palette.BlueButton);
-        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, offset: new(0, 330), size: new(400, 100), face: Palette.RedButton);
-        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, offset: new(440, 330), size: new(400, 100), face: Palette.OrangeButton);
+        var campaign = MenuUI.IconButton("Campaign", modes.Transform, MenuIcon.Play, MenuUI.T("LABEL_CAMPAIGN"), m.ButtonActivateCampaignMode, offset: new(-ModeStep, ModesY), size: ModeSize, face: Palette.BlueButton);
+        var challenge = MenuUI.IconButton("Challenge", modes.Transform, MenuIcon.Star, MenuUI.T("LABEL_CHELLENGE"), m.ButtonActivateChallengeMode, offset: new(0, ModesY), size: ModeSize, face: Palette.RedButton);
+        var endless = MenuUI.IconButton("Endless", modes.Transform, MenuIcon.Infinity, MenuUI.T("LABEL_ENDLESS"), m.ButtonActivateEndlessMode, offset: new(ModeStep, ModesY), size: ModeSize, face: Palette.OrangeButton);
         m.firstLevelButton = campaign;
         m.buttonChallengeGO = challenge.GameObject;
         m.buttonEndlessGO = endless.GameObject;
@@ -42,7 +56,7 @@ public static class MissionSelectorScene
 
         var header = UIFactory.CreateRect("CampaignPanel", root);
         MenuUI.Place(header, offset: new(0, 240), size: new(1200, 60));
-        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), 36, offset: new(0, 0), size: new(1200, 60), color: Palette.Muted);
+        MenuUI.Label("Text", header.Transform, MenuUI.T("LABEL_SELECTMISSION"), HeaderFont, offset: Vector2.Zero, size: new(1200, 60), color: Palette.Muted);
         m.panelCampaignGO = header.GameObject;
         var challengePanel = UIFactory.CreateRect("ChallengePanel", root);
         m.panelChallengeGO = challengePanel.GameObject;
@@ -50,13 +64,13 @@ public static class MissionSelectorScene
         // ---- the list of fifteen tiles ----
         var list = UIFactory.CreateScrollView("ScrollPanel", root, horizontal: true, vertical: false, spacing: 24);
         list.GetComponent<Image>()!.Color = Palette.ShadeLight;
-        MenuUI.Place(list.RectTransform, offset: new(0, -70), size: new(1820, 580));
+        MenuUI.Place(list.RectTransform, offset: new(0, ListY), size: new(ListW, 580));
         m.scrollPanel = list.GameObject;
         m.scrollRect = list;
         for (int i = 1; i <= 15; i++) Tile(list.Content!.Transform, i);
         var scrollBar = UIFactory.CreateImage("ScrollBar", root, null, Palette.CyanFaint);
         scrollBar.RaycastTarget = false;
-        MenuUI.Place(scrollBar.RectTransform, offset: new(0, -380), size: new(1820, 8));
+        MenuUI.Place(scrollBar.RectTransform, offset: new(0, -380), size: new(ListW, 8));
         m.scrollBarGO = scrollBar.GameObject;
 
         for (int n = 1; n <= 30; n++) m.mapsSpritesList.Add(MenuArt.MissionMap(n));
@@ -74,50 +88,50 @@ public static class MissionSelectorScene
         m.rankingListPanelGO = RankingPanel(root, m);
 
         // ---- pop-ups ----
-        m.missingMissionKeyPanel = MenuUI.Popup("MissingMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), 1100, 600);
+        m.missingMissionKeyPanel = MenuUI.Popup("MissingMissionKeyPanel", root, MenuUI.T("LABEL_MISSIONKEY"), WideW, NoKeyH);
         var noKey = MenuUI.Window(m.missingMissionKeyPanel);
-        MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), 34, offset: new(0, 60), size: new(960, 220));
+        MenuUI.Label("Message", noKey, MenuUI.T("LABEL_NOMISSIONKEY"), MessageFont, offset: new(0, 60), size: new(960, 220));
         MenuUI.IconButton("WatchVideo", noKey, MenuIcon.Video, MenuUI.T("LABEL_WATCHVIDEO"), m.MissingMissionKeyWatchAddToRestore, offset: new(-240, -170), size: new(440, 100), face: Palette.OrangeButton);
         MenuUI.IconButton("GoToShop", noKey, MenuIcon.Shop, MenuUI.T("LABEL_SHOP"), m.MissingMissionKeyGoToShop, offset: new(240, -170), size: new(440, 100), face: Palette.BlueButton);
-        MenuUI.CloseButton(noKey, 1100, 600, m.MissingMissionKeyPanelClose);
+        MenuUI.CloseButton(noKey, WideW, NoKeyH, m.MissingMissionKeyPanelClose);
 
-        m.popupPanelGO = MenuUI.Popup("InfoPopup", root, "", 1000, 480);
+        m.popupPanelGO = MenuUI.Popup("InfoPopup", root, "", 1000, NoticeH);
         var info = MenuUI.Window(m.popupPanelGO);
         MenuUI.IconImage("Icon", info, MenuIcon.Lock, Palette.Gold, offset: new(0, 140), size: 90);
-        m.infoTextTMP = MenuUI.Label("Text", info, "", 36, offset: new(0, 10), size: new(880, 160));
+        m.infoTextTMP = MenuUI.Label("Text", info, "", HeaderFont, offset: new(0, 10), size: new(880, 160));
         MenuUI.IconButton("OK", info, null, MenuUI.T("LABEL_OK"), m.ButtonCloseInfoPopup, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
         m.workshopConfirmationPanel = Confirm(root, "WorkshopConfirmationPanel", MenuUI.T("LABEL_WORKSHOP"), m.LoadWorkshopScene, m.WorkshopConfirmationDeActivate);
         m.maxHeroesPerLevelInfoPanel = Confirm(root, "MaxHeroesPanel", MenuUI.T("LABEL_HEROESEXPLAINED"), null, m.MaxHeroesPerMissionInfoDeActivate);
 
-        m.rateOurGamePanelGO = MenuUI.Popup("RateOurGamePanel", root, MenuUI.T("LABEL_RATEOURGAME"), 1100, 520);
+        m.rateOurGamePanelGO = MenuUI.Popup("RateOurGamePanel", root, MenuUI.T("LABEL_RATEOURGAME"), WideW, PollH);
         var rate = MenuUI.Window(m.rateOurGamePanelGO);
         MenuUI.IconButton("OK", rate, MenuIcon.Star, MenuUI.T("LABEL_GOTORATING"), m.ButtonRateOurGameOK, offset: new(0, 20), size: new(520, 96), face: Palette.GreenButton);
         MenuUI.IconButton("NotNow", rate, null, MenuUI.T("LABEL_RATINGNOTNOW"), m.ButtonRAteOurGameNotNow, offset: new(-250, -140), size: new(440, 90), face: Palette.GreyButton);
         MenuUI.IconButton("DontAsk", rate, null, MenuUI.T("LABEL_RATINGDONTREMIND"), m.ButtonRateOurGameDontAskAgain, offset: new(250, -140), size: new(440, 90), face: Palette.GreyButton);
 
-        m.whichIconPanelGO = MenuUI.Popup("WhichIconPanel", root, MenuUI.T("LABEL_WHICHICON"), 1100, 520);
+        m.whichIconPanelGO = MenuUI.Popup("WhichIconPanel", root, MenuUI.T("LABEL_WHICHICON"), WideW, PollH);
         var poll = MenuUI.Window(m.whichIconPanelGO);
         MenuUI.IconButton("Max", poll, MenuIcon.Star, "Max", m.ButtonWhichIconMax, offset: new(-230, -60), size: new(380, 160), face: Palette.BlueButton, iconOnTop: true);
         MenuUI.IconButton("Mech", poll, MenuIcon.Mech, "Mech", m.ButtonWhichIconMech, offset: new(230, -60), size: new(380, 160), face: Palette.BlueButton, iconOnTop: true);
 
-        m.awardPanelGO = MenuUI.Popup("AwardPanel", root, MenuUI.T("LABEL_YOURREWARD"), 900, 480);
+        m.awardPanelGO = MenuUI.Popup("AwardPanel", root, MenuUI.T("LABEL_YOURREWARD"), RewardW, NoticeH);
         var award = MenuUI.Window(m.awardPanelGO);
         MenuUI.CurrencyImage("Gem", award, Currency.Gems, offset: new(-80, 10), size: 110);
-        MenuUI.Label("Qty", award, "50", 70, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.Label("Qty", award, "50", RewardFont, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
         MenuUI.IconButton("OK", award, null, MenuUI.T("LABEL_OK"), m.ButtonCloseAwardPanel, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
-        m.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, "", 900, 480);
+        m.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, "", RewardW, NoticeH);
         var reward = MenuUI.Window(m.addRewardPanel);
         m.addRewardTitleText = reward.Find("Title")!.GetComponent<Text>();
         m.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, offset: new(-80, 10), size: 120);
-        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
+        m.addRewardQtyText = MenuUI.Label("Qty", reward, "", RewardFont, offset: new(70, 10), size: new(200, 110), TextAnchor.MiddleLeft, Palette.Gold);
         MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), m.HideRewardPanel, offset: new(0, -160), size: new(320, 90), face: Palette.GreenButton);
 
         // ---- first-steps hints ----
         m.tutorialFingerSelectLevel2 = MenuUI.Finger("FingerSelectLevel2", root, offset: new(-540, 200));
         m.tutorialMissionSelectionPanelGO = Hint(root, "HintSelectMission", "LABEL_SELECTMISSION", 0, -440, m.ButtonCloseTutorialHighlightMissionSelectionPanel);
-        m.tutorialMissionSelectioHighlightGO = Highlight(root, "HighlightMissionList", 0, -70, 1840, 600);
+        m.tutorialMissionSelectioHighlightGO = Highlight(root, "HighlightMissionList", 0, ListY, ListW + 20, 600);
 
         m.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
         holder.SetActive(true);
@@ -141,12 +155,12 @@ public static class MissionSelectorScene
         var tile = tileImage.AddComponent<MissionSelectorElementLogic>();
         var t = tileImage.Transform;
         tile.panelImage = tileImage;
-        tile.levelText = MenuUI.Label("Number", t, "", 64, offset: new(0, 200), size: new(260, 80));
+        tile.levelText = MenuUI.Label("Number", t, "", NumberFont, offset: new(0, 200), size: new(TileInner, 80));
         tile.mapImage = UIFactory.CreateImage("Map", t, null, Color.white);
         tile.mapImage.RaycastTarget = false;
-        MenuUI.Place(tile.mapImage.RectTransform, offset: new(0, 70), size: new(260, 156));
+        MenuUI.Place(tile.mapImage.RectTransform, offset: new(0, 70), size: new(TileInner, 156));
         var stars = UIFactory.CreateRect("Stars", t);
-        MenuUI.Place(stars, offset: new(0, -85), size: new(260, 150));
+        MenuUI.Place(stars, offset: new(0, -85), size: new(TileInner, 150));
         tile.starsPanel = stars.GameObject;
         (string Letter, string Text, Color Tint)[] rows =
         [
@@ -171,8 +185,8 @@ public static class MissionSelectorScene
 
     private static GameObject EndlessPanel(Transform root, MissionSelectorMainLogic m)
     {
-        var panel = UIFactory.CreateImage("EndlessPanel", root, MenuArt.WindowPanel(1820, 640), Color.white);
-        MenuUI.Place(panel.RectTransform, offset: new(0, -70), size: new(1820, 640));
+        var panel = UIFactory.CreateImage("EndlessPanel", root, MenuArt.WindowPanel(ListW, EndlessH), Color.white);
+        MenuUI.Place(panel.RectTransform, offset: new(0, ListY), size: new(ListW, EndlessH));
         var p = panel.Transform;
         MenuUI.Label("Title", p, MenuUI.T("LABEL_ENDLESS"), 52, offset: new(0, 250), size: new(1200, 80), color: Palette.Gold);
         for (int n = 1; n <= 3; n++)
@@ -191,7 +205,7 @@ public static class MissionSelectorScene
 
     private static GameObject DetailsPanel(Transform root, MissionSelectorMainLogic m)
     {
-        const int w = 1600, h = 880;
+        const int w = DetailsW, h = DetailsH;
         var popup = MenuUI.Popup("LevelDetailsPanel", root, "", w, h);
         var win = MenuUI.Window(popup);
         m.levelDetailsTitle = win.Find("Title")!.GetComponent<Text>();
@@ -232,8 +246,8 @@ public static class MissionSelectorScene
         for (int slot = 0; slot < 3; slot++)
         {
             int s = slot;
-            var b = UIFactory.CreateButton("Slot" + slot.ToString(CultureInfo.InvariantCulture), win, null, () => m.ActivateBattleHero(s), MenuArt.ButtonFace(180, 180, Palette.GreyButton));
-            MenuUI.Place(b.RectTransform, offset: new(290 + slot * 190, 130), size: new(180, 180));
+            var b = UIFactory.CreateButton("Slot" + slot.ToString(CultureInfo.InvariantCulture), win, null, () => m.ActivateBattleHero(s), MenuArt.ButtonFace((int)SlotSize.X, (int)SlotSize.Y, Palette.GreyButton));
+            MenuUI.Place(b.RectTransform, offset: new(LineUpLeft + slot * LineUpStep, 130), size: SlotSize);
             var pic = b.AddComponent<HeroSelectedPicture>();
             pic.battleHeroID = slot;
             MechPicture(b.Transform, pic);
@@ -241,7 +255,7 @@ public static class MissionSelectorScene
         }
         for (int hero = 0; hero < 3; hero++)
         {
-            var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null, offset: new(290 + hero * 190, -70), size: new(180, 120), face: Palette.BlueButton, iconOnTop: true, labelSize: 24);
+            var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null, offset: new(LineUpLeft + hero * LineUpStep, -70), size: new(SlotSize.X, 120), face: Palette.BlueButton, iconOnTop: true, labelSize: 24);
             var picker = b.AddComponent<HeroSelectionLogic>();
             picker.heroID = hero;
             picker.missionSelectorScript = m;
@@ -290,7 +304,7 @@ public static class MissionSelectorScene
 
     private static GameObject RankingPanel(Transform root, MissionSelectorMainLogic m)
     {
-        const int w = 1200, h = 900;
+        const int w = RankingW, h = RankingH;
         var popup = MenuUI.Popup("RankingPanel", root, MenuUI.T("LABEL_BESTSCORES"), w, h);
         var win = MenuUI.Window(popup);
         MenuUI.CloseButton(win, w, h, m.ButtonCloseEndlessRnkingPanel);

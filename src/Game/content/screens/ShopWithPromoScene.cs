@@ -24,9 +24,11 @@ public static class ShopWithPromoScene
     /// <summary>The tiles of the gems tab: the calendar claim at the start, where the calendar's button leads.</summary>
     public static readonly string[] GemsCodes = ["daily_reward", "a_gems"];
 
-    private static readonly Vector2 Reference = new(1920, 1080);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    // Layout in reference units (1920 x 1080): the header hangs from the top edge, the lists fill the middle.
     private static readonly Vector2 TileSize = new(300, 440);
+    private const float TitleFont = 60, CalendarFont = 44, CountFont = 40;
+    private const float HeaderY = -24, Margin = 30, TabsY = -150, TabStep = 390;
+    private static readonly Vector2 TabSize = new(380, 80), BackSize = new(110, 96), PillSize = new(320, 90);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -34,7 +36,7 @@ public static class ShopWithPromoScene
     public static ShopLogicCombinedWithPromoLogic Build()
     {
         MapScenes.EnsureGameStarted();
-        var canvas = UIFactory.CreateCanvas(CanvasName, Reference);
+        var canvas = UIFactory.CreateCanvas(CanvasName, MenuUI.Reference);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         canvas.GameObject.Tag = "Canvas";
         var root = canvas.Transform;
@@ -61,7 +63,7 @@ public static class ShopWithPromoScene
         t.EnableAutoSizing = true;
         t.FontSizeMin = 14;
         t.FontSizeMax = size;
-        MenuUI.Place(t.RectTransform, anchor: anchor ?? Middle, offset: offset, size: box);
+        MenuUI.Place(t.RectTransform, anchor: anchor, offset: offset, size: box);
         return t;
     }
 
@@ -86,31 +88,31 @@ public static class ShopWithPromoScene
 
     private static void BuildHeader(ShopLogicCombinedWithPromoLogic shop, Transform root)
     {
-        var top = new Vector2(0, 1);
-        Button(root, "BackButton", "<", shop.LoadMenuScene, top, new Vector2(30, -24), new Vector2(110, 96));
-        Label(root, "Title", T("LABEL_SHOP"), 60, new Vector2(170, -24), new Vector2(380, 96), TextAnchor.MiddleLeft, Palette.ShopGold, top);
+        var top = Anchors.TopLeft;
+        Button(root, "BackButton", "<", shop.LoadMenuScene, top, new Vector2(Margin, HeaderY), BackSize);
+        Label(root, "Title", T("LABEL_SHOP"), TitleFont, new Vector2(170, HeaderY), new Vector2(380, 96), TextAnchor.MiddleLeft, Palette.ShopGold, top);
 
-        var tabs = new Vector2(0.5f, 1);
-        var tabSize = new Vector2(380, 80);
+        var tabs = Anchors.Top;
+        var tabSize = TabSize;
         Button[] tabButtons =
         [
-            Button(root, "TabPowerItems", T("LABEL_SHOPPOWERITEMS"), shop.ButtonActivatePowerItemsList, tabs, new Vector2(-390, -150), tabSize),
-            Button(root, "TabGems", T("LABEL_SHOPGEMS"), () => shop.ButtonActivateGemsList(0.5f), tabs, new Vector2(0, -150), tabSize),
-            Button(root, "TabCalendar", T("daily_reward"), shop.InitDailyRewardList, tabs, new Vector2(390, -150), tabSize),
+            Button(root, "TabPowerItems", T("LABEL_SHOPPOWERITEMS"), shop.ButtonActivatePowerItemsList, tabs, new Vector2(-TabStep, TabsY), tabSize),
+            Button(root, "TabGems", T("LABEL_SHOPGEMS"), () => shop.ButtonActivateGemsList(0.5f), tabs, new Vector2(0, TabsY), tabSize),
+            Button(root, "TabCalendar", T("daily_reward"), shop.InitDailyRewardList, tabs, new Vector2(TabStep, TabsY), tabSize),
         ];
         // the three tabs read in one font size, whatever the language
         TMPListScalerV3.Attach(root.GameObject, tabButtons.Select(b => ButtonLabel.Fit(b, tabSize)));
 
-        var right = new Vector2(1, 1);
-        shop.gemsPanel = Currency(root, "GemsPanel", IconPainter.Get("GEM"), right, new Vector2(-30, -24), out shop.gemsTMP,
+        var right = Anchors.TopRight;
+        shop.gemsPanel = Currency(root, "GemsPanel", IconPainter.Get("GEM"), right, new Vector2(-Margin, HeaderY), out shop.gemsTMP,
             out shop.gemsPlus, () => shop.ButtonActivateGemsList(0));
-        shop.mechcoinsPanel = Currency(root, "MechCoinsPanel", IconPainter.Get("g_mechcoins"), right, new Vector2(-370, -24), out shop.mechCoinsTMP,
+        shop.mechcoinsPanel = Currency(root, "MechCoinsPanel", IconPainter.Get("g_mechcoins"), right, new Vector2(-Margin - PillSize.X - 20, HeaderY), out shop.mechCoinsTMP,
             out shop.mechcoinsPlus, () => PowerItemsAtEnd(shop));
 
         shop.powerItemsPanel = BuildPowerItemCounts(shop, root);
         var calendar = UIFactory.CreateRect("CalendarPanel", root);
-        MenuUI.Place(calendar, anchor: Anchors.Top, offset: new(400, -24), size: new(700, 96));
-        Label(calendar.Transform, "Text", T("daily_reward"), 44, Vector2.Zero, new Vector2(700, 96), color: Palette.ShopCyan);
+        MenuUI.Place(calendar, anchor: Anchors.Top, offset: new(400, HeaderY), size: new(700, 96));
+        Label(calendar.Transform, "Text", T("daily_reward"), CalendarFont, Vector2.Zero, new Vector2(700, 96), color: Palette.ShopCyan);
         shop.calendarPanel = calendar.GameObject;
     }
 
@@ -125,9 +127,9 @@ public static class ShopWithPromoScene
     {
         var panel = UIFactory.CreateImage(name, root, ScreenPictures.Shop.Value.Pill, Color.white);
         panel.RaycastTarget = false;
-        MenuUI.Place(panel.RectTransform, anchor: anchor, offset: offset, size: new(320, 90));
+        MenuUI.Place(panel.RectTransform, anchor: anchor, offset: offset, size: PillSize);
         Picture(panel.Transform, "Icon", icon, new Vector2(-110, 0), 70);
-        count = Label(panel.Transform, "Count", "0", 40, new Vector2(0, 0), new Vector2(150, 70));
+        count = Label(panel.Transform, "Count", "0", CountFont, Vector2.Zero, new Vector2(150, 70));
         plus = Button(panel.Transform, "Plus", "+", plusTapped, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(70, 70)).GameObject;
         return panel.GameObject;
     }
@@ -235,7 +237,7 @@ public static class ShopWithPromoScene
         tile.lockImagePanel = Overlay(t, "Lock", null);
         tile.countdownText = Label(t, "Countdown", "", 24, new Vector2(0, -112), new Vector2(270, 30));
 
-        var buy = Button(t, "BuyButton", "", tile.BuyItem, Middle, new Vector2(0, -170), new Vector2(240, 74));
+        var buy = Button(t, "BuyButton", "", tile.BuyItem, Anchors.Middle, new Vector2(0, -170), new Vector2(240, 74));
         buy.AddComponent<GUIElementScalePingPong>().Enabled = false;
         tile.itemBuyButton = buy;
         tile.priceText = buy.GetComponentInChildren<Text>();
@@ -269,15 +271,15 @@ public static class ShopWithPromoScene
         shop.buyStartConfirmPanel = ask.GameObject;
         shop.confirmationItemNameText1 = Label(ask, "ItemName", "", 52, new Vector2(0, 170), new Vector2(800, 80), color: Palette.ShopGold);
         shop.confirmationItemCostText = Label(ask, "Cost", "", 40, new Vector2(0, -20), new Vector2(800, 70));
-        Button(ask, "YesButton", T("LABEL_YES"), shop.ConfirmBuyYes, Middle, new Vector2(-180, -180), new Vector2(300, 90));
-        Button(ask, "NoButton", T("LABEL_NO"), shop.ConfirmBuyCancel, Middle, new Vector2(180, -180), new Vector2(300, 90), ScreenPictures.Shop.Value.GreyButton);
+        Button(ask, "YesButton", T("LABEL_YES"), shop.ConfirmBuyYes, Anchors.Middle, new Vector2(-180, -180), new Vector2(300, 90));
+        Button(ask, "NoButton", T("LABEL_NO"), shop.ConfirmBuyCancel, Anchors.Middle, new Vector2(180, -180), new Vector2(300, 90), ScreenPictures.Shop.Value.GreyButton);
 
         var claimed = Window(group.Transform, "RewardClaimedPanel").Transform;
         shop.rewardClaimedPanel = claimed.GameObject;
         Label(claimed, "Title", T("CLAIMED"), 52, new Vector2(0, 190), new Vector2(800, 80), color: Palette.ShopGold);
         shop.claimedItemImage = Picture(claimed, "ItemImage", null, new Vector2(0, 40), 200);
         shop.claimeditemQtyTMP = Label(claimed, "Qty", "", 48, new Vector2(0, -95), new Vector2(400, 70));
-        Button(claimed, "OkButton", T("LABEL_OK"), shop.ButtonCloseTransactionConfirmationPanels, Middle, new Vector2(0, -195), new Vector2(300, 90));
+        Button(claimed, "OkButton", T("LABEL_OK"), shop.ButtonCloseTransactionConfirmationPanels, Anchors.Middle, new Vector2(0, -195), new Vector2(300, 90));
     }
 
     private static void BuildInternetNotice(ShopLogicCombinedWithPromoLogic shop, Transform root)
@@ -285,7 +287,7 @@ public static class ShopWithPromoScene
         var layer = UIFactory.CreatePanel("InternetErrorPanel", root, Palette.ShadeDeep);
         var w = Window(layer.Transform, "Window").Transform;
         shop.internetErrorMessageText = Label(w, "Message", "", 40, new Vector2(0, 60), new Vector2(800, 260));
-        Button(w, "CloseButton", T("LABEL_OK"), shop.ButtonCloseInternetErrorPanel, Middle, new Vector2(0, -180), new Vector2(300, 90));
+        Button(w, "CloseButton", T("LABEL_OK"), shop.ButtonCloseInternetErrorPanel, Anchors.Middle, new Vector2(0, -180), new Vector2(300, 90));
         shop.internetErrorPanelGO = layer.GameObject;
         layer.GameObject.SetActive(false);
     }

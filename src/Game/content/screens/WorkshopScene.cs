@@ -16,6 +16,10 @@ public static class WorkshopScene
     public const string EarlierRowTemplate = "WorkshopRowEarlier";
     public const string CanvasName = "WorkshopCanvas";
     private const float RowHeight = 96;
+    // Layout in reference units (1920 x 1080): the hero column on the left, the preview in the middle,
+    // the parts, their statistics and the buy button on the right.
+    private const float NameFont = 44, Margin = 40, ColumnsTop = -140, BottomRowY = 150, BottomButtonX = 760;
+    private const float HeroColumnW = 500, HeroStep = 160, ColumnW = 620;
     public const string RowTemplate = "WorkshopRow";
 
     /// <summary>Where the preview mech stands in the world, far from any map.</summary>
@@ -34,10 +38,10 @@ public static class WorkshopScene
 
     private static string L(string key) => Localization.GetLocalizedText(key);
 
-    private static Text Label(string name, Transform parent, float size, TextAnchor align, Vector2 anchor, Vector2 offset, Vector2 box, Color? color = null)
+    private static Text Label(string name, Transform parent, float fontSize, TextAnchor align, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
-        var t = UIFactory.CreateText(name, parent, "", size, align, color);
-        MenuUI.Place(t.RectTransform, anchor: anchor, offset: offset, size: box);
+        var t = UIFactory.CreateText(name, parent, "", fontSize, align, color);
+        MenuUI.Place(t.RectTransform, anchor: anchor, offset: offset, size: size);
         return t;
     }
 
@@ -85,15 +89,15 @@ public static class WorkshopScene
             tutorial.worshopHeroLogic = w;
             w.tutorialWorkshop = tutorial;
             w.mechCoinsTMP = MenuScreenLook.Counter(root.Transform, "MechCoins", Palette.Cyan, star: false);
-            Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, new Vector2(1, 1), new Vector2(-350, -46), new Vector2(60, 60));
+            Button("ShopButton", root.Transform, "+", w.LoadShopForMoneyScene, anchor: Anchors.TopRight, offset: new(-350, -46), size: new(60, 60));
         }
 
         BuildHeroColumn(w, root.Transform, earlier);
         BuildPreview(w, root.Transform);
         BuildPartColumn(w, root.Transform);
 
-        MenuScreenLook.BottomButton(root.Transform, "BackButton", L("LABEL_EXIT"), -760, w.LoadMenuScene);
-        MenuScreenLook.BottomButton(root.Transform, "TechLabButton", L("LABEL_TECHTREE"), 760, w.LoadTechTreeScene);
+        MenuScreenLook.BottomButton(root.Transform, "BackButton", L("LABEL_EXIT"), -BottomButtonX, w.LoadMenuScene);
+        MenuScreenLook.BottomButton(root.Transform, "TechLabButton", L("LABEL_TECHTREE"), BottomButtonX, w.LoadTechTreeScene);
 
         w.buyConfirmationPanel = Confirmation(canvas.Transform, "BuyConfirmation", L("LABEL_YOUWILLBUY"), w.ConfirmBuyYes, w.ConfirmBuyCancel,
             out w.confirmationItemNameText, out w.confirmationItemCostText, out var cancel);
@@ -108,28 +112,28 @@ public static class WorkshopScene
 
     private static void BuildHeroColumn(WorkshopHeroLogicV3 w, Transform root, bool earlier)
     {
-        var left = Box("Hero", root, new Vector2(0, 1), new Vector2(40, -140), new Vector2(500, 560));
+        var left = Box("Hero", root, anchor: Anchors.TopLeft, offset: new(Margin, ColumnsTop), size: new(HeroColumnW, 560));
         var t = left.Transform;
         w.currentHeroImage = UIFactory.CreateImage("Avatar", t, null, Color.white);
         w.currentHeroImage.PreserveAspect = true;
         MenuUI.Place(w.currentHeroImage.RectTransform, anchor: Anchors.TopLeft, offset: new(20, -20), size: new(140, 140));
-        w.heroName = Label("HeroName", t, 44, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(180, -30), new Vector2(300, 60), Palette.Gold);
+        w.heroName = Label("HeroName", t, NameFont, TextAnchor.MiddleLeft, anchor: Anchors.TopLeft, offset: new(180, -30), size: new(300, 60), Palette.Gold);
         w.heroPowerItemImage = UIFactory.CreateImage("PowerItem", t, null, Color.white);
         w.heroPowerItemImage.PreserveAspect = true;
         MenuUI.Place(w.heroPowerItemImage.RectTransform, anchor: Anchors.TopLeft, offset: new(180, -95), size: new(64, 64));
-        w.heroCurrentLevelText = Label("Level", t, 36, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(20, -190), new Vector2(460, 50));
-        w.heroLevelProgressFillImage = Bar("LevelBar", t, new Vector2(0, 1), new Vector2(20, -250), new Vector2(460, 28));
-        w.heroLevelProgressText = Label("LevelProgress", t, 28, TextAnchor.MiddleRight, new Vector2(0, 1), new Vector2(20, -285), new Vector2(460, 40));
-        w.levelUpButton = Button("LevelUpButton", t, null, w.ButtonShowUpgradeNowConfirmationPanel, new Vector2(0.5f, 1), new Vector2(0, -345), new Vector2(460, 80));
+        w.heroCurrentLevelText = Label("Level", t, 36, TextAnchor.MiddleLeft, anchor: Anchors.TopLeft, offset: new(20, -190), size: new(460, 50));
+        w.heroLevelProgressFillImage = Bar("LevelBar", t, anchor: Anchors.TopLeft, offset: new(20, -250), size: new(460, 28));
+        w.heroLevelProgressText = Label("LevelProgress", t, 28, TextAnchor.MiddleRight, anchor: Anchors.TopLeft, offset: new(20, -285), size: new(460, 40));
+        w.levelUpButton = Button("LevelUpButton", t, null, w.ButtonShowUpgradeNowConfirmationPanel, anchor: Anchors.Top, offset: new(0, -345), size: new(460, 80));
         w.heroLevelUpgradeCostText = UIFactory.CreateText("Cost", w.levelUpButton.Transform, "", 32);
         UIFactory.Stretch(w.heroLevelUpgradeCostText.RectTransform, 8, 4, 8, 4);
 
         // the pictures of all heroes, each a picker
-        var heroes = Box("AllHeroes", root, new Vector2(0, 0), new Vector2(40, 150), new Vector2(500, 220));
+        var heroes = Box("AllHeroes", root, anchor: Anchors.BottomLeft, offset: new(Margin, BottomRowY), size: new(HeroColumnW, 220));
         w.allHeroesPanel = heroes.Transform;
         for (int id = 0; id < GameManager.numberOfAllHeroes; id++)
         {
-            var button = Button("Hero" + id, heroes.Transform, null, () => { }, new Vector2(0, 0.5f), new Vector2(15 + id * 160, 0), new Vector2(150, 190));
+            var button = Button("Hero" + id, heroes.Transform, null, () => { }, anchor: Anchors.Left, offset: new(15 + id * HeroStep, 0), size: new(150, 190));
             if (earlier)
             {
                 WorkshopEarlierScene.HeroPicture(button, id, (WorshopHeroLogic2)(object)w);
@@ -145,7 +149,7 @@ public static class WorkshopScene
             picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
             PartImages(picture, button.Transform, 130);
             picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
-            var levelPanel = Box("LevelPanel", button.Transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(54, 40), Palette.Shade);
+            var levelPanel = Box("LevelPanel", button.Transform, anchor: Anchors.BottomRight, offset: new(-4, 4), size: new(54, 40), Palette.Shade);
             picture.heroLevelPanel = levelPanel.GameObject;
             picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", 28);
             UIFactory.Stretch(picture.heroLevelText.RectTransform);
@@ -172,7 +176,7 @@ public static class WorkshopScene
 
     private static void BuildPreview(WorkshopHeroLogicV3 w, Transform root)
     {
-        var area = Box("Preview", root, new Vector2(0.5f, 1), new Vector2(-20, -140), new Vector2(620, 700), Palette.PreviewArea);
+        var area = Box("Preview", root, anchor: Anchors.Top, offset: new(-20, ColumnsTop), size: new(ColumnW, 700), Palette.PreviewArea);
         var t = area.Transform;
         var position = new GameObject("HeroPosition");
         position.Transform.Position = PreviewPoint;
@@ -190,9 +194,9 @@ public static class WorkshopScene
         still.Enabled = false; // drawn by the screen when no mech can be made
         w.previewPicture = still;
 
-        Button("TurnLeft", t, "<", w.TurnLeft, new Vector2(0, 0), new Vector2(20, 20), new Vector2(100, 90));
-        Button("TurnRight", t, ">", w.TurnRight, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 90));
-        var move = Button("MoveShoot", t, null, w.MoveShootSwitch, new Vector2(0, 0), new Vector2(140, 20), new Vector2(100, 90));
+        Button("TurnLeft", t, "<", w.TurnLeft, anchor: Anchors.BottomLeft, offset: new(20, 20), size: new(100, 90));
+        Button("TurnRight", t, ">", w.TurnRight, anchor: Anchors.BottomRight, offset: new(-20, 20), size: new(100, 90));
+        var move = Button("MoveShoot", t, null, w.MoveShootSwitch, anchor: Anchors.BottomLeft, offset: new(140, 20), size: new(100, 90));
         w.moveSprite = ScreenPictures.MoveSprite(false);
         w.stopSprite = ScreenPictures.MoveSprite(true);
         w.actionImage = UIFactory.CreateImage("Icon", move.Transform, w.moveSprite, Color.white);
@@ -200,22 +204,22 @@ public static class WorkshopScene
         UIFactory.Stretch(w.actionImage.RectTransform, 26, 21, 26, 21);
         // a module is remembered as the top slot, any other part as the left gun
         Action fit = () => { if (w.activeComponentCode.StartsWith('T')) w.EquipTop(); else w.EquipLeft(); };
-        w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), fit, new Vector2(0.5f, 0), new Vector2(60, 20), new Vector2(260, 90)).GameObject;
-        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(-20, 160), new Vector2(620, 50), Palette.Gold);
+        w.equipCentralButton = Button("EquipButton", t, L("LABEL_EQUIP"), fit, anchor: Anchors.Bottom, offset: new(60, 20), size: new(260, 90)).GameObject;
+        w.commentText = Label("Comment", root, 30, TextAnchor.MiddleCenter, anchor: Anchors.Bottom, offset: new(-20, 160), size: new(ColumnW, 50), Palette.Gold);
     }
 
     private static void BuildPartColumn(WorkshopHeroLogicV3 w, Transform root)
     {
         var list = UIFactory.CreateScrollView("Parts", root, false, true, 6);
-        MenuUI.Place(list.RectTransform, anchor: Anchors.TopRight, offset: new(-40, -140), size: new(620, 420));
+        MenuUI.Place(list.RectTransform, anchor: Anchors.TopRight, offset: new(-Margin, ColumnsTop), size: new(ColumnW, 420));
         w.weaponsListscrollRectangle = list;
         w.componentsScrollRect = list;
         w.weaponListContentPanel = list.Content!.Transform;
         // the rows' height follows the list's width
         var sizer = list.Content.GameObject.AddComponent<LayoutElementSetMinSize>();
-        (sizer.controllType, sizer.aspectRatio) = (LayoutElementSetMinSize.ControllType.WidthControllsHeight, RowHeight / 620f);
+        (sizer.controllType, sizer.aspectRatio) = (LayoutElementSetMinSize.ControllType.WidthControllsHeight, RowHeight / ColumnW);
 
-        var stats = Box("Stats", root, new Vector2(1, 1), new Vector2(-40, -575), new Vector2(620, 250));
+        var stats = Box("Stats", root, anchor: Anchors.TopRight, offset: new(-Margin, -575), size: new(ColumnW, 250));
         w.statPanelGun = StatsPanel<StatsWeapon>(stats.Transform, "GunStats", ["RELOAD", "RANGE", "DAMAGE"], out var gun);
         w.statsWeapon = gun;
         w.statPanelTopElement = StatsPanel<StatsTop>(stats.Transform, "TopStats", ["DAMAGE", "SPEED", "RELOAD", "RANGE", "SLOWDOWN"], out var top);
@@ -225,7 +229,7 @@ public static class WorkshopScene
         w.statPanelCabine = StatsPanel<StatsCab>(stats.Transform, "CabinStats", [], out var cab);
         w.statsCab = cab;
 
-        w.buyComponentButton = Button("BuyButton", root, null, w.ButtonBuyComponemt, new Vector2(1, 0), new Vector2(-40, 150), new Vector2(620, 90));
+        w.buyComponentButton = Button("BuyButton", root, null, w.ButtonBuyComponemt, anchor: Anchors.BottomRight, offset: new(-Margin, BottomRowY), size: new(ColumnW, 90));
         var coin = UIFactory.CreateText("Buy", w.buyComponentButton.Transform, L("LABEL_SHOP"), 32, TextAnchor.MiddleLeft);
         UIFactory.Stretch(coin.RectTransform, 24, 4, 300, 4);
         w.componentPriceText = UIFactory.CreateText("Price", w.buyComponentButton.Transform, "", 36, TextAnchor.MiddleRight);
@@ -249,7 +253,7 @@ public static class WorkshopScene
             var label = UIFactory.CreateText(rows[i] + "Label", rt.Transform, "", 24, TextAnchor.MiddleLeft);
             label.RichText = true;
             MenuUI.Place(label.RectTransform, anchor: Anchors.TopLeft, offset: new(0, y), size: new(330, 34));
-            var bar = Bar(rows[i] + "Bar", rt.Transform, new Vector2(1, 1), new Vector2(0, y - 6), new Vector2(250, 20));
+            var bar = Bar(rows[i] + "Bar", rt.Transform, anchor: Anchors.TopRight, offset: new(0, y - 6), size: new(250, 20));
             switch (rows[i])
             {
                 case "RELOAD": panel.reloadLabel = label; panel.reloadProgressBar = bar; break;
@@ -271,11 +275,11 @@ public static class WorkshopScene
     {
         var shade = UIFactory.CreatePanel(name, canvas, Palette.ShadeDeeper);
         var box = Box("Window", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
-        Label("Question", box.Transform, 40, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(840, 60), Palette.Cyan).Text = question;
-        itemName = Label("ItemName", box.Transform, 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(840, 60), Palette.Gold);
-        itemCost = Label("ItemCost", box.Transform, 36, TextAnchor.MiddleCenter, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(840, 60));
-        Button("Yes", box.Transform, L("LABEL_YES"), yes, new Vector2(0.5f, 0), new Vector2(-200, 40), new Vector2(320, 90));
-        cancelButton = Button("Cancel", box.Transform, L("LABEL_CANCEL"), cancel, new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(320, 90));
+        Label("Question", box.Transform, 40, TextAnchor.MiddleCenter, anchor: Anchors.Top, offset: new(0, -30), size: new(840, 60), Palette.Cyan).Text = question;
+        itemName = Label("ItemName", box.Transform, 44, TextAnchor.MiddleCenter, anchor: Anchors.Top, offset: new(0, -120), size: new(840, 60), Palette.Gold);
+        itemCost = Label("ItemCost", box.Transform, 36, TextAnchor.MiddleCenter, anchor: Anchors.Top, offset: new(0, -200), size: new(840, 60));
+        Button("Yes", box.Transform, L("LABEL_YES"), yes, anchor: Anchors.Bottom, offset: new(-200, 40), size: new(320, 90));
+        cancelButton = Button("Cancel", box.Transform, L("LABEL_CANCEL"), cancel, anchor: Anchors.Bottom, offset: new(200, 40), size: new(320, 90));
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }
