@@ -38,6 +38,13 @@ public class TextFitTests
         ["Workshop"] = g => g.Open("Workshop", 30),
         ["Encyclopedia"] = g => g.Open("Encyclopedia", 30),
         ["Intro"] = g => g.Open("Intro", 30),
+        ["MissionSelector/Details"] = g =>
+        {
+            g.Open("MissionSelector", 30);
+            Assert.True(OnScreen.TapLabel(Localization.GetLocalizedText("LABEL_PLAY")));
+            g.Host.RunFrames(10);
+            Assert.Contains(OnScreen.Texts(), t => t.Text == Localization.GetLocalizedText("LABEL_STARTBATTLE"));
+        },
         ["MissionSelector/Endless"] = g => { g.Open("MissionSelector", 30); Tap(g, "MissionSelectorCanvas/Modes/Endless"); },
         ["Encyclopedia/Turrets"] = g => { g.Open("Encyclopedia", 30); Tap(g, "EncyclopediaCanvas/Screen/TurretsTab"); },
         ["GameLevelSelect"] = g => g.Open("GameLevelSelect", 30),
@@ -51,6 +58,18 @@ public class TextFitTests
             UITest.PressKey(Key.Escape);
             g.Host.RunFrames(10);
             Assert.True(GameManager.levelGUILogic!.levelMenuPanel!.ActiveInHierarchy);
+        },
+        ["Level2/BuildMenu"] = g =>
+        {
+            g.Open("Level2", 3);
+            GameManager.unlockedLevel = 3; // a replay: no story
+            g.Open("Level2");
+            Assert.True(g.Host.RunUntil(() => GameManager.interfaceMode == GameManager.InterfaceMode.MissionPlaying, 60 * 20));
+            var spot = GameObject.FindGameObjectsWithTag("Placeholder").First();
+            var at = Camera.main!.WorldToScreenPoint(spot.Transform.Position);
+            UITest.TapAt(new Vector2(at.X, at.Y));
+            g.Host.RunFrames(10);
+            Assert.Contains(OnScreen.Texts(), t => OnScreen.PathOf(t.GameObject).Contains("/MenuBuild/", StringComparison.Ordinal));
         },
         ["Level1/Won"] = g => Finish(g, true),
         ["Level1/Lost"] = g => Finish(g, false),

@@ -101,7 +101,7 @@ public static class MenuUI
             {
                 float s = h * 0.5f;
                 Place(img.RectTransform, offset: new(0, h * 0.16f), size: new(s, s));
-                t = Label("Text", b.Transform, label, fontSize, offset: new(0, -h * 0.3f), size: new(w - 2 * rim, h * 0.3f));
+                t = Label("Text", b.Transform, label, fontSize, offset: new(0, -(h * 0.35f - rimY)), size: new(w - 2 * rim, h * 0.3f));
             }
             else
             {
