@@ -98,6 +98,30 @@ public class EscapeKeyPanelTests
         Assert.True(gui.levelMenuPanel.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("Settings", "MenuMain")]
+    [InlineData("ShopWithPromo", "MenuMain")]
+    [InlineData("MissionSelector", "MenuMain")]
+    [InlineData("Encyclopedia", "MenuMain")]
+    [InlineData("UpgradeTechTree", "MenuMain")]
+    [InlineData("Workshop", "MenuMain")]
+    [InlineData("MenuMain", "MenuMain")]   // nothing open on the main menu: nothing happens
+    public void With_no_panel_open_escape_goes_back_to_the_main_menu(string scene, string after)
+    {
+        using var game = new GameHarness();
+        game.Open(scene, 20);
+        GameManager.noOfCurrentMenuTutorial = 100;   // no first-steps panel in the way
+        game.Open(scene, 20);
+        // a first-steps panel of the screen takes the first press
+        for (int i = 0; i < 3 && SceneManager.GetActiveScene()!.Name == scene; i++)
+        {
+            Escape(game);
+            game.Host.RunFrames(60);
+        }
+        Assert.Equal(after, SceneManager.GetActiveScene()!.Name);
+        Assert.False(Application.quitRequested);
+    }
+
     [Fact]
     public void Escape_skips_the_main_menu_tutorial()
     {

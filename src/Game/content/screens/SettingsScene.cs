@@ -35,7 +35,8 @@ public static class SettingsScene
         var root = canvas.Transform;
         var s = canvas.AddComponent<MenuSettings>();
         MenuUI.Label("Title", root, MenuUI.T("LABEL_SETTINGS"), TitleFont, offset: TitleAt, size: TitleSize, color: Palette.Cyan);
-        MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, offset: ExitAt, size: ExitSize, face: Palette.GreyButton);
+        var exit = MenuUI.IconButton("Exit", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), s.ButtonExitButton, offset: ExitAt, size: ExitSize, face: Palette.GreyButton);
+        EscapeAction.Declare(canvas.GameObject, exit).screenLevel = true;   // Escape with no panel open leaves
         // The version corner: a clear button whose taps open the hidden debug panel.
         var trigger = UIFactory.CreateButton("VersionTrigger", root, null, s.ButtonHiddenDebug);
         ((Image)trigger.TargetGraphic!).Color = Color.clear;
