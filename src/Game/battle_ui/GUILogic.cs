@@ -232,12 +232,35 @@ public partial class GUILogic : Component
 
     public void UpdateLevelStats()
     {
-        SetText(textWaves, Int(GameManager.currentWave) + " / " + Int(GameManager.numberOfWaves));
-        SetText(endlessGameTimeText, MinSec(GameManager.totatlTimeElapsed) + "  Points " + Int(GameManager.newScorePoints));
+        int seconds = (int)GameManager.totatlTimeElapsed;
+        if (Changed(textWaves, ref wavesShown, GameManager.currentWave, GameManager.numberOfWaves))
+            wavesShown.text = SetText(textWaves, Int(GameManager.currentWave) + " / " + Int(GameManager.numberOfWaves));
+        if (Changed(endlessGameTimeText, ref endlessShown, seconds, GameManager.newScorePoints))
+            endlessShown.text = SetText(endlessGameTimeText, MinSec(GameManager.totatlTimeElapsed) + "  Points " + Int(GameManager.newScorePoints));
         SetText(textTime, GameManager.debugOn ? MinSec(GameManager.totatlTimeElapsed) : "");
-        SetText(textLifes, GameManager.lifePoints.ToString(CultureInfo.InvariantCulture));
+        if (Changed(textLifes, ref livesShown, BitConverter.SingleToInt32Bits(GameManager.lifePoints), 0))
+            livesShown.text = SetText(textLifes, GameManager.lifePoints.ToString(CultureInfo.InvariantCulture));
         SetText(textDebug, GameManager.debugText);
-        SetText(textMoney, Int(GameManager.GetMoney()));
+        if (Changed(textMoney, ref moneyShown, GameManager.GetMoney(), 0))
+            moneyShown.text = SetText(textMoney, Int(GameManager.GetMoney()));
+    }
+
+    // What a stats text shows, from which values: it is built again only when they change or someone else wrote the text.
+    private struct ShownStat
+    {
+        public int a, b;
+        public string? text;
+    }
+
+    private ShownStat wavesShown, endlessShown, livesShown, moneyShown;
+
+    private static bool Changed(Text? text, ref ShownStat shown, int a, int b)
+    {
+        if (text == null) return false;
+        if (shown.text != null && shown.a == a && shown.b == b && ReferenceEquals(text.Text, shown.text)) return false;
+        shown.a = a;
+        shown.b = b;
+        return true;
     }
 
     /// <summary>Minutes and two-digit seconds: 65.7 gives 01:05, 3725 gives 62:05.</summary>
@@ -325,9 +348,11 @@ public partial class GUILogic : Component
 
     internal static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static void SetText(Text? text, string value)
+    private static string SetText(Text? text, string value)
     {
-        if (text != null) text.Text = value;
+        if (text == null) return value;
+        text.Text = value;
+        return text.Text;
     }
 
     private static bool IsActive(GameObject? go) => EngineObject.Exists(go) && go.ActiveSelf;

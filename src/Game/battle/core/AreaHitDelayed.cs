@@ -5,30 +5,41 @@ namespace Naru.Game;
 /// <summary>One enemy's share of an area wave: waits, hits, and removes its object.</summary>
 public partial class AreaHitDelayed : Component
 {
+    // The armed hit: it lands in the routines' phase of the frame, once its game time is due and not in the frame it was armed.
+    private HitParams? pendingHit;
+    private IShootingTargetObject? pendingUnit;
+    private Template? pendingEffect;
+    private GameObject? pendingTarget;
+    private double pendingDue;
+    private int armedFrame;
+
     public void HitSingleDamageDelayed(HitParams hitParams, IShootingTargetObject targetObjectScript, float hitDelay,
         Template? pointHitEffectTemplate, GameObject targetObject)
     {
-        // a routine stopped before its end keeps its use: the record is then left to the collector
+        if (!GameObject.ActiveInHierarchy || pendingHit != null) return;
         hitParams.Retain();
-        StartRoutine(HitSingleDamageDelayedRoutine(hitParams, targetObjectScript, hitDelay, pointHitEffectTemplate, targetObject));
+        pendingHit = hitParams;
+        pendingUnit = targetObjectScript;
+        pendingEffect = pointHitEffectTemplate;
+        pendingTarget = targetObject;
+        pendingDue = Time.time + hitDelay;
+        armedFrame = Time.frameCount;
     }
 
-    public void HitSlowDownDelayed(float newSlowAmount, float newSlowTime, int so, float delay, EnemyLogic enemyLogicScript) =>
-        StartRoutine(HitSlowDownDelayedRoutine(newSlowAmount, newSlowTime, so, delay, enemyLogicScript));
-
-    public void HitStuneDelayed(float delay) => StartRoutine(WaitThenOneFrame(delay));
-
-    private IEnumerator HitSingleDamageDelayedRoutine(HitParams hitParams, IShootingTargetObject targetObjectScript, float hitDelay,
-        Template? pointHitEffectTemplate, GameObject targetObject)
+    public override void LateUpdate()
     {
-        yield return new WaitForSeconds(hitDelay);
+        if (pendingHit is not { } hitParams || Time.frameCount <= armedFrame || Time.time < pendingDue) return;
+        var targetObject = pendingTarget;
         if (EngineObject.Exists(targetObject))
         {
             // The record is read now: a change the shooter made after firing reaches this hit.
-            targetObjectScript.HitSingle(hitParams, true);
-            if (pointHitEffectTemplate != null)
-                GameObject.Instantiate(pointHitEffectTemplate, targetObject.Transform.Position, 0, targetObject.Transform);
+            pendingUnit!.HitSingle(hitParams, true);
+            if (pendingEffect != null)
+                GameObject.Instantiate(pendingEffect, targetObject.Transform.Position, 0, targetObject.Transform);
         }
+        pendingHit = null;
+        pendingUnit = null;
+        pendingTarget = null;
         hitParams.Release();
         GameObject.Destroy(GameObject);
     }

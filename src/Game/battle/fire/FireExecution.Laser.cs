@@ -10,6 +10,9 @@ public partial class FireExecution
     /// <summary>Seconds the overkill fire point outlives its shot.</summary>
     private const float OverkillPointLifetime = 2f;
 
+    /// <summary>The bare object a laser shot's overkill fires from; a pooled template of that name when there is one.</summary>
+    public const string OverkillFirePoint = "OverkillFirePoint";
+
     public static void FireLaser(AudioSource? shotAudioSource, AudioClip? shootSound, float shootSoundVolume, Template? shotEffectTemplate,
         Template? laserTemplate, Color startingColor, Template? hitEffectTemplate, Transform firePointTransform, GameObject? enemyTarget,
         int currentSpriteNumber, int gunSortingOrder, int myPlayerNumber, HitParams hitParams, int shotInChain)
@@ -93,8 +96,9 @@ public partial class FireExecution
             ShowFloatingText("UI_EXTRADAMAGE", targetGO.Transform.Position);
         }
         float life = target.GetLife();
-        var overkillPoint = new GameObject("OverkillFirePoint");
-        overkillPoint.Transform.Position = AimPointOf(targetGO);
+        var at = AimPointOf(targetGO);
+        var overkillPoint = Templates.Get(OverkillFirePoint)?.Instantiate(at) ?? new GameObject(OverkillFirePoint);
+        overkillPoint.Transform.Position = at;
         return (life, overkillPoint);
     }
 

@@ -55,7 +55,7 @@ public static partial class UnitTemplates
         HitEffect, "DelayedHitEffect", LaserHit, LightningHit, EmpHit, ShotEffect, LaserMuzzle, ExplosionEffect, NukeBlast, FreezeBlast,
         SmokeEffect, DustEffect, SteamEffect, SlowDownEffect, IgniEffect, HealingEffect, GoldSparkle, LightingBlast, AbilityBeam, Laser,
         LaserBeamLine, LaserBeamStart, LaserBeamEnd, LaserBeam, LightingStrike, KilledClip, "AudioShotDelayed", "DelayedHit",
-        AreaHitDelayedTemplate, Rocket, EnemyMissile, AreaDamage, AreaSlowDown, EmpWave,
+        AreaHitDelayedTemplate, Rocket, EnemyMissile, AreaDamage, AreaSlowDown, EmpWave, FireExecution.OverkillFirePoint,
     ];
 
     private static void RegisterEffects()
@@ -132,6 +132,7 @@ public static partial class UnitTemplates
             wreck.killedClipTemplate = Templates.Get(KilledClip);
             wreck.audioManager = SoundBank.Catalogue;
         });
+        Templates.Register(FireExecution.OverkillFirePoint, _ => { });
         foreach (var name in PooledEffects) Templates.Get(name)!.Pooled = true;
     }
 
