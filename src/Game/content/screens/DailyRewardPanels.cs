@@ -9,7 +9,6 @@ namespace Naru.Game;
 /// </summary>
 public static class DailyRewardPanels
 {
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private static Text Label(Transform parent, string name, string text, float size, Vector2 offset, Vector2 box)
     {

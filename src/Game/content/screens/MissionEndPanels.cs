@@ -10,10 +10,12 @@ namespace Naru.Game;
 /// </summary>
 public static class MissionEndPanels
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private const float ItemSize = 110;
     private const float ItemGap = 12;
     private const float ItemBarMargin = 20;
+    // the end windows and their action buttons along the bottom edge
+    private static readonly Vector2 FreeItemsWindow = new(900, 420), SummaryWindow = new(900, 640), DefeatWindow = new(800, 400);
+    private static readonly Vector2 HeroWindow = new(800, 520), AwardWindow = new(800, 560), ActionSize = new(260, 72);
 
     /// <summary>Height of the item bar with its margin along the screen's bottom edge.</summary>
     public const float ItemBarHeight = ItemBarMargin + ItemSize;
@@ -94,7 +96,7 @@ public static class MissionEndPanels
             MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(slot * (ItemSize + ItemGap), 0), size: new(ItemSize, ItemSize));
             var (logic, cancel) = ItemButton(gui, panel.Transform, PowerItemRules.FirstHeroButton + slot, Vector2.Zero);
             var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, null, UIFactory.AccentColor);
-            MenuUI.Place(badge.RectTransform, anchor: Vector2.One, offset: new(-4, -4), size: new(24, 24));
+            MenuUI.Place(badge.RectTransform, anchor: Anchors.TopRight, offset: new(-4, -4), size: new(24, 24));
             badge.RaycastTarget = false;
             logic.heroPowerItemUIGO = badge.GameObject;
             (heroPanels[slot], heroButtons[slot], heroCancels[slot]) = (panel.GameObject, logic.GameObject, cancel);
@@ -152,14 +154,13 @@ public static class MissionEndPanels
 
     private static Button Action(Transform parent, string name, string labelID, System.Action onClick, float x = 0)
     {
-        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, offset: new(0, 0), size: new(260, 72), face: Palette.GreenButton);
-        MenuUI.Place(button.RectTransform, anchor: Anchors.Bottom, offset: new(x, 30), size: new(260, 72));
+        var button = MenuUI.IconButton(name, parent, null, Localization.GetLocalizedText(labelID), onClick, offset: new(x, 30), size: ActionSize, face: Palette.GreenButton, anchor: Anchors.Bottom);
         return button;
     }
 
     private static void BuildFreeItems(GUILogic gui, Transform canvas)
     {
-        var window = Window("FreeItemsPanel", canvas, new Vector2(900, 420));
+        var window = Window("FreeItemsPanel", canvas, FreeItemsWindow);
         Line(window.Transform, "Title", -30, 42).Text = Localization.GetLocalizedText("LABEL_POWERITEMS");
         var images = new Image[6];
         var texts = new Text[6];
@@ -190,7 +191,7 @@ public static class MissionEndPanels
 
     private static void BuildSummary(GUILogic gui, Transform canvas)
     {
-        var window = Window("LevelFinishedSuccessSummaryPanel", canvas, new Vector2(900, 640));
+        var window = Window("LevelFinishedSuccessSummaryPanel", canvas, SummaryWindow);
         var t = window.Transform;
         gui.imageSuccess = Badge(t, "Success", ResultPainter.Success);
         gui.imageFail = Badge(t, "Fail", ResultPainter.Fail);
@@ -238,7 +239,7 @@ public static class MissionEndPanels
 
     private static void BuildDefeat(GUILogic gui, Transform canvas)
     {
-        var window = Window("LevelFinishedFailurePanel", canvas, new Vector2(800, 400));
+        var window = Window("LevelFinishedFailurePanel", canvas, DefeatWindow);
         Line(window.Transform, "Title", -60, 52).Text = Localization.GetLocalizedText("LABEL_MISSIONFAILED");
         Action(window.Transform, "OK", "LABEL_OK", gui.LevelFinishedFailureButtonOK);
         gui.levelFinishedFailurePanel = Hidden(window.Transform.Parent!.GameObject);
@@ -246,7 +247,7 @@ public static class MissionEndPanels
 
     private static void BuildHeroPanel(GUILogic gui, Transform canvas)
     {
-        var window = Window("LevelFinishedHeroPanel", canvas, new Vector2(800, 520));
+        var window = Window("LevelFinishedHeroPanel", canvas, HeroWindow);
         var t = window.Transform;
         var frame = UIFactory.CreateRect("HeroPicture", t);
         MenuUI.Place(frame, anchor: Anchors.Left, offset: new(30, 30), size: new(220, 220));
@@ -270,7 +271,7 @@ public static class MissionEndPanels
 
     private static void BuildAwardPanel(GUILogic gui, Transform canvas)
     {
-        var window = Window("LevelFinishedAwardPanel", canvas, new Vector2(800, 560));
+        var window = Window("LevelFinishedAwardPanel", canvas, AwardWindow);
         var t = window.Transform;
         Line(t, "Title", -30, 44).Text = Localization.GetLocalizedText("LABEL_YOURREWARD");
         gui.awardImage = UIFactory.CreateImage("AwardImage", t, null, Color.white);
