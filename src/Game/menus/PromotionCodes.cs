@@ -207,7 +207,12 @@ public sealed class PromoCodePanelLogic : Component
     {
         PromoCodeRedeemPanelActivate();
         if (promoItemQty != null) promoItemQty.Text = PromotionCodes.QuantityText(record.promoItemQty);
-        if (good is { } g && promoItemImage != null) promoItemImage.Sprite = ShopGoods.PictureOf(g.PictureCode);
+        if (promoItemImage != null)
+        {
+            // an item the game does not know has no picture: no blank square in its place
+            promoItemImage.Sprite = good is { } g ? ShopGoods.PictureOf(g.PictureCode) : null;
+            promoItemImage.GameObject.SetActive(promoItemImage.Sprite != null);
+        }
         string? title = PromotionCodes.TitleText(record.promoTitleText, good);
         if (title != null && promoTitleTMP != null) promoTitleTMP.Text = title;
     }
