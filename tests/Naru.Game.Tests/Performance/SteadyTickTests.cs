@@ -41,6 +41,7 @@ public class SteadyTickTests
         game.Host.RunTicks(60 * 40);
         var pooled = UnitTemplates.PooledEffects.Select(n => Templates.Get(n)!).Append(Templates.Get(BattleScreen.MessageTemplateName)!).ToList();
         int built = pooled.Sum(t => t.Built), reused = pooled.Sum(t => t.Reused);
+        int records = HitParams.Rented, recordsAnew = HitParams.RentedAnew;
         var builtBefore = pooled.ToDictionary(t => t.Name, t => t.Built);
         int score = GameManager.newScorePoints;
 
@@ -62,8 +63,12 @@ public class SteadyTickTests
         // a pool grows only while more effects live at once than ever before
         Assert.True(builtAnew * 20 <= made, "of " + made + " effects built anew: " +
             string.Join(", ", pooled.Where(t => t.Built != builtBefore[t.Name]).Select(t => t.Name + " " + (t.Built - builtBefore[t.Name]))));
-        // what is left is the shots' hit records and the automatic player's building
-        Assert.True(bytes / quiet < 1024, bytes / quiet + " bytes a tick");
+        // the turrets' hit records come back once their delayed hits, waves and rockets have landed
+        records = HitParams.Rented - records;
+        recordsAnew = HitParams.RentedAnew - recordsAnew;
+        Assert.True(records >= 20 && recordsAnew * 20 <= records, "of " + records + " hit records made anew: " + recordsAnew);
+        // what is left is pool growth, the automatic player's building, kills and the stats texts they change
+        Assert.True(bytes / quiet < 768, bytes / quiet + " bytes a tick");
     }
 
     private static GUILogic Open(GameHarness game, string map, bool defended)

@@ -33,6 +33,10 @@ public sealed class HitParams
     public float hitClipVolume;
 
     private static readonly Stack<HitParams> Free = new();
+
+    /// <summary>Records handed out by <see cref="Rent"/>, and how many of them the pool had to make.</summary>
+    public static int Rented { get; private set; }
+    public static int RentedAnew { get; private set; }
     private int uses;
     private bool rented;
 
@@ -118,6 +122,8 @@ public sealed class HitParams
         AudioClip? hitSound,
         float hitSoundVolume)
     {
+        Rented++;
+        if (Free.Count == 0) RentedAnew++;
         var h = Free.Count > 0 ? Free.Pop() : new HitParams();
         h.damage = damage;
         h.weaponRange = weaponRange;
