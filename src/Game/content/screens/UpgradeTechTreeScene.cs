@@ -21,12 +21,17 @@ public static class UpgradeTechTreeScene
     /// <summary>The upgrade level an element of the given rank (1 to 4) sets.</summary>
     public static int LevelOf(int rank) => rank * 5;
 
+    // Layout in reference units (1920 x 1080): the tree on the left, the selected upgrade's panel on the right.
+    private const float TitleFont = 64, StarsFont = 44, FamilyFont = 34, TopRowY = 470;
+    private const float TreeX = -330, PanelsY = -40, RankStep = 170;
+    private const int PanelsH = 820, InfoW = 620, FrameW = 200, FrameH = 150, HintW = 1000, HintH = 190;
+
     private static readonly string[] Roman = ["I", "II", "III", "IV"];
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static Sprite Frame(string name, Color rim, bool highlighted) =>
-        MenuArt.Panel(200, 150, new PanelColors(highlighted ? Palette.TechFrameTopLit : Palette.TechFrameTop, Palette.TechFrameBottom, rim), 18);
+        MenuArt.Panel(FrameW, FrameH, new PanelColors(highlighted ? Palette.TechFrameTopLit : Palette.TechFrameTop, Palette.TechFrameBottom, rim), 18);
 
     public static void Build()
     {
@@ -35,10 +40,10 @@ public static class UpgradeTechTreeScene
         var root = canvas.Transform;
         var logic = canvas.AddComponent<UpgradeTechTreeLogic>();
         canvas.AddComponent<AudioSource>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, 470), size: new(300, 96), face: Palette.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), 64, offset: new(0, 470), size: new(900, 100), color: Palette.Cyan);
-        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, offset: new(600, 470), size: 64);
-        logic.starsText = MenuUI.Label("Stars", root, "", 44, offset: new(760, 470), size: new(240, 80), TextAnchor.MiddleLeft, Palette.Gold);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, TopRowY), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_TECHTREE"), TitleFont, offset: new(0, TopRowY), size: new(900, 100), color: Palette.Cyan);
+        MenuUI.IconImage("StarIcon", root, MenuIcon.Star, Palette.Gold, offset: new(600, TopRowY), size: 64);
+        logic.starsText = MenuUI.Label("Stars", root, "", StarsFont, offset: new(760, TopRowY), size: new(240, 80), TextAnchor.MiddleLeft, Palette.Gold);
 
         var grey = Palette.TechRimDefault;
         var blue = Palette.TechRimAvailable;
@@ -51,18 +56,18 @@ public static class UpgradeTechTreeScene
         logic.newframeUpgradedHighlightedSprite = Frame("upgraded-h", gold, true);
 
         var tree = UIFactory.CreateRect("Tree", root);
-        MenuUI.Place(tree, offset: new(-330, -40), size: new(1100, 820));
+        MenuUI.Place(tree, offset: new(TreeX, PanelsY), size: new(1100, PanelsH));
         for (int f = 0; f < Families.Length; f++)
         {
             var fam = Families[f];
             float x = -420 + f * 280;
-            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, 34, offset: new(x, 395), size: new(260, 50), color: Palette.Gold);
+            MenuUI.Label(fam.Family + "Title", tree.Transform, fam.Title, FamilyFont, offset: new(x, 395), size: new(260, 50), color: Palette.Gold);
             var light = AssetsManager.GetTurretsPictureSprite(fam.Family + "1A");
             for (int rank = 1; rank <= 4; rank++)
             {
                 string code = fam.Family + "_ALL_" + rank.ToString(CultureInfo.InvariantCulture);
                 var b = UIFactory.CreateButton(code, tree.Transform, null, null, logic.newframeDefaultNormalSprite);
-                MenuUI.Place(b.RectTransform, offset: new(x, 280 - (rank - 1) * 170), size: new(200, 150));
+                MenuUI.Place(b.RectTransform, offset: new(x, 280 - (rank - 1) * RankStep), size: new(FrameW, FrameH));
                 b.GameObject.Tag = UpgradeTechTreeButtonParams.ButtonTag;
                 var p = b.AddComponent<UpgradeTechTreeButtonParams>();
                 p.code = code;
@@ -86,8 +91,8 @@ public static class UpgradeTechTreeScene
             }
         }
 
-        var info = UIFactory.CreateImage("InfoPanel", root, MenuArt.WindowPanel(620, 820), Color.white);
-        MenuUI.Place(info.RectTransform, offset: new(590, -40), size: new(620, 820));
+        var info = UIFactory.CreateImage("InfoPanel", root, MenuArt.WindowPanel(InfoW, PanelsH), Color.white);
+        MenuUI.Place(info.RectTransform, offset: new(590, PanelsY), size: new(InfoW, PanelsH));
         var t = info.Transform;
         logic.selectedUpgradeImsge = UIFactory.CreateImage("Selected", t, null, Color.white);
         logic.selectedUpgradeImsge.RaycastTarget = false;
@@ -108,8 +113,8 @@ public static class UpgradeTechTreeScene
         for (int i = 0; i < steps.Length; i++)
         {
             // A window over the tree's foot that leaves the buttons free to tap.
-            var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1000, 190), Color.white);
-            MenuUI.Place(window.RectTransform, offset: new(-330, -440), size: new(1000, 190));
+            var window = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(HintW, HintH), Color.white);
+            MenuUI.Place(window.RectTransform, offset: new(TreeX, -440), size: new(HintW, HintH));
             var panel = window.GameObject;
             var w = window.Transform;
             MenuUI.Label("Text", w, steps[i], 34, offset: new(-170, 0), size: new(600, 150));
