@@ -195,8 +195,8 @@ public partial class GUILogic
 
     private void PlaceStartingPanels(System.Numerics.Vector2[] positions)
     {
-        // over the map and its fog, under every panel of the screen
-        int under = panelFog != null && panelFog.Transform.Parent == Transform ? panelFog.Transform.GetSiblingIndex() + 1 : -1;
+        // over the map, under the fog: a dialog dims them like the rest of the battle
+        int under = panelFog != null && panelFog.Transform.Parent == Transform ? panelFog.Transform.GetSiblingIndex() : -1;
         for (int i = 0; i < positions.Length; i++)
         {
             var p = positions[i];
