@@ -81,12 +81,17 @@ public sealed class FileFallbackTests
         var rescue = new Thread(() =>
         {
             if (done.Wait(TimeSpan.FromSeconds(4))) return;
-            try { using var w = new FileStream(fifo, FileMode.Open, FileAccess.Write); } catch (IOException) { }
+            // the folder may be gone by now: nothing here may end the test run
+            try { using var w = new FileStream(fifo, FileMode.Open, FileAccess.Write); } catch (Exception) { }
         }) { IsBackground = true };
         rescue.Start();
         var watch = Stopwatch.StartNew();
-        load();
-        done.Set();
+        try { load(); }
+        finally
+        {
+            done.Set();
+            rescue.Join(); // before the event is disposed
+        }
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "the load waited on the FIFO for " + watch.Elapsed);
     }
 

@@ -232,9 +232,11 @@ public static class BattleScreen
 
     // ---- menus ----
 
-    private static GameObject Menu(string name, Transform root, Vector2 size, bool pops = true)
+    private static GameObject Menu(string name, Transform root, Vector2 size, bool pops = true, bool window = true)
     {
-        var panel = UIFactory.CreateImage(name, root, null, UIFactory.PanelColor);
+        var panel = window
+            ? UIFactory.CreateImage(name, root, MenuArt.WindowPanel((int)size.X, (int)size.Y), Color.white)
+            : UIFactory.CreateImage(name, root, null, Color.clear);
         panel.RectTransform.SizeDelta = size;
         if (pops) panel.GameObject.AddComponent<FormScaleOnStart>();
         panel.GameObject.SetActive(false);
@@ -271,8 +273,7 @@ public static class BattleScreen
 
     private static void BuildUpgradeMenu(GUILogic gui, Transform root)
     {
-        var menu = Menu("MenuUpgrade", root, new Vector2(480, 480));
-        ((Image)menu.GetComponent<Image>()!).Color = Color.clear;
+        var menu = Menu("MenuUpgrade", root, new Vector2(480, 480), window: false);
         gui.menuUpgradeOrSell = menu;
         var t = menu.Transform;
         gui.panelUpgrade5 = UIFactory.CreateRect("Upgrade5", t).GameObject;
@@ -286,8 +287,7 @@ public static class BattleScreen
 
     private static void BuildSpecialMenu(GUILogic gui, Transform root)
     {
-        var menu = Menu("MenuSpecial", root, new Vector2(300, 300));
-        ((Image)menu.GetComponent<Image>()!).Color = Color.clear;
+        var menu = Menu("MenuSpecial", root, new Vector2(300, 300), window: false);
         gui.menuSpecialAbility = menu;
         gui.sellCostTextSA = SellButton(menu.Transform, gui);
         SpecialAbilityMenuScreen.Build(gui, menu.Transform);
@@ -296,8 +296,7 @@ public static class BattleScreen
     /// <summary>The sell button below the turret, with the sale price on it.</summary>
     private static Text SellButton(Transform menu, GUILogic gui)
     {
-        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower);
-        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: new(200, 70));
+        var sell = DialogButton("Sell", menu, null, gui.InitSellTower, new(0, -130), new(200, 70), Palette.GreyButton);
         var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
         UIFactory.Stretch(price.RectTransform);
         return price;
@@ -310,10 +309,8 @@ public static class BattleScreen
         gui.menuConfirmSell = menu;
         gui.confirmSellText = UIFactory.CreateText("Text", menu.Transform, "", 40);
         MenuUI.Place(gui.confirmSellText.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(580, 90));
-        var yes = UIFactory.CreateButton("Yes", menu.Transform, "OK", gui.ExecuteSellTurret);
-        MenuUI.Place(yes.RectTransform, anchor: Anchors.Bottom, offset: new(-140, 40), size: new(220, 80));
-        var no = UIFactory.CreateButton("No", menu.Transform, "X", gui.CancelSellTower);
-        MenuUI.Place(no.RectTransform, anchor: Anchors.Bottom, offset: new(140, 40), size: new(220, 80));
+        DialogButton("Yes", menu.Transform, "OK", gui.ExecuteSellTurret, new(-140, 40), new(220, 80), Palette.GreenButton, Anchors.Bottom);
+        DialogButton("No", menu.Transform, "X", gui.CancelSellTower, new(140, 40), new(220, 80), Palette.GreyButton, Anchors.Bottom);
     }
 
     private static void BuildLevelMenu(GUILogic gui, Transform root)
@@ -324,13 +321,10 @@ public static class BattleScreen
         var t = menu.Transform;
         var title = UIFactory.CreateText("Title", t, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 42);
         MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(520, 70));
-        var resume = UIFactory.CreateButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume);
-        MenuUI.Place(resume.RectTransform, offset: new(0, 40), size: new(360, 80));
-        var restart = UIFactory.CreateButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN);
-        MenuUI.Place(restart.RectTransform, offset: new(0, -60), size: new(360, 80));
+        DialogButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume, new(0, 40), new(360, 80), Palette.GreenButton);
+        var restart = DialogButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN, new(0, -60), new(360, 80), Palette.BlueButton);
         gui.levelMenuRestartButton = restart.GameObject;
-        var exit = UIFactory.CreateButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN);
-        MenuUI.Place(exit.RectTransform, offset: new(0, -160), size: new(360, 80));
+        DialogButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN, new(0, -160), new(360, 80), Palette.BlueButton);
         gui.levelMenuExitYNPanel = Confirmation("ExitYN", root, "LABEL_EXITMISSION", gui.ButtonForceExitMission, gui.LevelMenu);
         gui.levelMenuRestartYNPanel = Confirmation("RestartYN", root, "LABEL_RESTARTWILLUSEKEY", gui.Restart, gui.LevelMenu);
     }
@@ -343,15 +337,21 @@ public static class BattleScreen
         var text = UIFactory.CreateText("Text", menu.Transform, Localization.GetLocalizedText(question), 36);
         text.EnableWordWrapping = true;
         MenuUI.Place(text.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(700, 130));
-        var ok = UIFactory.CreateButton("Yes", menu.Transform, "OK", yes);
-        MenuUI.Place(ok.RectTransform, anchor: Anchors.Bottom, offset: new(-150, 40), size: new(240, 80));
-        var cancel = UIFactory.CreateButton("No", menu.Transform, "X", () =>
+        DialogButton("Yes", menu.Transform, "OK", yes, new(-150, 40), new(240, 80), Palette.GreenButton, Anchors.Bottom);
+        DialogButton("No", menu.Transform, "X", () =>
         {
             menu.SetActive(false);
             no();
-        });
-        MenuUI.Place(cancel.RectTransform, anchor: Anchors.Bottom, offset: new(150, 40), size: new(240, 80));
+        }, new(150, 40), new(240, 80), Palette.GreyButton, Anchors.Bottom);
         return menu;
+    }
+
+    /// <summary>A painted dialog button with its label over the whole face.</summary>
+    private static Button DialogButton(string name, Transform parent, string? label, Action onClick, Vector2 offset, Vector2 size, Color face, Vector2? anchor = null)
+    {
+        var button = UIFactory.CreateButton(name, parent, label, onClick, MenuArt.ButtonFace((int)size.X, (int)size.Y, face));
+        MenuUI.Place(button.RectTransform, anchor: anchor, offset: offset, size: size);
+        return button;
     }
 
     private static void BuildMessage(GameObject go)
