@@ -9,6 +9,11 @@ public static class GameLevelSelectScene
     public const string Name = "GameLevelSelect";
     public const string CanvasName = "GameLevelSelectCanvas";
     private const int TileW = 1500, TileH = 150;
+    // The top row (back, title, difficulty), the list below it; on a tile: number, map, three star columns, status.
+    private const float TopRowY = 460, TitleFont = 60, ListY = -60, ListH = 860, ListSpacing = 16;
+    private const float NumberFont = 64, StarsLabelFont = 26, StarsX = -130, StarsStep = 260, StarsW = 210, StarsH = 70;
+    private const float LoadingFont = 50, MechSize = 180;
+    private static readonly Color TileInk = new(0.2f, 0.25f, 0.35f, 1);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -18,14 +23,14 @@ public static class GameLevelSelectScene
         var canvas = MenuUI.Screen(CanvasName);
         var root = canvas.Transform;
         var logic = canvas.AddComponent<GameLevelSelectLogic>();
-        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, 460), size: new(300, 96), face: Palette.GreyButton);
-        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), 60, offset: new(0, 460), size: new(900, 96), color: Palette.Cyan);
+        MenuUI.IconButton("Back", root, MenuIcon.Back, MenuUI.T("LABEL_EXIT"), logic.LoadMenuScene, offset: new(-760, TopRowY), size: new(300, 96), face: Palette.GreyButton);
+        MenuUI.Label("Title", root, MenuUI.T("LABEL_SELECTMISSION"), TitleFont, offset: new(0, TopRowY), size: new(900, 96), color: Palette.Cyan);
 
         var difficulty = canvas.AddComponent<GameLevelDifficulty>();
-        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, offset: new(700, 460), size: new(360, 96), face: Palette.BlueButton);
+        var diffButton = MenuUI.IconButton("Difficulty", root, null, "", difficulty.SwitchDifficulty, offset: new(700, TopRowY), size: new(360, 96), face: Palette.BlueButton);
         difficulty.DifficultyImage = UIFactory.CreateImage("Image", diffButton.Transform, null, Color.white);
         difficulty.DifficultyImage.RaycastTarget = false;
-        MenuUI.Place(difficulty.DifficultyImage.RectTransform, offset: new(0, 0), size: new(210, 70));
+        MenuUI.Place(difficulty.DifficultyImage.RectTransform, offset: new(0, 0), size: new(StarsW, StarsH));
         (difficulty.difficultyEasy, difficulty.difficultyMedium, difficulty.difficultyHard) = (MenuArt.Stars(1), MenuArt.Stars(2), MenuArt.Stars(3));
 
         for (int n = 1; n <= GameManager.numberOfLevels; n++) logic.mapsSpritesList.Add(MenuArt.MissionMap(n));
@@ -33,9 +38,9 @@ public static class GameLevelSelectScene
         logic.lockedSprite = MenuArt.Icon(MenuIcon.Lock);
         logic.startLevelSprite = MenuArt.Icon(MenuIcon.Play);
 
-        var list = UIFactory.CreateScrollView("LevelList", root, horizontal: false, vertical: true, spacing: 16);
+        var list = UIFactory.CreateScrollView("LevelList", root, horizontal: false, vertical: true, spacing: ListSpacing);
         list.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.25f);
-        MenuUI.Place(list.RectTransform, offset: new(0, -60), size: new(TileW + 80, 860));
+        MenuUI.Place(list.RectTransform, offset: new(0, ListY), size: new(TileW + 80, ListH));
         logic.scrollrect = list;
         var loading = LoadingMessage(root);
         for (int n = 1; n <= GameManager.numberOfLevels; n++) Tile(list.Content!.Transform, n, loading);
@@ -53,18 +58,18 @@ public static class GameLevelSelectScene
         b.OnClick.AddListener(tile.StartLevel);
         tile.gameLoadingMessage = loading;
         var t = b.Transform;
-        tile.levelText = MenuUI.Label("Number", t, "", 64, offset: new(-660, 0), size: new(140, 110));
+        tile.levelText = MenuUI.Label("Number", t, "", NumberFont, offset: new(-660, 0), size: new(140, 110));
         tile.mapImage = Picture(t, "Map", -430, 0, 200, 120);
         string[] names = ["Easy", "Normal", "Hard"];
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            MenuUI.Label(names[i] + "Label", t, names[i], 26, offset: new(-130 + i * 260, 45), size: new(240, 40), color: new Color(0.2f, 0.25f, 0.35f, 1));
-            stars[i] = Picture(t, "Stars" + names[i], -130 + i * 260, -20, 210, 70);
+            MenuUI.Label(names[i] + "Label", t, names[i], StarsLabelFont, offset: new(StarsX + i * StarsStep, 45), size: new(240, 40), color: TileInk);
+            stars[i] = Picture(t, "Stars" + names[i], StarsX + i * StarsStep, -20, StarsW, StarsH);
         }
         (tile.starsEasy, tile.starsNormal, tile.starsHard) = (stars[0], stars[1], stars[2]);
         tile.levelStatusImage = Picture(t, "Status", 640, 0, 90, 90);
-        tile.levelStatusImage.Color = new Color(0.2f, 0.25f, 0.35f, 1); // the white icons read on the pale tiles
+        tile.levelStatusImage.Color = TileInk; // the white icons read on the pale tiles
     }
 
     private static Image Picture(Transform parent, string name, float x, float y, float w, float h)
@@ -83,11 +88,11 @@ public static class GameLevelSelectScene
         MenuUI.Place(track, offset: new(0, -40), size: new(1200, 200));
         var mech = UIFactory.CreateImage("Mech", track.Transform, null, Color.white);
         mech.RaycastTarget = false;
-        MenuUI.Place(mech.RectTransform, offset: new(0, 0), size: new(180, 180));
+        MenuUI.Place(mech.RectTransform, offset: new(0, 0), size: new(MechSize, MechSize));
         var walker = mech.AddComponent<AnimatedMechOnLoading>();
         walker.thisSprite = mech;
         walker.parentRectTransform = track;
-        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), 50, offset: new(0, 140), size: new(900, 80), color: Palette.Gold);
+        MenuUI.Label("Text", layer.Transform, MenuUI.T("LABEL_LOADING"), LoadingFont, offset: new(0, 140), size: new(900, 80), color: Palette.Gold);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
     }

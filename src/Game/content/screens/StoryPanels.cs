@@ -12,6 +12,9 @@ public static class StoryPanels
     public const string NextWaveTemplateName = "NextWavePanel";
     private const int StoryW = 1500, StoryH = 640;
     private const int UnitW = 880, UnitH = 1000;
+    // Story page: picture on the left (framed), text on the right, OK in the lower right corner.
+    private const int PictureSize = 520, PictureFrame = 540, PictureMargin = 60, TextW = 820, TextH = 420;
+    private const float TextFont = 42, TextFontMin = 24, TitleFont = 46, StatsSize = 760, UnitPictureSize = 240;
 
     public static void Build(GUILogic gui, Transform root, int mission)
     {
@@ -42,16 +45,16 @@ public static class StoryPanels
         var picture = UIFactory.CreateImage("Picture", window.Transform, StoryPainter.Get(page.Picture), Color.white);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        MenuUI.Place(picture.RectTransform, offset: new(-StoryW / 2f + 60 + 260, 0), size: new(520, 520));
-        var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(540, 540, Palette.PictureFrame, 12), Color.white);
+        MenuUI.Place(picture.RectTransform, offset: new(-StoryW / 2f + PictureMargin + PictureSize / 2, 0), size: new(PictureSize, PictureSize));
+        var frame = UIFactory.CreateImage("Frame", picture.Transform, MenuArt.Panel(PictureFrame, PictureFrame, Palette.PictureFrame, 12), Color.white);
         frame.RaycastTarget = false;
-        MenuUI.Place(frame.RectTransform, offset: new(0, 0), size: new(540, 540));
+        MenuUI.Place(frame.RectTransform, offset: new(0, 0), size: new(PictureFrame, PictureFrame));
 
-        var text = MenuUI.Label("Text", window.Transform, Localization.GetLocalizedText(page.TextID), 42, offset: new(300, 50), size: new(820, 420), TextAnchor.MiddleLeft);
+        var text = MenuUI.Label("Text", window.Transform, Localization.GetLocalizedText(page.TextID), TextFont, offset: new(300, 50), size: new(TextW, TextH), TextAnchor.MiddleLeft);
         text.RichText = true;
         text.EnableAutoSizing = true;
-        text.FontSizeMin = 24;
-        text.FontSizeMax = 42;
+        text.FontSizeMin = TextFontMin;
+        text.FontSizeMax = TextFont;
         MenuUI.IconButton("OK", window.Transform, null, Localization.GetLocalizedText("LABEL_OK"), close, offset: new(StoryW / 2f - 190, -StoryH / 2f + 80), size: new(260, 90), face: Palette.GreenButton);
         layer.GameObject.SetActive(false);
         return layer.GameObject;
@@ -79,14 +82,14 @@ public static class StoryPanels
     {
         var part = UIFactory.CreateRect(name, window);
         UIFactory.Stretch(part);
-        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), 46, offset: new(0, UnitH / 2f - 60), size: new(UnitW - 80, 70), color: Palette.Gold);
+        MenuUI.Label("Title", part.Transform, Localization.GetLocalizedText(title), TitleFont, offset: new(0, UnitH / 2f - 60), size: new(UnitW - 80, 70), color: Palette.Gold);
         var stats = build(part.Transform);
         var box = stats.GetComponent<RectTransform>()!;
-        MenuUI.Place(box, offset: new(0, 10), size: new(760, 760));
+        MenuUI.Place(box, offset: new(0, 10), size: new(StatsSize, StatsSize));
         var image = UIFactory.CreateImage("Picture", box.Transform, null, Color.white);
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        MenuUI.Place(image.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -30), size: new(240, 240));
+        MenuUI.Place(image.RectTransform, anchor: Anchors.TopLeft, offset: new(30, -30), size: new(UnitPictureSize, UnitPictureSize));
         picture(stats, image);
         switch (stats)
         {

@@ -9,8 +9,10 @@ public static class TutorialPanelLook
 {
     public const string PanelTag = "TutorialPanel";
     public const int BoxWidth = 1000, BoxHeight = 300;
+    // The text fills the box above its row of buttons.
+    private const float TextFont = 36, TextFontMin = 20, TextY = 40, ButtonStep = 300, ButtonW = 280, ButtonH = 80, ButtonFont = 30;
+    private const float FrameEdge = 5, FrameOut = 8;
 
-    
     /// <summary>
     /// A hidden panel; <paramref name="masked"/> darkens the screen around <paramref name="element"/>. Only the
     /// oldest tutorials' panels carry the tag, since those tutorials hide every tagged panel.
@@ -29,10 +31,10 @@ public static class TutorialPanelLook
         var box = UIFactory.CreateImage("Box", holder.Transform,
             MenuArt.Panel(BoxWidth, BoxHeight, Palette.TutorialBox, 22), Color.white);
         MenuUI.Place(box.RectTransform, offset: new(boxAt.X, boxAt.Y), size: new(BoxWidth, BoxHeight));
-        var label = MenuUI.Label("Text", box.Transform, text, 36, offset: new(0, 40), size: new(BoxWidth - 80, BoxHeight - 120));
+        var label = MenuUI.Label("Text", box.Transform, text, TextFont, offset: new(0, TextY), size: new(BoxWidth - 80, BoxHeight - 120));
         label.EnableAutoSizing = true;
-        label.FontSizeMin = 20;
-        label.FontSizeMax = 36;
+        label.FontSizeMin = TextFontMin;
+        label.FontSizeMax = TextFont;
         holder.GameObject.SetActive(false);
         return holder.GameObject;
     }
@@ -41,7 +43,7 @@ public static class TutorialPanelLook
     public static Button BoxButton(GameObject panel, string name, string label, int column, Action onClick, Color face)
     {
         var box = panel.Transform.Find("Box")!;
-        var b = MenuUI.IconButton(name, box, null, label, onClick, offset: new(column * 300, -BoxHeight / 2f + 60), size: new(280, 80), face: face, labelSize: 30);
+        var b = MenuUI.IconButton(name, box, null, label, onClick, offset: new(column * ButtonStep, -BoxHeight / 2f + 60), size: new(ButtonW, ButtonH), face: face, labelSize: ButtonFont);
         // Escape skips the tutorial, or takes its last panel
         var escape = panel.GetComponent<EscapeAction>();
         if (escape == null) EscapeAction.Declare(panel, b);
@@ -79,8 +81,8 @@ public static class TutorialPanelLook
     /// <summary>A pulsing gold frame over the element, hidden until its panel opens.</summary>
     private static GameObject Frame(RectTransform element)
     {
-        var frame = Edges("TutorialHighlight", element.Transform, 5);
-        UIFactory.Stretch(frame, -8, -8, -8, -8);
+        var frame = Edges("TutorialHighlight", element.Transform, FrameEdge);
+        UIFactory.Stretch(frame, -FrameOut, -FrameOut, -FrameOut, -FrameOut);
         frame.GameObject.AddComponent<TutorialHighlightElementLogic>();
         return frame.GameObject;
     }

@@ -18,6 +18,11 @@ public static class WorkshopEarlierScene
         "Well done: your mech carries its new gun.",
     ];
 
+    // The tutorial panel over the title, its Next and Skip buttons on the right; the fit buttons over the preview's foot.
+    private const int HintW = 1100, HintH = 130;
+    private const float HintFont = 32, HintButtonW = 240, HintButtonH = 54, SideX = 130, SideY = 130, SideW = 240, SideH = 80;
+    private const float PartsSize = 130, LockedFont = 80, LevelFont = 28;
+
     public static WorshopHeroLogic2 Build()
     {
         var w = WorkshopScene.Build<WorshopHeroLogic2>(earlier: true);
@@ -26,26 +31,26 @@ public static class WorkshopEarlierScene
         var central = w.equipCentralButton!;
         central.AddComponent<GUIElementScalePingPong>();
         string equip = Localization.GetLocalizedText("LABEL_EQUIP");
-        w.equipLeftButton = SideButton(preview, "EquipLeftButton", equip + " L", w.EquipLeft, -130);
-        w.equipRightButton = SideButton(preview, "EquipRightButton", equip + " R", w.EquipRight, 130);
+        w.equipLeftButton = SideButton(preview, "EquipLeftButton", equip + " L", w.EquipLeft, -SideX);
+        w.equipRightButton = SideButton(preview, "EquipRightButton", equip + " R", w.EquipRight, SideX);
 
         var tutorial = root.GameObject.AddComponent<TutorialWorkshop>();
         tutorial.worshopHeroLogic = w;
         for (int i = 0; i < TutorialTexts.Length; i++)
         {
             // Over the title, clear of every button the tutorial asks for.
-            var panel = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(1100, 130), Color.white);
-            MenuUI.Place(panel.RectTransform, anchor: Anchors.Top, offset: new(0, -5), size: new(1100, 130));
-            var text = UIFactory.CreateText("Text", panel.Transform, TutorialTexts[i], 32, TextAnchor.MiddleLeft);
+            var panel = UIFactory.CreateImage("TutorialPanel" + i.ToString(CultureInfo.InvariantCulture), root, MenuArt.WindowPanel(HintW, HintH), Color.white);
+            MenuUI.Place(panel.RectTransform, anchor: Anchors.Top, offset: new(0, -5), size: new(HintW, HintH));
+            var text = UIFactory.CreateText("Text", panel.Transform, TutorialTexts[i], HintFont, TextAnchor.MiddleLeft);
             UIFactory.Stretch(text.RectTransform, 30, 8, 290, 8);
             bool byButton = i is 0 or 1 or 2 or 7;
             if (byButton)
             {
                 var next = UIFactory.CreateButton("Next", panel.Transform, Localization.GetLocalizedText("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel);
-                MenuUI.Place(next.RectTransform, anchor: Anchors.Right, offset: new(-20, 30), size: new(240, 54));
+                MenuUI.Place(next.RectTransform, anchor: Anchors.Right, offset: new(-20, 30), size: new(HintButtonW, HintButtonH));
             }
             var skip = UIFactory.CreateButton("Skip", panel.Transform, Localization.GetLocalizedText("LABEL_SKIP"), tutorial.ButtonSkipTutorial);
-            MenuUI.Place(skip.RectTransform, anchor: Anchors.Right, offset: new(-20, byButton ? -32 : 0), size: new(240, 54));
+            MenuUI.Place(skip.RectTransform, anchor: Anchors.Right, offset: new(-20, byButton ? -32 : 0), size: new(HintButtonW, HintButtonH));
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.GameObject.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel.GameObject);
@@ -57,7 +62,7 @@ public static class WorkshopEarlierScene
     {
         var b = UIFactory.CreateButton(name, preview, label, fit);
         // above the turn buttons, one to each side
-        MenuUI.Place(b.RectTransform, anchor: Anchors.Bottom, offset: new(x, 130), size: new(240, 80));
+        MenuUI.Place(b.RectTransform, anchor: Anchors.Bottom, offset: new(x, SideY), size: new(SideW, SideH));
         b.AddComponent<GUIElementScalePingPong>().Enabled = false;
         b.GameObject.SetActive(false);
         return b.GameObject;
@@ -75,12 +80,12 @@ public static class WorkshopEarlierScene
         picture.heroID = id;
         picture.showHeroLevel = true;
         picture.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
-        WorkshopScene.PartImages(picture, button.Transform, 130);
-        picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", 80, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
+        WorkshopScene.PartImages(picture, button.Transform, PartsSize);
+        picture.lockedInfoPanel = UIFactory.CreateText("Locked", button.Transform, "?", LockedFont, TextAnchor.MiddleCenter, Palette.Gold).GameObject;
         var levelPanel = UIFactory.CreateImage("LevelPanel", button.Transform, null, new Color(0, 0, 0, 0.6f));
         MenuUI.Place(levelPanel.RectTransform, anchor: Anchors.BottomRight, offset: new(-4, 4), size: new(54, 40));
         picture.heroLevelPanel = levelPanel.GameObject;
-        picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", 28);
+        picture.heroLevelText = UIFactory.CreateText("LevelText", levelPanel.Transform, "", LevelFont);
         UIFactory.Stretch(picture.heroLevelText.RectTransform);
     }
 
