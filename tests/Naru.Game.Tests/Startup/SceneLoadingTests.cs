@@ -9,7 +9,7 @@ public class SceneLoadingTests
         SceneManager.Register("PanelHost", _ =>
         {
             var canvas = UIFactory.CreateCanvas("HostCanvas", new Vector2(1920, 1080));
-            loader = NextSceneAsyncLoader.CreatePanel(canvas.Transform);
+            loader = LoadingPanelScreen.Build(canvas.Transform);
         });
         f.Open("PanelHost");
         return loader!;

@@ -65,6 +65,6 @@ public static class IntroScene
         cover.RaycastTarget = false;
         intro.coverImage = cover;
 
-        intro.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(background.Transform).GameObject;
+        intro.nextSceneLoadingPanel = LoadingPanelScreen.Build(background.Transform).GameObject;
     }
 }

@@ -180,7 +180,7 @@ public static class MenuUI
     }
 
     /// <summary>A hidden full-screen loading panel with its bar and label, over everything else of the canvas.</summary>
-    public static GameObject LoadingPanel(Transform canvas) => NextSceneAsyncLoader.CreatePanel(canvas).GameObject;
+    public static GameObject LoadingPanel(Transform canvas) => LoadingPanelScreen.Build(canvas).GameObject;
 
     /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
     public static GameObject Finger(string name, Transform parent, Vector2 offset)

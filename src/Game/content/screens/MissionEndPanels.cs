@@ -39,7 +39,7 @@ public static class MissionEndPanels
         BuildDefeat(gui, canvas);
         BuildHeroPanel(gui, canvas);
         BuildAwardPanel(gui, canvas);
-        gui.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas).GameObject;
+        gui.nextSceneLoadingPanel = LoadingPanelScreen.Build(canvas).GameObject;
     }
 
     private static GameObject Hidden(GameObject go)

@@ -49,7 +49,7 @@ public static class ShopWithPromoScene
         shop.dailyRewardsPanel = BuildCalendar(root, out shop.dailyRewardListScrollRect, out shop.rewardsTitlesListTMPListScalerV3, out shop.rewardsListTMPListScalerV3);
         BuildConfirmations(shop, root);
         BuildInternetNotice(shop, root);
-        shop.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(root).GameObject;
+        shop.nextSceneLoadingPanel = LoadingPanelScreen.Build(root).GameObject;
         return shop;
     }
 

@@ -95,7 +95,7 @@ public static class TechLabScene
 
         MenuScreenLook.BottomButton(root.Transform, "BackButton", Localization.GetLocalizedText("LABEL_EXIT"), -BottomButtonX, lab.LoadMenuScene);
         MenuScreenLook.BottomButton(root.Transform, "WorkshopButton", Localization.GetLocalizedText("LABEL_WORKSHOP"), BottomButtonX, lab.LoadWorkshopScene);
-        lab.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;
+        lab.nextSceneLoadingPanel = LoadingPanelScreen.Build(canvas.Transform).GameObject;
         return lab;
     }
 }

@@ -106,7 +106,7 @@ public static class WorkshopScene
             out w.confirmationLevelUpItemNameText, out w.confirmationLevelUpItemCostText, out _);
         w.heroUnlockPanel = Confirmation(canvas.Transform, "HeroUnlock", L("LABEL_SELECTHERO"), w.UnlockHero, w.CloseHeroUnlockPanel,
             out _, out _, out _);
-        w.nextSceneLoadingPanel = NextSceneAsyncLoader.CreatePanel(canvas.Transform).GameObject;
+        w.nextSceneLoadingPanel = LoadingPanelScreen.Build(canvas.Transform).GameObject;
         return w;
     }
 

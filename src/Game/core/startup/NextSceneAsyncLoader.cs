@@ -78,19 +78,6 @@ public sealed class NextSceneAsyncLoader : Component
     {
         if (loadingProgressText != null) loadingProgressText.Text = Localization.GetLocalizedText("LABEL_LOADING");
     }
-
-    /// <summary>A hidden full-screen loading panel with its bar and label, on top of the given canvas.</summary>
-    public static NextSceneAsyncLoader CreatePanel(Transform canvas)
-    {
-        var panel = UIFactory.CreatePanel("LoadingPanel", canvas, StartupScenes.BackgroundColor);
-        var loader = panel.AddComponent<NextSceneAsyncLoader>();
-        var label = UIFactory.CreateText("LoadingText", panel.Transform, "", 48);
-        MenuUI.Place(label.RectTransform, offset: new(0, 60), size: new(1200, 80));
-        loader.loadingProgressText = label;
-        loader.progressBarImage = StartupScenes.CreateProgressBar(panel.Transform, new Vector2(0, -40));
-        panel.GameObject.SetActive(false);
-        return loader;
-    }
 }
 
 public partial class GameManager
