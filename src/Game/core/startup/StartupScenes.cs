@@ -18,7 +18,9 @@ public static class StartupScenes
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 ButtonSize = new(420, 96);
     private static readonly Vector2 PolicyButtonSize = new(500, 96);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 LanguageWindow = new(1600, 720);
+    private static readonly Vector2 ConsentWindow = new(1640, 760);
+    private static readonly Vector2 NoticeWindow = new(1640, 600);
 
     /// <summary>The six languages of the chooser with their own names.</summary>
     public static readonly (string Code, string Name)[] Languages =
@@ -52,12 +54,28 @@ public static class StartupScenes
 
     // ---- building blocks ----
 
-    private static Canvas Screen(string name)
+    private static Canvas Screen(string name, bool painted = false)
     {
         var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
-        UIFactory.CreatePanel("Background", canvas.Transform, BackgroundColor);
+        if (painted) Backdrop("Background", canvas.Transform);
+        else UIFactory.CreatePanel("Background", canvas.Transform, BackgroundColor);
         return canvas;
+    }
+
+    private static Image Backdrop(string name, Transform parent)
+    {
+        var bg = UIFactory.CreateImage(name, parent, MenuArt.Backdrop(), Color.white);
+        UIFactory.Stretch(bg.RectTransform);
+        return bg;
+    }
+
+    /// <summary>A painted window behind the elements that follow it; taps pass through.</summary>
+    private static void Window(Transform parent, Vector2 offset, Vector2 size)
+    {
+        var window = UIFactory.CreateImage("Window", parent, MenuArt.WindowPanel((int)size.X, (int)size.Y), Color.white);
+        window.RaycastTarget = false;
+        MenuUI.Place(window.RectTransform, offset: offset, size: size);
     }
 
     private static Text Label(Transform parent, string name, string textId, float size, Vector2 offset, Vector2 box)
@@ -69,12 +87,19 @@ public static class StartupScenes
         return text;
     }
 
-    private static Button LocalButton(Transform parent, string name, string textId, Action onClick, Vector2 offset, Vector2? size = null)
+    private static Button LocalButton(Transform parent, string name, string textId, Action onClick, Vector2 offset, Vector2? size = null, Color? face = null)
     {
-        var button = UIFactory.CreateButton(name, parent, "", onClick);
+        var button = FacedButton(parent, name, "", onClick, offset, size ?? ButtonSize, face ?? Palette.GreenButton);
         button.GetComponentInChildren<Text>()!.GameObject.AddComponent<InitLocalizedTMP>().localizedTextCode = textId;
-        MenuUI.Place(button.RectTransform, offset: offset, size: size ?? ButtonSize);
-        ButtonLabel.Fit(button, size ?? ButtonSize);
+        return button;
+    }
+
+    /// <summary>A button with a painted face and its label fitted inside the rim.</summary>
+    private static Button FacedButton(Transform parent, string name, string label, Action? onClick, Vector2 offset, Vector2 size, Color face)
+    {
+        var button = UIFactory.CreateButton(name, parent, label, onClick, MenuArt.ButtonFace((int)size.X, (int)size.Y, face));
+        MenuUI.Place(button.RectTransform, offset: offset, size: size);
+        ButtonLabel.Fit(button, size);
         return button;
     }
 
@@ -103,7 +128,8 @@ public static class StartupScenes
     /// <summary>A full-screen notice with a text and one button (hidden by its scene's controller).</summary>
     private static GameObject Notice(Transform canvas, string name, string textId, string buttonName, string buttonTextId, Action onClick)
     {
-        var panel = UIFactory.CreatePanel(name, canvas, UIFactory.PanelColor);
+        var panel = UIFactory.CreatePanel(name, canvas, Palette.Shade);
+        Window(panel.Transform, Vector2.Zero, NoticeWindow);
         Label(panel.Transform, "Message", textId, 44, new Vector2(0, 120), new Vector2(1500, 300));
         LocalButton(panel.Transform, buttonName, buttonTextId, onClick, new Vector2(0, -220));
         return panel.GameObject;
@@ -134,19 +160,19 @@ public static class StartupScenes
     {
         // The controller wakes first: it settles the language before any label is localised.
         var scene = new GameObject("IntroLanguage").AddComponent<IntroLanguageScene>();
-        var canvas = Screen("IntroLanguageCanvas");
+        var canvas = Screen("IntroLanguageCanvas", painted: true);
 
         var languages = UIFactory.CreateRect("LanguagePanel", canvas.Transform);
         UIFactory.Stretch(languages);
+        Window(languages.Transform, new Vector2(0, 50), LanguageWindow);
         var selector = languages.GameObject.AddComponent<LanguageSelector>();
-        Label(languages.Transform, "Heading", "LABEL_SELECTLANGUAGE", 64, new Vector2(0, 360), new Vector2(1400, 100));
+        Label(languages.Transform, "Heading", "LABEL_SELECTLANGUAGE", 64, new Vector2(0, 320), new Vector2(1400, 100)).Color = Palette.Gold;
         var panels = new LanguagePanel[Languages.Length];
         for (int i = 0; i < Languages.Length; i++)
         {
             var (code, name) = Languages[i];
-            var button = UIFactory.CreateButton(code, languages.Transform, name);
-            MenuUI.Place(button.RectTransform, offset: new((i % 3 - 1) * 480, 150 - i / 3 * 140), size: ButtonSize);
-            var check = UIFactory.CreateImage("Check", button.Transform, null, UIFactory.AccentColor);
+            var button = FacedButton(languages.Transform, code, name, null, new((i % 3 - 1) * 480, 150 - i / 3 * 140), ButtonSize, Palette.BlueButton);
+            var check = UIFactory.CreateImage("Check", button.Transform, MenuArt.Icon(MenuIcon.Check), Palette.Gold);
             check.RaycastTarget = false;
             MenuUI.Place(check.RectTransform, anchor: Anchors.Left, offset: new(20, 0), size: new(36, 36));
             var panel = button.AddComponent<LanguagePanel>();
@@ -156,9 +182,10 @@ public static class StartupScenes
             panels[i] = panel;
         }
         selector.LanguagePanels = panels;
-        LocalButton(languages.Transform, "Continue", "LABEL_NEXT", scene.ButtonScreenResolutionCheck, new Vector2(0, -300));
+        LocalButton(languages.Transform, "Continue", "LABEL_NEXT", scene.ButtonScreenResolutionCheck, new Vector2(0, -220));
 
-        var notice = UIFactory.CreatePanel("ResolutionPanel", canvas.Transform, BackgroundColor);
+        var notice = Backdrop("ResolutionPanel", canvas.Transform);
+        Window(notice.Transform, Vector2.Zero, NoticeWindow);
         var info = UIFactory.CreateText("Info", notice.Transform, "", 44);
         info.EnableWordWrapping = true;
         MenuUI.Place(info.RectTransform, offset: new(0, 120), size: new(1600, 360));
@@ -176,12 +203,12 @@ public static class StartupScenes
         MenuScenes.EnsureGameStarted();
         var consent = new GameObject("PrivacyConsent").AddComponent<DataPrivacyConsent>();
         consent.AddComponent<AudioSource>();
-        var canvas = Screen("PrivacyConsentCanvas");
+        var canvas = Screen("PrivacyConsentCanvas", painted: true);
+        Window(canvas.Transform, new Vector2(0, 20), ConsentWindow);
         Label(canvas.Transform, "Message", "LABEL_READPOLICIES", 52, new Vector2(0, 280), new Vector2(1500, 240));
-        LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize);
-        LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize);
-        var accept = UIFactory.CreateButton("Accept", canvas.Transform, "ACCEPT", consent.ButtonCheckAccept);
-        MenuUI.Place(accept.RectTransform, offset: new(0, -240), size: ButtonSize);
+        LocalButton(canvas.Transform, "Terms", "LABEL_TERMS", consent.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize, Palette.BlueButton);
+        LocalButton(canvas.Transform, "Privacy", "LABEL_PRIVACYPOLICY", consent.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize, Palette.BlueButton);
+        var accept = FacedButton(canvas.Transform, "Accept", "ACCEPT", consent.ButtonCheckAccept, new Vector2(0, -240), ButtonSize, Palette.GreenButton);
         consent.acceptedText = accept.GetComponentInChildren<Text>();
         consent.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", consent.ButtonCloseNoInternetForm);
         var fog = UIFactory.CreateImage("Fog", canvas.Transform, null, consent.fogColorFrom);
@@ -215,8 +242,8 @@ public static class StartupScenes
 
         var policies = UIFactory.CreatePanel("PoliciesPanel", canvas.Transform, UIFactory.PanelColor);
         Label(policies.Transform, "Message", "LABEL_POLICIESUPDATED", 48, new Vector2(0, 260), new Vector2(1500, 240));
-        LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize);
-        LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize);
+        LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize, Palette.BlueButton);
+        LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize, Palette.BlueButton);
         LocalButton(policies.Transform, "OK", "LABEL_OK", services.ButtonRemoteSettingsPoliciesClose, new Vector2(0, -240));
         services.remoteSettingsPoliciesPanel = policies.GameObject;
         services.noInternetPanelGO = Notice(canvas.Transform, "NoInternetPanel", "LABEL_NOINTERNET", "Close", "LABEL_OK", services.ButtonDeactivateNoInternetPanel);
