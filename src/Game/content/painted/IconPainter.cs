@@ -79,12 +79,15 @@ public static class IconPainter
         return byCode;
     }
 
-    private enum Glyph { Bomb, Snow, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart, Flag }
+    private enum Glyph { Bomb, Bombs, Snow, SnowAll, Smog, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart, Flag }
 
     private static Glyph GlyphOf(string code)
     {
         string c = code.ToUpperInvariant();
         if (c.Contains("NUKE")) return Glyph.Nuke;
+        if (c.Contains("FREEZERALL") || c.Contains("FREEZE_ALL")) return Glyph.SnowAll;
+        if (c.Contains("SMALLBOMB")) return Glyph.Bombs;
+        if (c.Contains("SLOWDOWNSMOG")) return Glyph.Smog;
         if (c.Contains("FREEZ") || c.Contains("SLOW") || c.Contains("STUNE")) return Glyph.Snow;
         if (c.Contains("BOMB") || c.Contains("AREA")) return Glyph.Bomb;
         if (c.Contains("GOLD") || c.Contains("DAILY")) return Glyph.Coin;
@@ -105,7 +108,10 @@ public static class IconPainter
     private static SKColor ColorOf(Glyph g) => g switch
     {
         Glyph.Bomb => new SKColor(0xd0, 0x60, 0x30),
+        Glyph.Bombs => new SKColor(0xb8, 0x48, 0x58),
         Glyph.Snow => new SKColor(0x40, 0xa0, 0xe0),
+        Glyph.SnowAll => new SKColor(0x30, 0x58, 0xc8),
+        Glyph.Smog => new SKColor(0x58, 0x90, 0x88),
         Glyph.Nuke => new SKColor(0xd0, 0xc0, 0x20),
         Glyph.Coin => new SKColor(0xe0, 0xb0, 0x30),
         Glyph.Arrow => new SKColor(0x50, 0xc0, 0x60),
@@ -178,11 +184,39 @@ public static class IconPainter
                 c.DrawCircle(0, s * 0.2f, s, ink);
                 c.DrawLine(s * 0.5f, -s * 0.7f, s * 1.1f, -s * 1.3f, line);
                 break;
-            case Glyph.Snow:
-                for (int i = 0; i < 3; i++)
+            case Glyph.Bombs:
+                // three small bombs in a cluster
+                foreach (var (x, y) in new[] { (-0.6f, 0.55f), (0.6f, 0.55f), (0f, -0.45f) })
                 {
-                    double a = i * Math.PI / 3;
-                    c.DrawLine((float)(-Math.Cos(a) * s * 1.3), (float)(-Math.Sin(a) * s * 1.3), (float)(Math.Cos(a) * s * 1.3), (float)(Math.Sin(a) * s * 1.3), line);
+                    c.DrawCircle(x * s, y * s, s * 0.5f, ink);
+                    c.DrawLine(x * s + s * 0.3f, y * s - s * 0.35f, x * s + s * 0.6f, y * s - s * 0.7f, line);
+                }
+                break;
+            case Glyph.Snow:
+                Snowflake(c, 0, 0, s * 1.3f, line);
+                break;
+            case Glyph.SnowAll:
+                // a small flake in the middle and a ring of flakes round it: every enemy at once
+                Snowflake(c, 0, 0, s * 0.6f, line);
+                using (var thin = Stroke(new SKColor(255, 255, 255, 235), Cell * 0.035f))
+                    for (int i = 0; i < 6; i++)
+                    {
+                        double a = i * Math.PI / 3;
+                        Snowflake(c, (float)(Math.Cos(a) * s * 1.25), (float)(Math.Sin(a) * s * 1.25), s * 0.32f, thin);
+                    }
+                break;
+            case Glyph.Smog:
+                // a cloud over a slow wavy trail
+                c.DrawCircle(-s * 0.6f, -s * 0.1f, s * 0.55f, ink);
+                c.DrawCircle(s * 0.1f, -s * 0.45f, s * 0.7f, ink);
+                c.DrawCircle(s * 0.75f, -s * 0.05f, s * 0.5f, ink);
+                c.DrawRect(new SKRect(-s * 0.6f, -s * 0.1f, s * 0.75f, s * 0.45f), ink);
+                using (var wave = new SKPath())
+                {
+                    wave.MoveTo(-s * 1.1f, s * 1.0f);
+                    wave.CubicTo(-s * 0.6f, s * 0.6f, -s * 0.2f, s * 1.4f, s * 0.2f, s * 1.0f);
+                    wave.CubicTo(s * 0.6f, s * 0.6f, s * 0.9f, s * 1.3f, s * 1.2f, s * 1.0f);
+                    c.DrawPath(wave, line);
                 }
                 break;
             case Glyph.Nuke:
@@ -295,6 +329,23 @@ public static class IconPainter
                     c.DrawPath(path, ink);
                 }
                 break;
+        }
+    }
+
+    /// <summary>A six-armed flake with a pair of twigs on every arm.</summary>
+    private static void Snowflake(SKCanvas c, float cx, float cy, float r, SKPaint line)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            double a = i * Math.PI / 3;
+            float dx = (float)Math.Cos(a), dy = (float)Math.Sin(a);
+            c.DrawLine(cx, cy, cx + dx * r, cy + dy * r, line);
+            float bx = cx + dx * r * 0.6f, by = cy + dy * r * 0.6f, t = r * 0.3f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                double b = a + side * Math.PI / 4;
+                c.DrawLine(bx, by, bx + (float)Math.Cos(b) * t, by + (float)Math.Sin(b) * t, line);
+            }
         }
     }
 }
