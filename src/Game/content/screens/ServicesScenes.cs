@@ -7,6 +7,10 @@ namespace Naru.Game;
 public static class ServicesScenes
 {
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
+    // The error and reward windows share the middle; the close button sits under them.
+    private const int ErrorW = 1300, ErrorH = 420, RewardW = 1000, RewardH = 520;
+    private const float WindowsY = 80, ErrorFont = 40, TitleFont = 52, QtyFont = 56, PictureSize = 220;
+    private static readonly Vector2 CloseSize = new(360, 90);
 
     /// <summary>Runs once at application load, before the first scene.</summary>
     public static void Register()
@@ -25,29 +29,29 @@ public static class ServicesScenes
         UIFactory.Stretch(background.RectTransform);
         var logic = background.GameObject.AddComponent<AdsLogic>();
 
-        var error = UIFactory.CreateImage("ErrorPanel", background.Transform, MenuArt.WindowPanel(1300, 420), Color.white);
-        MenuUI.Place(error.RectTransform, offset: new(0, 80), size: new(1300, 420));
-        var errorText = UIFactory.CreateText("ErrorText", error.Transform, "", 40);
+        var error = UIFactory.CreateImage("ErrorPanel", background.Transform, MenuArt.WindowPanel(ErrorW, ErrorH), Color.white);
+        MenuUI.Place(error.RectTransform, offset: new(0, WindowsY), size: new(ErrorW, ErrorH));
+        var errorText = UIFactory.CreateText("ErrorText", error.Transform, "", ErrorFont);
         errorText.EnableWordWrapping = true;
         UIFactory.Stretch(errorText.RectTransform, 60, 40, 60, 40);
         logic.errorPanelGO = error.GameObject;
         logic.errorText = errorText;
 
-        var reward = UIFactory.CreateImage("RewardPanel", background.Transform, MenuArt.WindowPanel(1000, 520), Color.white);
-        MenuUI.Place(reward.RectTransform, offset: new(0, 80), size: new(1000, 520));
-        var title = UIFactory.CreateText("Title", reward.Transform, "", 52, color: UIFactory.AccentColor);
+        var reward = UIFactory.CreateImage("RewardPanel", background.Transform, MenuArt.WindowPanel(RewardW, RewardH), Color.white);
+        MenuUI.Place(reward.RectTransform, offset: new(0, WindowsY), size: new(RewardW, RewardH));
+        var title = UIFactory.CreateText("Title", reward.Transform, "", TitleFont, color: UIFactory.AccentColor);
         MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -70), size: new(900, 90));
         var image = UIFactory.CreateImage("Image", reward.Transform, null, Color.white);
         image.PreserveAspect = true;
-        MenuUI.Place(image.RectTransform, offset: new(0, -10), size: new(220, 220));
-        var qty = UIFactory.CreateText("Qty", reward.Transform, "", 56);
+        MenuUI.Place(image.RectTransform, offset: new(0, -10), size: new(PictureSize, PictureSize));
+        var qty = UIFactory.CreateText("Qty", reward.Transform, "", QtyFont);
         MenuUI.Place(qty.RectTransform, anchor: Anchors.Bottom, offset: new(0, 70), size: new(600, 90));
         logic.addRewardPanel = reward.GameObject;
         logic.addRewardTitleText = title;
         logic.addRewardImage = image;
         logic.addRewardQtyText = qty;
 
-        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, offset: new(0, 0), size: new(360, 90), face: Palette.GreenButton);
-        MenuUI.Place(close.RectTransform, anchor: Anchors.Bottom, offset: new(0, 130), size: new(360, 90));
+        var close = MenuUI.IconButton("Close", background.Transform, null, Localization.GetLocalizedText("LABEL_OK"), logic.ButtonClose, offset: new(0, 0), size: CloseSize, face: Palette.GreenButton);
+        MenuUI.Place(close.RectTransform, anchor: Anchors.Bottom, offset: new(0, 130), size: CloseSize);
     }
 }
