@@ -8,7 +8,6 @@ public static class CoreScenes
 {
     public const string GameManagerTemplate = "GameManager";
 
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 ButtonSize = new(360, 90);
     // Title and module line under the top edge, the message in the middle, the buttons in a row above the bottom.
     private const float TitleFont = 56, TitleY = -120, ModuleFont = 40, ModuleY = -240, LineW = 1600;
@@ -27,12 +26,13 @@ public static class CoreScenes
         ServicesScenes.Register();
     }
 
-    /// <summary>A dark full-screen panel with a title at the top and a wrapped message below it.</summary>
+    /// <summary>The painted backdrop over the whole screen with a title at the top and a wrapped message below it.</summary>
     private static (Transform Panel, Text Message) BuildErrorPanel(string name, string title)
     {
-        var canvas = UIFactory.CreateCanvas(name, ReferenceResolution);
+        var canvas = UIFactory.CreateCanvas(name, MenuUI.Reference);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
-        var panel = UIFactory.CreatePanel("Panel", canvas.Transform, UIFactory.PanelColor);
+        var panel = UIFactory.CreateImage("Panel", canvas.Transform, MenuArt.Backdrop(), Color.white);
+        UIFactory.Stretch(panel.RectTransform);
         var heading = UIFactory.CreateText("Title", panel.Transform, title, TitleFont);
         MenuUI.Place(heading.RectTransform, anchor: Anchors.Top, offset: new(0, TitleY), size: new(LineW, 100));
         var message = UIFactory.CreateText("Message", panel.Transform, "", MessageFont);
@@ -41,10 +41,8 @@ public static class CoreScenes
         return (panel.Transform, message);
     }
 
-    private static void PlaceButton(Button button, float x)
-    {
-        MenuUI.Place(button.RectTransform, anchor: Anchors.Bottom, offset: new(x, ButtonsY), size: ButtonSize);
-    }
+    private static Button ErrorButton(string name, Transform panel, string label, Action onClick, float x, Color face) =>
+        MenuUI.IconButton(name, panel, null, label, onClick, offset: new(x, ButtonsY), size: ButtonSize, face: face, anchor: Anchors.Bottom);
 
     private static void BuildFatalError()
     {
@@ -54,7 +52,7 @@ public static class CoreScenes
         MenuUI.Place(module.RectTransform, anchor: Anchors.Top, offset: new(0, ModuleY), size: new(LineW, 70));
         screen.moduleNameText = module;
         screen.messageText = message;
-        PlaceButton(UIFactory.CreateButton("Close", panel, "OK", screen.CloseThis), 0);
+        ErrorButton("Close", panel, "OK", screen.CloseThis, 0, Palette.GreenButton);
     }
 
     private static void BuildFileIOError()
@@ -62,10 +60,9 @@ public static class CoreScenes
         var (panel, message) = BuildErrorPanel("FileIOErrorCanvas", "A save file could not be read or written");
         var screen = panel.GameObject.AddComponent<FileIOErrorLogic>();
         screen.messageTMP = message;
-        PlaceButton(UIFactory.CreateButton("TryAgain", panel, "Try again", screen.ButtonTryAgain), -ButtonStep);
-        var newGame = UIFactory.CreateButton("NewGame", panel, "New game", screen.ButtonNewGame);
-        PlaceButton(newGame, 0);
+        ErrorButton("TryAgain", panel, "Try again", screen.ButtonTryAgain, -ButtonStep, Palette.GreenButton);
+        var newGame = ErrorButton("NewGame", panel, "New game", screen.ButtonNewGame, 0, Palette.BlueButton);
         screen.newGameButton = newGame.GameObject;
-        PlaceButton(UIFactory.CreateButton("Quit", panel, "Quit", screen.ButtonQuit), ButtonStep);
+        ErrorButton("Quit", panel, "Quit", screen.ButtonQuit, ButtonStep, Palette.GreyButton);
     }
 }

@@ -8,7 +8,6 @@ public static class IntroScene
 {
     public const string Name = "Intro";
 
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 PanelSize = new(420, 520);
 
     private const int PanelCount = 4;
@@ -23,7 +22,7 @@ public static class IntroScene
     private static void Build()
     {
         MenuScenes.EnsureGameStarted();
-        var canvas = UIFactory.CreateCanvas("IntroCanvas", ReferenceResolution);
+        var canvas = UIFactory.CreateCanvas("IntroCanvas", MenuUI.Reference);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var background = UIFactory.CreatePanel("Background", canvas.Transform, Night);
         var intro = background.GameObject.AddComponent<IntroNewV2>();
@@ -60,8 +59,8 @@ public static class IntroScene
         captionRect.AnchoredPosition = new Vector2((CaptionLeft - CaptionRight) / 2, NextY);
         intro.storyText = caption;
 
-        var next = UIFactory.CreateButton("Next", background.Transform, ">>", intro.ButtonNextStory);
-        MenuUI.Place(next.RectTransform, anchor: Anchors.BottomRight, offset: new(-NextX, NextY), size: new(NextW, NextH));
+        var next = MenuUI.IconButton("Next", background.Transform, null, ">>", intro.ButtonNextStory,
+            offset: new(-NextX, NextY), size: new(NextW, NextH), face: Palette.BlueButton, anchor: Anchors.BottomRight);
         intro.buttonNextStory = next.GameObject;
 
         // The cover lies over the story for the fades and lets taps through; the loading panel comes last.

@@ -6,7 +6,6 @@ namespace Naru.Game;
 /// <summary>Registers the rewarded-video scene "WatchingAd" and the intro story; builds the first.</summary>
 public static class ServicesScenes
 {
-    private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     // The error and reward windows share the middle; the close button sits under them.
     private const int ErrorW = 1300, ErrorH = 420, RewardW = 1000, RewardH = 520;
     private const float WindowsY = 80, ErrorFont = 40, TitleFont = 52, QtyFont = 56, PictureSize = 220;
@@ -23,7 +22,7 @@ public static class ServicesScenes
     private static void BuildWatchingAd()
     {
         MenuScenes.EnsureGameStarted();
-        var canvas = UIFactory.CreateCanvas("WatchingAdCanvas", ReferenceResolution);
+        var canvas = UIFactory.CreateCanvas("WatchingAdCanvas", MenuUI.Reference);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
         var background = UIFactory.CreateImage("Panel", canvas.Transform, MenuArt.Backdrop(), Color.white);
         UIFactory.Stretch(background.RectTransform);
