@@ -22,7 +22,7 @@ internal static class DesktopLoop
         if (window == null) return 3;
         var host = window.Host;
         Raylib.SetTargetFPS(60);
-        SceneManager.LoadScene(Program.RegisterScenes(options));
+        Naru.Game.GameComposition.Open(Program.RegisterScenes(options));
 
         int exit = 0;
         var clock = new TickClock();

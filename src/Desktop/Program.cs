@@ -67,7 +67,7 @@ public static class Program
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
         if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies);
-        SceneManager.LoadScene(scene);
+        Naru.Game.GameComposition.Open(scene);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;

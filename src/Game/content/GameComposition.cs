@@ -37,4 +37,37 @@ public static class GameComposition
         Debug.LogError("No scene named " + requested + "; starting " + FirstScene);
         return FirstScene;
     }
+
+    /// <summary>
+    /// Opens a scene; one other than the first first gets what the start-up scenes would have made before
+    /// it: the managers with the tables, texts and save slot, the asset registry and, past the loading
+    /// screen, its sprite sets.
+    /// </summary>
+    public static void Open(string scene)
+    {
+        if (scene != FirstScene) StartBefore(scene);
+        SceneManager.LoadScene(scene);
+    }
+
+    private static void StartBefore(string scene)
+    {
+        bool fresh = GameManager.gameManagerInstance == null && !GameManager.gameSlotReady;
+        // the language page settles an unchosen language itself; every later screen takes the fallback
+        if (scene != StartupScenes.IntroLanguage) MenuScenes.EnsureGameStarted();
+        else if (fresh && Templates.Contains(CoreScenes.GameManagerTemplate))
+        {
+            GameObject.Instantiate(CoreScenes.GameManagerTemplate);
+            GameManager.InitGameManager();
+        }
+        if (fresh && GameManager.gameSlotReady) GameManager.InitSessionLog();
+        if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
+            GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
+        if (MusicManager.musicManagerInstance == null && Templates.Contains(PresentationContent.MusicManagerTemplate))
+            GameObject.Instantiate(PresentationContent.MusicManagerTemplate);
+        if (scene is StartupScenes.IntroLanguage or StartupScenes.PrivacyConsent or StartupScenes.LoadData || GameManager.assetsAreLoaded) return;
+        AssetsManager.InitiateAllEnemyAssets();
+        AssetsManager.InitiateAllTurretsAsset();
+        AssetsManager.InitiateAllHeroV2ComponentsAssets();
+        GameManager.assetsAreLoaded = true;
+    }
 }
