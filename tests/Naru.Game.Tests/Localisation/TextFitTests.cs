@@ -32,6 +32,7 @@ public class TextFitTests
         ["Settings/Terms"] = g => Settings(g, "LABEL_PRIVACYSETTINGS"),
         ["Settings/Withdraw"] = g => Settings(g, "LABEL_PRIVACYSETTINGS", "LABEL_WITHDRAWCONSENT"),
         ["Settings/Reset"] = g => Settings(g, "LABEL_RESETGAME"),
+        ["Settings/PromoCode"] = g => Settings(g, "LABEL_PROMOCODE"),
         ["MissionSelector"] = g => g.Open("MissionSelector", 30),
         ["ShopWithPromo"] = g => g.Open("ShopWithPromo", 30),
         ["TechTree"] = g => g.Open("TechTree", 30),
