@@ -37,7 +37,35 @@ public class TextFitTests
         ["ShopWithPromo"] = g => g.Open("ShopWithPromo", 30),
         ["TechTree"] = g => g.Open("TechTree", 30),
         ["Workshop"] = g => g.Open("Workshop", 30),
+        ["WorkshopNew/Tutorial"] = g =>
+        {
+            GameManager.mechCoins = 100000;
+            GameManager.tutorialNewWorkshopIsActive = true;
+            GameManager.selectedHeroIDInWorkshop = 0;
+            g.Open(WorkshopScene.NewSceneName, 30);
+            Assert.NotNull(UITest.Find(WorkshopScene.CanvasName + "/Screen/TutorialPanel0"));
+        },
+        ["WorkshopNew/BuyConfirmation"] = g =>
+        {
+            GameManager.mechCoins = 100000;
+            GameManager.selectedHeroIDInWorkshop = 0;
+            g.Open(WorkshopScene.NewSceneName, 30);
+            var screen = UITest.Find(WorkshopScene.CanvasName + "/Screen")!.GetComponent<WorshopHeroLogic2>()!;
+            screen.weaponsListscrollRectangle!.VerticalNormalizedPosition = 1;
+            Tap(g, WorkshopScene.CanvasName + "/Screen/Parts/Viewport/Content/S402");
+            screen.ButtonBuyComponemt();
+            g.Host.RunFrames(10);
+            Assert.NotNull(UITest.Find(WorkshopScene.CanvasName + "/BuyConfirmation/Window/Yes"));
+        },
         ["Encyclopedia"] = g => g.Open("Encyclopedia", 30),
+        ["Encyclopedia/AbilityPopup"] = g =>
+        {
+            GameManager.unlockedLevel = 30;
+            g.Open("Encyclopedia", 30);
+            Tap(g, EncyclopediaScene.CanvasName + "/Screen/EnemyPanel/Enemy02");
+            Tap(g, EncyclopediaScene.CanvasName + "/Screen/EnemyPanel/Stats/Ability1");
+            Assert.NotNull(UITest.Find(EncyclopediaScene.CanvasName + "/UnitInfoPopup/Window/Title"));
+        },
         ["Intro"] = g => g.Open("Intro", 30),
         ["MissionSelector/Details"] = g =>
         {
