@@ -20,7 +20,8 @@ public static class DailyRewardPanels
         return t;
     }
 
-    private static readonly Lazy<(Sprite Green, Sprite Red)> Backgrounds = new(() => (ScreenPictures.Flat("RewardGreen", Palette.RewardReady), ScreenPictures.Flat("RewardRed", Palette.RewardWaiting)));
+    // glossy faces in the ready and waiting colours, like the menu buttons beside them
+    private static readonly Lazy<(Sprite Green, Sprite Red)> Backgrounds = new(() => (MenuArt.ButtonFace(260, 300, Palette.RewardReady), MenuArt.ButtonFace(260, 300, Palette.RewardWaiting)));
 
     /// <summary>The countdown widget (a 260 x 300 button) placed at <paramref name="offset"/> from the parent's centre.</summary>
     public static DaylyReward30CountDown BuildCountDown(Transform parent, Vector2 offset)
