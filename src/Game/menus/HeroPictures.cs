@@ -129,6 +129,14 @@ public class HeroSelectedPicture : HeroPartsPicture
         heroID = UnitsDefinitions.GetHeroIDForBattleID(battleHeroID);
         if (heroID >= 0 && UnitsDefinitions.IsHeroUnlocked(heroID)) FillHeroNormal();
         else FillHeroLocked();
+        ShowOnlyDrawnParts();
+    }
+
+    /// <summary>A part image without a picture is hidden (a bare image would be a flat rectangle); one with a picture shows again.</summary>
+    public void ShowOnlyDrawnParts()
+    {
+        foreach (var img in new[] { drComponentImage, cabComponentImage, leftComponentImage, rightComponentImage, topComponentImage })
+            if (img != null) img.Color = img.Sprite != null ? Color.white : Color.clear;
     }
 
     public override void FillHeroNormal()

@@ -103,15 +103,7 @@ public sealed partial class MissionSelectorMainLogic
             if (picture == null) continue;
             picture.battleHeroID = i;
             picture.ReloadHeroSprites();
-            ShowOnlyDrawnParts(picture);
         }
-    }
-
-    /// <summary>A part image without a picture is hidden: a bare image would be a flat rectangle.</summary>
-    private static void ShowOnlyDrawnParts(HeroSelectedPicture picture)
-    {
-        foreach (var img in new[] { picture.drComponentImage, picture.cabComponentImage, picture.leftComponentImage, picture.rightComponentImage, picture.topComponentImage })
-            if (img != null) img.Color = img.Sprite != null ? Color.white : Color.clear;
     }
 
     public void SelectHero(int heroID)
