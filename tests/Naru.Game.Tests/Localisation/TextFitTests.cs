@@ -37,6 +37,18 @@ public class TextFitTests
         ["ShopWithPromo"] = g => g.Open("ShopWithPromo", 30),
         ["TechTree"] = g => g.Open("TechTree", 30),
         ["Workshop"] = g => g.Open("Workshop", 30),
+        ["Workshop/BuyConfirmation"] = g =>
+        {
+            GameManager.mechCoins = 100000;
+            GameManager.selectedHeroIDInWorkshop = 0;
+            g.Open("Workshop", 30);
+            var screen = Naru.Game.Tests.Menus.Lab.ScreenFixture.Screen<WorkshopHeroLogicV3>(WorkshopScene.CanvasName);
+            screen.weaponsListscrollRectangle!.VerticalNormalizedPosition = 0;
+            Tap(g, WorkshopScene.CanvasName + "/Screen/Parts/Viewport/Content/T402");
+            screen.ButtonBuyComponemt();
+            g.Host.RunFrames(10);
+            Assert.True(UITest.Find(WorkshopScene.CanvasName + "/BuyConfirmation")?.ActiveInHierarchy == true);
+        },
         ["WorkshopNew/Tutorial"] = g =>
         {
             GameManager.mechCoins = 100000;
