@@ -64,24 +64,9 @@ public sealed class HitParams
         float weaponHitParam1,
         float weaponHitParam2,
         AudioClip? hitSound,
-        float hitSoundVolume)
+        float hitSoundVolume) : this()
     {
-        this.damage = damage;
-        this.weaponRange = weaponRange;
-        this.weaponBonusType = weaponBonusType;
-        this.weaponBonusValue = weaponBonusValue;
-        this.enemyAddKillCallback = enemyAddKillCallback;
-        this.enemyAddDamageCallback = enemyAddDamageCallback;
-        this.specialAbilityCode1 = specialAbilityCode1;
-        this.specialAbilityCode2 = specialAbilityCode2;
-        this.specialAbility1Level = specialAbility1Level;
-        this.specialAbility2Level = specialAbility2Level;
-        this.alowedTargets = alowedTargets;
-        this.weaponHitParam0 = weaponHitParam0;
-        this.weaponHitParam1 = weaponHitParam1;
-        this.weaponHitParam2 = weaponHitParam2;
-        hitClip = hitSound;
-        hitClipVolume = hitSoundVolume;
+        Set(damage, weaponRange, weaponBonusType, weaponBonusValue, enemyAddKillCallback, enemyAddDamageCallback, specialAbilityCode1, specialAbilityCode2, specialAbility1Level, specialAbility2Level, alowedTargets, weaponHitParam0, weaponHitParam1, weaponHitParam2, hitSound, hitSoundVolume);
     }
 
     /// <summary>A new record with the same values; callbacks, codes and clip are shared.</summary>
@@ -125,25 +110,33 @@ public sealed class HitParams
         Rented++;
         if (Free.Count == 0) RentedAnew++;
         var h = Free.Count > 0 ? Free.Pop() : new HitParams();
-        h.damage = damage;
-        h.weaponRange = weaponRange;
-        h.weaponBonusType = weaponBonusType;
-        h.weaponBonusValue = weaponBonusValue;
-        h.enemyAddKillCallback = enemyAddKillCallback;
-        h.enemyAddDamageCallback = enemyAddDamageCallback;
-        h.specialAbilityCode1 = specialAbilityCode1;
-        h.specialAbilityCode2 = specialAbilityCode2;
-        h.specialAbility1Level = specialAbility1Level;
-        h.specialAbility2Level = specialAbility2Level;
-        h.alowedTargets = alowedTargets;
-        h.weaponHitParam0 = weaponHitParam0;
-        h.weaponHitParam1 = weaponHitParam1;
-        h.weaponHitParam2 = weaponHitParam2;
-        h.hitClip = hitSound;
-        h.hitClipVolume = hitSoundVolume;
+        h.Set(damage, weaponRange, weaponBonusType, weaponBonusValue, enemyAddKillCallback, enemyAddDamageCallback, specialAbilityCode1, specialAbilityCode2, specialAbility1Level, specialAbility2Level, alowedTargets, weaponHitParam0, weaponHitParam1, weaponHitParam2, hitSound, hitSoundVolume);
         h.uses = 1;
         h.rented = true;
         return h;
+    }
+
+    private void Set(float damage, float weaponRange, ToolsMy.WeaponBonusType weaponBonusType, float weaponBonusValue,
+        EnemyAddKillCallback enemyAddKillCallback, EnemyAddDamageCallback enemyAddDamageCallback, string specialAbilityCode1,
+        string specialAbilityCode2, int specialAbility1Level, int specialAbility2Level, ToolsMy.AlowedTargets alowedTargets,
+        float weaponHitParam0, float weaponHitParam1, float weaponHitParam2, AudioClip? hitSound, float hitSoundVolume)
+    {
+        this.damage = damage;
+        this.weaponRange = weaponRange;
+        this.weaponBonusType = weaponBonusType;
+        this.weaponBonusValue = weaponBonusValue;
+        this.enemyAddKillCallback = enemyAddKillCallback;
+        this.enemyAddDamageCallback = enemyAddDamageCallback;
+        this.specialAbilityCode1 = specialAbilityCode1;
+        this.specialAbilityCode2 = specialAbilityCode2;
+        this.specialAbility1Level = specialAbility1Level;
+        this.specialAbility2Level = specialAbility2Level;
+        this.alowedTargets = alowedTargets;
+        this.weaponHitParam0 = weaponHitParam0;
+        this.weaponHitParam1 = weaponHitParam1;
+        this.weaponHitParam2 = weaponHitParam2;
+        hitClip = hitSound;
+        hitClipVolume = hitSoundVolume;
     }
 
     /// <summary><see cref="HitParamsCopyFrom"/> from the pool, held once by the caller.</summary>
