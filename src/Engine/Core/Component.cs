@@ -47,25 +47,25 @@ public abstract class Component : EngineObject
 
     internal void ResetLifecycle()
     {
+        ClearLifecycle();
+        OnCloned();
+    }
+
+    private void ClearLifecycle()
+    {
         awoken = false;
         pendingAwake = false;
         live = false;
         started = false;
         startQueued = false;
         routines = null;
-        OnCloned();
     }
 
     /// <summary>Back to the state of a new component, for a pooled instance taken again.</summary>
     internal void ResetForReuse(bool enabled)
     {
         _enabled = enabled;
-        awoken = false;
-        pendingAwake = false;
-        live = false;
-        started = false;
-        startQueued = false;
-        routines = null;
+        ClearLifecycle();
         life++;
         OnReused();
     }

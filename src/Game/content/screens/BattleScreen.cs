@@ -296,7 +296,8 @@ public static class BattleScreen
     /// <summary>The sell button below the turret, with the sale price on it.</summary>
     private static Text SellButton(Transform menu, GUILogic gui)
     {
-        var sell = DialogButton("Sell", menu, null, gui.InitSellTower, new(0, -130), new(200, 70), Palette.GreyButton);
+        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower, MenuArt.ButtonFace(200, 70, Palette.GreyButton));
+        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: new(200, 70));
         var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
         UIFactory.Stretch(price.RectTransform);
         return price;
@@ -309,8 +310,8 @@ public static class BattleScreen
         gui.menuConfirmSell = menu;
         gui.confirmSellText = UIFactory.CreateText("Text", menu.Transform, "", 40);
         MenuUI.Place(gui.confirmSellText.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(580, 90));
-        DialogButton("Yes", menu.Transform, "OK", gui.ExecuteSellTurret, new(-140, 40), new(220, 80), Palette.GreenButton, Anchors.Bottom);
-        DialogButton("No", menu.Transform, "X", gui.CancelSellTower, new(140, 40), new(220, 80), Palette.GreyButton, Anchors.Bottom);
+        MenuUI.IconButton("Yes", menu.Transform, null, "OK", gui.ExecuteSellTurret, offset: new(-140, 40), size: new(220, 80), face: Palette.GreenButton, anchor: Anchors.Bottom);
+        MenuUI.IconButton("No", menu.Transform, null, "X", gui.CancelSellTower, offset: new(140, 40), size: new(220, 80), face: Palette.GreyButton, anchor: Anchors.Bottom);
     }
 
     private static void BuildLevelMenu(GUILogic gui, Transform root)
@@ -321,10 +322,10 @@ public static class BattleScreen
         var t = menu.Transform;
         var title = UIFactory.CreateText("Title", t, Localization.GetLocalizedText("LABEL_GAMEPAUSED"), 42);
         MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(520, 70));
-        DialogButton("Resume", t, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume, new(0, 40), new(360, 80), Palette.GreenButton);
-        var restart = DialogButton("Restart", t, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN, new(0, -60), new(360, 80), Palette.BlueButton);
+        MenuUI.IconButton("Resume", t, null, Localization.GetLocalizedText("LABEL_RESUME"), gui.Resume, offset: new(0, 40), size: new(360, 80), face: Palette.GreenButton);
+        var restart = MenuUI.IconButton("Restart", t, null, Localization.GetLocalizedText("LABEL_RESTART"), gui.ActivateRestartYN, offset: new(0, -60), size: new(360, 80), face: Palette.BlueButton);
         gui.levelMenuRestartButton = restart.GameObject;
-        DialogButton("Exit", t, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN, new(0, -160), new(360, 80), Palette.BlueButton);
+        MenuUI.IconButton("Exit", t, null, Localization.GetLocalizedText("LABEL_EXITMISSION"), gui.ActivateExitYN, offset: new(0, -160), size: new(360, 80), face: Palette.BlueButton);
         gui.levelMenuExitYNPanel = Confirmation("ExitYN", root, "LABEL_EXITMISSION", gui.ButtonForceExitMission, gui.LevelMenu);
         gui.levelMenuRestartYNPanel = Confirmation("RestartYN", root, "LABEL_RESTARTWILLUSEKEY", gui.Restart, gui.LevelMenu);
     }
@@ -337,21 +338,13 @@ public static class BattleScreen
         var text = UIFactory.CreateText("Text", menu.Transform, Localization.GetLocalizedText(question), 36);
         text.EnableWordWrapping = true;
         MenuUI.Place(text.RectTransform, anchor: Anchors.Top, offset: new(0, -30), size: new(700, 130));
-        DialogButton("Yes", menu.Transform, "OK", yes, new(-150, 40), new(240, 80), Palette.GreenButton, Anchors.Bottom);
-        DialogButton("No", menu.Transform, "X", () =>
+        MenuUI.IconButton("Yes", menu.Transform, null, "OK", yes, offset: new(-150, 40), size: new(240, 80), face: Palette.GreenButton, anchor: Anchors.Bottom);
+        MenuUI.IconButton("No", menu.Transform, null, "X", () =>
         {
             menu.SetActive(false);
             no();
-        }, new(150, 40), new(240, 80), Palette.GreyButton, Anchors.Bottom);
+        }, offset: new(150, 40), size: new(240, 80), face: Palette.GreyButton, anchor: Anchors.Bottom);
         return menu;
-    }
-
-    /// <summary>A painted dialog button with its label over the whole face.</summary>
-    private static Button DialogButton(string name, Transform parent, string? label, Action onClick, Vector2 offset, Vector2 size, Color face, Vector2? anchor = null)
-    {
-        var button = UIFactory.CreateButton(name, parent, label, onClick, MenuArt.ButtonFace((int)size.X, (int)size.Y, face));
-        MenuUI.Place(button.RectTransform, anchor: anchor, offset: offset, size: size);
-        return button;
     }
 
     private static void BuildMessage(GameObject go)

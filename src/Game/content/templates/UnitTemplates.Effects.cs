@@ -175,6 +175,12 @@ public static partial class UnitTemplates
 
     private static void Removal(GameObject go, float seconds) => go.AddComponent<TimedRemoval>().lifetime = seconds;
 
+    private static void PulsingGlow(GameObject parent, Color color, float radius, float intensityMin, float intensityMax, float periodFactor)
+    {
+        var pulse = Glow(parent, "light", color, radius).GameObject.AddComponent<LightPulse>();
+        (pulse.intensityMin, pulse.intensityMax, pulse.periodFactor) = (intensityMin, intensityMax, periodFactor);
+    }
+
     private static Light2D Glow(GameObject parent, string name, Color color, float radius, float intensity = 1)
     {
         var go = Child(parent, name);
@@ -345,11 +351,7 @@ public static partial class UnitTemplates
         sparkle.rotationSpeed = new MinMax(-180, 180);
         sparkle.startColor = new ColorRange(C(200, 235, 255), C(110, 170, 255));
         sparkle.colorOverLifetime = FadeOut;
-        var light = Glow(go, "light", C(110, 190, 255), 32);
-        var pulse = light.GameObject.AddComponent<LightPulse>();
-        pulse.intensityMin = 0.35f;
-        pulse.intensityMax = 0.4f;
-        pulse.periodFactor = 2;
+        PulsingGlow(go, C(110, 190, 255), 32, 0.35f, 0.4f, 2);
         Layers(go);
     }
 
@@ -366,11 +368,7 @@ public static partial class UnitTemplates
         flames.startLifetimeRange = new MinMax(0.35f, 0.6f);
         flames.sizeOverLifetime = Grow(1, 0.3f);
         flames.colorOverLifetime = Flames;
-        var light = Glow(go, "light", C(255, 140, 50), 30);
-        var pulse = light.GameObject.AddComponent<LightPulse>();
-        pulse.intensityMin = 0.4f;
-        pulse.intensityMax = 0.3f;
-        pulse.periodFactor = 7;
+        PulsingGlow(go, C(255, 140, 50), 30, 0.4f, 0.3f, 7);
         Layers(go);
     }
 
