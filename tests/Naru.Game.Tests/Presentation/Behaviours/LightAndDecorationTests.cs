@@ -69,14 +69,19 @@ public class LightAndDecorationTests
         var wander = animator.AddComponent<AnimationSpeedRandomize>();
         wander.animator = animator;
         var speeds = new HashSet<float>();
+        int draws = 0;
+        float next = float.NaN;
         for (int i = 0; i < 120; i++)
         {
             f.Host.RunFrames(1);
             speeds.Add(animator.speed);
+            if (wander.nextUpdate != next) { draws++; next = wander.nextUpdate; }
         }
         Assert.Equal(10 * (float)Time.fixedTime, planet.Transform.LocalEulerZ, 0.5f);
         Assert.All(speeds, s => Assert.InRange(s, 0.8f, 1.2f));
-        Assert.InRange(speeds.Count, 5, 12);   // a new speed every 0.2 s of the two seconds
+        // A new speed every 0.2 s of the two seconds (a walk held at a bound can repeat a value).
+        Assert.InRange(draws, 9, 12);
+        Assert.True(speeds.Count >= 2);
     }
 
     [Fact]
