@@ -86,7 +86,7 @@ internal static class DesktopLoop
 }
 
 /// <summary>
-/// Loads the game's font in two halves: the glyphs are rasterised on a worker (no window needed), and
+/// Loads the game's font in two halves: the font is found and its glyphs rasterised on a worker (no window needed), and
 /// only the atlas upload waits for the window, so the window opens while the letters are drawn.
 /// </summary>
 internal sealed unsafe class FontJob
@@ -98,8 +98,9 @@ internal sealed unsafe class FontJob
 
     public static FontJob Start(string? overridePath)
     {
-        var path = FontLocator.Find(overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT"));
-        return new FontJob(Task.Run(() => path == null ? null : Rasterise(path)));
+        string? asked = overridePath ?? Environment.GetEnvironmentVariable("NARU_FONT");
+        // finding the font asks fontconfig's tool: that too runs beside the window's opening
+        return new FontJob(Task.Run(() => FontLocator.Find(asked) is { } path ? Rasterise(path) : null));
     }
 
     /// <summary>Glyphs and their atlas image, for a font whose texture is not made yet.</summary>
