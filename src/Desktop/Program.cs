@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Naru.Desktop;
 
 public static class Program
@@ -41,6 +43,7 @@ public static class Program
         try
         {
             Application.SetDataPath(options.DataDir ?? scratch);
+            if (!options.Headless) CompileAheadAsLastTime();
             return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
         }
         finally
@@ -58,6 +61,18 @@ public static class Program
         Naru.Game.GameComposition.Register();
         return Naru.Game.GameComposition.SceneToOpen(options.Scene);
     }
+
+    /// <summary>
+    /// Records, in the data folder, the methods a window run compiles; the next start compiles them ahead
+    /// on other cores while the window opens. A missing, stale or damaged record only means no head start.
+    /// </summary>
+    private static void CompileAheadAsLastTime()
+    {
+        ProfileOptimization.SetProfileRoot(Application.persistentDataPath);
+        ProfileOptimization.StartProfile(JitProfileFile);
+    }
+
+    private const string JitProfileFile = "start.jitprofile";
 
     private static int RunHeadless(Options options)
     {
