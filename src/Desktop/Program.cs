@@ -77,6 +77,8 @@ public static class Program
     private static int RunHeadless(Options options)
     {
         var host = new EngineHost();
+        // nothing draws and nothing reads the effects' looks
+        Rendering.EffectsUnseen = true;
         MainThread.BindToCurrentThread();
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
         string scene = RegisterScenes(options);

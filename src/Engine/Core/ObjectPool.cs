@@ -174,7 +174,7 @@ internal static class FieldRestorer
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly MethodInfo ArrayMethod = typeof(FieldRestorer).GetMethod(nameof(RestoreArray), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo ListMethod = typeof(FieldRestorer).GetMethod(nameof(RestoreList), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly Dictionary<Type, Action<Component, Component>> Copiers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<Component, Component>> Copiers = new();
 
     internal static Component Snapshot(Component c)
     {
@@ -204,9 +204,10 @@ internal static class FieldRestorer
 
     private static Action<Component, Component> CopierOf(Type type)
     {
+        if (Copiers.TryGetValue(type, out var copier)) return copier;
         lock (Copiers)
         {
-            if (Copiers.TryGetValue(type, out var copier)) return copier;
+            if (Copiers.TryGetValue(type, out copier)) return copier;
             var method = new DynamicMethod("Restore" + type.Name, null, [typeof(Component), typeof(Component)], typeof(FieldRestorer).Module, true);
             var il = method.GetILGenerator();
             var dst = il.DeclareLocal(type);

@@ -24,7 +24,7 @@ internal static class World
     private static readonly List<Component> PendingAwake = new();
     // spare lists for the components a flush wakes: an Awake may build more objects and flush again
     private static readonly Stack<List<Component>> AwakeWork = new();
-    private static readonly Dictionary<Type, ComponentHooks> HookCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> HookCache = new();
     private static int _buildDepth;
     private static bool _needsCompaction;
     // destroyed entries still in the lists: they are skipped, and swept out once they are a good part of them
@@ -438,9 +438,10 @@ internal static class World
 
     private static ComponentHooks HooksOf(Type type)
     {
+        if (HookCache.TryGetValue(type, out var hooks)) return hooks;
         lock (HookCache)
         {
-            if (HookCache.TryGetValue(type, out var hooks)) return hooks;
+            if (HookCache.TryGetValue(type, out hooks)) return hooks;
             hooks = ComponentHooks.None;
             if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
             if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;

@@ -90,8 +90,14 @@ public static class Input
     /// <summary>Reports an event (backends and tests); it takes effect at the start of the next frame.</summary>
     public static void Post(InputEvent e)
     {
-        lock (Gate) Pending.Enqueue(e);
+        lock (Gate)
+        {
+            Pending.Enqueue(e);
+            _pending = true;
+        }
     }
+
+    private static volatile bool _pending;
 
     // Helpers for tests and tools.
     public static void PostPointerDown(Vector2 position, int button = 0)
@@ -128,10 +134,13 @@ public static class Input
         KeysUp.Clear();
         mouseScrollDelta = 0;
         Text.Clear();
-        lock (Gate)
-        {
-            while (Pending.Count > 0) Apply(Pending.Dequeue());
-        }
+        // most frames have nothing posted: no lock taken for them
+        if (_pending)
+            lock (Gate)
+            {
+                while (Pending.Count > 0) Apply(Pending.Dequeue());
+                _pending = false;
+            }
         inputString = Text.Length == 0 ? "" : Text.ToString();
     }
 

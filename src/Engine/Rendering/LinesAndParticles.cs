@@ -233,6 +233,7 @@ public sealed class TrailRenderer : Renderer
 
     public override void LateUpdate()
     {
+        if (Rendering.EffectsUnseen) return;
         float now = (float)Time.time;
         while (_count > 0 && now - _points![_head].Born >= time)
         {

@@ -143,7 +143,17 @@ public sealed class ParticleSystem : Component
     public float time => _time;
 
     /// <summary>The renderer on the same object, when there is one.</summary>
-    public ParticleSystemRenderer? Renderer => GetComponent<ParticleSystemRenderer>();
+    public ParticleSystemRenderer? Renderer
+    {
+        get
+        {
+            var r = _renderer;
+            if (r != null && !r.destroyed && ReferenceEquals(r.GameObject, GameObject)) return r;
+            return _renderer = GetComponent<ParticleSystemRenderer>();
+        }
+    }
+
+    private ParticleSystemRenderer? _renderer;
 
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
@@ -195,7 +205,10 @@ public sealed class ParticleSystem : Component
         if (_count > 0) isPlaying = true;
     }
 
-    public override void Update() => Simulate(Time.deltaTime);
+    public override void Update()
+    {
+        if (!Rendering.EffectsUnseen) Simulate(Time.deltaTime);
+    }
 
     /// <summary>Advances the system by dt seconds: ages and moves particles, then emits.</summary>
     public void Simulate(float dt)

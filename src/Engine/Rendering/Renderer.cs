@@ -184,6 +184,13 @@ public static class Rendering
 
     public static int RendererCount => All.Count;
 
+    /// <summary>
+    /// Set by a host that never draws and that no one reads effects from (the headless play commands):
+    /// particle systems and trails then skip their simulation. They draw from their own numbers, so the
+    /// battle plays the same. A new host clears it.
+    /// </summary>
+    public static bool EffectsUnseen { get; set; }
+
     internal static void Register(Renderer r)
     {
         if (r.slot >= 0) return;
@@ -274,5 +281,6 @@ public static class Rendering
         foreach (var r in All) r.slot = -1;
         All.Clear();
         Camera.All.Clear();
+        EffectsUnseen = false;
     }
 }
