@@ -98,6 +98,14 @@ public abstract class Component : EngineObject
     /// <summary>Starts a step routine owned by this component. Its first step runs at once.</summary>
     public Routine? StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls then(this, state, value) once the scaled seconds have passed, at the step of a routine that waited
+    /// them (so in the same frame and order), and never when this component ends or goes inactive first.
+    /// Unlike a routine it makes nothing new once its pool has grown.
+    /// </summary>
+    public void CallAfter(float seconds, Action<Component, object?, float> then, object? state = null, float value = 0) =>
+        Routines.StartDelayedCall(this, seconds, then, state, value);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.owner == this) Routines.Stop(routine);

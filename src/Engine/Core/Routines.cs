@@ -8,7 +8,8 @@ public abstract class YieldInstruction { }
 /// <summary>Waits the given number of scaled (game) seconds; 0 s resumes in the next frame.</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    public float Seconds { get; } = seconds;
+    // read when yielded: the scheduler's own delayed calls yield one instance again with new seconds
+    public float Seconds { get; internal set; } = seconds;
 }
 
 /// <summary>Waits the given number of real seconds, whatever the time scale.</summary>
@@ -42,7 +43,7 @@ public sealed class Routine : YieldInstruction
     internal enum WaitKind : byte { Frame, Scaled, Realtime, EndOfFrame, Custom, Child }
 
     internal IEnumerator enumerator;
-    internal readonly Component owner;
+    internal Component owner;
     internal WaitKind kind;
     internal double due;
     internal CustomYieldInstruction? custom;
@@ -50,6 +51,7 @@ public sealed class Routine : YieldInstruction
     internal bool ownsChild; // the child runs a nested iterator of this routine and ends with it
     internal int lastStepFrame;
     internal bool done;
+    internal bool pooled; // a delayed call's: nobody outside the scheduler holds it
 
     internal Routine(Component owner, IEnumerator enumerator)
     {
@@ -61,6 +63,51 @@ public sealed class Routine : YieldInstruction
     public bool IsRunning => !done;
 }
 
+/// <summary>The body of a delayed call: one wait, then the call. It and its routine go back to a pool once the scheduler drops them.</summary>
+internal sealed class DelayedCall : IEnumerator
+{
+    private readonly WaitForSeconds _wait = new(0);
+    private Action<Component, object?, float>? _then;
+    private Component? _owner;
+    private object? _state;
+    private float _value;
+    private int _step; // 0 before the wait, 1 waiting, 2 called
+
+    internal void Set(Component owner, float seconds, Action<Component, object?, float> then, object? state, float value)
+    {
+        _owner = owner;
+        _wait.Seconds = seconds;
+        _then = then;
+        _state = state;
+        _value = value;
+        _step = 0;
+    }
+
+    internal void Clear()
+    {
+        _owner = null;
+        _then = null;
+        _state = null;
+    }
+
+    public object? Current => _step == 1 ? _wait : null;
+
+    public bool MoveNext()
+    {
+        if (_step == 0)
+        {
+            _step = 1;
+            return true;
+        }
+        if (_step == 2) return false;
+        _step = 2;
+        _then!(_owner!, _state, _value);
+        return false;
+    }
+
+    public void Reset() => _step = 0;
+}
+
 /// <summary>The scheduler of step routines.</summary>
 internal static class Routines
 {
@@ -70,6 +117,33 @@ internal static class Routines
     private static readonly Predicate<Routine> IsDone = r => r.done;
 
     internal static int Count => All.Count;
+
+    private static readonly Stack<Routine> FreeDelayedCalls = new();
+    private static bool _anyDelayedCallDone;
+
+    internal static void StartDelayedCall(Component owner, float seconds, Action<Component, object?, float> then, object? state, float value)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        if (owner.IsBeingDestroyed || !owner.GameObject.activeInHierarchy)
+        {
+            Debug.LogWarning("Delayed call not started: " + owner + " is inactive or destroyed");
+            return;
+        }
+        Routine r;
+        if (FreeDelayedCalls.TryPop(out var free))
+        {
+            r = free;
+            r.owner = owner;
+            r.done = false;
+            r.kind = Routine.WaitKind.Frame;
+            r.lastStepFrame = 0;
+        }
+        else r = new Routine(owner, new DelayedCall()) { pooled = true };
+        ((DelayedCall)r.enumerator).Set(owner, seconds, then, state, value);
+        (owner.routines ??= new List<Routine>(2)).Add(r);
+        All.Add(r);
+        Step(r);
+    }
 
     internal static Routine? Start(Component owner, IEnumerator enumerator)
     {
@@ -96,9 +170,13 @@ internal static class Routines
     {
         var list = owner.routines;
         if (list == null || list.Count == 0) return;
-        // A copy: ending a routine also ends the nested one it waits in, which leaves the list.
-        foreach (var r in list.ToArray()) MarkDone(r);
-        list.Clear();
+        // from the end: ending a routine also ends the nested one it waits in, which leaves the list
+        while (list.Count > 0)
+        {
+            var r = list[^1];
+            list.RemoveAt(list.Count - 1);
+            MarkDone(r);
+        }
     }
 
     private static void Finish(Routine r)
@@ -113,6 +191,7 @@ internal static class Routines
         if (r.kind == Routine.WaitKind.EndOfFrame) _endOfFrameWaiters--;
         r.done = true;
         r.custom = null;
+        if (r.pooled) _anyDelayedCallDone = true;
         var child = r.child;
         r.child = null;
         _anyDone = true;
@@ -229,12 +308,24 @@ internal static class Routines
     {
         if (!_anyDone) return;
         _anyDone = false;
+        if (_anyDelayedCallDone)
+        {
+            _anyDelayedCallDone = false;
+            foreach (var r in All)
+                if (r.done && r.pooled)
+                {
+                    ((DelayedCall)r.enumerator).Clear();
+                    FreeDelayedCalls.Push(r);
+                }
+        }
         All.RemoveAll(IsDone);
     }
 
     internal static void Clear()
     {
         All.Clear();
+        FreeDelayedCalls.Clear();
+        _anyDelayedCallDone = false;
         _endOfFrameWaiters = 0;
         _anyDone = false;
     }

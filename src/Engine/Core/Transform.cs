@@ -33,6 +33,9 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Room for this many children without the list growing (objects that get effects attached while they live).</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 

@@ -84,10 +84,12 @@ public static class RichText
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
 
     /// <summary>Fills <paramref name="into"/> from <paramref name="text"/>; with rich text off the tags are shown as written.</summary>
-    public static void Parse(string? text, RichTextBuffer into, bool richText = true)
+    public static void Parse(string? text, RichTextBuffer into, bool richText = true) => Parse(text.AsSpan(), into, richText);
+
+    public static void Parse(ReadOnlySpan<char> text, RichTextBuffer into, bool richText = true)
     {
         into.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         Span<Color> stack = stackalloc Color[16];
         int depth = 0, runStart = 0;
         for (int i = 0; i < text.Length; i++)
@@ -95,10 +97,11 @@ public static class RichText
             char c = text[i];
             if (richText && c == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i)
+                int close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    close += i + 1;
+                    var tag = text.Slice(i + 1, close - i - 1);
                     if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
                     {
                         into.AddRun(runStart, depth > 0 ? stack[depth - 1] : Color.white, depth > 0);

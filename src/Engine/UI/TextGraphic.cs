@@ -27,18 +27,52 @@ public abstract class TextGraphic : Graphic
     private float _fittedSize;
     private int _version;
 
+    // chars written from a span wait here, and the string is made only when someone reads Text
+    private char[]? _chars;
+    private int _charCount = -1; // -1: the string holds the text
+
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _charCount = -1;
+            }
+            return _text;
+        }
         set
         {
             value ??= "";
-            if (value == _text) return;
+            if (Current.SequenceEqual(value))
+            {
+                if (_charCount >= 0)
+                {
+                    _text = value;
+                    _charCount = -1;
+                }
+                return;
+            }
             _text = value;
+            _charCount = -1;
             _parsed = false;
             Changed();
         }
     }
+
+    /// <summary>Sets the text from chars (a number formatted on the stack): nothing is made when it shows them already.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Current.SequenceEqual(value)) return;
+        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _parsed = false;
+        Changed();
+    }
+
+    private ReadOnlySpan<char> Current => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     /// <summary>The size set, or with automatic sizing on, the size it found in the latest pass.</summary>
     public float FontSize
@@ -132,6 +166,8 @@ public abstract class TextGraphic : Graphic
         base.OnCloned();
         _buffer = new RichTextBuffer();
         _layout = new TextLayout();
+        if (_charCount >= 0) _chars = (char[])_chars!.Clone();
+        else _chars = null;
     }
 
     internal override void OnReused() { }
@@ -146,7 +182,7 @@ public abstract class TextGraphic : Graphic
     private void Parse()
     {
         if (_parsed) return;
-        global::Naru.Engine.RichText.Parse(_text, _buffer, _rich);
+        global::Naru.Engine.RichText.Parse(Current, _buffer, _rich);
         _parsed = true;
     }
 

@@ -19,6 +19,7 @@ public partial class GUILogic
     public static bool autoPlayIsRich;
 
     private static readonly string[] AutoPlayBuildCodes = ["T41A", "T31A", "T51A", "T11A"];
+    private static readonly WaitForSeconds AutoPlayStart = new(5), AutoPlayStep = new(1);
     private System.Random? autoPlayRandom;
     private int debugTimeShown = -1;
 
@@ -72,7 +73,7 @@ public partial class GUILogic
     /// <summary>The automatic player: a build and an upgrade attempt every second while the battle runs.</summary>
     public IEnumerator StartAutoPlay()
     {
-        yield return new WaitForSeconds(5);
+        yield return AutoPlayStart;
         autoLevelFinished = false;
         autoPlayPlaceholdersGOList = GameObject.FindGameObjectsWithTag("Placeholder");
         autoPlayTurretssGOList = null;
@@ -84,8 +85,18 @@ public partial class GUILogic
                 yield return null;
                 yield break;
             }
-            if (!GameManager.gamePaused) yield return StartRoutine(TryToBuildTurret());
-            yield return new WaitForSeconds(1);
+            if (!GameManager.gamePaused)
+            {
+                if (FreeSpotForAutoPlay() == null)
+                {
+                    // every spot built: the attempt is its upgrade alone, run here in the frames its own routine would take
+                    if (TryAutoUpgrade()) yield return AutoPlayStep;
+                    yield return null;
+                    yield return null;
+                }
+                else yield return StartRoutine(TryToBuildTurret());
+            }
+            yield return AutoPlayStep;
         }
     }
 
@@ -93,33 +104,44 @@ public partial class GUILogic
     public IEnumerator TryToBuildTurret()
     {
         var random = autoPlayRandom ??= new System.Random(Random.Range(0, int.MaxValue));
-        foreach (var spot in autoPlayPlaceholdersGOList ?? [])
+        if (FreeSpotForAutoPlay() is { } spot)
+        {
+            AutoBuy(AutoPlayBuildCodes[random.Next(4)], spot);
+            autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
+            yield return AutoPlayStep;
+        }
+        if (TryAutoUpgrade()) yield return AutoPlayStep;
+        yield return null;
+    }
+
+    /// <summary>The first free build spot; each spot looked at is selected on the way, as a player's taps would.</summary>
+    private GameObject? FreeSpotForAutoPlay()
+    {
+        var spots = autoPlayPlaceholdersGOList;
+        if (spots == null) return null;
+        foreach (var spot in spots)
         {
             if (!EngineObject.Exists(spot)) continue;
             selectedObject = spot;
             var logic = spot.GetComponent<PlaceholderLogic>();
-            if (logic == null || !logic.isFree) continue;
-            AutoBuy(AutoPlayBuildCodes[random.Next(4)], spot);
-            autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
-            yield return new WaitForSeconds(1);
-            break;
+            if (logic != null && logic.isFree) return spot;
         }
-        if (autoPlayTurretssGOList is { Length: > 0 } turrets)
-        {
-            var turret = turrets[random.Next(turrets.Length)];
-            var parameters = EngineObject.Exists(turret) ? turret.GetComponent<TurretLogic>()?.turretParams : null;
-            if (parameters != null)
-            {
-                string code = random.Next(100) < 51 ? parameters.upgrade2Code : parameters.upgrade1Code;
-                if (!string.IsNullOrEmpty(code))
-                {
-                    AutoBuy(code, turret);
-                    autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
-                    yield return new WaitForSeconds(1);
-                }
-            }
-        }
-        yield return null;
+        return null;
+    }
+
+    /// <summary>One random upgrade of a random turret; true when it bought one.</summary>
+    private bool TryAutoUpgrade()
+    {
+        var random = autoPlayRandom ??= new System.Random(Random.Range(0, int.MaxValue));
+        if (autoPlayTurretssGOList is not { Length: > 0 } turrets) return false;
+        var turret = turrets[random.Next(turrets.Length)];
+        var parameters = EngineObject.Exists(turret) ? turret.GetComponent<TurretLogic>()?.turretParams : null;
+        if (parameters == null) return false;
+        string code = random.Next(100) < 51 ? parameters.upgrade2Code : parameters.upgrade1Code;
+        if (string.IsNullOrEmpty(code)) return false;
+        AutoBuy(code, turret);
+        autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
+        return true;
     }
 
     private void AutoBuy(string code, GameObject where)

@@ -233,23 +233,38 @@ public partial class GUILogic : Component
     public void UpdateLevelStats()
     {
         int seconds = (int)GameManager.totatlTimeElapsed;
+        Span<char> chars = stackalloc char[64];
         if (Changed(textWaves, ref wavesShown, GameManager.currentWave, GameManager.numberOfWaves))
-            wavesShown.text = SetText(textWaves, Int(GameManager.currentWave) + " / " + Int(GameManager.numberOfWaves));
+        {
+            int n = Put(chars, Put(chars, 0, GameManager.currentWave), " / ");
+            Show(textWaves!, ref wavesShown, chars[..Put(chars, n, GameManager.numberOfWaves)]);
+        }
         if (Changed(endlessGameTimeText, ref endlessShown, seconds, GameManager.newScorePoints))
-            endlessShown.text = SetText(endlessGameTimeText, MinSec(GameManager.totatlTimeElapsed) + "  Points " + Int(GameManager.newScorePoints));
-        SetText(textTime, GameManager.debugOn ? MinSec(GameManager.totatlTimeElapsed) : "");
+        {
+            int n = Put(chars, PutMinSec(chars, 0, GameManager.totatlTimeElapsed), "  Points ");
+            Show(endlessGameTimeText!, ref endlessShown, chars[..Put(chars, n, GameManager.newScorePoints)]);
+        }
+        if (textTime != null)
+        {
+            if (GameManager.debugOn) textTime.SetText(chars[..PutMinSec(chars, 0, GameManager.totatlTimeElapsed)]);
+            else textTime.Text = "";
+        }
         if (Changed(textLifes, ref livesShown, BitConverter.SingleToInt32Bits(GameManager.lifePoints), 0))
-            livesShown.text = SetText(textLifes, GameManager.lifePoints.ToString(CultureInfo.InvariantCulture));
+        {
+            GameManager.lifePoints.TryFormat(chars, out int n, default, CultureInfo.InvariantCulture);
+            Show(textLifes!, ref livesShown, chars[..n]);
+        }
         SetText(textDebug, GameManager.debugText);
         if (Changed(textMoney, ref moneyShown, GameManager.GetMoney(), 0))
-            moneyShown.text = SetText(textMoney, Int(GameManager.GetMoney()));
+            Show(textMoney!, ref moneyShown, chars[..Put(chars, 0, GameManager.GetMoney())]);
     }
 
-    // What a stats text shows, from which values: it is built again only when they change or someone else wrote the text.
+    // What a stats text shows, from which values: it is written again only when they change or someone else wrote the text.
     private struct ShownStat
     {
         public int a, b;
-        public string? text;
+        public int version;
+        public bool shown;
     }
 
     private ShownStat wavesShown, endlessShown, livesShown, moneyShown;
@@ -257,21 +272,49 @@ public partial class GUILogic : Component
     private static bool Changed(Text? text, ref ShownStat shown, int a, int b)
     {
         if (text == null) return false;
-        if (shown.text != null && shown.a == a && shown.b == b && ReferenceEquals(text.Text, shown.text)) return false;
+        if (shown.shown && shown.a == a && shown.b == b && text.Version == shown.version) return false;
         shown.a = a;
         shown.b = b;
         return true;
     }
 
+    // the stats texts are written from chars on the stack: a number that changes makes no string
+    private static void Show(Text text, ref ShownStat shown, ReadOnlySpan<char> value)
+    {
+        text.SetText(value);
+        shown.version = text.Version;
+        shown.shown = true;
+    }
+
+    private static int Put(Span<char> chars, int at, int value)
+    {
+        value.TryFormat(chars[at..], out int n, default, CultureInfo.InvariantCulture);
+        return at + n;
+    }
+
+    private static int Put(Span<char> chars, int at, string value)
+    {
+        value.CopyTo(chars[at..]);
+        return at + value.Length;
+    }
+
     /// <summary>Minutes and two-digit seconds: 65.7 gives 01:05, 3725 gives 62:05.</summary>
     public static string MinSec(float secounds)
+    {
+        Span<char> chars = stackalloc char[24];
+        return new string(chars[..PutMinSec(chars, 0, secounds)]);
+    }
+
+    private static int PutMinSec(Span<char> chars, int at, float secounds)
     {
         int s = (int)secounds;
         int m = s / 60;
         int r = (int)(secounds - 60 * m);
-        string minutes = (s < 600 ? "0" : "") + Int(m);
-        string seconds = (r <= 9 ? "0" : "") + Int(r);
-        return minutes + ":" + seconds;
+        if (s < 600) chars[at++] = '0';
+        at = Put(chars, at, m);
+        chars[at++] = ':';
+        if (r <= 9) chars[at++] = '0';
+        return Put(chars, at, r);
     }
 
     public void DeactivateAllMenus() => DeactivateAllMenus(true);

@@ -111,6 +111,39 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_delayed_call_runs_where_a_routine_that_waited_would_and_ends_with_its_owner()
+    {
+        var p = Make("p");
+        Host.Tick();
+        var log = new List<string>();
+        IEnumerator Waited(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            log.Add("routine@" + Time.frameCount);
+        }
+        // started in the same frame, the routine first: they step in that order once due
+        p.StartRoutine(Waited(0.1f));
+        p.CallAfter(0.1f, static (c, state, value) => ((List<string>)state!).Add("call@" + Time.frameCount + " " + value), log, 7);
+        Host.RunFrames(10);
+        Assert.Equal(["routine@7", "call@7 7"], log);
+
+        // ended with its owner going inactive first: no call
+        log.Clear();
+        p.CallAfter(0.1f, static (_, state, _) => ((List<string>)state!).Add("late"), log);
+        p.GameObject.SetActive(false);
+        p.GameObject.SetActive(true);
+        Host.RunFrames(10);
+        Assert.Empty(log);
+        // a call made again takes the ended one's routine back, and runs the same
+        Action<Component, object?, float> again = static (_, state, _) => ((List<string>)state!).Add("again@" + Time.frameCount);
+        p.CallAfter(0, again, log);
+        Host.RunFrames(2);
+        p.CallAfter(0, again, log);
+        Host.RunFrames(2);
+        Assert.Equal(["again@" + (Time.frameCount - 3), "again@" + (Time.frameCount - 1)], log);
+    }
+
+    [Fact]
     public void Stopping_a_routine_stops_the_iterator_it_is_waiting_in()
     {
         var p = Make("p");

@@ -32,6 +32,30 @@ public class TextAndLayoutTests : UITestBase
     }
 
     [Fact]
+    public void A_text_set_from_chars_shows_them_and_changes_only_when_they_do()
+    {
+        var t = Label("T", "12", 200, 40);
+        t.EnableWordWrapping = false;
+        int version = t.Version;
+        t.SetText("12".AsSpan());
+        Assert.Equal(version, t.Version);
+        Span<char> chars = stackalloc char[8];
+        1234.TryFormat(chars, out int n);
+        t.SetText(chars[..n]);
+        UISystem.ForceUpdateCanvases();
+        Assert.Equal(4, t.Layout.GlyphCount);
+        Assert.Equal("1234", t.Text);
+        version = t.Version;
+        t.Text = "1234";
+        t.SetText("1234".AsSpan());
+        Assert.Equal(version, t.Version);
+        t.SetText("<color=red>7</color>".AsSpan());
+        Assert.Equal(['7'], t.Shown.Codepoints.ToArray());
+        t.Text = "x";
+        Assert.Equal("x", t.Text);
+    }
+
+    [Fact]
     public void A_text_group_takes_the_smallest_fitted_size_and_keeps_colours()
     {
         var texts = new[]

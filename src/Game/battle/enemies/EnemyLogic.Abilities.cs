@@ -24,14 +24,14 @@ public partial class EnemyLogic
         if (invisible != null) UpdateInvisibility();
         isInDetectorRange = false;
         if (turretsKiller != null && turretsKiller.turretsKillerFirePoints.Count > 0 && turretsKiller.IsOnFreezePoint(GameObject))
-            StartRoutine(FireTurretKiller());
+            FireTurretKiller();
         if (turretsFreezer != null && turretsFreezer.freezeEffectPointslist.Count > 0 && !waitingForFreeze
             && turretsFreezer.IsOnFreezePoint(GameObject))
-            StartRoutine(FireTurretFreezer());
+            FireTurretFreezer();
         if (enemyHealer != null && enemyHealer.healesRemaining >= 1 && !waitingForHeal
             && totalDistance - remainingDistance
                 > totalDistance - totalDistance / (enemyHealer.numberOfHealsTotal + 1) * enemyHealer.healesRemaining)
-            StartRoutine(FireEnemyHealer());
+            FireEnemyHealer();
     }
 
     private void ShowFirstShootingFrame()
@@ -72,28 +72,43 @@ public partial class EnemyLogic
 
     public void PlayInvisinbleClip(bool on) => PlayCatalogueClip(on ? audioManager?.invisibleOnClip : audioManager?.invisibleOffClip);
 
+    // The abilities wait as delayed calls: same frame and order as a routine's wait, without a new routine each use.
+    private static readonly Action<Component, object?, float> EndFreeze = static (c, _, _) => ((EnemyLogic)c).EndTurretFreezer();
+    private static readonly Action<Component, object?, float> EndKillerRay = static (c, _, _) => ((EnemyLogic)c).turretsKiller!.DestroyLightingEffect();
+    private static readonly Action<Component, object?, float> EndHeal = static (c, _, _) => ((EnemyLogic)c).EndEnemyHealer();
+
     /// <summary>Freezes a turret in reach; the enemy stands 1.5 s when it did.</summary>
-    public IEnumerator FireTurretFreezer()
+    public void FireTurretFreezer()
     {
         waitingForFreeze = true;
-        if (turretsFreezer!.FireFreezer(Transform.Position)) yield return new WaitForSeconds(1.5f / GameManager.gameSpeed);
-        turretsFreezer.DestroyLightingEffect();
+        if (turretsFreezer!.FireFreezer(Transform.Position)) CallAfter(1.5f / GameManager.gameSpeed, EndFreeze);
+        else EndTurretFreezer();
+    }
+
+    private void EndTurretFreezer()
+    {
+        turretsFreezer!.DestroyLightingEffect();
         waitingForFreeze = false;
     }
 
     /// <summary>Shoots a turret in reach while the enemy walks on; the beam goes after 0.5 s.</summary>
-    public IEnumerator FireTurretKiller()
+    public void FireTurretKiller()
     {
-        if (turretsKiller!.FireKillerRay(Transform.Position)) yield return new WaitForSeconds(0.5f / GameManager.gameSpeed);
-        turretsKiller.DestroyLightingEffect();
+        if (turretsKiller!.FireKillerRay(Transform.Position)) CallAfter(0.5f / GameManager.gameSpeed, EndKillerRay);
+        else turretsKiller.DestroyLightingEffect();
     }
 
     /// <summary>Heals the nearest damaged ally in reach; the enemy stands 1.3 s when it did.</summary>
-    public IEnumerator FireEnemyHealer()
+    public void FireEnemyHealer()
     {
         waitingForHeal = true;
-        if (enemyHealer!.FireHealing(Transform.Position, myPlayerNumber, GameObject)) yield return new WaitForSeconds(1.3f / GameManager.gameSpeed);
-        enemyHealer.DestroyLightingEffect();
+        if (enemyHealer!.FireHealing(Transform.Position, myPlayerNumber, GameObject)) CallAfter(1.3f / GameManager.gameSpeed, EndHeal);
+        else EndEnemyHealer();
+    }
+
+    private void EndEnemyHealer()
+    {
+        enemyHealer!.DestroyLightingEffect();
         waitingForHeal = false;
     }
 

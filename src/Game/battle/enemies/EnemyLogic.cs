@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Naru.Engine;
 
@@ -148,8 +147,12 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         else if (!audioSource.Enabled) Debug.Log("audioSource NOT enabled");
     }
 
+    /// <summary>Hit, slow-down and burn effects attached at once while the enemy walks, room made for them when it comes in.</summary>
+    private const int AttachedEffectsRoom = 12;
+
     public override void Start()
     {
+        Transform.EnsureChildCapacity(Transform.ChildCount + AttachedEffectsRoom);
         wavesGeneratorScript = GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>();
 
         var step = audioManager?.GetEnemyMovementClip(enemyMovementAudioType);
@@ -365,7 +368,8 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         audioSource.PlayOneShot(hitParams.hitClip, hitParams.hitClipVolume * GameManager.soundEffectsVolumeFactor);
     }
 
-    public void HitIgni(float newIgniTime, HitParams hitparams) => StartRoutine(HitIgniDelayed(newIgniTime, hitparams, 0.2f, 1.0f));
+    /// <summary>The burn catches 0.2 to 1 s after the hit.</summary>
+    public void HitIgni(float newIgniTime, HitParams hitparams) => HitIgniDelayed(newIgniTime, hitparams, 0.2f, 1.0f);
 
     public void HitStune(float time, float factor)
     {
@@ -474,10 +478,14 @@ public partial class EnemyLogic : Component, IShootingTargetObject
 
     // ---- ignition ----
 
-    public IEnumerator HitIgniDelayed(float newIgniTime, HitParams hitparams, float delayMin, float delayMax)
+    private static readonly Action<Component, object?, float> CatchIgni = static (c, hit, time) => ((EnemyLogic)c).StartIgni(time, (HitParams)hit!);
+
+    public void HitIgniDelayed(float newIgniTime, HitParams hitparams, float delayMin, float delayMax) =>
+        CallAfter(Random.Range(delayMin, delayMax), CatchIgni, hitparams, newIgniTime);
+
+    private void StartIgni(float newIgniTime, HitParams hitparams)
     {
-        yield return new WaitForSeconds(Random.Range(delayMin, delayMax));
-        if (isDestroyed) yield break;
+        if (isDestroyed) return;
         if (audioSource != null && audioSource.Enabled) PlayCatalogueClip(audioManager?.igniHitClip);
         igniHitParams = hitparams;
         igniActiveFlag = true;
@@ -534,7 +542,7 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         }
         isDestroyed = true;
         var aim = AimPoint();
-        GameManager.SendUIMessage(cash.ToString(CultureInfo.InvariantCulture), aim);
+        GameManager.SendUIMessage(NumberTexts.Of(cash), aim);
         fLauncherLogic?.DestroySteamEffect();
         targetPosition = aim;
         if (killedEffectTemplate != null) GameObject.Instantiate(killedEffectTemplate, targetPosition);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -39,16 +38,12 @@ public partial class FLauncherLogic : Component
 
     public void InstantiateSteamEffect(Vector3 pos, float delay)
     {
-        StartRoutine(DestroyEffectAfter(delay));
+        CallAfter(delay, DestroyEffectAfter);
         if (startigSteamEffectTemplate != null) steamEffect = GameObject.Instantiate(startigSteamEffectTemplate, pos);
         steamEffectId = steamEffect?.InstanceId ?? 0;
     }
 
-    public IEnumerator DestroyEffectAfter(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        DestroySteamEffect();
-    }
+    private static readonly Action<Component, object?, float> DestroyEffectAfter = static (c, _, _) => ((FLauncherLogic)c).DestroySteamEffect();
 
     public void DestroySteamEffect()
     {
