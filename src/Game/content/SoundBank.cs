@@ -32,10 +32,17 @@ public static class SoundBank
         _ => Hash(i),
     };
 
-    /// <summary>A short effect: a pitch sweep from f0 to f1 with a quick attack and an exponential decay, plus noise.</summary>
+    /// <summary>A short effect: a pitch sweep from f0 to f1 with a quick attack and an exponential decay, plus noise; made on a worker or when first played.</summary>
     private static AudioClipWithVolume Fx(string name, float seconds, float f0, float f1, Wave wave, float noise = 0, float decay = 6, float volume = 0.8f)
     {
         int n = Math.Max(1, (int)(seconds * Rate));
+        var clip = new AudioClip(name, n, 1, Rate, () => FxSamples(n, f0, f1, wave, noise, decay));
+        EffectsMadeLater.Add(clip);
+        return new AudioClipWithVolume { clip = clip, volume = volume };
+    }
+
+    private static float[] FxSamples(int n, float f0, float f1, Wave wave, float noise, float decay)
+    {
         var s = new float[n];
         double phase = 0, f = f0, fall = 1;
         // The sweep and the decay advance by a constant factor per sample.
@@ -49,7 +56,7 @@ public static class SoundBank
             fall *= decayStep;
             s[i] = (float)(env * ((1 - noise) * Osc(wave, phase, i) + noise * Hash(i + 7919)));
         }
-        return new AudioClipWithVolume { clip = new AudioClip(name, s, 1, Rate), volume = volume };
+        return s;
     }
 
     private static readonly double[] Minor = [0, 3, 7, 10];
@@ -95,6 +102,7 @@ public static class SoundBank
     }
 
     private static readonly List<AudioClip> MadeLater = new();
+    private static readonly List<AudioClip> EffectsMadeLater = new();
 
     /// <summary>A long clip (music, ambience): synthesised on a worker once the catalogue stands, or when first played.</summary>
     private static AudioClip Later(string name, int n, Func<int, float[]> make)
@@ -191,8 +199,9 @@ public static class SoundBank
             SetHeroGun(a, code);
         for (int id = 0; id < GameManager.GameDefNumberofTurrets; id++) SetTurret(a, AssetsManager.GetTurretCode(id));
         SetInterface(a);
-        // the music is made on workers while the start goes on, the logo's first as it plays at once
+        // every clip is made on workers while the start goes on: the music first, the logo's as it plays at once
         foreach (var clip in MadeLater) clip.Prepare();
+        foreach (var clip in EffectsMadeLater) clip.Prepare();
         return a;
     }
 
