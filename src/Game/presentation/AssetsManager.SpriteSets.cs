@@ -481,31 +481,64 @@ public partial class AssetsManager
     private static readonly TimeSpan PaintAheadDelay = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// In a window, paints the sets of the enemies a campaign mission sends on a worker, one after another,
-    /// so the first enemy of each kind shows without a pause; stops when another mission is opened.
+    /// In a window, paints the sets of the enemies a mission sends on a worker, one after another, so the
+    /// first enemy of each kind shows without a pause; stops when another mission is opened. An endless
+    /// map's first waves' kinds here, the later kinds shortly before its waves draw them.
     /// </summary>
-    public static void PaintAheadEnemySets(int level)
+    public static void PaintAheadEnemySets(int level, bool endless)
+    {
+        if (Application.isHeadless) return;
+        PaintOnWorker(EnemySetTexturesToPaint(level, endless), level, PaintAheadDelay);
+    }
+
+    /// <summary>In a window, paints the sets of the enemies with ids from..to-1 on a worker now.</summary>
+    public static void PaintAheadEnemyKinds(int fromID, int toID)
     {
         if (Application.isHeadless) return;
         var textures = new List<Texture>();
-        foreach (ref readonly var row in UnitsDefinitions.unitSpawnDefinitionList.AsSpan())
-        {
-            if (row.level != level || EnemySet(row.templateNumber) is not { } set) continue;
-            var texture = set.pictureSprite.Texture;
-            if (set is AssetEnemyGround { movingSpritesList: [var first, ..] }) texture = first.Texture;
-            else if (set is AssetEnemyAir { shipSpritesList: [var ship, ..] }) texture = ship.Texture;
-            if (!textures.Contains(texture)) textures.Add(texture);
-        }
+        for (int id = fromID; id < toID; id++) AddSetTexture(textures, id);
+        PaintOnWorker(textures, GameManager.currentlyPlayedLevel, TimeSpan.Zero);
+    }
+
+    private static void PaintOnWorker(List<Texture> textures, int level, TimeSpan delay)
+    {
         if (textures.Count == 0) return;
         _ = Task.Run(async () =>
         {
-            await Task.Delay(PaintAheadDelay).ConfigureAwait(false);
+            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
             foreach (var texture in textures)
             {
                 if (GameManager.currentlyPlayedLevel != level) return;
                 if (texture.BackendHandle == null && !texture.HasPixels) texture.PaintAhead();
             }
         });
+    }
+
+    /// <summary>
+    /// The picture of each enemy set a mission sends at its start, once each, in the order they come: a
+    /// campaign mission's from its spawn table; an endless map's the kinds its first waves draw from.
+    /// </summary>
+    internal static List<Texture> EnemySetTexturesToPaint(int level, bool endless)
+    {
+        var textures = new List<Texture>();
+        if (endless)
+        {
+            for (int id = 0; id < WavesGenerator.EndlessTier(0).Bound; id++) AddSetTexture(textures, id);
+            return textures;
+        }
+        foreach (ref readonly var row in UnitsDefinitions.unitSpawnDefinitionList.AsSpan())
+            if (row.level == level) AddSetTexture(textures, row.templateNumber);
+        return textures;
+    }
+
+    /// <summary>Adds the picture of an enemy's set (its walk or ship sheet) unless it is there already.</summary>
+    private static void AddSetTexture(List<Texture> textures, int enemyID)
+    {
+        if (EnemySet(enemyID) is not { } set) return;
+        var texture = set.pictureSprite.Texture;
+        if (set is AssetEnemyGround { movingSpritesList: [var first, ..] }) texture = first.Texture;
+        else if (set is AssetEnemyAir { shipSpritesList: [var ship, ..] }) texture = ship.Texture;
+        if (!textures.Contains(texture)) textures.Add(texture);
     }
 
     /// <summary>Unloads every bundle; the sets already built keep their sprites.</summary>

@@ -68,7 +68,7 @@ public static partial class MapScenes
         }
         BattleScreen.Build();
         generatorGO.SetActive(true);
-        if (!map.IsEndless) AssetsManager.PaintAheadEnemySets(map.Level);
+        AssetsManager.PaintAheadEnemySets(map.Level, map.IsEndless);
     }
 
     /// <summary>A map opened straight from the command line first makes the game state and the registry the start-up would.</summary>
