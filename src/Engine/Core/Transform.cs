@@ -6,6 +6,12 @@ namespace Naru.Engine;
 /// Position, rotation about z (degrees, counter-clockwise) and scale of an object, relative to its
 /// parent. World y points up.
 /// </summary>
+/// <summary>Follows the moves of the transforms it watches.</summary>
+public interface ITransformWatcher
+{
+    void Moved(Transform transform);
+}
+
 public sealed class Transform : Component
 {
     private Vector3 _localPosition;
@@ -36,7 +42,15 @@ public sealed class Transform : Component
     /// <summary>Room for this many children without the list growing (objects that get effects attached while they live).</summary>
     public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Watcher?.Moved(this);
+        }
+    }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     /// <summary>Rotation about z relative to the parent, in degrees.</summary>
@@ -80,8 +94,21 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+            Watcher?.Moved(this);
+        }
     }
+
+    /// <summary>
+    /// Told when this transform's own position or its parent changes (not when a parent moves): an index of
+    /// moving objects keeps up with them without walking them every frame.
+    /// </summary>
+    public ITransformWatcher? Watcher { get; set; }
+
+    /// <summary>A number the watcher keeps here for its own use.</summary>
+    public int WatchIndex { get; set; }
 
     /// <summary>Direction of the local x axis in the world.</summary>
     public Vector3 Right
@@ -121,7 +148,11 @@ public sealed class Transform : Component
             _localScale.Z == 0 ? 0 : unrotated.Z / _localScale.Z);
     }
 
-    public void Translate(Vector3 delta) => _localPosition += delta;
+    public void Translate(Vector3 delta)
+    {
+        _localPosition += delta;
+        Watcher?.Moved(this);
+    }
 
     /// <summary>Moves this transform under a new parent (null: a root). With worldPositionStays the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -142,6 +173,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Watcher?.Moved(this);
 
         if (worldPositionStays)
         {
@@ -157,6 +189,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Watcher?.Moved(this);
     }
 
     /// <summary>Makes every child a root object, keeping its world pose.</summary>

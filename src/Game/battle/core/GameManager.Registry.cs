@@ -23,6 +23,7 @@ public partial class GameManager
         Array.Copy(old, grown, old.Length);
         grown[old.Length] = newEnemyGO;
         enemiesList = grown;
+        Grid.Added(old, grown);
         numberOfLifeEnemies++;
     }
 
@@ -48,6 +49,7 @@ public partial class GameManager
             var shrunk = new GameObject[last];
             Array.Copy(list, shrunk, last);
             enemiesList = shrunk;
+            Grid.Removed(list, i, shrunk);
             numberOfLifeEnemies--;
             return;
         }
@@ -184,8 +186,13 @@ public partial class GameManager
     public static List<GameObject> FindAllInRangeEnemies(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
     {
         var found = new List<GameObject>();
-        foreach (var enemy in GetListOfAllEnemies())
+        var registry = GetListOfAllEnemies();
+        var near = NearInOrder(registry, turretPos, weaponRange);
+        for (int k = 0, n = near?.Count ?? registry.Length; k < n; k++)
         {
+            int i = near?[k] ?? k;
+            if (!MayBeInRange(i, turretPos, weaponRange)) continue;
+            var enemy = registry[i];
             var unit = UnitOf(enemy);
             if (unit == null || !unit.IsVisible() || unit.IsDestroyed()) continue;
             if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
@@ -204,8 +211,13 @@ public partial class GameManager
     /// <summary>Marks the enemies a detector sees; invisible ones too, since the mark is what shows them.</summary>
     public static void SetInDetectorRangeFlag(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
     {
-        foreach (var enemy in GetListOfAllEnemies())
+        var registry = GetListOfAllEnemies();
+        var near = NearInOrder(registry, turretPos, weaponRange);
+        for (int k = 0, n = near?.Count ?? registry.Length; k < n; k++)
         {
+            int i = near?[k] ?? k;
+            if (!MayBeInRange(i, turretPos, weaponRange)) continue;
+            var enemy = registry[i];
             var unit = UnitOf(enemy);
             if (unit == null || unit.IsDestroyed()) continue;
             if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
@@ -229,8 +241,17 @@ public partial class GameManager
         var entries = EntriesOf(list);
         GameObject? best = null;
         float bestValue = bound;
-        for (int i = 0; i < list.Length; i++)
+        int bestIndex = -1;
+        // The registry's grid hands out the entries near pos in any order: ties go to the lower index, as in a walk.
+        bool registry = entries.Length > 0;
+        bool near = registry && Grid.Near(enemiesList!, pos.X, pos.Y, range, gridScratch);
+        if (registry) Grid.Sync(enemiesList!);
+        int n = near ? gridScratch.Count : list.Length;
+        for (int k = 0; k < n; k++)
         {
+            int i = near ? gridScratch[k] : k;
+            // the aim point the grid keeps rules out an entry before its objects are read
+            if (registry && Grid.TryAim(i, out var kept) && !IsInRangeWithYFactor(new Vector2(kept.X - pos.X, kept.Y - pos.Y), range)) continue;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
             IShootingTargetObject? unit = null;
@@ -253,16 +274,36 @@ public partial class GameManager
             // Every test is free of side effects, so the cheap range test may come before the ranking.
             if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim) : unit.GetRemainingDistance(pos);
-            if (!(value < bestValue)) continue;
+            if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
             if (!Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber) continue;
             if (extra == SearchExtra.Bonus && !unit.HasBonus(bonus)) continue;
             if (extra == SearchExtra.NoSlowDown && unit.IsSlowedDown()) continue;
             if (excluded != null && excluded.Contains(enemy)) continue;
             best = enemy;
             bestValue = value;
+            bestIndex = i;
         }
         return best;
     }
+
+    internal static readonly EnemyGrid Grid = new();
+    private static readonly List<int> gridScratch = new(256);
+
+    /// <summary>The registry entries that may be within range of pos, in registry order; null when the whole registry is to be walked.</summary>
+    private static List<int>? NearInOrder(GameObject[] registry, Vector2 pos, float range)
+    {
+        if (!Grid.Near(registry, pos.X, pos.Y, range, gridScratch))
+        {
+            Grid.Sync(registry);
+            return null;
+        }
+        CollectionsMarshal.AsSpan(gridScratch).Sort();
+        return gridScratch;
+    }
+
+    /// <summary>False when the aim point the grid keeps for entry i of the synced registry is out of range of pos.</summary>
+    private static bool MayBeInRange(int i, Vector2 pos, float range) =>
+        !Grid.TryAim(i, out var kept) || IsInRangeWithYFactor(new Vector2(kept.X - pos.X, kept.Y - pos.Y), range);
 
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);
 

@@ -1,0 +1,245 @@
+namespace Naru.Game;
+
+/// <summary>
+/// The live registry's enemies by cells of the field, so that a range search visits the enemies near its
+/// centre instead of all of them. It hands out registry indices; the searches test each one exactly as a
+/// walk over the whole registry would and break ties by index, so what they find is the same.
+/// An entry sits in the cell of its position and follows every move of its transform, its aim point with it
+/// (a registered enemy's body offset stays as it was when it joined). Entries whose aim
+/// point is not their position plus a fixed body offset (no body collider, a parent, another tag, no unit
+/// interface) or that cannot be followed are kept loose and visited by every search. The grid keeps in step
+/// with the registry array it was built for; any other array makes it rebuild.
+/// </summary>
+internal sealed class EnemyGrid : ITransformWatcher
+{
+    private const float CellSize = 128f;
+    private const int BucketBits = 10;
+    private const int Buckets = 1 << BucketBits;
+    private const int Loose = Buckets;
+    private const float FarAway = 1e6f;
+    /// <summary>Below this many entries a walk over them all is as cheap.</summary>
+    internal const int MinEntries = 24;
+    private const int MaxCells = 256;
+
+    private GameObject[]? _owner;
+    private int _count;
+    private Transform?[] _transforms = new Transform?[64];
+    private bool[] _placeable = new bool[64];
+    private int[] _bucketOf = new int[64];
+    private int[] _slotOf = new int[64];
+    private Vector2[] _aim = new Vector2[64];
+    private Vector2[] _offsets = new Vector2[64];
+    private readonly int[][] _buckets = new int[Buckets + 1][];
+    private readonly int[] _sizes = new int[Buckets + 1];
+    private readonly int[] _stamps = new int[Buckets];
+    private int _stamp;
+    // the largest body offset of a placed entry since the last rebuild: searches widen their box by it
+    private float _margin;
+
+    public EnemyGrid()
+    {
+        for (int b = 0; b <= Buckets; b++) _buckets[b] = new int[4];
+    }
+
+    /// <summary>Brings the grid in step with the registry array (rebuilt when it holds another).</summary>
+    public void Sync(GameObject[] registry)
+    {
+        if (!ReferenceEquals(_owner, registry)) Rebuild(registry);
+    }
+
+    /// <summary>
+    /// The aim point of entry i of the synced registry, kept as its transform moves: its position plus its
+    /// body's offset, as the aim point is measured; false for a loose entry.
+    /// </summary>
+    public bool TryAim(int i, out Vector2 aim)
+    {
+        aim = _aim[i];
+        return _bucketOf[i] != Loose;
+    }
+
+    /// <summary>
+    /// The indices of the entries of registry that may lie within range of (x, y) under the map's slant, in
+    /// no particular order; false when the search should walk the whole registry instead.
+    /// </summary>
+    public bool Near(GameObject[] registry, float x, float y, float range, List<int> found)
+    {
+        found.Clear();
+        if (registry.Length < MinEntries || !(range >= 0) || !float.IsFinite(x) || !float.IsFinite(y)) return false;
+        float slant = MathF.Abs(GameManager.yFactor);
+        if (!float.IsFinite(slant)) return false;
+        Sync(registry);
+        // a box safely around the range's ellipse, widened by the body offsets and a unit of slack
+        float rx = range * 1.001f + _margin + 1f, ry = range * slant * 1.001f + _margin + 1f;
+        if (!(rx < FarAway && ry < FarAway)) return false;
+        int cx0 = Cell(x - rx), cx1 = Cell(x + rx), cy0 = Cell(y - ry), cy1 = Cell(y + ry);
+        if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCells) return false;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+        for (int cx = cx0; cx <= cx1; cx++)
+        for (int cy = cy0; cy <= cy1; cy++)
+        {
+            int b = Hash(cx, cy);
+            if (_stamps[b] == _stamp) continue;
+            _stamps[b] = _stamp;
+            Take(b, found);
+        }
+        Take(Loose, found);
+        return true;
+    }
+
+    private void Take(int bucket, List<int> found)
+    {
+        var items = _buckets[bucket];
+        for (int i = 0, n = _sizes[bucket]; i < n; i++) found.Add(items[i]);
+    }
+
+    /// <summary>An entry was appended: registry is the new array, its last entry the new one.</summary>
+    public void Added(GameObject[] before, GameObject[] registry)
+    {
+        if (!ReferenceEquals(_owner, before) || registry.Length != _count + 1)
+        {
+            _owner = null;
+            return;
+        }
+        _owner = registry;
+        Grow(registry.Length);
+        _count = registry.Length;
+        Place(registry, _count - 1);
+    }
+
+    /// <summary>The entry at index left before's list: the last one took its slot, and registry is the shortened array.</summary>
+    public void Removed(GameObject[] before, int index, GameObject[] registry)
+    {
+        if (!ReferenceEquals(_owner, before) || registry.Length != _count - 1)
+        {
+            _owner = null;
+            return;
+        }
+        int last = _count - 1;
+        Unplace(index);
+        if (index != last) Unplace(last);
+        _count = last;
+        _owner = registry;
+        if (index < last) Place(registry, index);
+    }
+
+    public void Moved(Transform transform)
+    {
+        int i = transform.WatchIndex;
+        if (_owner == null || !ReferenceEquals(_owner, GameManager.enemiesList) || (uint)i >= (uint)_count
+            || !ReferenceEquals(_transforms[i], transform)) return;
+        int bucket = BucketFor(i, transform);
+        Follow(i, transform);
+        if (bucket != _bucketOf[i])
+        {
+            Leave(i);
+            Enter(i, bucket);
+        }
+    }
+
+    private void Rebuild(GameObject[] registry)
+    {
+        for (int i = 0; i < _count; i++) Unwatch(i);
+        for (int b = 0; b <= Buckets; b++) _sizes[b] = 0;
+        _margin = 0;
+        Grow(registry.Length);
+        _count = registry.Length;
+        for (int i = 0; i < _count; i++) Place(registry, i);
+        _owner = registry;
+    }
+
+    private void Place(GameObject[] registry, int i)
+    {
+        var go = registry[i];
+        _transforms[i] = null;
+        _placeable[i] = false;
+        if (EngineObject.Exists(go) && go.CompareTag("Enemy") && go.GetComponent<IShootingTargetObject>() != null)
+        {
+            var t = go.Transform;
+            var body = go.GetComponent<TargetLogic>()?.objectBoxCollider;
+            // one transform is followed for one entry only: a second entry of the same object stays loose
+            bool free = t.Watcher == null || (t.Watcher == this && !(t.WatchIndex < _count && t.WatchIndex != i
+                && ReferenceEquals(_transforms[t.WatchIndex], t)));
+            if (free && body != null)
+            {
+                var o = body.Offset;
+                _offsets[i] = o;
+                _margin = MathF.Max(_margin, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
+                _placeable[i] = float.IsFinite(_margin);
+                t.Watcher = this;
+                t.WatchIndex = i;
+                _transforms[i] = t;
+                Follow(i, t);
+            }
+        }
+        Enter(i, _transforms[i] is { } watched ? BucketFor(i, watched) : Loose);
+    }
+
+    private void Unplace(int i)
+    {
+        Leave(i);
+        Unwatch(i);
+    }
+
+    private void Unwatch(int i)
+    {
+        var t = _transforms[i];
+        if (t != null && t.Watcher == this && t.WatchIndex == i) t.Watcher = null;
+        _transforms[i] = null;
+    }
+
+    private void Follow(int i, Transform t)
+    {
+        var p = t.LocalPosition;
+        var o = _offsets[i];
+        _aim[i] = new Vector2(p.X + o.X, p.Y + o.Y);
+    }
+
+    private int BucketFor(int i, Transform t)
+    {
+        if (!_placeable[i] || t.Parent != null) return Loose;
+        var p = t.LocalPosition;
+        if (!(MathF.Abs(p.X) < FarAway && MathF.Abs(p.Y) < FarAway)) return Loose;
+        return Hash(Cell(p.X), Cell(p.Y));
+    }
+
+    private void Enter(int i, int bucket)
+    {
+        ref var items = ref _buckets[bucket];
+        int n = _sizes[bucket];
+        if (n == items.Length) Array.Resize(ref items, n * 2);
+        items[n] = i;
+        _sizes[bucket] = n + 1;
+        _bucketOf[i] = bucket;
+        _slotOf[i] = n;
+    }
+
+    private void Leave(int i)
+    {
+        int bucket = _bucketOf[i], slot = _slotOf[i];
+        var items = _buckets[bucket];
+        int last = --_sizes[bucket];
+        int moved = items[last];
+        items[slot] = moved;
+        _slotOf[moved] = slot;
+    }
+
+    private void Grow(int n)
+    {
+        if (n <= _transforms.Length) return;
+        int size = Math.Max(n, _transforms.Length * 2);
+        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _placeable, size);
+        Array.Resize(ref _bucketOf, size);
+        Array.Resize(ref _slotOf, size);
+        Array.Resize(ref _aim, size);
+        Array.Resize(ref _offsets, size);
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static int Hash(int cx, int cy) => (int)(((uint)cx * 73856093u ^ (uint)cy * 19349663u) & (Buckets - 1));
+}
