@@ -128,7 +128,8 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private int _voice;
     private float _voiceVolume;
-    private List<int> _oneShots = new();
+    // room for a few one-shots from the start: an object hit again and again makes nothing new
+    private List<int> _oneShots = new(4);
 
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
@@ -198,6 +199,6 @@ public sealed class AudioSource : Component
     internal override void OnCloned()
     {
         _voice = 0;
-        _oneShots = new List<int>();
+        _oneShots = new List<int>(4);
     }
 }

@@ -19,12 +19,27 @@ public partial class GameManager
     public static void AddEnemy(GameObject newEnemyGO)
     {
         var old = GetListOfAllEnemies();
-        var grown = new GameObject[old.Length + 1];
+        var grown = EnemyArray(old.Length + 1);
         Array.Copy(old, grown, old.Length);
         grown[old.Length] = newEnemyGO;
         enemiesList = grown;
         Grid.Added(old, grown);
+        RetireEnemyArray(old);
         numberOfLifeEnemies++;
+    }
+
+    // Registry arrays let go, one per length, taken again from the next frame on: a walk of this frame may still hold one.
+    private static readonly Dictionary<int, (GameObject[] array, int frame)> spareEnemyArrays = new();
+
+    private static GameObject[] EnemyArray(int length)
+    {
+        if (spareEnemyArrays.Remove(length, out var spare) && spare.frame < Time.frameCount) return spare.array;
+        return new GameObject[length];
+    }
+
+    private static void RetireEnemyArray(GameObject[] array)
+    {
+        if (array.Length > 0) spareEnemyArrays[array.Length] = (array, Time.frameCount);
     }
 
     public static void RemoveEnemy(GameObject? enemyGOToRemove)
@@ -46,10 +61,11 @@ public partial class GameManager
             // The last entry takes the freed slot of this very array, so a walk over it still meets it.
             int last = list.Length - 1;
             list[i] = list[last];
-            var shrunk = new GameObject[last];
+            var shrunk = last == 0 ? [] : EnemyArray(last);
             Array.Copy(list, shrunk, last);
             enemiesList = shrunk;
             Grid.Removed(list, i, shrunk);
+            RetireEnemyArray(list);
             numberOfLifeEnemies--;
             return;
         }
