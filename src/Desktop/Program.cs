@@ -78,7 +78,7 @@ public static class Program
     {
         var host = new EngineHost();
         // nothing draws and nothing reads the effects' looks
-        Rendering.EffectsUnseen = true;
+        Rendering.LooksUnseen = true;
         MainThread.BindToCurrentThread();
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
         string scene = RegisterScenes(options);

@@ -70,6 +70,9 @@ public abstract class Component : EngineObject
         OnReused();
     }
 
+    /// <summary>Per-frame work that only changes how the component looks: not run while looks are unseen.</summary>
+    internal virtual bool LookOnly => false;
+
     /// <summary>Engine components join and leave their registries here (renderers, cameras, sources).</summary>
     internal virtual void OnAddedToWorld() { }
     internal virtual void OnRemovedFromWorld() { }

@@ -195,12 +195,17 @@ internal static class FieldRestorer
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static IEnumerable<FieldInfo> OwnFields(Type type)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    /// <summary>The fields a restore copies, found once per type.</summary>
+    private static FieldInfo[] OwnFields(Type type) => FieldsByType.GetOrAdd(type, static type =>
     {
+        var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (f.GetCustomAttribute<KeepOnReuseAttribute>() == null) yield return f;
-    }
+                if (f.GetCustomAttribute<KeepOnReuseAttribute>() == null) list.Add(f);
+        return list.ToArray();
+    });
 
     private static Action<Component, Component> CopierOf(Type type)
     {

@@ -51,6 +51,7 @@ internal static class World
     internal static void OnComponentAdded(Component c)
     {
         var hooks = HooksOf(c.GetType());
+        if (Rendering.LooksUnseen && c.LookOnly) hooks &= ~(ComponentHooks.Update | ComponentHooks.LateUpdate);
         c.hooks = hooks;
         if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(new Entry(c, c.life));
         if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdaters.Add(new Entry(c, c.life));

@@ -231,9 +231,11 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
+    internal override bool LookOnly => true;
+
     public override void LateUpdate()
     {
-        if (Rendering.EffectsUnseen) return;
+        if (Rendering.LooksUnseen) return;
         float now = (float)Time.time;
         while (_count > 0 && now - _points![_head].Born >= time)
         {

@@ -205,9 +205,11 @@ public sealed class ParticleSystem : Component
         if (_count > 0) isPlaying = true;
     }
 
+    internal override bool LookOnly => true;
+
     public override void Update()
     {
-        if (!Rendering.EffectsUnseen) Simulate(Time.deltaTime);
+        if (!Rendering.LooksUnseen) Simulate(Time.deltaTime);
     }
 
     /// <summary>Advances the system by dt seconds: ages and moves particles, then emits.</summary>

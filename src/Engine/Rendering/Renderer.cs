@@ -185,11 +185,11 @@ public static class Rendering
     public static int RendererCount => All.Count;
 
     /// <summary>
-    /// Set by a host that never draws and that no one reads effects from (the headless play commands):
-    /// particle systems and trails then skip their simulation. They draw from their own numbers, so the
-    /// battle plays the same. A new host clears it.
+    /// Set by a host that never draws and that no one reads looks from (the headless play commands):
+    /// particle systems and trails are then not simulated (they draw from their own numbers, so the battle
+    /// plays the same) and the game may leave draw orders alone. A new host clears it.
     /// </summary>
-    public static bool EffectsUnseen { get; set; }
+    public static bool LooksUnseen { get; set; }
 
     internal static void Register(Renderer r)
     {
@@ -281,6 +281,6 @@ public static class Rendering
         foreach (var r in All) r.slot = -1;
         All.Clear();
         Camera.All.Clear();
-        EffectsUnseen = false;
+        LooksUnseen = false;
     }
 }

@@ -244,8 +244,13 @@ public partial class ParticleSetSortingLayer : Component
     /// <summary>The sorting order last set.</summary>
     public int sortingOrder;
 
+    // set once an order was put on the renderers: a repeat of it changes nothing
+    private bool _applied;
+
     public void SetSortingLayer(int l)
     {
+        if (_applied && l == sortingOrder) return;
+        _applied = true;
         sortingOrder = l;
         foreach (var system in ps)
         {

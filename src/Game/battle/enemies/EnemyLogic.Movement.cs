@@ -260,10 +260,12 @@ public partial class EnemyLogic
         var box = air ? myGOTarggetLogic?.shadowBoxCollider : sortingOrderBoxCollider;
         if (box == null) return;
         int order = ToolsMy.SetOrderInLayer(GameObject, box) + (air ? 50 : 0);
+        sortingOrder = order;
+        // the draw orders of the looks matter only to a host that draws
+        if (Rendering.LooksUnseen) return;
         if (shipSpriteRenderer != null) shipSpriteRenderer.sortingOrder = order;
         hbl?.SetSortingOrder(order);
         if (shadowSpriteRenderer != null) shadowSpriteRenderer.sortingOrder = order;
-        sortingOrder = order;
         igniLayers?.SetSortingLayer(order + 1);
         slowDownLayers?.SetSortingLayer(order + 1);
         smokeLayers?.SetSortingLayer(order + 1);

@@ -58,10 +58,10 @@ public class EveryMapToItsEndTests
         { "Level5", "won 5/5 17/20 19333" },
     };
 
-    private static PlayToEndResult Play(string scene, bool autoPlay, bool rich = false, bool effectsUnseen = false)
+    private static PlayToEndResult Play(string scene, bool autoPlay, bool rich = false, bool looksUnseen = false)
     {
         using var game = new GameHarness();
-        Rendering.EffectsUnseen = effectsUnseen;
+        Rendering.LooksUnseen = looksUnseen;
         return Runner.Run(game.Host, new PlayToEndOptions(scene) { AutoPlay = autoPlay, Rich = rich, EndlessWaves = 8 });
     }
 
@@ -88,7 +88,7 @@ public class EveryMapToItsEndTests
     [Fact]
     public void Effects_left_unsimulated_as_the_headless_commands_leave_them_change_no_battle()
     {
-        var run = Play("Level3", autoPlay: true, rich: true, effectsUnseen: true);
+        var run = Play("Level3", autoPlay: true, rich: true, looksUnseen: true);
         Assert.Equal("won 6/6 20/20 10775", Outcome(run));
     }
 
