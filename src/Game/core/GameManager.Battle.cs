@@ -85,6 +85,7 @@ public partial class GameManager
     public static void ResetEnemiesList()
     {
         enemiesList = [];
+        entriesOwner = null;
         spareEnemyArrays.Clear();
         numberOfLifeEnemies = 0;
     }

@@ -23,6 +23,7 @@ public partial class GameManager
         Array.Copy(old, grown, old.Length);
         grown[old.Length] = newEnemyGO;
         enemiesList = grown;
+        entriesOwner = null;
         Grid.Added(old, grown);
         RetireEnemyArray(old);
         numberOfLifeEnemies++;
@@ -64,6 +65,7 @@ public partial class GameManager
             var shrunk = last == 0 ? [] : EnemyArray(last);
             Array.Copy(list, shrunk, last);
             enemiesList = shrunk;
+            entriesOwner = null;
             Grid.Removed(list, i, shrunk);
             RetireEnemyArray(list);
             numberOfLifeEnemies--;
@@ -329,6 +331,7 @@ public partial class GameManager
         public TargetLogic? Aim;
     }
 
+    // the registry the entries were taken for; forgotten at every change, since arrays let go come back as registries
     private static GameObject[]? entriesOwner;
     private static RegistryEntry[] entriesBuffer = [];
 

@@ -91,4 +91,20 @@ public sealed class EnemyGridTests : IDisposable
         last.Transform.Position = new Vector3(5000, 5000, 0);
         Assert.Same(last.GameObject, GameManager.FindClosestEnemy(new Vector3(5000, 5000, 0), 100, AlowedTargets.Any, 1));
     }
+
+    [Fact]
+    public void A_registry_array_taken_again_after_a_kill_is_searched_with_its_new_entries()
+    {
+        var a = _f.Enemy(0, 0).GameObject;
+        _f.Enemy(1000, 0);
+        Assert.Same(a, GameManager.FindClosestEnemy(Vector3.Zero, 50, AlowedTargets.Any, 1));
+        _f.Host.Tick();
+        var c = _f.Enemy(500, 0).GameObject;
+        _f.Host.Tick();
+        // the kill's shorter registry may be the two-entry array of before, now holding c where a was
+        GameManager.RemoveEnemy(a);
+        Assert.Same(c, GameManager.GetListOfAllEnemies()[0]);
+        Assert.Same(c, GameManager.FindClosestEnemy(new Vector3(500, 0, 0), 50, AlowedTargets.Any, 1));
+        Assert.Null(GameManager.FindClosestEnemy(Vector3.Zero, 50, AlowedTargets.Any, 1));
+    }
 }
