@@ -156,11 +156,11 @@ public partial class GameManager
     public static GameObject? FindFirstEnemyByBonus(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType,
         ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.Bonus, weaponBonusType, null)
-        ?? FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber);
+        ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber));
 
     public static GameObject? FindEnemyWithoutSlowDown(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, allowedTarget, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.NoSlowDown, default, null)
-        ?? FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber);
+        ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber));
 
     /// <summary>The next link of a chain: the enemy nearest thisEnemy's aim point that is not in usedEnemies.</summary>
     public static GameObject? FindClosestNextEnemy(GameObject? thisEnemy, float weaponRange, List<GameObject>? usedEnemies,
@@ -265,11 +265,13 @@ public partial class GameManager
         bool near = registry && Grid.Near(enemiesList!, pos.X, pos.Y, range, gridScratch);
         if (registry) Grid.Sync(enemiesList!);
         int n = near ? gridScratch.Count : list.Length;
+        bool metAny = false;
         for (int k = 0; k < n; k++)
         {
             int i = near ? gridScratch[k] : k;
             // the aim point the grid keeps rules out an entry before its objects are read
             if (registry && Grid.TryAim(i, out var kept) && !IsInRangeWithYFactor(new Vector2(kept.X - pos.X, kept.Y - pos.Y), range)) continue;
+            metAny = true;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
             IShootingTargetObject? unit = null;
@@ -301,8 +303,13 @@ public partial class GameManager
             bestValue = value;
             bestIndex = i;
         }
+        lastSearchMetNone = registry && !metAny;
         return best;
     }
+
+    // The last search over the live registry met no entry that may be in range: the same search with other
+    // preferences, right after it, finds nothing either (and reads nothing, so it logs nothing).
+    private static bool lastSearchMetNone;
 
     internal static readonly EnemyGrid Grid = new();
     private static readonly List<int> gridScratch = new(256);
