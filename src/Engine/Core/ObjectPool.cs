@@ -8,6 +8,10 @@ namespace Naru.Engine;
 [AttributeUsage(AttributeTargets.Field)]
 internal sealed class KeepOnReuseAttribute : Attribute;
 
+/// <summary>An array used as a buffer with a count of its own: the pool copies the built values into the live array when it is long enough, instead of making a copy.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class BufferOnReuseAttribute : Attribute;
+
 /// <summary>
 /// The built state of one instance of a pooled template: its objects in tree order, their poses, flags,
 /// names and tags, and a copy of every component as the builder left it. Destroying the instance puts it
@@ -173,6 +177,7 @@ internal static class FieldRestorer
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly MethodInfo ArrayMethod = typeof(FieldRestorer).GetMethod(nameof(RestoreArray), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo BufferMethod = typeof(FieldRestorer).GetMethod(nameof(RestoreBuffer), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo ListMethod = typeof(FieldRestorer).GetMethod(nameof(RestoreList), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<Component, Component>> Copiers = new();
 
@@ -235,7 +240,7 @@ internal static class FieldRestorer
                     il.Emit(OpCodes.Ldfld, f);
                     if (f.FieldType.IsArray)
                     {
-                        il.Emit(OpCodes.Call, ArrayMethod);
+                        il.Emit(OpCodes.Call, f.GetCustomAttribute<BufferOnReuseAttribute>() != null ? BufferMethod : ArrayMethod);
                         il.Emit(OpCodes.Castclass, f.FieldType);
                     }
                     else il.Emit(OpCodes.Call, ListMethod.MakeGenericMethod(f.FieldType.GetGenericArguments()[0]));
@@ -260,6 +265,15 @@ internal static class FieldRestorer
         if (live == null || ReferenceEquals(live, pristine) || live.Length != pristine.Length || live.GetType() != pristine.GetType())
             return (Array)pristine.Clone();
         Array.Copy(pristine, live, pristine.Length);
+        return live;
+    }
+
+    private static Array? RestoreBuffer(Array? live, Array? pristine)
+    {
+        if (pristine == null || live == null || ReferenceEquals(live, pristine) || live.Length < pristine.Length || live.GetType() != pristine.GetType())
+            return RestoreArray(live, pristine);
+        Array.Copy(pristine, live, pristine.Length);
+        Array.Clear(live, pristine.Length, live.Length - pristine.Length);
         return live;
     }
 

@@ -63,7 +63,9 @@ public enum LineTextureMode
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
-    private Vector3[] _positions = [];
+    // the first positionCount entries are the line; a pooled line keeps its longer buffer for its next use
+    [BufferOnReuse] private Vector3[] _positions = [];
+    private int _count;
 
     public Color startColor { get; set; } = Color.white;
     public Color endColor { get; set; } = Color.white;
@@ -93,21 +95,23 @@ public sealed class LineRenderer : Renderer
 
     public int positionCount
     {
-        get => _positions.Length;
+        get => _count;
         set
         {
             int n = Math.Max(0, value);
-            if (n != _positions.Length) Array.Resize(ref _positions, n);
+            if (n > _positions.Length) Array.Resize(ref _positions, n);
+            if (n > _count) Array.Clear(_positions, _count, n - _count);
+            _count = n;
         }
     }
 
     public void SetPosition(int index, Vector3 position)
     {
-        if ((uint)index < (uint)_positions.Length) _positions[index] = position;
+        if ((uint)index < (uint)_count) _positions[index] = position;
         else Debug.LogError("LineRenderer.SetPosition index " + index + " out of bounds");
     }
 
-    public Vector3 GetPosition(int index) => (uint)index < (uint)_positions.Length ? _positions[index] : Vector3.Zero;
+    public Vector3 GetPosition(int index) => (uint)index < (uint)_count ? _positions[index] : Vector3.Zero;
 
     /// <summary>The width at a place along the line (0 start, 1 end).</summary>
     public float WidthAt(float t) => widthCurve != null ? widthCurve.Evaluate(t) * widthMultiplier : startWidth + (endWidth - startWidth) * t;
@@ -116,7 +120,7 @@ public sealed class LineRenderer : Renderer
 
     public override void Draw(IRenderBackend backend, Camera? camera)
     {
-        int n = _positions.Length;
+        int n = _count;
         if (camera == null || n < 2) return;
         RenderStats.LineSegments += n - 1;
         StripBuilder.Ensure(n);

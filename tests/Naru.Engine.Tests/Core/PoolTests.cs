@@ -70,6 +70,35 @@ public class PoolTests : EngineTest
     }
 
     [Fact]
+    public void A_pooled_line_comes_back_with_its_built_points_in_the_buffer_it_grew()
+    {
+        var template = Pooled(Templates.Register("line", go =>
+        {
+            var built = go.AddComponent<LineRenderer>();
+            built.positionCount = 1;
+            built.SetPosition(0, new Vector3(1, 2, 3));
+        }));
+        var line = template.Instantiate().GetComponent<LineRenderer>()!;
+        line.positionCount = 20;
+        line.SetPosition(19, Vector3.One);
+        line.positionCount = 2;
+        line.positionCount = 20; // grown again: the points past the shorter line start over
+        Assert.Equal(Vector3.Zero, line.GetPosition(19));
+        line.SetPosition(0, Vector3.One);
+        line.SetPosition(5, Vector3.One);
+        GameObject.Destroy(line.GameObject);
+        Host.RunFrames(1);
+
+        var again = template.Instantiate().GetComponent<LineRenderer>()!;
+        Assert.Same(line, again);
+        Assert.Equal(1, again.positionCount);
+        Assert.Equal(new Vector3(1, 2, 3), again.GetPosition(0));
+        Assert.Equal(Vector3.Zero, again.GetPosition(5));
+        again.positionCount = 20;
+        Assert.Equal(Vector3.Zero, again.GetPosition(5));
+    }
+
+    [Fact]
     public void A_late_destroy_meant_for_an_earlier_use_leaves_the_next_one_alone()
     {
         var template = Register();

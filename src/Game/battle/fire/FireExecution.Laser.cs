@@ -105,7 +105,7 @@ public partial class FireExecution
     private static void TryKill(GameObject targetGO, IShootingTargetObject target, HitParams hitParams)
     {
         if (GetActiveAbility(hitParams, "T3SA_KILL") is not { } kill || !ChanceSucceeds(kill.param1)) return;
-        target.HitSingle(KillHit(targetGO, target, hitParams), true);
+        HitToKill(targetGO, target, hitParams);
         ShowFloatingText("UI_CRITICALHIT", targetGO.Transform.Position);
     }
 

@@ -36,7 +36,7 @@ public partial class FireExecution
     /// <summary>Chain damage and freeze on the target itself, for a shot that does not jump.</summary>
     private static void ApplyChainToTarget(GameObject target, HitParams hitParams, ChainShot chain)
     {
-        if (chain.chainDamage > 0) HitEnemy(target, CopyWithDamage(hitParams, chain.chainDamage));
+        if (chain.chainDamage > 0) HitWithDamage(UnitOf(target), hitParams, chain.chainDamage);
         if (chain.freeze) SlowDownEnemy(target, 100, chain.freezeTime);
     }
 
@@ -53,7 +53,10 @@ public partial class FireExecution
             return;
         }
         int attempts = (int)jumps.param1;
-        var usedEnemies = new List<GameObject>(attempts + 1) { target };
+        // the struck enemies in a list kept for the next chain (a chain started by a hit of this one gets its own)
+        var usedEnemies = chainStruck ?? new List<GameObject>(attempts + 1);
+        chainStruck = null;
+        usedEnemies.Add(target);
         var last = target;
         for (int i = 0; i < attempts; i++)
         {
@@ -64,7 +67,7 @@ public partial class FireExecution
             else
                 MakeStrike(lineTemplate, next.Transform.Position, AimPointOf(last), next.Transform.Position, null);
             usedEnemies.Add(next);
-            if (chain.chainDamage > 0) HitEnemy(next, CopyWithDamage(hitParams, chain.chainDamage));
+            if (chain.chainDamage > 0) HitWithDamage(UnitOf(next), hitParams, chain.chainDamage);
             if (i == 0 && chain.freeze)
             {
                 SlowDownEnemy(next, 100, chain.freezeTime);
@@ -76,7 +79,11 @@ public partial class FireExecution
             }
             last = next;
         }
+        usedEnemies.Clear();
+        chainStruck = usedEnemies;
     }
+
+    private static List<GameObject>? chainStruck = new(8);
 
     /// <summary>The chain lightning of a hero gun.</summary>
     public static void FireLighting(AudioSource? shotAudioSource, AudioClip? shootSound, Template? shotEffectTemplate, Template? lightingLineTemplate,

@@ -40,7 +40,7 @@ public partial class FireExecution
             var armour = targetGO.GetComponent<EnemyLogic>()?.enemyArmoryType ?? ToolsMy.EnemyArmoryType.None;
             if (ChanceSucceeds(kill.param1 * KillChanceFactor(armour)))
             {
-                target.HitSingle(KillHit(targetGO, target, hitParams), true);
+                HitToKill(targetGO, target, hitParams);
                 ShowFloatingText("UI_CRITICALHIT", targetGO.Transform.Position);
             }
         }
@@ -51,15 +51,16 @@ public partial class FireExecution
         {
             var aim = AimPointOf(targetGO);
             MakeAreaEffectObject(areaEffectDamageTemplate, aim, area.param1);
-            var copy = CopyWithDamage(hitParams, area.param2);
+            var copy = RentWithDamage(hitParams, area.param2);
             copy.weaponRange = area.param1;
             GameManager.MakeAreaEffect(aim.X, aim.Y, area.param1, hitEffectTemplate, ToolsMy.RocketHitType.AreaDemage, 0, 0, copy, myPlayerNumber);
+            copy.Release();
             ShowFloatingText("UI_AREAHIT", targetGO.Transform.Position);
         }
 
         if (GetActiveAbility(hitParams, "T4SA_SINGLE_DAMAGE") is { } single && ChanceSucceeds(single.param1))
         {
-            target.HitSingle(CopyWithDamage(hitParams, single.param2), true);
+            HitWithDamage(target, hitParams, single.param2);
             ShowFloatingText("UI_EXTRAHIT", targetGO.Transform.Position);
         }
 
@@ -73,8 +74,10 @@ public partial class FireExecution
         {
             MakeAreaEffectObject(areaEffectSlowDownTemplate, targetGO.Transform.Position, AreaSlowDownRange);
             var aim = AimPointOf(targetGO);
+            var copy = HitParams.RentCopy(hitParams);
             GameManager.MakeAreaEffect(aim.X, aim.Y, AreaSlowDownRange, null, ToolsMy.RocketHitType.AreaSlowDown, slow.param3, slow.param2,
-                HitParams.HitParamsCopyFrom(hitParams), myPlayerNumber);
+                copy, myPlayerNumber);
+            copy.Release();
             ShowFloatingText("UI_AREASLOWDOWN", targetGO.Transform.Position);
         }
     }
@@ -125,7 +128,7 @@ public partial class FireExecution
                 hitParams.weaponBonusType, myPlayerNumber);
             if (closest != null)
             {
-                UnitOf(closest)?.HitSingle(HitParams.HitParamsCopyFrom(hitParams), true);
+                HitWithDamage(UnitOf(closest), hitParams, hitParams.damage);
                 ShowFloatingText("UI_EXTRAHIT", PulseTextPosition(enemyTarget, closest, aimPoint: false));
             }
         }

@@ -128,10 +128,27 @@ public partial class FireExecution : Component
     internal static float UpAngle(float dx, float dy) => MathF.Atan2(dy, dx) * 180f / MathF.PI - 90f;
 
     /// <summary>A kill's hit: twice the target's life after what armour, stun and power-up make of it, so a kill kills.</summary>
-    private static HitParams KillHit(GameObject targetGO, IShootingTargetObject target, HitParams hitParams)
+    private static void HitToKill(GameObject targetGO, IShootingTargetObject target, HitParams hitParams)
     {
         float factor = targetGO.GetComponent<EnemyLogic>()?.DamageFactor(hitParams) ?? 1;
-        return CopyWithDamage(hitParams, 2 * target.GetLife() / (factor > 0 ? factor : 1));
+        HitWithDamage(target, hitParams, 2 * target.GetLife() / (factor > 0 ? factor : 1));
+    }
+
+    /// <summary>A hit that lands at once with a copy of the record at another damage, the copy from the records' pool.</summary>
+    private static void HitWithDamage(IShootingTargetObject? target, HitParams hitParams, float damage)
+    {
+        if (target == null) return;
+        var copy = RentWithDamage(hitParams, damage);
+        target.HitSingle(copy, true);
+        copy.Release();
+    }
+
+    /// <summary>A pooled copy with another damage, held once by the caller, who releases it when the hit is made.</summary>
+    private static HitParams RentWithDamage(HitParams hitParams, float damage)
+    {
+        var copy = HitParams.RentCopy(hitParams);
+        copy.damage = damage;
+        return copy;
     }
 
     private static HitParams CopyWithDamage(HitParams hitParams, float damage)

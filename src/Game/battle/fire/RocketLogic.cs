@@ -265,10 +265,11 @@ public partial class RocketLogic : Component
     private void CentreDamage(HitParams record, Vector3 centre)
     {
         if (FireExecution.GetActiveAbility(record, "T1SA_AREA_CENTER_DAMAGE") is not { } carnage || carnage.param1 <= 0) return;
-        var copy = HitParams.HitParamsCopyFrom(record);
+        var copy = HitParams.RentCopy(record);
         copy.damage = record.weaponHitParam0 * carnage.param1 / 100f;
         GameManager.MakeAreaEffect(centre.X, centre.Y, record.weaponHitParam1 * 0.5f, hitEffectTemplate, ToolsMy.RocketHitType.AreaDemage, 0, 0,
             copy, myPlayerNumber);
+        copy.Release();
     }
 
     /// <summary>Every enemy of the wave plays the catalogue's area hit sound.</summary>

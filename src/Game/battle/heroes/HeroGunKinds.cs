@@ -11,10 +11,11 @@ public partial class GunShot : HeroV2Gun
 
     public override void FireSpecificGun()
     {
-        var hitParams = CreateHitParams();
+        var hitParams = RentHitParams();
         firePointTransform = PoseFirePoint(firePointsFrontList);
         FireExecution.FireShot(shotAudioSource, shotSound, shootSoundVolume, shotEffectTemplate, hitEffectTemplate, areaEffectDamageTemplate,
             areaEffectSlowDownTemplate, delayedHitTemplate, firePointTransform, enemyTarget, currentSpriteNumber, gunSortingOrder, myPlayerNumber, hitParams);
+        hitParams.Release();
     }
 }
 
@@ -26,10 +27,11 @@ public partial class GunRocket : HeroV2Gun
 
     public override void FireSpecificGun()
     {
-        var hitParams = CreateHitParams();
+        var hitParams = RentHitParams();
         firePointTransform = PoseFirePoint(firePointsFrontList);
         FireExecution.FireRocket(shotAudioSource, shotSound, shootSoundVolume, shotEffectTemplate, shotBackEffectTemplate, missileTemplate,
             firePointTransform, PoseFirePoint(firePointsBackList), enemyTarget, currentSpriteNumber, gunSortingOrder, myPlayerNumber, hitParams);
+        hitParams.Release();
     }
 }
 
@@ -42,10 +44,11 @@ public partial class GunLaser : HeroV2Gun
 
     public override void FireSpecificGun()
     {
-        var hitParams = CreateHitParams();
+        var hitParams = RentHitParams();
         firePointTransform = PoseFirePoint(firePointsFrontList);
         FireExecution.FireLaser(shotAudioSource, shotSound, shootSoundVolume, shotEffectTemplate, laserTemplate, startingColor, hitEffectTemplate,
             firePointTransform, enemyTarget, currentSpriteNumber, gunSortingOrder, myPlayerNumber, hitParams, 0);
+        hitParams.Release();
     }
 }
 
@@ -75,10 +78,11 @@ public partial class GunLighting : HeroV2Gun
 
     public override void FireSpecificGun()
     {
-        var hitParams = CreateHitParams();
+        var hitParams = RentHitParams();
         firePointTransform = PoseFirePoint(firePointsFrontList);
         FireExecution.FireLighting(shotAudioSource, shotSound, shotEffectTemplate, lightingLineTemplate, startingColor, hitEffectTemplate,
             firePointTransform, enemyTarget, currentSpriteNumber, gunSortingOrder, myPlayerNumber, hitParams);
+        hitParams.Release();
     }
 }
 

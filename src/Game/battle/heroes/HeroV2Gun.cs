@@ -115,6 +115,18 @@ public partial class HeroV2Gun : HeroV2Component
             p.weaponHitParam0, p.weaponHitParam1, p.weaponHitParam2, hitSound, hitSoundVolume);
     }
 
+    /// <summary>
+    /// <see cref="CreateHitParams"/> from the records' pool, for a shot fired at once: the caller releases it
+    /// after the fire call, and every holder that keeps it longer takes its own use.
+    /// </summary>
+    public HitParams RentHitParams()
+    {
+        var p = turretParams!;
+        return HitParams.Rent(p.weaponHitParam0, p.weaponRange, p.weaponBonusType1, p.weaponBonus1Value, enemyAddKillCallback!, enemyAddDamageCallback!,
+            p.specialAbilityCode1, p.specialAbilityCode2, p.specialAbility1Level, p.specialAbility2Level, p.alowedTargets,
+            p.weaponHitParam0, p.weaponHitParam1, p.weaponHitParam2, hitSound, hitSoundVolume);
+    }
+
     /// <summary>The fire point of a pose from a list of one point per pose (the gun's own object when none).</summary>
     protected Transform PoseFirePoint(Transform[]? list)
     {
