@@ -43,7 +43,11 @@ public static partial class MapScenes
 
         BuildCamera(map);
         var groundSprite = MapPainter.Ground(map);
-        AssetsManager.PaintAhead(groundSprite.Texture); // while the rest of the scene is built
+        // the sheets every battle's first frame shows, each painted on a worker while the rest is built
+        AssetsManager.PaintAhead(groundSprite.Texture);
+        AssetsManager.PaintAhead(MapPainter.SpotPad.Texture);
+        AssetsManager.PaintAhead(EffectPainter.Lamp.Texture);
+        if (IconPainter.Get(IconPainter.HudMoney) is { } icon) AssetsManager.PaintAhead(icon.Texture);
         var ground = Sprite(new GameObject("Ground"), groundSprite, GroundOrder);
         ground.Transform.Position = new Vector3(map.Width / 2, map.Height / 2, 0);
         AnimatedDecorations.Place(map);
