@@ -21,6 +21,7 @@ internal static class DesktopLoop
         using var window = DesktopWindow.Open(options, vsync: true);
         if (window == null) return 3;
         var host = window.Host;
+        var firstFrames = new FirstFramePainter(window.Render);
         Raylib.SetTargetFPS(60);
         Naru.Game.GameComposition.Open(Program.RegisterScenes(options));
 
@@ -40,6 +41,7 @@ internal static class DesktopLoop
             for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
 
             bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
+            firstFrames.BeforeDraw();
             host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
             if (options.BenchStart && frame == 1)
             {
