@@ -33,6 +33,18 @@ public static partial class MapScenes
         }
     }
 
+    /// <summary>In a window, starts painting the ground of a map scene about to load on a worker; nothing for another scene.</summary>
+    public static void PaintGroundAhead(string sceneName)
+    {
+        if (Application.isHeadless) return;
+        foreach (var map in MissionMaps.All)
+        {
+            if (map.SceneName != sceneName) continue;
+            AssetsManager.PaintAhead(MapPainter.Ground(map).Texture);
+            return;
+        }
+    }
+
     public static void Build(Scene scene, MapDefinition map)
     {
         EnsureGameStarted();
