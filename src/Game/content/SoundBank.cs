@@ -199,7 +199,9 @@ public static class SoundBank
             SetHeroGun(a, code);
         for (int id = 0; id < GameManager.GameDefNumberofTurrets; id++) SetTurret(a, AssetsManager.GetTurretCode(id));
         SetInterface(a);
-        // every clip is made on workers while the start goes on: the music first, the logo's as it plays at once
+        // every clip is made on workers while the start goes on: the music first, the logo's as it plays at once;
+        // without a window nothing plays, and a clip read all the same is made then
+        if (Application.isHeadless) return a;
         foreach (var clip in MadeLater) clip.Prepare();
         foreach (var clip in EffectsMadeLater) clip.Prepare();
         return a;
