@@ -104,6 +104,8 @@ public sealed class Loader : Component
             yield return null;
         }
         GameManager.loadProgressV2 += HeroComponentStep;
+        // the icon sheet, shown by the main menu and every battle, is painted on a worker from here
+        if (IconPainter.Get(IconPainter.HudMoney) is { } icon) AssetsManager.PaintAhead(icon.Texture);
         yield return null;
 
         loadIsFinished = true;
