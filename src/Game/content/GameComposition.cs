@@ -45,7 +45,7 @@ public static class GameComposition
     /// </summary>
     public static void Open(string scene)
     {
-        MapScenes.PaintGroundAhead(scene); // while the game state is made
+        MapScenes.PrepareMapAhead(scene); // while the game state is made
         if (scene != FirstScene) StartBefore(scene);
         SceneManager.LoadScene(scene);
     }

@@ -33,14 +33,18 @@ public static partial class MapScenes
         }
     }
 
-    /// <summary>In a window, starts painting the ground of a map scene about to load on a worker; nothing for another scene.</summary>
-    public static void PaintGroundAhead(string sceneName)
+    /// <summary>
+    /// In a window, starts painting the ground of a map scene about to load on a worker, and working out
+    /// its decorations on another (both depend on the map alone); nothing for another scene.
+    /// </summary>
+    public static void PrepareMapAhead(string sceneName)
     {
         if (Application.isHeadless) return;
         foreach (var map in MissionMaps.All)
         {
             if (map.SceneName != sceneName) continue;
             AssetsManager.PaintAhead(MapPainter.Ground(map).Texture);
+            _ = Task.Run(() => AnimatedDecorations.Of(map));
             return;
         }
     }

@@ -61,7 +61,7 @@ public sealed class NextSceneAsyncLoader : Component
 
     private IEnumerator LoadAsync(string sceneName)
     {
-        MapScenes.PaintGroundAhead(sceneName); // while the panel shows and the scene is built
+        MapScenes.PrepareMapAhead(sceneName); // while the panel shows and the scene is built
         yield return new WaitForEndOfFrame();
         asyncOperation = SceneManager.LoadSceneAsync(sceneName);
         while (!asyncOperation.isDone) yield return null;
