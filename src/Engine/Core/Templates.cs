@@ -47,6 +47,7 @@ public sealed class Template
                 return reused;
             }
             Built++;
+            Templates.BuiltCount++;
             var go = new GameObject(Name) { Template = this };
             try { _build(go); }
             catch (Exception e) { Debug.LogException(e); }
@@ -66,6 +67,9 @@ public sealed class Template
 public static class Templates
 {
     private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal);
+
+    /// <summary>Instances made by any template's builder (not taken from a pool) since the start.</summary>
+    public static long BuiltCount { get; internal set; }
 
     /// <summary>Registers (or replaces) a template; the builder adds the components and sets their fields.</summary>
     public static Template Register(string name, Action<GameObject> build)

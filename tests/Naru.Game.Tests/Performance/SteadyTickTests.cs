@@ -9,7 +9,7 @@ public class SteadyTickTests
     [InlineData("Level3", false)]
     [InlineData("Level3", true)]
     [InlineData("Endless1", true)]
-    public void Nine_ticks_in_ten_of_a_battle_allocate_nothing(string map, bool defended)
+    public void Twelve_ticks_in_thirteen_of_a_battle_allocate_nothing(string map, bool defended)
     {
         using var game = new GameHarness();
         var gui = Open(game, map, defended);
@@ -26,7 +26,7 @@ public class SteadyTickTests
         }
         // only ticks that spawn, build or fire make objects; walking, turning, aiming and searching make none
         int zero = perTick.Count(b => b == 0);
-        Assert.True(zero >= perTick.Count * 9 / 10, zero + " of " + perTick.Count + " ticks allocated nothing");
+        Assert.True(zero * 13 >= perTick.Count * 12, zero + " of " + perTick.Count + " ticks allocated nothing");
     }
 
     [Theory]
@@ -68,7 +68,48 @@ public class SteadyTickTests
         recordsAnew = HitParams.RentedAnew - recordsAnew;
         Assert.True(records >= 20 && recordsAnew * 20 <= records, "of " + records + " hit records made anew: " + recordsAnew);
         // what is left is pool growth, the automatic player's building, kills and the stats texts they change
-        Assert.True(bytes / quiet < 768, bytes / quiet + " bytes a tick");
+        Assert.True(bytes / quiet < 512, bytes / quiet + " bytes a tick");
+    }
+
+    [Theory]
+    [InlineData("Level29")]
+    [InlineData("Endless1")]
+    public void After_warm_up_the_ticks_that_make_no_object_allocate_nothing(string map)
+    {
+        using var game = new GameHarness();
+        var gui = Open(game, map, defended: true);
+        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
+        game.Host.RunTicks(60 * 200);
+        int score = GameManager.newScorePoints, records = HitParams.Rented;
+
+        long bytes = 0, built = Templates.BuiltCount;
+        int wave = GameManager.currentWave, quiet = 0, zero = 0;
+        bool afterMade = true;
+        var allocating = new List<long>(64);
+        for (int i = 0; i < 60 * 100 && gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.NotStartedYet; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunTicks(1);
+            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            // a tick that built an object anew (a spawn, a turret, a pool's new effect) or loaded a wave, and the
+            // tick after it, in which the new objects start
+            bool made = Templates.BuiltCount != built || GameManager.currentWave != wave;
+            bool counted = !made && !afterMade;
+            (afterMade, built, wave) = (made, Templates.BuiltCount, GameManager.currentWave);
+            if (!counted) continue;
+            quiet++;
+            bytes += d;
+            if (d == 0) zero++;
+            else if (allocating.Count < allocating.Capacity) allocating.Add(d);
+        }
+
+        Assert.True(GameManager.newScorePoints > score + 20, "enemies killed: " + (GameManager.newScorePoints - score));
+        Assert.True(HitParams.Rented > records + 200, "shots: " + (HitParams.Rented - records));
+        // what is left is growth to a new high: a pool's particle buffer, an index list or a timer queue that
+        // meets more effects alive at once than ever before, a wider registry length
+        string figures = zero + " of " + quiet + " ticks allocated nothing, " + bytes + " bytes in all: " + string.Join(" ", allocating);
+        Assert.True(zero * 100 >= quiet * 99, figures);
+        Assert.True(bytes <= 2 * quiet, figures);
     }
 
     private static GUILogic Open(GameHarness game, string map, bool defended)
