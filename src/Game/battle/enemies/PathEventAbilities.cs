@@ -143,11 +143,12 @@ public partial class TurretsKiller : Component
     {
         var turret = TurretAbilityTools.PickUnfrozenTurret(pos, freezerRange);
         if (turret == null) return false;
-        var hit = new HitParams(KillerDamage, 0, ToolsMy.WeaponBonusType.None, 0, enemyAddKillCallback, enemyAddDamageCallback,
+        var hit = HitParams.Rent(KillerDamage, 0, ToolsMy.WeaponBonusType.None, 0, enemyAddKillCallback, enemyAddDamageCallback,
             "", "", 0, 0, ToolsMy.AlowedTargets.Any, KillerDamage, 0, 0, null, 0);
         lightingEffect = FireLaser(TurretAbilityTools.PositionOf(effectStartingPointGO, pos), turret.myPlaceholder ?? turret.GameObject);
         lightingEffectId = lightingEffect?.InstanceId ?? 0;
         turret.HitSingle(hit, false);
+        hit.Release();
         return true;
     }
 
