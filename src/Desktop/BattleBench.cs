@@ -72,9 +72,15 @@ internal static class BattleBench
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         GC.KeepAlive(gui);
+        // the picture of the timed stretch's end, to compare drawing changes by
+        if (options.Screenshot != null) host.Render(() => DesktopLoop.SaveScreenshot(options.Screenshot));
 
         int perSprite = (int)(sprites / Frames), perText = (int)(texts / Frames);
-        var (bare, bareCpu) = Bare(window.Render.Font, perSprite, perText, Math.Max(1, (int)(glyphs / Math.Max(1, texts))));
+        var ground = (DrawCounts.GroundWidth, DrawCounts.GroundHeight);
+        int glyphsPerText = Math.Max(1, (int)(glyphs / Math.Max(1, texts)));
+        var (bare, bareCpu) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, ground);
+        // the earlier reference, every sprite 64 px and no background, for comparison with older figures
+        var (bareSmall, _) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, default);
         Array.Sort(frame);
         Array.Sort(cpu);
         double median = frame[Frames / 2], p95 = frame[(int)(Frames * 0.95)];
@@ -83,7 +89,8 @@ internal static class BattleBench
             $"alloc_bytes={allocated / (double)Frames:0} sprites={perSprite} texts={perText} glyphs={glyphs / Frames} lines={lines / Frames} " +
             $"particles={particles / Frames} draws={draws / Frames} enemies={enemies / Frames} bare_median_ms={bare:0.00} " +
             $"ratio={(bare > 0 ? median / bare : 0):0.00} cpu_median_ms={cpu[Frames / 2]:0.00} bare_cpu_median_ms={bareCpu:0.00} " +
-            $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} peak_mib={StartBench.PeakMiB():0}"));
+            $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} bare_small_median_ms={bareSmall:0.00} " +
+            $"peak_mib={StartBench.PeakMiB():0}"));
         return 0;
     }
 
@@ -119,12 +126,21 @@ internal static class BattleBench
         return Math.Max(best, Warmup);
     }
 
-    /// <summary>Median frame (wall and main-thread time) of a bare window drawing the same counts of sprites and texts straight through Raylib.</summary>
-    private static (double Wall, double Cpu) Bare(Raylib_cs.Font font, int sprites, int texts, int glyphsPerText)
+    /// <summary>
+    /// Median frame (wall and main-thread time) of a bare window drawing the same counts of sprites and
+    /// texts straight through Raylib. When the game drew a map ground, the first of the sprites is a
+    /// picture of the ground's size on screen, as a plain Raylib program would draw its background.
+    /// </summary>
+    private static (double Wall, double Cpu) Bare(Raylib_cs.Font font, int sprites, int texts, int glyphsPerText, (int W, int H) ground)
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0.5f, Raylib_cs.Color.White, Raylib_cs.Color.Blue);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        bool hasGround = ground.W > 0 && ground.H > 0 && sprites > 0;
+        var backImage = Raylib.GenImageChecked(Math.Max(1, ground.W), Math.Max(1, ground.H), 32, 32, Raylib_cs.Color.DarkGreen, Raylib_cs.Color.Brown);
+        var back = Raylib.LoadTextureFromImage(backImage);
+        Raylib.UnloadImage(backImage);
+        var backAt = new System.Numerics.Vector2((Screen.width - ground.W) / 2, (Screen.height - ground.H) / 2);
         var rnd = new System.Random(1);
         var at = new System.Numerics.Vector2[Math.Max(sprites, texts)];
         for (int i = 0; i < at.Length; i++) at[i] = new(rnd.Next(0, Screen.width - 64), rnd.Next(0, Screen.height - 32));
@@ -137,7 +153,8 @@ internal static class BattleBench
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-            for (int i = 0; i < sprites; i++)
+            if (hasGround) Raylib.DrawTexture(back, (int)backAt.X, (int)backAt.Y, Raylib_cs.Color.White);
+            for (int i = hasGround ? 1 : 0; i < sprites; i++)
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(at[i].X, at[i].Y, 64, 64), default, 0, Raylib_cs.Color.White);
             for (int i = 0; i < texts; i++) Raylib.DrawTextEx(font, label, at[i], 24, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
@@ -146,6 +163,7 @@ internal static class BattleBench
             cpu[f - Warmup] = ThreadCpu.Milliseconds() - c0;
         }
         Raylib.UnloadTexture(texture);
+        Raylib.UnloadTexture(back);
         Array.Sort(times);
         Array.Sort(cpu);
         return (times[Frames / 2], cpu[Frames / 2]);

@@ -66,7 +66,7 @@ internal static class DesktopLoop
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as PNG to an absolute path.</summary>
-    private static int SaveScreenshot(string path)
+    internal static int SaveScreenshot(string path)
     {
         // Draw calls are batched: flush them so the read sees the whole frame.
         Rlgl.DrawRenderBatchActive();

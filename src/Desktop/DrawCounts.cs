@@ -7,11 +7,14 @@ namespace Naru.Desktop;
 internal static class DrawCounts
 {
     public static int Sprites, Texts, Glyphs, Draws;
+    /// <summary>Size on screen of the large picture drawn under the rest (the map ground), 0 when none.</summary>
+    public static int GroundWidth, GroundHeight;
     private static uint _texture;
 
     public static void Reset()
     {
         Sprites = Texts = Glyphs = Draws = 0;
+        GroundWidth = GroundHeight = 0;
         _texture = 0;
     }
 
