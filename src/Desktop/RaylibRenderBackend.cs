@@ -106,18 +106,21 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         var at = new Vector2(MathF.Round(dest.X - origin.X), MathF.Round(dest.Y - origin.Y));
         DrawCounts.Sprites++;
+        DrawCounts.GroundWidth = w;
+        DrawCounts.GroundHeight = h;
         DrawCounts.Texture(scaled.Target.Texture.Id);
         // an opaque picture replaces what is below it: no blending, so nothing is read back
         bool solid = scaled.Opaque && tint.A8 == 255 && _blend == Blending.Alpha;
-        if (solid && exact && tint.R8 == 255 && tint.G8 == 255 && tint.B8 == 255)
+        if (solid && exact && tint.R8 == 255 && tint.G8 == 255 && tint.B8 == 255 && CopyShader() is { } copy)
         {
-            // pixel for pixel and opaque: a copy between framebuffers, no drawing at all
+            // pixel for pixel and opaque: its pixels as they are, without blending, drawn in the same pass as
+            // the rest (a copy between framebuffers would make the renderer finish all drawn before it first)
             Rlgl.DrawRenderBatchActive();
-            int screenH = Raylib.GetRenderHeight();
-            int x0 = (int)at.X, y0 = screenH - (int)at.Y - h;
-            Rlgl.BindFramebuffer(GlReadFramebuffer, scaled.Target.Id);
-            rlBlitFramebuffer(0, 0, w, h, x0, y0, x0 + w, y0 + h, GlColorBufferBit);
-            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(copy);
+            Raylib.DrawTexturePro(scaled.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, w, h), Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
             DrawCounts.Break();
             return true;
         }
@@ -138,12 +141,29 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         return true;
     }
 
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const int GlColorBufferBit = 0x4000;
+    // the texture's colour alone: no tint to multiply, so the software renderer copies the texels
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
-    // raylib's own entry (the binding's wrapper takes no arguments)
-    [System.Runtime.InteropServices.DllImport("raylib")]
-    private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+    private Shader _copy;
+    private bool _copyTried;
+
+    /// <summary>The shader that draws a texture's pixels unchanged; null when it could not be made.</summary>
+    private Shader? CopyShader()
+    {
+        if (!_copyTried)
+        {
+            _copyTried = true;
+            _copy = Raylib.LoadShaderFromMemory((string?)null, CopyFragment);
+        }
+        return _copy.Id != 0 && _copy.Id != Rlgl.GetShaderIdDefault() ? _copy : null;
+    }
 
     /// <summary>Whether each large picture has no see-through pixel, found at upload (its pixels may be dropped then).</summary>
     private static readonly Dictionary<Texture, bool> Opaque = new(ReferenceEqualityComparer.Instance);
@@ -259,6 +279,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Shutdown()
     {
+        if (_copyTried && CopyShader() is { } copy) Raylib.UnloadShader(copy);
+        _copy = default;
+        _copyTried = false;
         foreach (var scaled in _scaled.Values)
             if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         _scaled.Clear();
