@@ -205,11 +205,8 @@ public partial class GameManager
     {
         var found = new List<GameObject>();
         var registry = GetListOfAllEnemies();
-        var near = NearInOrder(registry, turretPos, weaponRange);
-        for (int k = 0, n = near?.Count ?? registry.Length; k < n; k++)
+        foreach (int i in MayBeInRange(registry, turretPos, weaponRange))
         {
-            int i = near?[k] ?? k;
-            if (!MayBeInRange(i, turretPos, weaponRange)) continue;
             var enemy = registry[i];
             var unit = UnitOf(enemy);
             if (unit == null || !unit.IsVisible() || unit.IsDestroyed()) continue;
@@ -230,11 +227,8 @@ public partial class GameManager
     public static void SetInDetectorRangeFlag(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
     {
         var registry = GetListOfAllEnemies();
-        var near = NearInOrder(registry, turretPos, weaponRange);
-        for (int k = 0, n = near?.Count ?? registry.Length; k < n; k++)
+        foreach (int i in MayBeInRange(registry, turretPos, weaponRange))
         {
-            int i = near?[k] ?? k;
-            if (!MayBeInRange(i, turretPos, weaponRange)) continue;
             var enemy = registry[i];
             var unit = UnitOf(enemy);
             if (unit == null || unit.IsDestroyed()) continue;
@@ -314,21 +308,26 @@ public partial class GameManager
     internal static readonly EnemyGrid Grid = new();
     private static readonly List<int> gridScratch = new(256);
 
-    /// <summary>The registry entries that may be within range of pos, in registry order; null when the whole registry is to be walked.</summary>
-    private static List<int>? NearInOrder(GameObject[] registry, Vector2 pos, float range)
+    /// <summary>
+    /// The indices of the registry's entries that may be within range of pos, in registry order: those in the
+    /// grid cells round pos (or all), less those whose kept aim point is out of range. Valid until the next search.
+    /// </summary>
+    private static List<int> MayBeInRange(GameObject[] registry, Vector2 pos, float range)
     {
-        if (!Grid.Near(registry, pos.X, pos.Y, range, gridScratch))
+        bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch);
+        Grid.Sync(registry);
+        if (near) CollectionsMarshal.AsSpan(gridScratch).Sort();
+        else
+            for (int i = 0; i < registry.Length; i++) gridScratch.Add(i);
+        int kept = 0;
+        for (int k = 0; k < gridScratch.Count; k++)
         {
-            Grid.Sync(registry);
-            return null;
+            int i = gridScratch[k];
+            if (!Grid.TryAim(i, out var aim) || IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) gridScratch[kept++] = i;
         }
-        CollectionsMarshal.AsSpan(gridScratch).Sort();
+        gridScratch.RemoveRange(kept, gridScratch.Count - kept);
         return gridScratch;
     }
-
-    /// <summary>False when the aim point the grid keeps for entry i of the synced registry is out of range of pos.</summary>
-    private static bool MayBeInRange(int i, Vector2 pos, float range) =>
-        !Grid.TryAim(i, out var kept) || IsInRangeWithYFactor(new Vector2(kept.X - pos.X, kept.Y - pos.Y), range);
 
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);
 
