@@ -140,9 +140,23 @@ internal static class Routines
         }
         else r = new Routine(owner, new DelayedCall()) { pooled = true };
         ((DelayedCall)r.enumerator).Set(owner, seconds, then, state, value);
-        (owner.routines ??= new List<Routine>(2)).Add(r);
+        (owner.routines ??= RoutineList()).Add(r);
         All.Add(r);
         Step(r);
+    }
+
+    // the routine lists of ended components, for the next ones that start a routine
+    private static readonly Stack<List<Routine>> FreeLists = new();
+
+    private static List<Routine> RoutineList() => FreeLists.Count > 0 ? FreeLists.Pop() : new List<Routine>(2);
+
+    /// <summary>The component ends: its routines stop, and its list serves another component.</summary>
+    internal static void End(Component owner)
+    {
+        StopAll(owner);
+        if (owner.routines is not { Count: 0 } list) return;
+        owner.routines = null;
+        FreeLists.Push(list);
     }
 
     internal static Routine? Start(Component owner, IEnumerator enumerator)
@@ -154,7 +168,7 @@ internal static class Routines
             return null;
         }
         var r = new Routine(owner, enumerator);
-        (owner.routines ??= new List<Routine>(2)).Add(r);
+        (owner.routines ??= RoutineList()).Add(r);
         All.Add(r);
         Step(r);
         return r;
@@ -325,6 +339,7 @@ internal static class Routines
     {
         All.Clear();
         FreeDelayedCalls.Clear();
+        FreeLists.Clear();
         _anyDelayedCallDone = false;
         _endOfFrameWaiters = 0;
         _anyDone = false;

@@ -284,7 +284,7 @@ internal static class World
         {
             var c = comps[i];
             if (c.awoken) Call(c, static x => x.OnDestroy());
-            Routines.StopAll(c);
+            Routines.End(c);
             c.OnRemovedFromWorld();
         }
     }
@@ -319,7 +319,7 @@ internal static class World
             Call(c, static x => x.OnDisable());
         }
         if (c.awoken) Call(c, static x => x.OnDestroy());
-        Routines.StopAll(c);
+        Routines.End(c);
         c.OnRemovedFromWorld();
         c.destroyed = true;
         c.GameObject.components.Remove(c);

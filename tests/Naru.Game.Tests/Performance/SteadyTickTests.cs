@@ -108,8 +108,8 @@ public class SteadyTickTests
         // what is left is growth to a new high: a pool's particle buffer, an index list or a timer queue that
         // meets more effects alive at once than ever before, a wider registry length
         string figures = zero + " of " + quiet + " ticks allocated nothing, " + bytes + " bytes in all: " + string.Join(" ", allocating);
-        Assert.True(zero * 100 >= quiet * 99, figures);
-        Assert.True(bytes <= 2 * quiet, figures);
+        Assert.True(zero * 200 >= quiet * 199, figures);
+        Assert.True(bytes * 2 <= quiet * 3, figures);
     }
 
     private static GUILogic Open(GameHarness game, string map, bool defended)
