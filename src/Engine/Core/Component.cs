@@ -71,7 +71,7 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Per-frame work that only changes how the component looks: not run while looks are unseen.</summary>
-    internal virtual bool LookOnly => false;
+    public virtual bool LookOnly => false;
 
     /// <summary>Engine components join and leave their registries here (renderers, cameras, sources).</summary>
     internal virtual void OnAddedToWorld() { }

@@ -52,6 +52,8 @@ public sealed class Animator : Component
 
     public int currentFrame => frames.Length == 0 ? 0 : (int)_frame % frames.Length;
 
+    public override bool LookOnly => true;
+
     public override void Update()
     {
         if (frames.Length == 0) return;

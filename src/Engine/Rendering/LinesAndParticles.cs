@@ -235,7 +235,7 @@ public sealed class TrailRenderer : Renderer
         _count = 0;
     }
 
-    internal override bool LookOnly => true;
+    public override bool LookOnly => true;
 
     public override void LateUpdate()
     {

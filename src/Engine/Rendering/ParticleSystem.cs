@@ -205,7 +205,7 @@ public sealed class ParticleSystem : Component
         if (_count > 0) isPlaying = true;
     }
 
-    internal override bool LookOnly => true;
+    public override bool LookOnly => true;
 
     public override void Update()
     {

@@ -486,6 +486,8 @@ public partial class LightPulse : Component
     public float deltaFactor;
     public Light2D? thisLight;
 
+    public override bool LookOnly => true;
+
     public override void Start()
     {
         thisLight = GetComponent<Light2D>();
