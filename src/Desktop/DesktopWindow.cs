@@ -52,7 +52,7 @@ internal sealed class DesktopWindow : IDisposable
         var render = new RaylibRenderBackend(font, ownsFont);
         var audio = RaylibAudioBackend.TryOpen();
         if (audio == null) Debug.Log("No sound device: running silent");
-        var ui = new RaylibUIRenderer();
+        var ui = new RaylibUIRenderer { World = render };
         var host = new EngineHost(render, (IAudioBackend?)audio ?? new NullAudioBackend(), new RaylibInputBackend()) { UIRenderer = ui };
         Naru.Engine.Font.Default = new RaylibFont(font);
         MainThread.BindToCurrentThread();

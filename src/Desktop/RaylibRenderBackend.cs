@@ -33,10 +33,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _blend = Blending.Alpha;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(clearColor));
+        EnterOneBlend();
     }
 
     public void EndFrame()
     {
+        LeaveOneBlend();
         SetBlendMode(Blending.Alpha);
         while (_clips.Count > 0) PopClip();
         Raylib.EndDrawing();
@@ -120,6 +122,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.BeginShaderMode(copy);
             Raylib.DrawTexturePro(scaled.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, w, h), Vector2.Zero, 0, RColor.White);
             Raylib.EndShaderMode();
+            if (_inOneBlend) Raylib.BeginShaderMode(_oneBlend);
             Rlgl.EnableColorBlend();
             DrawCounts.Break();
             return true;
@@ -179,6 +182,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     private void Repaint(Scaled scaled, Texture2D tex, Texture texture)
     {
         const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
+        bool oneBlend = _inOneBlend;
+        LeaveOneBlend();
         var blend = _blend;
         SetBlendMode(Blending.Alpha);
         var clips = _clips.Count > 0 ? _clips.Peek() : (Rectangle?)null;
@@ -194,11 +199,86 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.EndTextureMode();
         if (clips is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         SetBlendMode(blend);
+        if (oneBlend) EnterOneBlend();
+    }
+
+    // The world is drawn with one blending for alpha and additive quads alike, so changing between them
+    // costs no draw call: the shader multiplies the colour by its alpha, and keeps the alpha for
+    // alpha-blended vertices (the normal's z is 1, as Raylib sets it for its own shapes) and drops it for
+    // additive ones (z 0); with the blending one, one minus source alpha the first cover what is below,
+    // the second add to it, as the usual alpha and additive blendings do.
+    private const string OneBlendVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragCover;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragCover = vertexNormal.z;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string OneBlendFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragCover;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * c.a, c.a * fragCover);
+        }
+        """;
+
+    private Shader _oneBlend;
+    private bool _oneBlendTried, _inOneBlend;
+
+    private void EnterOneBlend()
+    {
+        if (!_oneBlendTried)
+        {
+            _oneBlendTried = true;
+            _oneBlend = Raylib.LoadShaderFromMemory(OneBlendVertex, OneBlendFragment);
+            if (_oneBlend.Id == Rlgl.GetShaderIdDefault()) _oneBlend = default;
+        }
+        if (_oneBlend.Id == 0 || _inOneBlend) return;
+        const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+        Raylib.BeginShaderMode(_oneBlend);
+        Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+        _inOneBlend = true;
+    }
+
+    /// <summary>Back to Raylib's own shader and alpha blending (the interface draws with them).</summary>
+    internal void LeaveOneBlend()
+    {
+        if (!_inOneBlend) return;
+        _inOneBlend = false;
+        DrawCounts.Break();
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        if (_blend == Blending.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
     }
 
     public void SetBlendMode(Blending mode)
     {
         if (mode == _blend) return;
+        if (_inOneBlend)
+        {
+            _blend = mode;
+            return;
+        }
         DrawCounts.Break();
         if (_blend != Blending.Alpha) Raylib.EndBlendMode();
         if (mode == Blending.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -211,6 +291,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         DrawCounts.Texture(tex.Id);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, _inOneBlend && _blend == Blending.Additive ? 0 : 1);
         foreach (ref readonly var v in vertices)
         {
             var c = v.Color;
@@ -219,6 +300,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
+        Rlgl.Normal3f(0, 0, 1);
         Rlgl.SetTexture(0);
     }
 
@@ -280,6 +362,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Shutdown()
     {
         if (_copyTried && CopyShader() is { } copy) Raylib.UnloadShader(copy);
+        if (_oneBlend.Id != 0) Raylib.UnloadShader(_oneBlend);
+        _oneBlend = default;
+        _oneBlendTried = _inOneBlend = false;
         _copy = default;
         _copyTried = false;
         foreach (var scaled in _scaled.Values)

@@ -45,8 +45,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public int CachedTextCount => _cache.Count;
 
+    /// <summary>The world's drawing, handed back to Raylib's own shader and blending before the interface draws.</summary>
+    internal RaylibRenderBackend? World { get; init; }
+
     public void BeginFrame()
     {
+        World?.LeaveOneBlend();
         _frame++;
         if (_frame % 120 == 0) Evict();
     }

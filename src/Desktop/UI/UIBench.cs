@@ -34,7 +34,7 @@ internal static class UIBench
         var render = OpenHiddenWindow(options.Font);
         if (render == null) return 3;
         var font = render.Font;
-        var ui = new RaylibUIRenderer();
+        var ui = new RaylibUIRenderer { World = render };
         try
         {
             var host = new EngineHost(render) { UIRenderer = ui };
