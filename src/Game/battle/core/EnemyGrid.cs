@@ -23,12 +23,18 @@ internal sealed class EnemyGrid : ITransformWatcher
 
     private GameObject[]? _owner;
     private int _count;
-    private Transform?[] _transforms = new Transform?[64];
-    private bool[] _placeable = new bool[64];
-    private int[] _bucketOf = new int[64];
-    private int[] _slotOf = new int[64];
-    private Vector2[] _aim = new Vector2[64];
-    private Vector2[] _offsets = new Vector2[64];
+    // what the grid keeps of one registry entry, side by side so that a move reads one place
+    private struct Entry
+    {
+        public Transform? Watched;
+        public Vector2 Aim;
+        public Vector2 Offset;
+        public int Bucket;
+        public int Slot;
+        public bool Placeable;
+    }
+
+    private Entry[] _entries = new Entry[64];
     private readonly int[][] _buckets = new int[Buckets + 1][];
     private readonly int[] _sizes = new int[Buckets + 1];
     private readonly int[] _stamps = new int[Buckets];
@@ -53,8 +59,9 @@ internal sealed class EnemyGrid : ITransformWatcher
     /// </summary>
     public bool TryAim(int i, out Vector2 aim)
     {
-        aim = _aim[i];
-        return _bucketOf[i] != Loose;
+        ref var e = ref _entries[i];
+        aim = e.Aim;
+        return e.Bucket != Loose;
     }
 
     /// <summary>
@@ -130,10 +137,10 @@ internal sealed class EnemyGrid : ITransformWatcher
     {
         int i = transform.WatchIndex;
         if (_owner == null || !ReferenceEquals(_owner, GameManager.enemiesList) || (uint)i >= (uint)_count
-            || !ReferenceEquals(_transforms[i], transform)) return;
+            || !ReferenceEquals(_entries[i].Watched, transform)) return;
         int bucket = BucketFor(i, transform);
         Follow(i, transform);
-        if (bucket != _bucketOf[i])
+        if (bucket != _entries[i].Bucket)
         {
             Leave(i);
             Enter(i, bucket);
@@ -154,28 +161,29 @@ internal sealed class EnemyGrid : ITransformWatcher
     private void Place(GameObject[] registry, int i)
     {
         var go = registry[i];
-        _transforms[i] = null;
-        _placeable[i] = false;
+        ref var e = ref _entries[i];
+        e.Watched = null;
+        e.Placeable = false;
         if (EngineObject.Exists(go) && go.CompareTag("Enemy") && go.GetComponent<IShootingTargetObject>() != null)
         {
             var t = go.Transform;
             var body = go.GetComponent<TargetLogic>()?.objectBoxCollider;
             // one transform is followed for one entry only: a second entry of the same object stays loose
             bool free = t.Watcher == null || (t.Watcher == this && !(t.WatchIndex < _count && t.WatchIndex != i
-                && ReferenceEquals(_transforms[t.WatchIndex], t)));
+                && ReferenceEquals(_entries[t.WatchIndex].Watched, t)));
             if (free && body != null)
             {
                 var o = body.Offset;
-                _offsets[i] = o;
+                e.Offset = o;
                 _margin = MathF.Max(_margin, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
-                _placeable[i] = float.IsFinite(_margin);
+                e.Placeable = float.IsFinite(_margin);
                 t.Watcher = this;
                 t.WatchIndex = i;
-                _transforms[i] = t;
+                e.Watched = t;
                 Follow(i, t);
             }
         }
-        Enter(i, _transforms[i] is { } watched ? BucketFor(i, watched) : Loose);
+        Enter(i, e.Watched is { } watched ? BucketFor(i, watched) : Loose);
     }
 
     private void Unplace(int i)
@@ -186,21 +194,21 @@ internal sealed class EnemyGrid : ITransformWatcher
 
     private void Unwatch(int i)
     {
-        var t = _transforms[i];
+        var t = _entries[i].Watched;
         if (t != null && t.Watcher == this && t.WatchIndex == i) t.Watcher = null;
-        _transforms[i] = null;
+        _entries[i].Watched = null;
     }
 
     private void Follow(int i, Transform t)
     {
         var p = t.LocalPosition;
-        var o = _offsets[i];
-        _aim[i] = new Vector2(p.X + o.X, p.Y + o.Y);
+        ref var e = ref _entries[i];
+        e.Aim = new Vector2(p.X + e.Offset.X, p.Y + e.Offset.Y);
     }
 
     private int BucketFor(int i, Transform t)
     {
-        if (!_placeable[i] || t.Parent != null) return Loose;
+        if (!_entries[i].Placeable || t.Parent != null) return Loose;
         var p = t.LocalPosition;
         if (!(MathF.Abs(p.X) < FarAway && MathF.Abs(p.Y) < FarAway)) return Loose;
         return Hash(Cell(p.X), Cell(p.Y));
@@ -213,30 +221,24 @@ internal sealed class EnemyGrid : ITransformWatcher
         if (n == items.Length) Array.Resize(ref items, n * 2);
         items[n] = i;
         _sizes[bucket] = n + 1;
-        _bucketOf[i] = bucket;
-        _slotOf[i] = n;
+        _entries[i].Bucket = bucket;
+        _entries[i].Slot = n;
     }
 
     private void Leave(int i)
     {
-        int bucket = _bucketOf[i], slot = _slotOf[i];
+        int bucket = _entries[i].Bucket, slot = _entries[i].Slot;
         var items = _buckets[bucket];
         int last = --_sizes[bucket];
         int moved = items[last];
         items[slot] = moved;
-        _slotOf[moved] = slot;
+        _entries[moved].Slot = slot;
     }
 
     private void Grow(int n)
     {
-        if (n <= _transforms.Length) return;
-        int size = Math.Max(n, _transforms.Length * 2);
-        Array.Resize(ref _transforms, size);
-        Array.Resize(ref _placeable, size);
-        Array.Resize(ref _bucketOf, size);
-        Array.Resize(ref _slotOf, size);
-        Array.Resize(ref _aim, size);
-        Array.Resize(ref _offsets, size);
+        if (n <= _entries.Length) return;
+        Array.Resize(ref _entries, Math.Max(n, _entries.Length * 2));
     }
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);

@@ -264,29 +264,32 @@ public partial class GameManager
         {
             int i = near ? gridScratch[k] : k;
             // the aim point the grid keeps rules out an entry before its objects are read
-            if (registry && Grid.TryAim(i, out var kept) && !IsInRangeWithYFactor(new Vector2(kept.X - pos.X, kept.Y - pos.Y), range)) continue;
+            Vector2 keptAim = default;
+            bool kept = registry && Grid.TryAim(i, out keptAim);
+            if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
             metAny = true;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
-            IShootingTargetObject? unit = null;
-            TargetLogic? target = null;
-            if (i < entries.Length)
-            {
-                unit = entries[i].Unit;
-                target = entries[i].Aim;
-            }
+            IShootingTargetObject? unit = i < entries.Length ? entries[i].Unit : null;
             // A component added or removed since the entry was taken is looked up again.
             if (unit is null or Component { IsDestroyed: true }) unit = enemy.GetComponent<IShootingTargetObject>();
-            if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
             if (unit == null)
             {
                 if (logMissing) Debug.Log("targetObjectScript is null");
                 continue;
             }
             if (!unit.IsVisible() || unit.IsDestroyed()) continue;
-            var aim = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
-            // Every test is free of side effects, so the cheap range test may come before the ranking.
-            if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
+            Vector3 aim;
+            // the kept aim point is the body's, and its range test is done
+            if (kept) aim = new Vector3(keptAim.X, keptAim.Y, 0);
+            else
+            {
+                var target = i < entries.Length ? entries[i].Aim : null;
+                if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
+                aim = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+                // Every test is free of side effects, so the cheap range test may come before the ranking.
+                if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
+            }
             float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim) : unit.GetRemainingDistance(pos);
             if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
             if (!Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber) continue;
