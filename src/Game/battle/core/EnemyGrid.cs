@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Naru.Game;
 
 /// <summary>
@@ -133,6 +134,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         if (index < last) Place(registry, index);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Moved(Transform transform)
     {
         int i = transform.WatchIndex;

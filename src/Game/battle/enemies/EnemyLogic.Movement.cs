@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -162,6 +163,7 @@ public partial class EnemyLogic
     public bool IsVisibleWithCaveCheck() => IsVisible() && !IsInCave();
 
     /// <summary>The step after the status effects: fight when the enemy fights, else walk.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateEnemy()
     {
         if (isFighting) UpdateFightingEnemy();
@@ -170,6 +172,7 @@ public partial class EnemyLogic
 
     private bool IsWaiting() => waitingForAntyTowerFire || waitingForSpawn || waitingForFreeze || waitingForHeal;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateNotFightingEnemy()
     {
         UpdateCheckSpecialLogic();
@@ -254,6 +257,7 @@ public partial class EnemyLogic
     }
 
     /// <summary>Draw order from the bottom edge of the enemy's box (air enemies: of its shadow, 50 in front).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateSO()
     {
         bool air = isAirUnit;
@@ -272,6 +276,7 @@ public partial class EnemyLogic
     }
 
     /// <summary>A fighting enemy stands and shoots at the nearest hero in range; without one it walks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateFightingEnemy()
     {
         if (enemyTarget == null)
