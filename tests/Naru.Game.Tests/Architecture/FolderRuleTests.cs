@@ -58,7 +58,7 @@ public sealed class FolderRuleTests
     }
 
     // Where sprites are painted: the only code that may use the painting library.
-    private static readonly string[] PaintingPlaces = ["content/painted/", "content/maps/MapPainter.cs", "core/intro/IntroPainter.cs"];
+    private static readonly string[] PaintingPlaces = ["content/painted/"];
 
     [Fact]
     public void Only_the_painters_use_the_painting_library()
