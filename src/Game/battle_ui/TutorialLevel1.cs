@@ -59,6 +59,12 @@ public sealed class TutorialLevel1 : Component
     {
         // the scene's build reaction: the turret asked for on the sixth panel stands
         if (waitingForBuild && guiLogic != null && guiLogic.someTurretWasBuilt) CallbackTurretBuild();
+        // the open build menu covers the spot the arrow points at
+        if (waitingForBuild && tutorialArrow != null && guiLogic != null)
+        {
+            bool show = guiLogic.menuSelectNewTurret?.ActiveSelf != true && guiLogic.menuBuyTurret?.ActiveSelf != true;
+            if (tutorialArrow.ActiveSelf != show) tutorialArrow.SetActive(show);
+        }
     }
 
     private void InitTutorial(int no)

@@ -49,7 +49,7 @@ public static class BattleTutorials
         ("LEVEL_TUTORIAL01", "", false),
         ("LEVEL_TUTORIAL02", "PowerItemsBar/HeroPowerItemPanel1", true),
         ("LEVEL_TUTORIAL03", "PowerItemsBar/PaidPowerItemsSwitch", true),
-        ("LEVEL_TUTORIAL04", "TopBar/Lives", true),
+        ("LEVEL_TUTORIAL04", "TopBar/LivesCounter", true),
         ("LEVEL_TUTORIAL06", "", false),
         ("LEVEL_TUTORIAL09", "TopBar/PausePlay", true),
     ];

@@ -227,6 +227,9 @@ public static class BattleScreen
         MenuUI.Place(picture.RectTransform, anchor: Anchors.Left, offset: new(24 + column * 220, 0), size: new(56, 56));
         var text = UIFactory.CreateText(name, bar, "", 36, TextAnchor.MiddleLeft, color);
         MenuUI.Place(text.RectTransform, anchor: Anchors.Left, offset: new(88 + column * 220, 0), size: new(150, 70));
+        // Icon and number together, for what points at the counter (the first mission's panels).
+        var counter = UIFactory.CreateRect(name + "Counter", bar);
+        MenuUI.Place(counter, anchor: Anchors.Left, offset: new(20 + column * 220, 0), size: new(222, 70));
         return text;
     }
 

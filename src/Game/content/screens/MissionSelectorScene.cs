@@ -178,7 +178,7 @@ public static class MissionSelectorScene
             if (r == 0) tile.starsEasy = img; else if (r == 1) tile.starsNormal = img; else tile.starsHard = img;
         }
         // Under the play button: seen only while the button is hidden, on a locked mission.
-        MenuUI.IconImage("Lock", t, MenuIcon.Lock, Palette.Muted, offset: new(0, -205), size: 70);
+        MenuUI.IconImage("Lock", t, MenuIcon.Lock, Palette.Muted, offset: new(0, -212), size: 70);
         var play = MenuUI.IconButton("Play", t, MenuIcon.Play, MenuUI.T("LABEL_PLAY"), tile.ShowLevelDetails, offset: new(0, -212), size: new(240, 72), face: Palette.GreenButton, labelSize: 30);
         tile.playButton = play.GameObject;
     }
