@@ -38,7 +38,8 @@ public static class UIGallery
         return rt;
     }
 
-    public static void Build()
+    /// <summary>Lays the gallery out; a host may add its own widgets to the canvas returned.</summary>
+    public static Canvas Build()
     {
         var canvas = UIFactory.CreateCanvas("GalleryCanvas", Reference);
         var root = canvas.Transform;
@@ -204,6 +205,7 @@ public static class UIGallery
         view.WorldHeight = 3;
 
         dd.Show(); // shown open, over everything
+        return canvas;
     }
 
     /// <summary>A small robot of three sprites far outside the camera, for the world view.</summary>

@@ -27,6 +27,7 @@ public static class GameComposition
         EncyclopediaScene.Register();
         GameLevelSelectScene.Register();
         UpgradeTechTreeScene.Register();
+        WidgetGalleryScene.Register(); // the engine's gallery with the game's text groups
     }
 
     /// <summary>The scene to open for a name asked for on the command line: the name when it is registered, else the first scene.</summary>

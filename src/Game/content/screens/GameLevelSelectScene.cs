@@ -40,10 +40,25 @@ public static class GameLevelSelectScene
 
         var list = UIFactory.CreateScrollView("LevelList", root, horizontal: false, vertical: true, spacing: ListSpacing);
         list.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.25f);
-        MenuUI.Place(list.RectTransform, offset: new(0, ListY), size: new(TileW + 80, ListH));
+        KeepShape(list.RectTransform);
         logic.scrollrect = list;
         var loading = LoadingMessage(root);
         for (int n = 1; n <= GameManager.numberOfLevels; n++) Tile(list.Content!.Transform, n, loading);
+    }
+
+    /// <summary>
+    /// The list spans the screen below the top row and keeps its reference shape: on a wide window its
+    /// height sets its width, on any other its width sets its height.
+    /// </summary>
+    private static void KeepShape(RectTransform list)
+    {
+        float w = TileW + 80, side = (MenuUI.Reference.X - w) / 2;
+        float top = MenuUI.Reference.Y / 2 - (ListY + ListH / 2), bottom = MenuUI.Reference.Y / 2 + ListY - ListH / 2;
+        UIFactory.Stretch(list, side, bottom, side, top);
+        var fitter = list.GameObject.AddComponent<AspectRatioFitter>();
+        fitter.AspectRatio = w / ListH;
+        list.GameObject.AddComponent<AspectInit>();
+        list.GameObject.AddComponent<AspectReader>();
     }
 
     private static void Tile(Transform parent, int n, GameObject loading)

@@ -101,7 +101,9 @@ public static class UpgradeTechTreeScene
         logic.details = MenuUI.Label("Details", t, "", 30, offset: new(0, 0), size: new(560, 180));
         logic.costText = MenuUI.Label("Cost", t, "", 40, offset: new(0, -130), size: new(560, 70));
         logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, offset: new(0, -240), size: new(420, 100), face: Palette.GreenButton);
-        MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, offset: new(0, -350), size: new(420, 90), face: Palette.RedButton);
+        var reset = MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, offset: new(0, -350), size: new(420, 90), face: Palette.RedButton);
+        // the two buttons of the column read in one size, the smaller one a label fitted to
+        info.AddComponent<TMPListScale>().TMPList = [MenuUI.ButtonText(logic.upgradeButton), MenuUI.ButtonText(reset)];
 
         var tutorial = canvas.AddComponent<TutorialTechTree>();
         string[] steps =

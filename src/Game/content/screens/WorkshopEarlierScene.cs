@@ -44,13 +44,18 @@ public static class WorkshopEarlierScene
             var text = UIFactory.CreateText("Text", panel.Transform, TutorialTexts[i], HintFont, TextAnchor.MiddleLeft);
             UIFactory.Stretch(text.RectTransform, 30, 8, 290, 8);
             bool byButton = i is 0 or 1 or 2 or 7;
+            var buttonSize = new Vector2(HintButtonW, HintButtonH);
+            Button? next = null;
             if (byButton)
             {
-                var next = UIFactory.CreateButton("Next", panel.Transform, Localization.GetLocalizedText("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel);
-                MenuUI.Place(next.RectTransform, anchor: Anchors.Right, offset: new(-20, 30), size: new(HintButtonW, HintButtonH));
+                next = UIFactory.CreateButton("Next", panel.Transform, Localization.GetLocalizedText("LABEL_NEXT"), tutorial.ButtonGoToNextTutorialPanel);
+                MenuUI.Place(next.RectTransform, anchor: Anchors.Right, offset: new(-20, 30), size: buttonSize);
             }
             var skip = UIFactory.CreateButton("Skip", panel.Transform, Localization.GetLocalizedText("LABEL_SKIP"), tutorial.ButtonSkipTutorial);
-            MenuUI.Place(skip.RectTransform, anchor: Anchors.Right, offset: new(-20, byButton ? -32 : 0), size: new(HintButtonW, HintButtonH));
+            MenuUI.Place(skip.RectTransform, anchor: Anchors.Right, offset: new(-20, byButton ? -32 : 0), size: buttonSize);
+            // the pair reads in one size, found again each time the panel shows
+            if (next != null)
+                panel.AddComponent<TMPListScalerNew>().TMPList = [ButtonLabel.Fit(next, buttonSize), ButtonLabel.Fit(skip, buttonSize)];
             panel.AddComponent<TutorialMenuHighlightElement>();
             panel.GameObject.SetActive(false);
             tutorial.tutorialPanelsList.Add(panel.GameObject);

@@ -119,7 +119,7 @@ public class TextLayoutHelperTests
         Assert.All(rows, r => Assert.Equal(expected, r.MinHeight, 0.01f));
     }
 
-    private static float AutoFit(TextGraphic t)
+    internal static float AutoFit(TextGraphic t)
     {
         var copy = UIFactory.CreateText("probe", t.Transform.Parent!, t.Text, t.FontSizeMax);
         copy.RectTransform.SizeDelta = new Vector2(t.RectTransform.Rect.Width, t.RectTransform.Rect.Height);
