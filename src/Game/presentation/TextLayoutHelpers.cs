@@ -152,7 +152,6 @@ public class TMPListScalerNew : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The test bench of the earlier scaler: two sets of sample texts behind two buttons.</summary>
 public sealed class TMPListScaleVer2 : TMPListScalerNew
 {
@@ -189,7 +188,6 @@ public sealed class TMPListScaleVer2 : TMPListScalerNew
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The oldest common-font-size component: compares the sizes the texts already have.</summary>
 public sealed class TMPListScale : Component
 {
@@ -234,7 +232,6 @@ public sealed class TMPListScale : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Gives a group of basic labels the smallest whole font size already set among them, once.</summary>
 public sealed class TextSizeUnify : Component
 {
@@ -271,7 +268,6 @@ public sealed class TextSizeUnify : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Sizes the children of a layout group from the group's width (vertical) or height (horizontal).</summary>
 public sealed class LayoutElementSetMinSize : Component
 {
@@ -337,7 +333,6 @@ public sealed class MyAspectRatio : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>On a wide screen the fitter's height drives the width; on a narrower one the width drives the height.</summary>
 public sealed class AspectInit : Component
 {
@@ -358,7 +353,6 @@ public sealed class AspectSelect : Component
     public override void OnEnable() => UISystem.ForceUpdateCanvases();
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A marker of panels that keep their proportions; it does nothing itself.</summary>
 public sealed class AspectReader : Component { }
 
