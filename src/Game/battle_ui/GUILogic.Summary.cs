@@ -80,8 +80,12 @@ public partial class GUILogic
                 }
                 break;
             case LevelFinishedMenuMode.AwardPanel:
+                bool doubled = GameManager.currentlyPlayedLevel >= 2;
                 levelFinishedAwardExitButtonGo?.SetActive(true);
-                levelFinishedAwardAddButtonGo?.SetActive(GameManager.currentlyPlayedLevel >= 2);
+                levelFinishedAwardAddButtonGo?.SetActive(doubled);
+                // alone, the collect button takes the middle
+                if (levelFinishedAwardExitButtonGo?.GetComponent<RectTransform>() is { } collect)
+                    collect.AnchoredPosition = new Vector2(doubled ? -MissionEndPanels.AwardButtonsX : 0, collect.AnchoredPosition.Y);
                 break;
             default:
                 return;

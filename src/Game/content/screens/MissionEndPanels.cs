@@ -17,6 +17,9 @@ public static class MissionEndPanels
     private static readonly Vector2 FreeItemsWindow = new(900, 420), SummaryWindow = new(900, 640), DefeatWindow = new(800, 400);
     private static readonly Vector2 HeroWindow = new(800, 520), AwardWindow = new(800, 560), ActionSize = new(260, 72);
 
+    /// <summary>Where the award's collect and double buttons stand left and right of the middle.</summary>
+    public const float AwardButtonsX = 150;
+
     /// <summary>Height of the item bar with its margin along the screen's bottom edge.</summary>
     public const float ItemBarHeight = ItemBarMargin + ItemSize;
 
@@ -278,8 +281,8 @@ public static class MissionEndPanels
         MenuUI.Place(gui.awardImage.RectTransform, anchor: Anchors.Top, offset: new(0, -110), size: new(160, 160));
         gui.awardNameText = Line(t, "AwardName", -290);
         gui.awardQtyText = Line(t, "AwardQty", -350, 44);
-        gui.levelFinishedAwardExitButtonGo = Hidden(Action(t, "Collect", "LABEL_OK", gui.LevelFinishedAwardPanelClose, -150).GameObject);
-        gui.levelFinishedAwardAddButtonGo = Hidden(Action(t, "Double", "LABEL_REWARDX2", gui.DoubleRewardButton, 150).GameObject);
+        gui.levelFinishedAwardExitButtonGo = Hidden(Action(t, "Collect", "LABEL_OK", gui.LevelFinishedAwardPanelClose, -AwardButtonsX).GameObject);
+        gui.levelFinishedAwardAddButtonGo = Hidden(Action(t, "Double", "LABEL_REWARDX2", gui.DoubleRewardButton, AwardButtonsX).GameObject);
         gui.levelFinishedAwardPanel = Hidden(t.Parent!.GameObject);
     }
 }
