@@ -32,7 +32,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         _blend = Blending.Alpha;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(clearColor));
+        ClearColour(ToRaylib(clearColor));
         EnterOneBlend();
     }
 
@@ -142,6 +142,39 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             DrawCounts.Break();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Fills the screen, or the clip in force, with a colour. Only the colour: nothing drawn reads the depth
+    /// buffer, and on the software renderer clearing it too costs as much again.
+    /// </summary>
+    internal static void ClearColour(RColor c)
+    {
+        const uint GlColorBufferBit = 0x4000;
+        var clear = GlClear();
+        if (clear == null)
+        {
+            Raylib.ClearBackground(c);
+            return;
+        }
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        clear(GlColorBufferBit);
+    }
+
+    private static delegate* unmanaged<uint, void> _glClear;
+    private static bool _glClearTried;
+
+    /// <summary>OpenGL's own glClear (Raylib's clears colour and depth together); null when not found.</summary>
+    private static delegate* unmanaged<uint, void> GlClear()
+    {
+        if (_glClearTried) return _glClear;
+        _glClearTried = true;
+        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out var handle)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(handle, "glClear", out var clear))
+            _glClear = (delegate* unmanaged<uint, void>)clear;
+        return _glClear;
     }
 
     // the texture's colour alone: no tint to multiply, so the software renderer copies the texels

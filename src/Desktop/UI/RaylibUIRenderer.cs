@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 // an opaque panel over the whole view hides all before it: a clear fills it far faster
                 // than blending every pixel (the clear keeps to the clip, as the panel would)
                 Rlgl.DrawRenderBatchActive();
-                Raylib.ClearBackground(ToRaylib(color));
+                RaylibRenderBackend.ClearColour(ToRaylib(color));
                 return;
             }
             // flat colour: the white corner of the atlas, so it batches with the cached texts
