@@ -47,6 +47,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, EColor tint)
     {
         SetBlendMode(Blending.Alpha);
+        if (Shared(texture) is { } slot && Within(source, texture))
+        {
+            DrawCounts.Sprites++;
+            DrawCounts.Texture(slot.Page.Id);
+            Raylib.DrawTexturePro(slot.Page,
+                new Rectangle(source.X + slot.X, source.Y + slot.Y, source.Width, source.Height),
+                new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
+                origin, rotationDegrees, ToRaylib(tint));
+            return;
+        }
         var tex = Upload(texture);
         if (rotationDegrees == 0 && IsWhole(texture, source) && texture.Width * texture.Height >= ScaledTexels
             && dest.Width < source.Width * 0.9f && dest.Height < source.Height * 0.9f && DrawScaled(texture, tex, dest, origin, tint))
@@ -320,16 +330,27 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices)
     {
-        var tex = Upload(texture);
-        DrawCounts.Texture(tex.Id);
-        Rlgl.SetTexture(tex.Id);
+        // texture coordinates into the shared page: the picture's own, scaled and moved to its place
+        float su = 1, sv = 1, ou = 0, ov = 0;
+        uint id;
+        if (Shared(texture) is { } slot && Within(vertices))
+        {
+            id = slot.Page.Id;
+            su = texture.Width / (float)PageSize;
+            sv = texture.Height / (float)PageSize;
+            ou = slot.X / (float)PageSize;
+            ov = slot.Y / (float)PageSize;
+        }
+        else id = Upload(texture).Id;
+        DrawCounts.Texture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, _inOneBlend && _blend == Blending.Additive ? 0 : 1);
         foreach (ref readonly var v in vertices)
         {
             var c = v.Color;
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+            Rlgl.TexCoord2f(ou + v.UV.X * su, ov + v.UV.Y * sv);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
@@ -379,8 +400,105 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    // Small pictures drawn in the world share a few large textures, each at its own place with a border
+    // of one pixel copied from the opposite edges (as the card's wrapping would sample them): sprites of
+    // different pictures then go to the card in one draw call, which on a software renderer costs as much
+    // as drawing many of them. A picture whose pixels change later is drawn from a texture of its own.
+    internal const int PageSize = 1024;
+    private const int SharedMax = 256, MaxPages = 4;
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public bool Smooth;
+        public int X, Y, Row;
+    }
+
+    private sealed class Slot
+    {
+        public required Texture2D Page;
+        public int X, Y, Version;
+    }
+
+    private readonly List<Page> _pages = new();
+    private readonly Dictionary<Texture, Slot?> _slots = new(ReferenceEqualityComparer.Instance);
+    private byte[] _bordered = [];
+
+    /// <summary>The picture's place in a shared page (X, Y its first pixel), or null when it is drawn from its own texture.</summary>
+    private Slot? Shared(Texture texture)
+    {
+        if (_slots.TryGetValue(texture, out var slot))
+        {
+            if (slot == null || slot.Version == texture.Version) return slot;
+            _slots[texture] = null;
+            return null;
+        }
+        slot = texture.Width <= SharedMax && texture.Height <= SharedMax && texture.Width > 0 && texture.Height > 0 ? Place(texture) : null;
+        _slots[texture] = slot;
+        return slot;
+    }
+
+    /// <summary>The shared page and the picture's first pixel in it, for a source rectangle inside the picture; null otherwise.</summary>
+    internal (uint Page, int X, int Y)? SharedPlace(Texture texture, RectF source) =>
+        Shared(texture) is { } slot && Within(source, texture) ? (slot.Page.Id, slot.X, slot.Y) : null;
+
+    private Slot? Place(Texture texture)
+    {
+        int w = texture.Width + 2, h = texture.Height + 2;
+        Page? page = null;
+        int x = 0, y = 0;
+        foreach (var p in _pages)
+        {
+            if (p.Smooth != texture.Smooth) continue;
+            int px = p.X, py = p.Y, row = p.Row;
+            if (px + w > PageSize) (px, py, row) = (0, py + row, 0);
+            if (py + h > PageSize) continue;
+            (p.X, p.Y, p.Row) = (px + w, py, Math.Max(row, h));
+            (page, x, y) = (p, px, py);
+            break;
+        }
+        if (page == null)
+        {
+            if (_pages.Count >= MaxPages) return null;
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new RColor(0, 0, 0, 0));
+            var tex = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            if (tex.Id == 0) return null;
+            Raylib.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            page = new Page { Texture = tex, Smooth = texture.Smooth, X = w, Row = h };
+            _pages.Add(page);
+        }
+        var pixels = texture.Pixels;
+        int tw = texture.Width, th = texture.Height;
+        if (_bordered.Length == 0) _bordered = new byte[(SharedMax + 2) * (SharedMax + 2) * 4];
+        for (int r = 0; r < h; r++)
+        {
+            int sr = (r - 1 + th) % th;
+            var src = pixels.AsSpan(sr * tw * 4, tw * 4);
+            var dst = _bordered.AsSpan(r * w * 4, w * 4);
+            src.CopyTo(dst[4..]);
+            src[^4..].CopyTo(dst);
+            src[..4].CopyTo(dst[^4..]);
+        }
+        fixed (byte* b = _bordered) Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), b);
+        texture.ReleasePixels();
+        return new Slot { Page = page.Texture, X = x + 1, Y = y + 1, Version = texture.Version };
+    }
+
+    private static bool Within(RectF s, Texture t) =>
+        MathF.Min(s.X, s.X + s.Width) >= 0 && MathF.Max(s.X, s.X + s.Width) <= t.Width
+        && MathF.Min(s.Y, s.Y + s.Height) >= 0 && MathF.Max(s.Y, s.Y + s.Height) <= t.Height;
+
+    private static bool Within(ReadOnlySpan<QuadVertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.UV.X < 0 || v.UV.X > 1 || v.UV.Y < 0 || v.UV.Y > 1) return false;
+        return true;
+    }
+
     public void ReleaseTexture(Texture texture)
     {
+        _slots.Remove(texture);
         if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
         OnCard.Remove(texture);
@@ -403,6 +521,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (var scaled in _scaled.Values)
             if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         _scaled.Clear();
+        foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
+        _pages.Clear();
+        _slots.Clear();
         if (_ownsFont) Raylib.UnloadFont(_font);
         // Painted textures outlive the window: the next window uploads them afresh.
         foreach (var t in OnCard.ToArray()) ReleaseTexture(t);

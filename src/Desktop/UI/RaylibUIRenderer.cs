@@ -76,6 +76,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             Quad(_atlas.Texture.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
             return;
         }
+        if (World?.SharedPlace(texture, source) is var (page, x, y))
+        {
+            Quad(page, RaylibRenderBackend.PageSize, RaylibRenderBackend.PageSize, corners,
+                new RectF(source.X + x, source.Y + y, source.Width, source.Height), color);
+            return;
+        }
         var tex = RaylibRenderBackend.Upload(texture);
         Quad(tex.Id, texture.Width, texture.Height, corners, source, color);
     }
