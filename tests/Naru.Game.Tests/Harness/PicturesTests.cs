@@ -55,7 +55,21 @@ public class PicturesTests
         game.Open("MissionSelector", 30);
         var maps = OnScreen.Drawn().OfType<Image>().Where(i => i.Sprite?.Texture.Name.StartsWith("MapThumb", StringComparison.Ordinal) == true).ToList();
         Assert.NotEmpty(maps);
-        Assert.Equal("MapThumb1", MenuArt.MissionMap(1).Texture.Name);
+        Assert.Equal("MapThumb01", MenuArt.MissionMap(1).Texture.Name);
         Assert.Equal("MapThumb" + (MissionMaps.EndlessLevelBase + 1), MenuArt.MissionMap(101).Texture.Name);
+    }
+
+    [Theory]
+    [InlineData("MissionSelector")]
+    [InlineData("GameLevelSelect")]
+    public void Each_mission_tile_shows_its_own_map(string scene)
+    {
+        using var game = new GameHarness();
+        game.Open(scene, 30);
+        // the lists sort their pictures by name before handing the n-th to mission n
+        var pictures = scene == "MissionSelector"
+            ? GameObject.Find("MissionSelector")!.GetComponent<MissionSelectorMainLogic>()!.mapsSpritesList
+            : GameObject.Find(GameLevelSelectScene.CanvasName)!.GetComponent<GameLevelSelectLogic>()!.mapsSpritesList;
+        Assert.Equal(Enumerable.Range(1, pictures.Count).Select(MenuArt.MissionMap), pictures);
     }
 }

@@ -55,7 +55,8 @@ public static class MapPainter
     /// <summary>The map's own ground, roads and base, shrunk to a picture of the given size.</summary>
     public static Sprite Thumbnail(MapDefinition map, int width, int height)
     {
-        var texture = Texture.PaintLater("MapThumb" + map.Level, width, height, c =>
+        // numbered with two digits at least: the mission lists sort their pictures by name
+        var texture = Texture.PaintLater("MapThumb" + map.Level.ToString("00", System.Globalization.CultureInfo.InvariantCulture), width, height, c =>
         {
             using var clip = new SKRoundRect(new SKRect(0, 0, width, height), 12, 12);
             c.ClipRoundRect(clip, antialias: true);
