@@ -102,7 +102,7 @@ public static class UpgradeTechTreeScene
         logic.costText = MenuUI.Label("Cost", t, "", 40, offset: new(0, -130), size: new(560, 70));
         logic.upgradeButton = MenuUI.IconButton("Buy", t, MenuIcon.Star, MenuUI.T("LABEL_UPGRADE"), logic.BuyUpgrade, offset: new(0, -240), size: new(420, 100), face: Palette.GreenButton);
         var reset = MenuUI.IconButton("Reset", t, MenuIcon.Close, "Reset", logic.ResetAllUpgrades, offset: new(0, -350), size: new(420, 90), face: Palette.RedButton);
-        // the two buttons of the column read in one size, the smaller one a label fitted to
+        // the column's two buttons read in one size: the smaller of the sizes their labels were fitted to
         info.AddComponent<TMPListScale>().TMPList = [MenuUI.ButtonText(logic.upgradeButton), MenuUI.ButtonText(reset)];
 
         var tutorial = canvas.AddComponent<TutorialTechTree>();
