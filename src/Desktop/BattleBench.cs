@@ -31,6 +31,9 @@ internal static class BattleBench
             return 2;
         }
         long busiest = BusiestTick(dry, map);
+        // the peak is the window battle's (the headless run's scene stays until the battle replaces it)
+        ReleasedMemory.Collect();
+        StartBench.ResetPeak();
 
         using var window = DesktopWindow.Open(options with { Seed = seed }, vsync: false);
         if (window == null) return 3;
@@ -38,7 +41,12 @@ internal static class BattleBench
         var host = window.Host;
         GameComposition.Register();
         var gui = Defend(host, map);
-        for (long t = 0; t < busiest - Warmup; t++) host.Tick();
+        // one drawn frame a game second on the way, so pictures painted ahead reach the card as they would in play
+        for (long t = 0; t < busiest - Warmup; t++)
+        {
+            host.Tick();
+            if (t % 60 == 59) host.Render();
+        }
         for (int i = 0; i < Warmup; i++)
         {
             host.Tick();
@@ -71,6 +79,7 @@ internal static class BattleBench
             enemies += GameManager.GetListOfAllEnemies().Length;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        double peak = StartBench.PeakMiB(), resident = StartBench.ResidentMiB();
         GC.KeepAlive(gui);
         // the picture of the timed stretch's end, to compare drawing changes by
         if (options.Screenshot != null) host.Render(() => DesktopLoop.SaveScreenshot(options.Screenshot));
@@ -90,7 +99,7 @@ internal static class BattleBench
             $"particles={particles / Frames} draws={draws / Frames} enemies={enemies / Frames} bare_median_ms={bare:0.00} " +
             $"ratio={(bare > 0 ? median / bare : 0):0.00} cpu_median_ms={cpu[Frames / 2]:0.00} bare_cpu_median_ms={bareCpu:0.00} " +
             $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} bare_small_median_ms={bareSmall:0.00} " +
-            $"peak_mib={StartBench.PeakMiB():0}"));
+            $"peak_mib={peak:0} rss_mib={resident:0}"));
         return 0;
     }
 

@@ -42,6 +42,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         SetBlendMode(Blending.Alpha);
         while (_clips.Count > 0) PopClip();
         Raylib.EndDrawing();
+        UploadPaintedAhead();
+        ReleasedMemory.AfterFrame();
+    }
+
+    private const long PaintedAheadBytesPerFrame = 8L << 20;
+
+    /// <summary>Pictures painted ahead on workers go to the card a few a frame, and their pixels leave memory.</summary>
+    private void UploadPaintedAhead()
+    {
+        long bytes = 0;
+        while (bytes < PaintedAheadBytesPerFrame && Texture.TryTakePaintedAhead(out var texture))
+        {
+            if (texture.BackendHandle != null || !texture.HasPixels || _slots.ContainsKey(texture)) continue;
+            bytes += (long)texture.Width * texture.Height * 4;
+            if (Shared(texture) == null) Upload(texture);
+        }
     }
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, EColor tint)

@@ -33,13 +33,29 @@ internal static class StartBench
     }
 
     /// <summary>The process's peak resident memory (VmHWM) in MiB; 0 where the system does not say.</summary>
-    public static double PeakMiB()
+    public static double PeakMiB() => StatusMiB("VmHWM:");
+
+    /// <summary>Memory resident now.</summary>
+    public static double ResidentMiB() => StatusMiB("VmRSS:");
+
+    /// <summary>Starts the peak afresh from what is resident now (Linux); false where it cannot.</summary>
+    public static bool ResetPeak()
+    {
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static double StatusMiB(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return double.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
         }
         catch (IOException) { }
         return 0;

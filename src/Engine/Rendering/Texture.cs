@@ -64,7 +64,22 @@ public sealed class Texture
     }
 
     /// <summary>Paints a deferred texture's pixels now, on the calling thread (a worker may call it).</summary>
-    public void PaintAhead() => _ = Pixels;
+    public void PaintAhead()
+    {
+        _ = Pixels;
+        if (_painter != null) PaintedAhead.Enqueue(this);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Texture> PaintedAhead = new();
+
+    /// <summary>The next texture a worker painted ahead, for the window to upload so its pixels need not wait in memory.</summary>
+    public static bool TryTakePaintedAhead([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture? texture) =>
+        PaintedAhead.TryDequeue(out texture);
+
+    private static long _releasedBytes;
+
+    /// <summary>Bytes of pixels dropped by <see cref="ReleasePixels"/> since the process began.</summary>
+    public static long ReleasedBytes => Interlocked.Read(ref _releasedBytes);
 
     /// <summary>Drops the pixels of a texture that can paint them again; false (and kept) when it cannot.</summary>
     public bool ReleasePixels()
@@ -72,6 +87,7 @@ public sealed class Texture
         lock (_paintGate)
         {
             if (_painter == null || _pixels == null) return false;
+            Interlocked.Add(ref _releasedBytes, _pixels.LongLength);
             _pixels = null;
             return true;
         }
