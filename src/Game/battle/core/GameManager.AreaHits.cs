@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+
 namespace Naru.Game;
 
 // Area hits: at once over a radius, or as a wave whose delay grows with the distance from its centre.
@@ -7,12 +10,37 @@ public partial class GameManager
         float slowDownAmount, float slowDownTime, HitParams hitParams, int myPlayerNumber)
     {
         // The walk keeps the array it fetched: an enemy that dies of the hit leaves the registry, not this walk.
-        foreach (var enemy in GetListOfAllEnemies())
+        var enemies = GetListOfAllEnemies();
+        var near = NearInOrder(enemies, x, y, areaHitRange, out int count);
+        try
         {
-            if (!TryAreaTarget(enemy, x, y, areaHitRange, hitParams, myPlayerNumber, out var unit)) continue;
-            if (pointHitEffectTemplate != null) GameObject.Instantiate(pointHitEffectTemplate, enemy.Transform.Position);
-            HitAtOnce(unit, areaEffectType, slowDownAmount, slowDownTime, hitParams);
+            for (int k = 0; k < count; k++)
+            {
+                var enemy = enemies[near?[k] ?? k];
+                if (!TryAreaTarget(enemy, x, y, areaHitRange, hitParams, myPlayerNumber, out var unit)) continue;
+                if (pointHitEffectTemplate != null) GameObject.Instantiate(pointHitEffectTemplate, enemy.Transform.Position);
+                HitAtOnce(unit, areaEffectType, slowDownAmount, slowDownTime, hitParams);
+            }
         }
+        finally
+        {
+            if (near != null) ArrayPool<int>.Shared.Return(near);
+        }
+    }
+
+    /// <summary>
+    /// The indices of the entries of enemies that may be within range of (x, y), in registry order, in a rented
+    /// array of its own (a hit may start another search); null with count the whole length when every entry is to be walked.
+    /// </summary>
+    private static int[]? NearInOrder(GameObject[] enemies, float x, float y, float range, out int count)
+    {
+        count = enemies.Length;
+        if (!Grid.Near(enemies, x, y, range, gridScratch)) return null;
+        CollectionsMarshal.AsSpan(gridScratch).Sort();
+        count = gridScratch.Count;
+        var near = ArrayPool<int>.Shared.Rent(Math.Max(1, count));
+        gridScratch.CopyTo(near);
+        return near;
     }
 
     /// <summary>An area hit spreading from initialPosition at hitWaveSpeed units per second; the damage is that of hitParams.</summary>
@@ -21,23 +49,36 @@ public partial class GameManager
     {
         var enemies = GetListOfAllEnemies();
         if (enemies.Length == 0) return;
-        foreach (var enemy in enemies)
+        var near = NearInOrder(enemies, initialPosition.X, initialPosition.Y, areaHitRange, out int count);
+        try
         {
-            if (!TryAreaTarget(enemy, initialPosition.X, initialPosition.Y, areaHitRange, hitParams, myPlayerNumber, out var unit)) continue;
-            if (areaEffectType != ToolsMy.RocketHitType.AreaDemage)
-            {
-                HitAtOnce(unit, areaEffectType, slowDownAmount, slowDownTime, hitParams);
-                continue;
-            }
-            float delay = Vector3.Distance(initialPosition, enemy.Transform.Position) / hitWaveSpeed / gameSpeed;
-            var delayed = NewDelayedAreaHit();
-            if (delayed == null)
-            {
-                Debug.LogError("No AreaHitDelayed");
-                continue;
-            }
-            delayed.HitSingleDamageDelayed(hitParams, unit, delay, pointHitEffectTemplate, enemy);
+            for (int k = 0; k < count; k++)
+                HitDelayed(enemies[near?[k] ?? k], initialPosition, areaHitRange, pointHitEffectTemplate, areaEffectType, slowDownAmount,
+                    slowDownTime, hitParams, myPlayerNumber, hitWaveSpeed);
         }
+        finally
+        {
+            if (near != null) ArrayPool<int>.Shared.Return(near);
+        }
+    }
+
+    private static void HitDelayed(GameObject enemy, Vector3 initialPosition, float areaHitRange, Template? pointHitEffectTemplate,
+        ToolsMy.RocketHitType areaEffectType, float slowDownAmount, float slowDownTime, HitParams hitParams, int myPlayerNumber, float hitWaveSpeed)
+    {
+        if (!TryAreaTarget(enemy, initialPosition.X, initialPosition.Y, areaHitRange, hitParams, myPlayerNumber, out var unit)) return;
+        if (areaEffectType != ToolsMy.RocketHitType.AreaDemage)
+        {
+            HitAtOnce(unit, areaEffectType, slowDownAmount, slowDownTime, hitParams);
+            return;
+        }
+        float delay = Vector3.Distance(initialPosition, enemy.Transform.Position) / hitWaveSpeed / gameSpeed;
+        var delayed = NewDelayedAreaHit();
+        if (delayed == null)
+        {
+            Debug.LogError("No AreaHitDelayed");
+            return;
+        }
+        delayed.HitSingleDamageDelayed(hitParams, unit, delay, pointHitEffectTemplate, enemy);
     }
 
     private static bool TryAreaTarget(GameObject enemy, float x, float y, float range, HitParams hitParams, int myPlayerNumber,

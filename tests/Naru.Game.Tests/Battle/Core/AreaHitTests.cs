@@ -60,6 +60,23 @@ public sealed class AreaHitTests : IDisposable
         Assert.Equal(2, GameManager.numberOfLifeEnemies);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Among_many_enemies_an_area_hit_strikes_exactly_those_in_range_once(bool delayed)
+    {
+        // enough enemies for the registry's grid, spread over several of its cells; some die of the hit
+        var units = Enumerable.Range(0, 60).Select(i => _f.Enemy(i % 10 * 110, i / 10 * 90, oy: i % 3 * 10)).ToArray();
+        for (int i = 0; i < units.Length; i += 7) units[i].dieOnHit = true;
+        var expected = units.Select(u => GameManager.IsInRange(u.GameObject, 480, 250, 230) ? 1 : 0).ToArray();
+        Assert.InRange(expected.Sum(), 8, 40);
+
+        if (delayed) GameManager.MakeAreaEffectDelayed(new Vector3(480, 250, 0), 230, null, 0, RocketHitType.AreaFreeze, 0, 0, HitRecordTests.Record(1), 1, 750);
+        else GameManager.MakeAreaEffect(480, 250, 230, null, RocketHitType.AreaDemage, 0, 0, HitRecordTests.Record(1), 1);
+
+        Assert.Equal(expected, units.Select(u => u.hits.Count + u.slowDowns.Count));
+    }
+
     [Fact]
     public void A_wave_reaches_each_enemy_after_its_distance_over_the_wave_speed_with_the_damage_of_that_moment()
     {
