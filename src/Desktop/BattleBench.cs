@@ -90,6 +90,9 @@ internal static class BattleBench
         var (bare, bareCpu) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, ground);
         // the earlier reference, every sprite 64 px and no background, for comparison with older figures
         var (bareSmall, _) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, default);
+        // and with the game's particles and line segments as well: every count the same
+        int perParticle = (int)(particles / Frames), perLine = (int)(lines / Frames);
+        var (bareAll, bareAllCpu) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, ground, perParticle, perLine);
         Array.Sort(frame);
         Array.Sort(cpu);
         double median = frame[Frames / 2], p95 = frame[(int)(Frames * 0.95)];
@@ -99,6 +102,7 @@ internal static class BattleBench
             $"particles={particles / Frames} draws={draws / Frames} enemies={enemies / Frames} bare_median_ms={bare:0.00} " +
             $"ratio={(bare > 0 ? median / bare : 0):0.00} cpu_median_ms={cpu[Frames / 2]:0.00} bare_cpu_median_ms={bareCpu:0.00} " +
             $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} bare_small_median_ms={bareSmall:0.00} " +
+            $"bare_all_median_ms={bareAll:0.00} ratio_all={(bareAll > 0 ? median / bareAll : 0):0.00} bare_all_cpu_median_ms={bareAllCpu:0.00} " +
             $"peak_mib={peak:0} rss_mib={resident:0}"));
         return 0;
     }
@@ -138,9 +142,11 @@ internal static class BattleBench
     /// <summary>
     /// Median frame (wall and main-thread time) of a bare window drawing the same counts of sprites and
     /// texts straight through Raylib. When the game drew a map ground, the first of the sprites is a
-    /// picture of the ground's size on screen, as a plain Raylib program would draw its background.
+    /// picture of the ground's size on screen, as a plain Raylib program would draw its background. Particles
+    /// (16 px quads, added to what is below) and line segments (4 px wide) are drawn when asked for.
     /// </summary>
-    private static (double Wall, double Cpu) Bare(Raylib_cs.Font font, int sprites, int texts, int glyphsPerText, (int W, int H) ground)
+    private static (double Wall, double Cpu) Bare(Raylib_cs.Font font, int sprites, int texts, int glyphsPerText, (int W, int H) ground,
+        int particles = 0, int lines = 0)
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0.5f, Raylib_cs.Color.White, Raylib_cs.Color.Blue);
         var texture = Raylib.LoadTextureFromImage(image);
@@ -151,7 +157,7 @@ internal static class BattleBench
         Raylib.UnloadImage(backImage);
         var backAt = new System.Numerics.Vector2((Screen.width - ground.W) / 2, (Screen.height - ground.H) / 2);
         var rnd = new System.Random(1);
-        var at = new System.Numerics.Vector2[Math.Max(sprites, texts)];
+        var at = new System.Numerics.Vector2[Math.Max(Math.Max(sprites, texts), Math.Max(particles, lines + 1))];
         for (int i = 0; i < at.Length; i++) at[i] = new(rnd.Next(0, Screen.width - 64), rnd.Next(0, Screen.height - 32));
         string label = new('A', glyphsPerText);
         var times = new double[Frames];
@@ -165,6 +171,14 @@ internal static class BattleBench
             if (hasGround) Raylib.DrawTexture(back, (int)backAt.X, (int)backAt.Y, Raylib_cs.Color.White);
             for (int i = hasGround ? 1 : 0; i < sprites; i++)
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(at[i].X, at[i].Y, 64, 64), default, 0, Raylib_cs.Color.White);
+            for (int i = 0; i < lines; i++) Raylib.DrawLineEx(at[i], at[i + 1], 4, Raylib_cs.Color.Red);
+            if (particles > 0)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                for (int i = 0; i < particles; i++)
+                    Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(at[i].X, at[i].Y, 16, 16), default, 0, new Raylib_cs.Color(255, 160, 60, 160));
+                Raylib.EndBlendMode();
+            }
             for (int i = 0; i < texts; i++) Raylib.DrawTextEx(font, label, at[i], 24, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
             if (f < Warmup) continue;
