@@ -10,13 +10,11 @@ public partial class GameManager
         float slowDownAmount, float slowDownTime, HitParams hitParams, int myPlayerNumber)
     {
         // The walk keeps the array it fetched: an enemy that dies of the hit leaves the registry, not this walk.
-        var enemies = GetListOfAllEnemies();
-        var near = NearInOrder(enemies, x, y, areaHitRange, out int count);
+        var walk = new AreaWalk(GetListOfAllEnemies(), x, y, areaHitRange);
         try
         {
-            for (int k = 0; k < count; k++)
+            while (walk.Next(out var enemy))
             {
-                var enemy = enemies[near?[k] ?? k];
                 if (!TryAreaTarget(enemy, x, y, areaHitRange, hitParams, myPlayerNumber, out var unit)) continue;
                 if (pointHitEffectTemplate != null) GameObject.Instantiate(pointHitEffectTemplate, enemy.Transform.Position);
                 HitAtOnce(unit, areaEffectType, slowDownAmount, slowDownTime, hitParams);
@@ -24,23 +22,63 @@ public partial class GameManager
         }
         finally
         {
-            if (near != null) ArrayPool<int>.Shared.Return(near);
+            walk.Dispose();
         }
     }
 
     /// <summary>
-    /// The indices of the entries of enemies that may be within range of (x, y), in registry order, in a rented
-    /// array of its own (a hit may start another search); null with count the whole length when every entry is to be walked.
+    /// The entries of a registry array that an area hit may reach, in order: those in the grid cells round its
+    /// centre. A removal writes the last entry into the freed slot of that very array, so once the registry
+    /// changes under the walk it goes on over every later entry, as a walk over the whole array would.
     /// </summary>
-    private static int[]? NearInOrder(GameObject[] enemies, float x, float y, float range, out int count)
+    private struct AreaWalk
     {
-        count = enemies.Length;
-        if (!Grid.Near(enemies, x, y, range, gridScratch)) return null;
-        CollectionsMarshal.AsSpan(gridScratch).Sort();
-        count = gridScratch.Count;
-        var near = ArrayPool<int>.Shared.Rent(Math.Max(1, count));
-        gridScratch.CopyTo(near);
-        return near;
+        private readonly GameObject[] _enemies;
+        private int[]? _near;
+        private readonly int _count;
+        private int _k, _next;
+
+        public AreaWalk(GameObject[] enemies, float x, float y, float range)
+        {
+            _enemies = enemies;
+            if (!Grid.Near(enemies, x, y, range, gridScratch)) return;
+            CollectionsMarshal.AsSpan(gridScratch).Sort();
+            _count = gridScratch.Count;
+            // an array of its own: a hit may start another search
+            _near = ArrayPool<int>.Shared.Rent(Math.Max(1, _count));
+            gridScratch.CopyTo(_near);
+        }
+
+        public bool Next([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameObject? enemy)
+        {
+            while (true)
+            {
+                if (_near != null && !ReferenceEquals(enemiesList, _enemies)) Dispose();
+                int i;
+                if (_near == null)
+                {
+                    if (_next >= _enemies.Length) break;
+                    i = _next++;
+                }
+                else
+                {
+                    if (_k >= _count) break;
+                    i = _near[_k++];
+                    _next = i + 1;
+                }
+                enemy = _enemies[i];
+                if (enemy is not null) return true;
+            }
+            enemy = null;
+            return false;
+        }
+
+        public void Dispose()
+        {
+            if (_near == null) return;
+            ArrayPool<int>.Shared.Return(_near);
+            _near = null;
+        }
     }
 
     /// <summary>An area hit spreading from initialPosition at hitWaveSpeed units per second; the damage is that of hitParams.</summary>
@@ -49,16 +87,16 @@ public partial class GameManager
     {
         var enemies = GetListOfAllEnemies();
         if (enemies.Length == 0) return;
-        var near = NearInOrder(enemies, initialPosition.X, initialPosition.Y, areaHitRange, out int count);
+        var walk = new AreaWalk(enemies, initialPosition.X, initialPosition.Y, areaHitRange);
         try
         {
-            for (int k = 0; k < count; k++)
-                HitDelayed(enemies[near?[k] ?? k], initialPosition, areaHitRange, pointHitEffectTemplate, areaEffectType, slowDownAmount,
-                    slowDownTime, hitParams, myPlayerNumber, hitWaveSpeed);
+            while (walk.Next(out var enemy))
+                HitDelayed(enemy, initialPosition, areaHitRange, pointHitEffectTemplate, areaEffectType, slowDownAmount, slowDownTime, hitParams,
+                    myPlayerNumber, hitWaveSpeed);
         }
         finally
         {
-            if (near != null) ArrayPool<int>.Shared.Return(near);
+            walk.Dispose();
         }
     }
 
