@@ -34,3 +34,30 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => Exists(obj);
 }
+
+/// <summary>
+/// An object kept from one frame to another: it reads as null once a pool has given the object out again as
+/// another use, so the holder never takes the new use for the one it kept. Until then a destroyed object reads
+/// as destroyed, as any kept reference does.
+/// </summary>
+public struct Held<T> where T : EngineObject
+{
+    private T? _obj;
+    private long _id;
+
+    public Held(T? obj)
+    {
+        _obj = obj;
+        _id = obj?.instanceId ?? 0;
+    }
+
+    public T? Value
+    {
+        readonly get => _obj is not null && _obj.instanceId == _id ? _obj : null;
+        set
+        {
+            _obj = value;
+            _id = value?.instanceId ?? 0;
+        }
+    }
+}

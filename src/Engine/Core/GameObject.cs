@@ -43,6 +43,15 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Into or out of its template's pool: the indexes keep room for the objects waiting there.</summary>
+    internal void SetInPool(bool value)
+    {
+        if (inPool == value) return;
+        inPool = value;
+        World.Names.Pooled(_name, value);
+        World.Tags.Pooled(_tag, value);
+    }
+
     /// <summary>A pooled instance taken again: its built name and tag, entered in the indexes as a new object.</summary>
     internal void RestoreNaming(string name, string tag)
     {

@@ -14,6 +14,8 @@ internal sealed class ObjectIndex
     {
         public readonly List<Entry> Items = new();
         public int Dead;
+        // objects of the key waiting in pools: the list keeps room for them, so one taken again never grows it
+        public int InPool;
     }
 
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
@@ -29,6 +31,15 @@ internal sealed class ObjectIndex
         if (Skips(key)) return;
         if (!_groups.TryGetValue(key, out var g)) _groups[key] = g = new Group();
         var items = g.Items;
+        // room for this one and for those waiting in pools; dead entries (a pooled object taken again leaves one) go before it grows
+        int need = items.Count + 1 + g.InPool;
+        if (need > items.Capacity && g.Dead > 0)
+        {
+            items.RemoveAll(IsDead);
+            g.Dead = 0;
+            need = items.Count + 1 + g.InPool;
+        }
+        if (need > items.Capacity) items.EnsureCapacity(need);
         var entry = new Entry(obj, obj.instanceId);
         if (items.Count == 0 || items[^1].Id < obj.instanceId) items.Add(entry);
         else items.Insert(FindSlot(items, obj.instanceId), entry);
@@ -54,6 +65,13 @@ internal sealed class ObjectIndex
             g.Items.RemoveAll(IsDead);
             g.Dead = 0;
         }
+    }
+
+    /// <summary>An object of the key went into a pool (or left one).</summary>
+    public void Pooled(string key, bool into)
+    {
+        if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
+        g.InPool = into ? g.InPool + 1 : Math.Max(0, g.InPool - 1);
     }
 
     public GameObject? FirstActive(string key)

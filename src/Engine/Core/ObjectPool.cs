@@ -6,7 +6,7 @@ namespace Naru.Engine;
 
 /// <summary>A field the pool leaves as it is when it puts an instance back to its built state (a buffer the component reuses).</summary>
 [AttributeUsage(AttributeTargets.Field)]
-internal sealed class KeepOnReuseAttribute : Attribute;
+public sealed class KeepOnReuseAttribute : Attribute;
 
 /// <summary>An array used as a buffer with a count of its own: the pool copies the built values into the live array when it is long enough, instead of making a copy.</summary>
 [AttributeUsage(AttributeTargets.Field)]
@@ -30,6 +30,8 @@ internal sealed class PoolRecord
     private readonly Component[][] _live;
     private readonly Component[][] _pristine;
     private readonly bool[][] _enabled;
+    // the components as (object, slot) in the order the builder added them: a taken instance wakes in that order, as a new one does
+    private readonly (int Obj, int Slot)[] _buildOrder;
 
     internal PoolRecord(GameObject root)
     {
@@ -68,9 +70,17 @@ internal sealed class PoolRecord
                 var c = go.components[j + 1];
                 _live[i][j] = c;
                 _pristine[i][j] = FieldRestorer.Snapshot(c);
+                // the copier is made with the first instance, so the first reuse of a kind makes nothing
+                FieldRestorer.Prepare(c.GetType());
                 _enabled[i][j] = c.Enabled;
             }
         }
+        var order = new List<(int, int)>();
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < _live[i].Length; j++) order.Add((i, j));
+        // ids follow creation: the builder's order
+        order.Sort((a, b) => _live[a.Item1][a.Item2].instanceId.CompareTo(_live[b.Item1][b.Item2].instanceId));
+        _buildOrder = [.. order];
     }
 
     private static void Collect(GameObject go, int parent, List<GameObject> objects, List<int> parents)
@@ -128,7 +138,7 @@ internal sealed class PoolRecord
         {
             var go = _objects[i];
             go.RenewIdentity();
-            go.inPool = false;
+            go.SetInPool(false);
             go.Transform.RenewIdentity();
             go.RestoreNaming(_names[i], _tags[i]);
             go.activeSelf = _active[i];
@@ -137,30 +147,29 @@ internal sealed class PoolRecord
             t.LocalPosition = _position[i];
             t.LocalEulerZ = _rotation[i];
             t.LocalScale = _scale[i];
-            var live = _live[i];
-            for (int j = 0; j < live.Length; j++)
-            {
-                var c = live[j];
-                FieldRestorer.Restore(c, _pristine[i][j]);
-                c.RenewIdentity();
-                c.ResetForReuse(_enabled[i][j]);
-                World.OnComponentAdded(c);
-            }
+        }
+        foreach (var (i, j) in _buildOrder)
+        {
+            var c = _live[i][j];
+            FieldRestorer.Restore(c, _pristine[i][j]);
+            c.RenewIdentity();
+            c.ResetForReuse(_enabled[i][j]);
+            World.OnComponentAdded(c);
         }
     }
 
     internal void MarkInPool(bool inPool)
     {
-        foreach (var go in _objects) go.inPool = inPool;
+        foreach (var go in _objects) go.SetInPool(inPool);
     }
 
     /// <summary>A parked part and the parts under it.</summary>
     internal void MarkInPool(GameObject part)
     {
         int index = IndexOf(part);
-        part.inPool = true;
+        part.SetInPool(true);
         for (int i = index + 1; i < _objects.Length; i++)
-            if (IsUnder(i, index)) _objects[i].inPool = true;
+            if (IsUnder(i, index)) _objects[i].SetInPool(true);
     }
 
     private bool IsUnder(int i, int ancestor)
@@ -197,6 +206,8 @@ internal static class FieldRestorer
     }
 
     internal static void Restore(Component live, Component pristine) => CopierOf(live.GetType())(live, pristine);
+
+    internal static void Prepare(Type type) => CopierOf(type);
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -262,6 +273,8 @@ internal static class FieldRestorer
     private static Array? RestoreArray(Array? live, Array? pristine)
     {
         if (pristine == null) return null;
+        // nothing can be written into an empty one: the built copy serves every use
+        if (pristine.Length == 0) return pristine;
         if (live == null || ReferenceEquals(live, pristine) || live.Length != pristine.Length || live.GetType() != pristine.GetType())
             return (Array)pristine.Clone();
         Array.Copy(pristine, live, pristine.Length);

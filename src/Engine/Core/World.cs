@@ -251,17 +251,17 @@ internal static class World
             // a part already parked has ended
             if (!child.destroyed) ReleaseTree(child, record, record.IndexOf(child));
         }
-        // it comes back under a new id, which leaves the old entries dead
+        // it comes back under a new id, which leaves the old entries dead (marked first, so a sweep they start drops them)
+        MarkDestroyed(go);
         Tags.Removed(go.Tag);
         Names.Removed(go.Name);
-        MarkDestroyed(go);
     }
 
     // a parked part whose instance goes for good: it has ended already, it only leaves the tree and the lists
     private static void Forget(GameObject parked)
     {
         parked.Transform.DetachFromParentForDestroy();
-        parked.inPool = false;
+        parked.SetInPool(false);
         var t = parked.Transform;
         while (t.ChildCount > 0) Forget(t.GetChild(t.ChildCount - 1).GameObject);
         _needsCompaction = true;

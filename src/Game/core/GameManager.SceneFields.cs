@@ -11,7 +11,9 @@ public partial class GameManager
     public static GameObject? heroWalkingTarget;
     public static GameObject? heroWalkingTargetOwner;
     internal static GameObject[]? mapHintsGOList;
-    public static GameObject? lastSelectedObject;
+    // the selection reads as gone once its object died, also when the object's pool gives it out again
+    private static Held<GameObject> selection;
+    public static GameObject? lastSelectedObject { get => selection.Value; set => selection.Value = value; }
     public static Camera? mainCamera;
     public static Canvas? levelCanvas;
     public static GUILogic? GUILogicScript;

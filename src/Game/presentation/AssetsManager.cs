@@ -173,12 +173,15 @@ public partial class AssetsManager : Component
         return null;
     }
 
+    // the ids "00" to "99", written once: a spawn finds its template without a new text
+    private static readonly string[] TwoDigitIds = [.. Enumerable.Range(0, 100).Select(i => i.ToString("00", CultureInfo.InvariantCulture))];
+
     /// <summary>The template whose name begins with the enemy id in two digits; null when none.</summary>
     public static Template? GetEnemyTemplate(int enemyID)
     {
         var list = assetsManagerInstance?.enemyTemplatesList;
         if (list == null) return null;
-        string prefix = enemyID.ToString("00", CultureInfo.InvariantCulture);
+        string prefix = (uint)enemyID < (uint)TwoDigitIds.Length ? TwoDigitIds[enemyID] : enemyID.ToString("00", CultureInfo.InvariantCulture);
         foreach (var template in list)
             if (template != null && template.Name.StartsWith(prefix, StringComparison.Ordinal)) return template;
         return null;

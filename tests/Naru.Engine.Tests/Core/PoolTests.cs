@@ -187,4 +187,54 @@ public class PoolTests : EngineTest
         Host.RunFrames(2);
         Assert.Equal(2, spark.Updates);
     }
+
+    [Fact]
+    public void A_reused_instance_wakes_starts_and_updates_its_parts_in_the_order_the_builder_added_them()
+    {
+        // the builder gives the child its part first, then the root a part after the child was made
+        var template = Pooled(Templates.Register("ordered", go =>
+        {
+            go.AddComponent<Probe>().Label = "root";
+            var child = new GameObject("child");
+            child.Transform.SetParent(go.Transform, false);
+            child.AddComponent<Probe>().Label = "child";
+            go.AddComponent<Probe>().Label = "late";
+        }));
+        var first = template.Instantiate();
+        Host.RunFrames(1);
+        var built = Probe.Journal.ToList();
+        GameObject.Destroy(first);
+        Host.RunFrames(1);
+
+        Probe.Journal.Clear();
+        Assert.Same(first, template.Instantiate());
+        Host.RunFrames(1);
+        Assert.Equal(built.Select(WithoutFrame), Probe.Journal.Select(WithoutFrame));
+    }
+
+    private static string WithoutFrame(string line) => line.Split('@')[0];
+
+    [Fact]
+    public void A_held_object_reads_as_gone_once_its_pool_gives_it_out_again_and_not_before()
+    {
+        var template = Register();
+        var first = template.Instantiate();
+        var held = new Held<GameObject>(first);
+        var plain = new Held<GameObject>(new GameObject("plain"));
+        Host.RunFrames(1);
+        Assert.Same(first, held.Value);
+
+        GameObject.Destroy(first);
+        GameObject.Destroy(plain.Value);
+        Host.RunFrames(1);
+        // destroyed and waiting: still the destroyed object, as a kept reference reads
+        Assert.Same(first, held.Value);
+        Assert.False(EngineObject.Exists(held.Value));
+        Assert.NotNull(plain.Value);
+
+        Assert.Same(first, template.Instantiate());
+        Assert.Null(held.Value);
+        held.Value = first;
+        Assert.Same(first, held.Value);
+    }
 }

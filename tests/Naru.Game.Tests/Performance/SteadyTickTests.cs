@@ -112,6 +112,44 @@ public class SteadyTickTests
         Assert.True(bytes * 2 <= quiet * 3, figures);
     }
 
+    [Theory]
+    [InlineData("Level29")]
+    [InlineData("Endless1")]
+    public void After_warm_up_a_spawn_of_an_enemy_of_a_kind_seen_before_allocates_nothing(string map)
+    {
+        using var game = new GameHarness();
+        var gui = Open(game, map, defended: true);
+        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
+        game.Host.RunTicks(60 * 200);
+        var kinds = Enumerable.Range(0, GameManager.GameDefNumberofEnemies).Select(AssetsManager.GetEnemyTemplate).OfType<Template>().ToArray();
+
+        int spawns = 0, zero = 0;
+        long bytes = 0;
+        for (int i = 0; i < 60 * 100 && gui.levelFinishedMenuMode == GUILogic.LevelFinishedMenuMode.NotStartedYet; i++)
+        {
+            int reused = kinds.Sum(t => t.Reused);
+            long built = Templates.BuiltCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunTicks(1);
+            long spawnTick = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (kinds.Sum(t => t.Reused) == reused || Templates.BuiltCount != built) continue;
+            // the enemy taken from its pool starts in the next tick
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunTicks(1);
+            long d = spawnTick + GC.GetAllocatedBytesForCurrentThread() - before;
+            i++;
+            if (Templates.BuiltCount != built) continue;
+            spawns++;
+            bytes += d;
+            if (d == 0) zero++;
+        }
+
+        // left: growth to a new high that such a tick meets (the registry one enemy longer than ever before)
+        string figures = zero + " of " + spawns + " spawns allocated nothing, " + bytes + " bytes in all";
+        Assert.True(spawns >= 20, figures);
+        Assert.True(zero * 20 >= spawns * 19 && bytes <= spawns * 16, figures);
+    }
+
     private static GUILogic Open(GameHarness game, string map, bool defended)
     {
         game.Open(map, 0);

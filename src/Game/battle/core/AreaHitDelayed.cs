@@ -9,7 +9,7 @@ public partial class AreaHitDelayed : Component
     private HitParams? pendingHit;
     private IShootingTargetObject? pendingUnit;
     private Template? pendingEffect;
-    private GameObject? pendingTarget;
+    private Held<GameObject> pendingTarget;
     private double pendingDue;
     private int armedFrame;
 
@@ -21,7 +21,7 @@ public partial class AreaHitDelayed : Component
         pendingHit = hitParams;
         pendingUnit = targetObjectScript;
         pendingEffect = pointHitEffectTemplate;
-        pendingTarget = targetObject;
+        pendingTarget.Value = targetObject;
         pendingDue = Time.time + hitDelay;
         armedFrame = Time.frameCount;
     }
@@ -29,7 +29,8 @@ public partial class AreaHitDelayed : Component
     public override void LateUpdate()
     {
         if (pendingHit is not { } hitParams || Time.frameCount <= armedFrame || Time.time < pendingDue) return;
-        var targetObject = pendingTarget;
+        // an enemy that died reads as gone, also once its pool gives it out again
+        var targetObject = pendingTarget.Value;
         if (EngineObject.Exists(targetObject))
         {
             // The record is read now: a change the shooter made after firing reaches this hit.
@@ -39,7 +40,7 @@ public partial class AreaHitDelayed : Component
         }
         pendingHit = null;
         pendingUnit = null;
-        pendingTarget = null;
+        pendingTarget.Value = null;
         hitParams.Release();
         GameObject.Destroy(GameObject);
     }

@@ -4,7 +4,9 @@ namespace Naru.Game;
 public partial class DelayedHitLogic : Component
 {
     public float timeToExecute;
-    public GameObject? enemyTarget;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? enemyTarget { get => held.Value; set => held.Value = value; }
     public HitParams? hitParams;
     public Template? hitEffectTemplate;
     public int so;
@@ -55,7 +57,8 @@ public partial class DelayedHitLogic : Component
 public partial class DelayedHitLogicPLus : Component
 {
     public float timeToExecute;
-    public GameObject? enemyTarget;
+    private Held<GameObject> held;
+    public GameObject? enemyTarget { get => held.Value; set => held.Value = value; }
     public HitParams? hitParams;
     public Template? hitEffectTemplate;
     public Vector3 effectPosition;

@@ -38,7 +38,7 @@ public interface IShootingTargetObject
 
     bool IsSlowedDown();
 
-    /// <summary>The unit has died; set once, never cleared.</summary>
+    /// <summary>The unit has died; set once in a life (a pooled enemy given out again starts a new one, so what keeps a unit from frame to frame keeps it in a <see cref="Held{T}"/>).</summary>
     /// <remarks>A component hides the engine's IsDestroyed property with it: declare it <c>public new bool IsDestroyed()</c>.</remarks>
     bool IsDestroyed();
 

@@ -118,6 +118,65 @@ public partial class WavesGenerator : Component
         return positions;
     }
 
+    // copies of paths that enemies gone from the battle walked, by length: the next enemy on a path as long takes one back
+    private readonly Dictionary<int, SpareCopies> spareCopies = new();
+
+    private sealed class SpareCopies
+    {
+        public readonly Stack<Vector3[]> Stack = new();
+        public int Made;
+
+        // room for every copy made, so giving one back never grows the stack
+        public Vector3[] Make(int length)
+        {
+            Stack.EnsureCapacity(++Made);
+            return new Vector3[length];
+        }
+    }
+
+    private SpareCopies SparesOf(int length)
+    {
+        if (!spareCopies.TryGetValue(length, out var spares)) spareCopies[length] = spares = new SpareCopies();
+        return spares;
+    }
+
+    /// <summary>A copy of a path's waypoints for one enemy to jitter ("Beacon0" to "Beacon6"); null for any other tag.</summary>
+    public Vector3[]? CopyOfPath(string? beaconsTag)
+    {
+        var list = GetBeaconList(beaconsTag);
+        if (list == null) return null;
+        var spares = SparesOf(list.Length);
+        var copy = spares.Stack.TryPop(out var spare) ? spare : spares.Make(list.Length);
+        list.CopyTo(copy, 0);
+        return copy;
+    }
+
+    /// <summary>
+    /// A spare copy of every path, brought by an enemy built anew: with as many copies of each path as enemies
+    /// were built, an enemy taken again from its pool always finds one.
+    /// </summary>
+    public void AddSpareCopies()
+    {
+        foreach (var tag in BeaconTags)
+        {
+            if (GetBeaconList(tag) is not { Length: > 0 } list) continue;
+            var spares = SparesOf(list.Length);
+            spares.Stack.Push(spares.Make(list.Length));
+        }
+    }
+
+    private static readonly string[] BeaconTags = ["Beacon0", "Beacon1", "Beacon2", "Beacon3", "Beacon4", "Beacon5", "Beacon6"];
+
+    /// <summary>Takes back the copy of an enemy that has gone.</summary>
+    public void GiveBackPathCopy(string? beaconsTag, Vector3[] copy)
+    {
+        if (copy.Length == 0 || GetBeaconList(beaconsTag) is not { } list || ReferenceEquals(copy, list)) return;
+        var spares = SparesOf(copy.Length);
+        // a copy not made here (set from outside) counts as made now
+        if (spares.Stack.Count >= spares.Made) spares.Stack.EnsureCapacity(++spares.Made);
+        spares.Stack.Push(copy);
+    }
+
     public static int ObjectsByName(GameObject a, GameObject b) => string.Compare(a.Name, b.Name, StringComparison.CurrentCulture);
 
     // ---- mission start ----

@@ -118,8 +118,13 @@ public partial class EnemyLogic
     {
         beaconsPositionsList = [];
         if (tag is not ("Beacon0" or "Beacon1" or "Beacon2" or "Beacon3" or "Beacon4" or "Beacon5" or "Beacon6")) return;
-        var list = wavesGeneratorScript?.GetBeaconList(tag);
-        if (list != null) beaconsPositionsList = (Vector3[])list.Clone();
+        beaconsPositionsList = wavesGeneratorScript?.CopyOfPath(tag) ?? [];
+    }
+
+    /// <summary>The path copy goes back to the generator when the enemy has gone, for the next enemy on that path.</summary>
+    public override void OnDestroy()
+    {
+        if (EngineObject.Exists(wavesGeneratorScript)) wavesGeneratorScript.GiveBackPathCopy(beaconsTag, beaconsPositionsList);
     }
 
     /// <summary>Reseeds the global generator from the clock, then shifts every waypoint by 2/3 to 1 of the largest shift.</summary>

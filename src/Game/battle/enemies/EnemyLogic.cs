@@ -148,6 +148,9 @@ public partial class EnemyLogic : Component, IShootingTargetObject
         else if (!audioSource.Enabled) Debug.Log("audioSource NOT enabled");
     }
 
+    // an enemy built anew brings the generator a copy of each path for the later uses of pooled enemies
+    [KeepOnReuse] private bool broughtPathCopies;
+
     /// <summary>Hit, slow-down and burn effects attached at once while the enemy walks, room made for them when it comes in.</summary>
     private const int AttachedEffectsRoom = 12;
 
@@ -155,6 +158,11 @@ public partial class EnemyLogic : Component, IShootingTargetObject
     {
         Transform.EnsureChildCapacity(Transform.ChildCount + AttachedEffectsRoom);
         wavesGeneratorScript = GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>();
+        if (!broughtPathCopies)
+        {
+            broughtPathCopies = true;
+            wavesGeneratorScript?.AddSpareCopies();
+        }
 
         var step = audioManager?.GetEnemyMovementClip(enemyMovementAudioType);
         stepAudioClip = step?.clip;

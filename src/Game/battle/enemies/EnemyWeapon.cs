@@ -19,13 +19,14 @@ public partial class EnemyWeapon : Component
     public Template? delayedHitTemplate;
     public Template? areaEffectDamageTemplate;
     public Template? areaEffectSlowDownTemplate;
-    public EnemyAddDamageCallback enemyAddDamageCallback = null!;
-    public EnemyAddKillCallback enemyAddKillCallback = null!;
+    // bound once: a pooled enemy keeps its own across its uses
+    [KeepOnReuse] public EnemyAddDamageCallback enemyAddDamageCallback = null!;
+    [KeepOnReuse] public EnemyAddKillCallback enemyAddKillCallback = null!;
 
     public override void Awake()
     {
-        enemyAddDamageCallback = AddEmenyDamages;
-        enemyAddKillCallback = AddEnekmyKill;
+        enemyAddDamageCallback ??= AddEmenyDamages;
+        enemyAddKillCallback ??= AddEnekmyKill;
     }
 
     /// <summary>Takes the shared table row of the gun's code (no copy).</summary>

@@ -14,15 +14,16 @@ public partial class FLauncherLogic : Component
     public GameObject? fireEffect;
     private long steamEffectId, fireEffectId;
     public AudioManager? audioManager;
-    public EnemyAddDamageCallback enemyAddDamageCallback = null!;
-    public EnemyAddKillCallback enemyAddKillCallback = null!;
+    // bound once: a pooled enemy keeps its own across its uses
+    [KeepOnReuse] public EnemyAddDamageCallback enemyAddDamageCallback = null!;
+    [KeepOnReuse] public EnemyAddKillCallback enemyAddKillCallback = null!;
 
     private static readonly List<GameObject> Turrets = new(32);
 
     public override void Awake()
     {
-        enemyAddDamageCallback = AddEmenyDamages;
-        enemyAddKillCallback = AddEnekmyKill;
+        enemyAddDamageCallback ??= AddEmenyDamages;
+        enemyAddKillCallback ??= AddEnekmyKill;
     }
 
     public override void Start() => InitiatePathEventsParamsForMap();
@@ -30,7 +31,7 @@ public partial class FLauncherLogic : Component
     public void InitiatePathEventsParamsForMap()
     {
         var map = PathEventParams.Find();
-        if (map != null) launchEffectPointslist = PathEventParams.CopyPoints(map.launchingPoints);
+        if (map != null) launchEffectPointslist = PathEventParams.CopyPoints(map.launchingPoints, launchEffectPointslist);
     }
 
     public bool IsOnLaunchPoint(GameObject emenyGO) =>

@@ -73,7 +73,7 @@ public partial class TurretsFreezer : Component
         if (map != null)
         {
             freezeTime = map.freezeTime;
-            freezeEffectPointslist = PathEventParams.CopyPoints(map.freezingPoints);
+            freezeEffectPointslist = PathEventParams.CopyPoints(map.freezingPoints, freezeEffectPointslist);
         }
         freezeTime += GameManager.gameDifficulty switch
         {
@@ -119,13 +119,14 @@ public partial class TurretsKiller : Component
     private long lightingEffectId;
     public Template? laserTemplate;
     public GameObject? effectStartingPointGO;
-    public EnemyAddDamageCallback enemyAddDamageCallback = null!;
-    public EnemyAddKillCallback enemyAddKillCallback = null!;
+    // bound once: a pooled enemy keeps its own across its uses
+    [KeepOnReuse] public EnemyAddDamageCallback enemyAddDamageCallback = null!;
+    [KeepOnReuse] public EnemyAddKillCallback enemyAddKillCallback = null!;
 
     public override void Awake()
     {
-        enemyAddDamageCallback = AddEmenyDamages;
-        enemyAddKillCallback = AddEnekmyKill;
+        enemyAddDamageCallback ??= AddEmenyDamages;
+        enemyAddKillCallback ??= AddEnekmyKill;
     }
 
     public override void Start() => InitiatePathEventsParamsForMap();
@@ -133,7 +134,7 @@ public partial class TurretsKiller : Component
     public void InitiatePathEventsParamsForMap()
     {
         var map = PathEventParams.Find();
-        if (map != null) turretsKillerFirePoints = PathEventParams.CopyPoints(map.killingPoints);
+        if (map != null) turretsKillerFirePoints = PathEventParams.CopyPoints(map.killingPoints, turretsKillerFirePoints);
     }
 
     public bool IsOnFreezePoint(GameObject emenyGO) =>

@@ -51,5 +51,11 @@ public partial class PathEventParams : Component
         return false;
     }
 
-    internal static List<Transform> CopyPoints(Transform[]? points) => points == null ? [] : [.. points];
+    /// <summary>The points into the ability's own list (a pooled enemy's list from its earlier use is filled again).</summary>
+    internal static List<Transform> CopyPoints(Transform[]? points, List<Transform> into)
+    {
+        into.Clear();
+        if (points != null) into.AddRange(points);
+        return into;
+    }
 }

@@ -35,7 +35,7 @@ public partial class SpawnEnemies : Component
         enemyTemplateNumber = map.enemyTemplateNumber;
         numberOfEnemiesToSpawn = map.numberOfEnemiesToSpawn;
         delayBetweenSpawns = map.delayBetweenSpawns;
-        spawnPointslist = PathEventParams.CopyPoints(map.spawningPoints);
+        spawnPointslist = PathEventParams.CopyPoints(map.spawningPoints, spawnPointslist);
     }
 
     public bool IsOnSpawnPoint(GameObject emenyGO) =>
@@ -80,9 +80,11 @@ public partial class SpawnEnemies : Component
     /// </summary>
     internal static IEnumerator ReleaseSequence(int enemyId, int count, float delay, string beaconTg, int noOfBeacon, Vector3 pos)
     {
+        // read when yielded: one wait serves every release
+        var wait = new WaitForSeconds(delay);
         for (int i = 0; i < count; i++)
         {
-            yield return new WaitForSeconds(delay);
+            yield return wait;
             while (GameManager.gamePaused) yield return EnemyLogic.EndOfFrame;
             ReleaseEnemy(enemyId, beaconTg, noOfBeacon, pos);
         }

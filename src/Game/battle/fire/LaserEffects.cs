@@ -113,7 +113,9 @@ public partial class FXLaserLogic : Component
 {
     public GameObject? laser1GO;
     public GameObject? laser2GO;
-    public GameObject? targetGO;
+    // kept from frame to frame: a unit that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? targetGO { get => held.Value; set => held.Value = value; }
     public GameObject? rotatorGO;
     public GameObject? endPositionGO;
     public float scrollSpeed = 10;

@@ -101,7 +101,9 @@ public partial class LightingRingLogic : Component
 
     public Vector3 impactNormal = Vector3.UnitY;
     public HitParams? hitParams;
-    public GameObject? enemyTarget;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? enemyTarget { get => held.Value; set => held.Value = value; }
     public float projectileSpeed = 500;
     public float lastDistanceToEnemy = 2000;
 

@@ -30,7 +30,9 @@ public partial class RocketLogic : Component
     public Template? areaBlastEffectTemplate;
     public float areaHitRange;
     public float damage;
-    public GameObject? rocketTarget;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? rocketTarget { get => held.Value; set => held.Value = value; }
     public float rocketSpeed;
     public float rotationSpeed;
     public float minStraightDistance = 100f;

@@ -26,7 +26,9 @@ public partial class GunHandHeld : HeroV2Gun
 public partial class HandHeldHit : Component
 {
     public float _timeToExecute;
-    public GameObject? _enemyTarget;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? _enemyTarget { get => held.Value; set => held.Value = value; }
     public HitParams? hitParams;
     public int _noOfFrames;
     public int _currentSFrame;

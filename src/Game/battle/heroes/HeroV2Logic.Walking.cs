@@ -23,7 +23,11 @@ public partial class HeroV2Logic
     public int currentCornerPointNumber;
     public float minDistanceToCorner;
     public float distanceToCornerPoint;
-    public GameObject? enemyTargetLeft, enemyTargetRight, enemyTargetTop;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> targetLeft, targetRight, targetTop;
+    public GameObject? enemyTargetLeft { get => targetLeft.Value; set => targetLeft.Value = value; }
+    public GameObject? enemyTargetRight { get => targetRight.Value; set => targetRight.Value = value; }
+    public GameObject? enemyTargetTop { get => targetTop.Value; set => targetTop.Value = value; }
     public int targetPoseLeft, targetPoseRight;
     public float nextFireTimeLeft = -1, nextFireTimeRight = -1;
     public float minFireDelay;
@@ -302,17 +306,18 @@ public partial class HeroV2Logic
         SetEnemyTargetLeft();
     }
 
-    private void SetEnemyTagetTop() => SetSlotTarget(ref enemyTargetTop, weaponRangeTop, weaponAlowedTargetsTop, weaponBonusTop);
+    private void SetEnemyTagetTop() => enemyTargetTop = SlotTarget(enemyTargetTop, weaponRangeTop, weaponAlowedTargetsTop, weaponBonusTop);
 
-    private void SetEnemyTargetRight() => SetSlotTarget(ref enemyTargetRight, weaponRangeRight, weaponAlowedTargetsRight, weaponBonusRight);
+    private void SetEnemyTargetRight() => enemyTargetRight = SlotTarget(enemyTargetRight, weaponRangeRight, weaponAlowedTargetsRight, weaponBonusRight);
 
-    private void SetEnemyTargetLeft() => SetSlotTarget(ref enemyTargetLeft, weaponRangeLeft, weaponAlowedTargetsLeft, weaponBonusLeft);
+    private void SetEnemyTargetLeft() => enemyTargetLeft = SlotTarget(enemyTargetLeft, weaponRangeLeft, weaponAlowedTargetsLeft, weaponBonusLeft);
 
-    private void SetSlotTarget(ref GameObject? target, float range, ToolsMy.AlowedTargets allowed, ToolsMy.WeaponBonusType bonus)
+    private GameObject? SlotTarget(GameObject? target, float range, ToolsMy.AlowedTargets allowed, ToolsMy.WeaponBonusType bonus)
     {
         if (!EngineObject.Exists(target))
             target = GameManager.FindEnemy(GameManager.FindEnemyMode.ByArmoryBonus, Transform.Position, range, allowed, bonus, myPlayerNumber);
         if (target != null && !GameManager.IsInRange(target, GameObject, range)) target = null;
+        return target;
     }
 
     private void SetLookAtLeftTarget()
@@ -343,9 +348,9 @@ public partial class HeroV2Logic
     /// <summary>At most one slot fires per frame, and the hero as a whole at most once per minFireDelay.</summary>
     private void TryToFireAllGuns()
     {
-        DropIfGoneOrHidden(ref enemyTargetTop);
-        DropIfGoneOrHidden(ref enemyTargetRight);
-        DropIfGoneOrHidden(ref enemyTargetLeft);
+        enemyTargetTop = DropIfGoneOrHidden(enemyTargetTop);
+        enemyTargetRight = DropIfGoneOrHidden(enemyTargetRight);
+        enemyTargetLeft = DropIfGoneOrHidden(enemyTargetLeft);
         int pose = currentShootingPoseNumber;
         if (enemyTargetTop != null && MinFireDelayPast() && gunTopScript is HeroV2Gun top && top.TryToFireGun(enemyTargetTop, pose))
             lastFireTime = Now;
@@ -357,20 +362,16 @@ public partial class HeroV2Logic
             lastFireTime = Now;
     }
 
-    private static void DropIfGoneOrHidden(ref GameObject? target)
+    private static GameObject? DropIfGoneOrHidden(GameObject? target)
     {
-        if (!EngineObject.Exists(target))
-        {
-            target = null;
-            return;
-        }
+        if (!EngineObject.Exists(target)) return null;
         var unit = target.GetComponent<IShootingTargetObject>();
         if (unit == null)
         {
             Debug.Log("targetObjectScript not exist");
-            return;
+            return target;
         }
-        if (!unit.IsVisible()) target = null;
+        return unit.IsVisible() ? target : null;
     }
 
     private bool MinFireDelayPast() => Now >= lastFireTime + minFireDelay / GameManager.gameSpeed;

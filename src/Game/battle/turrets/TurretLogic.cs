@@ -42,7 +42,9 @@ public partial class TurretLogic : Component, IShootingTargetObject
     public float frozeEndTime;
     public float frozenRemainingTime;
     public float nextFireTime;
-    public GameObject? enemyTarget;
+    // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
+    private Held<GameObject> held;
+    public GameObject? enemyTarget { get => held.Value; set => held.Value = value; }
     public IShootingTargetObject? shootingTargetObject;
 
     // Aiming state of the rotating guns.

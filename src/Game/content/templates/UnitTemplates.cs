@@ -35,8 +35,10 @@ public static partial class UnitTemplates
         for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
         {
             int enemy = id;
-            Templates.Register(PresentationContent.EnemyTemplateName(id), go => BuildEnemy(go, enemy));
+            // an enemy that died or escaped waits for the next spawn of its kind
+            Templates.Register(PresentationContent.EnemyTemplateName(id), go => BuildEnemy(go, enemy)).Pooled = true;
         }
+        Templates.Get(SpawnerWreck)!.Pooled = true;
         for (int t = 0; t < GameManager.GameDefNumberofTurrets; t++)
         {
             string code = AssetsManager.GetTurretCode(t);
