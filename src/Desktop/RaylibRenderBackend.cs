@@ -497,7 +497,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             src[..4].CopyTo(dst[^4..]);
         }
         fixed (byte* b = _bordered) Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), b);
-        texture.ReleasePixels();
+        if (texture.ReleasePixels()) ReleasedMemory.Dropped(pixels.LongLength);
         return new Slot { Page = page.Texture, X = x + 1, Y = y + 1, Version = texture.Version };
     }
 
@@ -581,7 +581,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         texture.UploadedVersion = texture.Version;
         if (texture.Width * texture.Height >= ScaledTexels) Opaque[texture] = IsOpaque(pixels);
-        texture.ReleasePixels();
+        if (texture.ReleasePixels()) ReleasedMemory.Dropped(pixels.LongLength);
     }
 
     /// <summary>Zero-terminated UTF-8 of a text, cached so that unchanged texts cost no allocation.</summary>

@@ -11,17 +11,17 @@ namespace Naru.Desktop;
 internal static partial class ReleasedMemory
 {
     internal const long Threshold = 16L << 20;
-    private static long _collectedAt;
+    private static long _dropped;
     private static bool _noTrim;
 
-    /// <summary>Collects when pixels of at least <see cref="Threshold"/> bytes were dropped since the last time; true when it did.</summary>
+    /// <summary>The window let go of the pixels of a picture now on the card.</summary>
+    public static void Dropped(long bytes) => _dropped += bytes;
+
+    /// <summary>Collects once pixels of at least <see cref="Threshold"/> bytes were let go since the last time; true when it did.</summary>
     public static bool AfterFrame()
     {
-        long released = Texture.ReleasedBytes;
-        // a count put back (tests restore the engine's statics) starts afresh
-        if (released < _collectedAt) _collectedAt = released;
-        if (released - _collectedAt < Threshold) return false;
-        _collectedAt = released;
+        if (_dropped < Threshold) return false;
+        _dropped = 0;
         Collect();
         return true;
     }

@@ -76,18 +76,12 @@ public sealed class Texture
     public static bool TryTakePaintedAhead([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture? texture) =>
         PaintedAhead.TryDequeue(out texture);
 
-    private static long _releasedBytes;
-
-    /// <summary>Bytes of pixels dropped by <see cref="ReleasePixels"/> since the process began.</summary>
-    public static long ReleasedBytes => Interlocked.Read(ref _releasedBytes);
-
     /// <summary>Drops the pixels of a texture that can paint them again; false (and kept) when it cannot.</summary>
     public bool ReleasePixels()
     {
         lock (_paintGate)
         {
             if (_painter == null || _pixels == null) return false;
-            Interlocked.Add(ref _releasedBytes, _pixels.LongLength);
             _pixels = null;
             return true;
         }

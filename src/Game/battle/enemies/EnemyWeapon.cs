@@ -52,11 +52,18 @@ public partial class EnemyGun : EnemyWeapon
             Debug.Log("Enemy gun cannot fire: " + (row == null ? "no row for " + turretCode : "no muzzle for pose " + currentSpriteNumber));
             return;
         }
-        var hit = BuildHitParams(row);
+        // from the records' pool: what keeps it past the shot holds it, and the shot lets it go
+        var hit = RentHitParams(row);
         FireExecution.FireShot(shotAudioSource, shootSound, shootSoundVolume, shotEffectTemplate, hitEffectTemplate,
             areaEffectDamageTemplate, areaEffectSlowDownTemplate, delayedHitTemplate, muzzle.Transform, enemyTarget,
             currentSpriteNumber, gunSortingOrder, myPlayerNumber, hit);
+        hit.Release();
     }
+
+    private HitParams RentHitParams(UnitsDefinitions.TurretParamsDefinition row) =>
+        HitParams.Rent(row.weaponHitParam0, row.weaponRange, row.weaponBonusType1, row.weaponBonus1Value, enemyAddKillCallback, enemyAddDamageCallback,
+            row.specialAbilityCode1, row.specialAbilityCode2, row.specialAbility1Level, row.specialAbility2Level, row.alowedTargets,
+            row.weaponHitParam0, row.weaponHitParam1, row.weaponHitParam2, hitSound, hitSoundVolume);
 
     internal HitParams BuildHitParams(UnitsDefinitions.TurretParamsDefinition row) =>
         new(row.weaponHitParam0, row.weaponRange, row.weaponBonusType1, row.weaponBonus1Value, enemyAddKillCallback, enemyAddDamageCallback,

@@ -68,7 +68,8 @@ public partial class FLauncherLogic : Component
             rocket.rocketTarget = turret;
             rocket.isSearchingRocket = true;
             var hitClip = audioManager?.launcherHitClip;
-            rocket.hitParams = new HitParams(rocket.damage, rocket.areaHitRange, ToolsMy.WeaponBonusType.None, 0,
+            // the rocket's own record from the pool, let go when it ends
+            rocket.hitParams = HitParams.Rent(rocket.damage, rocket.areaHitRange, ToolsMy.WeaponBonusType.None, 0,
                 enemyAddKillCallback, enemyAddDamageCallback, "", "", 0, 0, ToolsMy.AlowedTargets.Any,
                 rocket.damage, 0, 0, hitClip?.clip, hitClip?.volume ?? 0);
             rocket.myPlayerNumber = 1;
