@@ -38,6 +38,12 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
         if (!Raylib.IsWindowReady())
         {
+            // a busy X server may turn a connection away: a failed start leaves nothing open, so try once more
+            Thread.Sleep(200);
+            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
             Console.Error.WriteLine("The window could not be opened (no display?). Use --headless to run without one.");
             return null;
         }

@@ -38,15 +38,23 @@ internal static class DisplayProbe
 
     private static bool Connects(UnixDomainSocketEndPoint endPoint)
     {
-        try
+        // a busy server may turn a connection away for a moment
+        for (int attempt = 0; ; attempt++)
         {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(endPoint);
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
+            try
+            {
+                using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                s.Connect(endPoint);
+                return true;
+            }
+            catch (SocketException e) when (attempt < 2 && e.SocketErrorCode is SocketError.TryAgain or SocketError.WouldBlock or SocketError.ConnectionRefused)
+            {
+                Thread.Sleep(100);
+            }
+            catch (SocketException)
+            {
+                return false;
+            }
         }
     }
 }
