@@ -60,13 +60,9 @@ public partial class EnemyGun : EnemyWeapon
         hit.Release();
     }
 
-    private HitParams RentHitParams(UnitsDefinitions.TurretParamsDefinition row) =>
+    /// <summary>The shot's record of a row, from the pool: held once by the caller, who releases it.</summary>
+    internal HitParams RentHitParams(UnitsDefinitions.TurretParamsDefinition row) =>
         HitParams.Rent(row.weaponHitParam0, row.weaponRange, row.weaponBonusType1, row.weaponBonus1Value, enemyAddKillCallback, enemyAddDamageCallback,
-            row.specialAbilityCode1, row.specialAbilityCode2, row.specialAbility1Level, row.specialAbility2Level, row.alowedTargets,
-            row.weaponHitParam0, row.weaponHitParam1, row.weaponHitParam2, hitSound, hitSoundVolume);
-
-    internal HitParams BuildHitParams(UnitsDefinitions.TurretParamsDefinition row) =>
-        new(row.weaponHitParam0, row.weaponRange, row.weaponBonusType1, row.weaponBonus1Value, enemyAddKillCallback, enemyAddDamageCallback,
             row.specialAbilityCode1, row.specialAbilityCode2, row.specialAbility1Level, row.specialAbility2Level, row.alowedTargets,
             row.weaponHitParam0, row.weaponHitParam1, row.weaponHitParam2, hitSound, hitSoundVolume);
 }

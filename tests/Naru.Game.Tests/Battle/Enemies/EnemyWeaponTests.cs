@@ -54,9 +54,10 @@ public class EnemyWeaponTests : IDisposable
         var row = UnitsDefinitions.GetTowerParamsDefinition("T41A")!;
         Assert.Same(row, gun.turretParams);
 
-        var hit = gun.BuildHitParams(row);
+        var hit = gun.RentHitParams(row);
         Assert.Equal((row.weaponHitParam0, row.weaponRange, row.weaponBonusType1, row.weaponBonus1Value),
             (hit.damage, hit.weaponRange, hit.weaponBonusType, hit.weaponBonusValue));
+        hit.Release();
 
         var hero = BattleFixture.Unit("Hero", 100, 0);
         hero.side = 1;
