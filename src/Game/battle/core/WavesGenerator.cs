@@ -50,7 +50,7 @@ public partial class WavesGenerator : Component
 
     public override void Start()
     {
-        GC.Collect();
+        RequestFullCollection();
         InitiateBeaconsLists();
         mainCanvas = GameObject.FindWithTag("MissionGUICanvas");
         if (mainCanvas == null) Debug.Log("mainCanvas is null");
@@ -222,9 +222,12 @@ public partial class WavesGenerator : Component
     // ---- waves ----
 
     /// <summary>Loads the rows of <see cref="currentWave"/>; false when the wave has none.</summary>
+    // A request the runtime may decline: a forced full collection stalls the frame it runs in.
+    private static void RequestFullCollection() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized);
+
     public bool LoadWave()
     {
-        GC.Collect();
+        RequestFullCollection();
         GameManager.guiGameStatsRefreshRequired = true;
         waveList = UnitsDefinitions.LoadWave(currentLevel, currentWave);
         bool loaded = waveList != null;
