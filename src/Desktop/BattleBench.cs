@@ -93,6 +93,8 @@ internal static class BattleBench
         // and with the game's particles and line segments as well: every count the same
         int perParticle = (int)(particles / Frames), perLine = (int)(lines / Frames);
         var (bareAll, bareAllCpu) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, ground, perParticle, perLine);
+        // and with as many draw calls too: its sprites switch between two textures that often
+        var (bareSame, bareSameCpu) = Bare(window.Render.Font, perSprite, perText, glyphsPerText, ground, perParticle, perLine, (int)(draws / Frames));
         Array.Sort(frame);
         Array.Sort(cpu);
         double median = frame[Frames / 2], p95 = frame[(int)(Frames * 0.95)];
@@ -103,6 +105,7 @@ internal static class BattleBench
             $"ratio={(bare > 0 ? median / bare : 0):0.00} cpu_median_ms={cpu[Frames / 2]:0.00} bare_cpu_median_ms={bareCpu:0.00} " +
             $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} bare_small_median_ms={bareSmall:0.00} " +
             $"bare_all_median_ms={bareAll:0.00} ratio_all={(bareAll > 0 ? median / bareAll : 0):0.00} bare_all_cpu_median_ms={bareAllCpu:0.00} " +
+            $"bare_same_median_ms={bareSame:0.00} ratio_same={(bareSame > 0 ? median / bareSame : 0):0.00} bare_same_cpu_median_ms={bareSameCpu:0.00} " +
             $"peak_mib={peak:0} rss_mib={resident:0}"));
         return 0;
     }
@@ -143,19 +146,24 @@ internal static class BattleBench
     /// Median frame (wall and main-thread time) of a bare window drawing the same counts of sprites and
     /// texts straight through Raylib. When the game drew a map ground, the first of the sprites is a
     /// picture of the ground's size on screen, as a plain Raylib program would draw its background. Particles
-    /// (16 px quads, added to what is below) and line segments (4 px wide) are drawn when asked for.
+    /// (16 px quads, added to what is below) and line segments (4 px wide) are drawn when asked for. Given a
+    /// count of draw calls, the sprites switch between two textures so that the frame makes that many.
     /// </summary>
     private static (double Wall, double Cpu) Bare(Raylib_cs.Font font, int sprites, int texts, int glyphsPerText, (int W, int H) ground,
-        int particles = 0, int lines = 0)
+        int particles = 0, int lines = 0, int draws = 0)
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0.5f, Raylib_cs.Color.White, Raylib_cs.Color.Blue);
         var texture = Raylib.LoadTextureFromImage(image);
+        var other = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         bool hasGround = ground.W > 0 && ground.H > 0 && sprites > 0;
         var backImage = Raylib.GenImageChecked(Math.Max(1, ground.W), Math.Max(1, ground.H), 32, 32, Raylib_cs.Color.DarkGreen, Raylib_cs.Color.Brown);
         var back = Raylib.LoadTextureFromImage(backImage);
         Raylib.UnloadImage(backImage);
         var backAt = new System.Numerics.Vector2((Screen.width - ground.W) / 2, (Screen.height - ground.H) / 2);
+        // the ground, the lines, the particles and the texts are a batch each; the sprites make the rest
+        int first = hasGround ? 1 : 0, drawn = sprites - first;
+        int batches = Math.Clamp(draws - first - (lines > 0 ? 1 : 0) - (particles > 0 ? 1 : 0) - (texts > 0 ? 1 : 0), 1, Math.Max(1, drawn));
         var rnd = new System.Random(1);
         var at = new System.Numerics.Vector2[Math.Max(Math.Max(sprites, texts), Math.Max(particles, lines + 1))];
         for (int i = 0; i < at.Length; i++) at[i] = new(rnd.Next(0, Screen.width - 64), rnd.Next(0, Screen.height - 32));
@@ -169,8 +177,8 @@ internal static class BattleBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
             if (hasGround) Raylib.DrawTexture(back, (int)backAt.X, (int)backAt.Y, Raylib_cs.Color.White);
-            for (int i = hasGround ? 1 : 0; i < sprites; i++)
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(at[i].X, at[i].Y, 64, 64), default, 0, Raylib_cs.Color.White);
+            for (int i = first; i < sprites; i++)
+                Raylib.DrawTexturePro((i - first) * batches / drawn % 2 == 0 ? texture : other, new Rectangle(0, 0, 64, 64), new Rectangle(at[i].X, at[i].Y, 64, 64), default, 0, Raylib_cs.Color.White);
             for (int i = 0; i < lines; i++) Raylib.DrawLineEx(at[i], at[i + 1], 4, Raylib_cs.Color.Red);
             if (particles > 0)
             {
@@ -186,6 +194,7 @@ internal static class BattleBench
             cpu[f - Warmup] = ThreadCpu.Milliseconds() - c0;
         }
         Raylib.UnloadTexture(texture);
+        Raylib.UnloadTexture(other);
         Raylib.UnloadTexture(back);
         Array.Sort(times);
         Array.Sort(cpu);
