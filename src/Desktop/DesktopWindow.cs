@@ -32,17 +32,8 @@ internal sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fontJob = FontJob.Start(options.Font);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // a busy X server may turn a connection away: a failed start leaves nothing open, so try once more
-            Thread.Sleep(200);
-            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
-        }
-        if (!Raylib.IsWindowReady())
+        if (!Start(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title, flags))
         {
             Console.Error.WriteLine("The window could not be opened (no display?). Use --headless to run without one.");
             return null;
@@ -65,6 +56,20 @@ internal sealed class DesktopWindow : IDisposable
         if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return new DesktopWindow(host, render, ui, audio);
+    }
+
+    /// <summary>Starts Raylib's window; false when none could be opened (then nothing is left open).</summary>
+    internal static bool Start(int width, int height, string title, ConfigFlags flags)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (Raylib.IsWindowReady()) return true;
+        // a busy X server may turn a connection away: a failed start leaves nothing open, so try once more
+        Thread.Sleep(200);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        return Raylib.IsWindowReady();
     }
 
     public void Dispose()

@@ -15,9 +15,7 @@ public class BlendWindowTests
     [WindowFact]
     public void Alpha_and_additive_quads_in_any_order_blend_as_their_own_blendings_would()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "blend test");
+        TestWindow.Open(320, 200, "blend test");
         Rlgl.DisableBackfaceCulling();
         var render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
         var white = Texture.Paint("white", 4, 4, c => c.Clear(SKColors.White));

@@ -15,9 +15,7 @@ public class ClearWindowTests
     [WindowFact]
     public void Each_frame_starts_from_its_colour_and_a_clipped_clear_keeps_to_its_clip()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "clear test");
+        TestWindow.Open(320, 200, "clear test");
         var render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
         var white = Texture.Paint("white", 4, 4, c => c.Clear(SKColors.White));
         try

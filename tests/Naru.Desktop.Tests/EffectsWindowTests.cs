@@ -19,9 +19,13 @@ public class EffectsWindowTests
 
         public Window(string scene)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(1280, 720, "effects test");
+            try { TestWindow.Open(1280, 720, "effects test"); }
+            catch
+            {
+                _scope.Dispose();
+                _data.Delete(true);
+                throw;
+            }
             Rlgl.DisableBackfaceCulling();
             _render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
             Host = new EngineHost(_render);

@@ -13,9 +13,7 @@ public class PaintedAheadWindowTests
     [WindowFact]
     public void Pictures_painted_ahead_reach_the_card_a_few_a_frame_and_their_memory_is_collected()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "painted ahead test");
+        TestWindow.Open(320, 240, "painted ahead test");
         var render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
         // five 4 MiB pictures: 20 MiB dropped in all, over the collection's threshold
         var textures = Enumerable.Range(0, 5)

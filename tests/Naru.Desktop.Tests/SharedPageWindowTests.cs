@@ -14,9 +14,7 @@ public class SharedPageWindowTests
     [WindowFact]
     public void Sprites_and_quads_from_the_shared_page_match_their_own_textures()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(480, 320, "shared page test");
+        TestWindow.Open(480, 320, "shared page test");
         Rlgl.DisableBackfaceCulling();
         var render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
         // the first takes the page's corner, the second a place beside it
