@@ -16,10 +16,7 @@ internal static class UIBench
     /// <summary>The hidden 1280 x 720 window the drawing benchmarks time, with its drawing backend; null without a display.</summary>
     internal static RaylibRenderBackend? OpenHiddenWindow(string? fontPath)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, Program.Title + " bench");
-        if (!Raylib.IsWindowReady())
+        if (!DesktopWindow.Start(1280, 720, Program.Title + " bench", ConfigFlags.HiddenWindow))
         {
             Console.Error.WriteLine("The window could not be opened (no display?)");
             return null;
