@@ -34,6 +34,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     private readonly Dictionary<TextGraphic, CachedText> _cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextGraphic> _evict = new();
+    // entries of forgotten texts, with their atlas room, for the next texts cached (a pooled kill text shown again)
+    private readonly Stack<CachedText> _spare = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<(int Y, int Height, int X)> _shelves = new();
     private RenderTexture2D _atlas;
@@ -283,6 +285,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         int w = (int)MathF.Ceiling((maxX - minX) * scale) + 2 * Pad, h = (int)MathF.Ceiling((maxY - minY) * scale) + 2 * Pad;
         if (w <= 2 * Pad || h <= 2 * Pad) return null;
         EnsureAtlas();
+        if (entry == null && _spare.TryPop(out var spare))
+        {
+            entry = spare;
+            entry.Changes = new ChangeWatch();
+        }
         entry ??= new CachedText();
         bool reuse = entry.Generation == _atlasGeneration && entry.Slot.Width >= w && entry.Slot.Height >= h;
         if (!reuse)
@@ -374,18 +381,20 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    /// <summary>Forgets texts not drawn for a while (gone or hidden); their atlas room comes back at the next reset.</summary>
+    /// <summary>Forgets texts not drawn for a while (gone or hidden); their entries and atlas room serve the next texts cached.</summary>
     private void Evict()
     {
         _evict.Clear();
         foreach (var (text, entry) in _cache)
             if (_frame - entry.LastUsed > 120 || text.IsDestroyed) _evict.Add(text);
-        foreach (var t in _evict) _cache.Remove(t);
+        foreach (var t in _evict)
+            if (_cache.Remove(t, out var entry)) _spare.Push(entry);
     }
 
     public void Dispose()
     {
         _cache.Clear();
+        _spare.Clear();
         if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
         _atlas = default;
     }

@@ -13,7 +13,8 @@ public abstract class Renderer : Component
     private int _layerValue;
     private int _layerGeneration = -1;
     internal int slot = -1;
-    internal bool hasMaterial;
+    // a copy, or a pooled one taken again, starts without one
+    internal Material? assignedMaterial;
 
     public string sortingLayerName
     {
@@ -52,7 +53,7 @@ public abstract class Renderer : Component
     internal override void OnCloned()
     {
         slot = -1;
-        hasMaterial = false;
+        assignedMaterial = null;
         _layerGeneration = -1;
     }
 }
@@ -102,7 +103,7 @@ public sealed class SpriteRenderer : Renderer
         var origin = new Vector2((fx ? 1 - sp.Pivot.X : sp.Pivot.X) * w, (fy ? sp.Pivot.Y : 1 - sp.Pivot.Y) * h);
         var src = sp.Rect;
         // A water material shifts its picture sideways by its "_XDelta" (the texture repeats).
-        if (hasMaterial && this.material is { } m && m.HasFloat(WaterShift)) src = src with { X = src.X + m.GetFloat(WaterShift) };
+        if (assignedMaterial is { } m && m.HasFloat(WaterShift)) src = src with { X = src.X + m.GetFloat(WaterShift) };
         if (fx) src = src with { Width = -src.Width };
         if (fy) src = src with { Height = -src.Height };
         backend.DrawTexture(sp.Texture, src, new RectF(screen.X, screen.Y, w, h), origin, -t.EulerZ, color);

@@ -58,11 +58,18 @@ public static partial class UnitsDefinitions
     /// <summary>Copies of the rows of one wave in spawn order, or null when the wave has none.</summary>
     public static List<UnitSpawnDefinition>? LoadWave(int level, int wave)
     {
-        List<UnitSpawnDefinition>? list = null;
+        var list = new List<UnitSpawnDefinition>();
+        return LoadWave(level, wave, list) ? list : null;
+    }
+
+    /// <summary>The rows of one wave in spawn order into rows, which are cleared first; false when the wave has none.</summary>
+    public static bool LoadWave(int level, int wave, List<UnitSpawnDefinition> rows)
+    {
+        rows.Clear();
         foreach (ref readonly var row in unitSpawnDefinitionList.AsSpan())
             if (row.level == level && row.wave == wave)
-                (list ??= []).Add(row);
-        return list;
+                rows.Add(row);
+        return rows.Count > 0;
     }
 
     /// <summary>Copies of the rows of one wave that spawn at one spawn point, or null when there are none.</summary>

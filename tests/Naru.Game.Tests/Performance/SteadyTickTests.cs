@@ -150,6 +150,33 @@ public class SteadyTickTests
         Assert.True(zero * 20 >= spawns * 19 && bytes <= spawns * 16, figures);
     }
 
+    [Fact]
+    public void Freezing_thawing_and_powering_up_a_turret_again_and_again_change_its_look_without_allocating()
+    {
+        using var game = new GameHarness();
+        Open(game, "Level3", defended: true);
+        game.Host.RunUntil(() => GameObject.FindWithTag("Turret") != null, 60 * 60);
+        var turret = GameObject.FindWithTag("Turret")!.GetComponent<TurretLogic>()!;
+        var gun = turret.turretGun!.GetComponent<SpriteRenderer>()!;
+        var standard = turret.standardMaterial;
+        Assert.NotNull(standard);
+
+        long bytes = 0;
+        int looks = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            turret.FreezeTurret(1);
+            var frozen = gun.material;
+            turret.PoweUpTurret(true);
+            turret.PoweUpTurret(false);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frozen == AssetsManager.assetsManagerInstance!.turretFrozenMaterial && gun.material == standard) looks++;
+        }
+        Assert.Equal(300, looks);
+        Assert.Equal(0, bytes);
+    }
+
     private static GUILogic Open(GameHarness game, string map, bool defended)
     {
         game.Open(map, 0);

@@ -35,6 +35,8 @@ public partial class WavesGenerator : Component
     public int currentWave;
     public int numberOfWaves;
     public List<UnitsDefinitions.UnitSpawnDefinition>? waveList;
+    // the rows of the wave loaded, refilled by each wave
+    private readonly List<UnitsDefinitions.UnitSpawnDefinition> waveRows = new();
     public int currentUnit;
     public bool waveGenerateFinished = true;
     public float nextSpawnDeltaTime;
@@ -229,7 +231,7 @@ public partial class WavesGenerator : Component
     {
         RequestFullCollection();
         GameManager.guiGameStatsRefreshRequired = true;
-        waveList = UnitsDefinitions.LoadWave(currentLevel, currentWave);
+        waveList = UnitsDefinitions.LoadWave(currentLevel, currentWave, waveRows) ? waveRows : null;
         bool loaded = waveList != null;
         if (loaded)
         {
