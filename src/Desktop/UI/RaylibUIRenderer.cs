@@ -47,6 +47,9 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public int CachedTextCount => _cache.Count;
 
+    /// <summary>Cache entries made so far (a forgotten text's entry serves the next text).</summary>
+    internal int EntriesMade { get; private set; }
+
     /// <summary>The world's drawing, handed back to Raylib's own shader and blending before the interface draws.</summary>
     internal RaylibRenderBackend? World { get; init; }
 
@@ -290,7 +293,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             entry = spare;
             entry.Changes = new ChangeWatch();
         }
-        entry ??= new CachedText();
+        if (entry == null)
+        {
+            entry = new CachedText();
+            EntriesMade++;
+        }
         bool reuse = entry.Generation == _atlasGeneration && entry.Slot.Width >= w && entry.Slot.Height >= h;
         if (!reuse)
         {

@@ -32,6 +32,65 @@ public class TextCacheTests
     }
 
     [WindowFact]
+    public void A_text_cached_after_another_was_forgotten_takes_its_entry_and_room_and_shows_its_own_letters()
+    {
+        var dir = Directory.CreateTempSubdirectory("naru-spare-");
+        using var scope = new BlackboardScope();
+        var window = DesktopWindow.Open(new Options { Hidden = true }, vsync: false);
+        Assert.NotNull(window);
+        try
+        {
+            var canvas = UIFactory.CreateCanvas("SpareCanvas", new Vector2(1280, 720));
+            Naru.Engine.Text Line(string text)
+            {
+                var t = UIFactory.CreateText("Line", canvas.Transform, text, 56, TextAnchor.MiddleLeft, Naru.Engine.Color.white);
+                UIFactory.Place(t.RectTransform, new Vector2(20, 640), new Vector2(1240, 70), Vector2.Zero);
+                return t;
+            }
+            var bold = Line("WWWWWWWWWWW");
+            window.Host.Tick();
+            window.Host.Render();
+            Assert.Equal((1, 1), (window.UI.CachedTextCount, window.UI.EntriesMade));
+
+            GameObject.Destroy(bold.GameObject);
+            for (int i = 0; i < 130; i++)
+            {
+                window.Host.Tick();
+                window.Host.Render();
+            }
+            Assert.Equal(0, window.UI.CachedTextCount);
+
+            // dots where the bold letters were: the slot they leave is cleared before the dots go in
+            Line("...........");
+            window.Host.Tick();
+            string file = Path.Combine(dir.FullName, "spare.png");
+            window.Host.Render(() =>
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, file);
+                Raylib.UnloadImage(image);
+            });
+            Assert.Equal((1, 1), (window.UI.CachedTextCount, window.UI.EntriesMade));
+            using var shot = SKBitmap.Decode(file);
+            int lit = 0;
+            for (int y = 0; y < 110; y++)
+                for (int x = 20; x < 1260; x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
+                }
+            Assert.InRange(lit, 50, 2000);
+        }
+        finally
+        {
+            window.Dispose();
+            new EngineHost();
+            dir.Delete(true);
+        }
+    }
+
+    [WindowFact]
     public void More_texts_than_the_first_atlas_holds_grow_it_and_a_line_cached_before_the_growth_still_shows()
     {
         var dir = Directory.CreateTempSubdirectory("naru-atlas-");
