@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Naru.Game;
 
 /// <summary>A single shot's hit that lands a fixed time after firing, unless its target is gone by then.</summary>
@@ -24,6 +25,7 @@ public partial class DelayedHitLogic : Component
         timeToExecute = (float)Time.time + delay;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (!EngineObject.Exists(enemyTarget))

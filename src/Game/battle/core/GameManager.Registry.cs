@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Naru.Game;
@@ -136,6 +137,7 @@ public partial class GameManager
 
     // ---- searches ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindEnemy(FindEnemyMode mode, Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget,
         ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber) => mode switch
     {
@@ -147,9 +149,11 @@ public partial class GameManager
         _ => FindClosestEnemy(pos, weaponRange, allowedTarget, myPlayerNumber),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindClosestEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.Distance, ClosestBound, SearchExtra.None, default, null);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindFirstEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, float.MaxValue, SearchExtra.None, default, null, logMissing: true);
 
@@ -158,6 +162,7 @@ public partial class GameManager
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.Bonus, weaponBonusType, null)
         ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindEnemyWithoutSlowDown(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, allowedTarget, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.NoSlowDown, default, null)
         ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Naru.Game;
 
 /// <summary>
@@ -71,6 +72,7 @@ public partial class RocketLogic : Component
     public void SetTargetLogicScript() =>
         targetObjectScript = EngineObject.Exists(rocketTarget) ? rocketTarget.GetComponent<IShootingTargetObject>() : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused || finished) return;
