@@ -1,5 +1,4 @@
 using Naru.Game;
-using Naru.Game.Tests.Core;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -62,11 +61,7 @@ public class StoryWindowTests
     [WindowFact]
     public void The_story_panel_and_the_mission_end_panel_draw_their_pictures()
     {
-        var dir = Directory.CreateTempSubdirectory("naru-story-");
-        using var scope = new BlackboardScope();
-        var window = DesktopWindow.Open(new Options { Hidden = true }, vsync: false);
-        Assert.NotNull(window);
-        try
+        TestWindow.WithGame("naru-story-", (window, dir) =>
         {
             Application.SetDataPath(Path.Combine(dir.FullName, "data"));
             SceneManager.LoadScene(Program.RegisterScenes(new Options { Scene = "Level1" }));
@@ -104,12 +99,6 @@ public class StoryWindowTests
             }
             Assert.True(Colours(end, ScreenRect(panel + "Success")) > 8, "the success mark looks flat");
             Assert.True(Colours(end, ScreenRect(panel + "MechCoinsIcon")) > 3, "the mech-coin icon looks flat");
-        }
-        finally
-        {
-            window.Dispose();
-            new EngineHost();
-            dir.Delete(true);
-        }
+        });
     }
 }

@@ -1,4 +1,3 @@
-using Naru.Game.Tests.Core;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -34,11 +33,7 @@ public class TextCacheTests
     [WindowFact]
     public void A_text_cached_after_another_was_forgotten_takes_its_entry_and_room_and_shows_its_own_letters()
     {
-        var dir = Directory.CreateTempSubdirectory("naru-spare-");
-        using var scope = new BlackboardScope();
-        var window = DesktopWindow.Open(new Options { Hidden = true }, vsync: false);
-        Assert.NotNull(window);
-        try
+        TestWindow.WithGame("naru-spare-", (window, dir) =>
         {
             var canvas = UIFactory.CreateCanvas("SpareCanvas", new Vector2(1280, 720));
             Naru.Engine.Text Line(string text)
@@ -81,23 +76,13 @@ public class TextCacheTests
                     if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
                 }
             Assert.InRange(lit, 50, 2000);
-        }
-        finally
-        {
-            window.Dispose();
-            new EngineHost();
-            dir.Delete(true);
-        }
+        });
     }
 
     [WindowFact]
     public void More_texts_than_the_first_atlas_holds_grow_it_and_a_line_cached_before_the_growth_still_shows()
     {
-        var dir = Directory.CreateTempSubdirectory("naru-atlas-");
-        using var scope = new BlackboardScope();
-        var window = DesktopWindow.Open(new Options { Hidden = true }, vsync: false);
-        Assert.NotNull(window);
-        try
+        TestWindow.WithGame("naru-atlas-", (window, dir) =>
         {
             var canvas = UIFactory.CreateCanvas("AtlasCanvas", new Vector2(1280, 720));
             // 120 lines of large letters, some 300 to 600 x 70 pixels each, need far more than a 1024 x 1024 atlas
@@ -131,12 +116,6 @@ public class TextCacheTests
                     if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
                 }
             Assert.True(lit > 4000, "the first line shows " + lit + " lit pixels");
-        }
-        finally
-        {
-            window.Dispose();
-            new EngineHost();
-            dir.Delete(true);
-        }
+        });
     }
 }
