@@ -1,5 +1,4 @@
 using Naru.Game;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Naru.Desktop.Tests;
@@ -19,19 +18,6 @@ public class StoryWindowTests
     }
 
     /// <summary>Draws a frame and returns it as a bitmap.</summary>
-    private static SKBitmap Shot(EngineHost host, string file)
-    {
-        host.Tick();
-        host.Render(() =>
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, file);
-            Raylib.UnloadImage(image);
-        });
-        return SKBitmap.Decode(file);
-    }
-
     /// <summary>How many distinct colours (in steps of 16) the rectangle holds: a flat square has one or two.</summary>
     private static int Colours(SKBitmap bmp, SKRectI r)
     {
@@ -68,7 +54,7 @@ public class StoryWindowTests
             var host = window.Host;
             for (int i = 0; i < 60; i++) host.Tick();
 
-            using (var story = Shot(host, Path.Combine(dir.FullName, "story.png")))
+            using (var story = TestWindow.Shot(host, Path.Combine(dir.FullName, "story.png")))
             {
                 var picture = ScreenRect(Canvas + "/MissionIntroPanel1/Window/Picture");
                 Assert.True(Colours(story, picture) > 40, "the story picture looks flat: " + Colours(story, picture) + " colours");
@@ -90,7 +76,7 @@ public class StoryWindowTests
             for (int i = 0; i < 600 && gui.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.Exit; i++) host.Tick();
             Assert.Equal(GUILogic.LevelFinishedMenuMode.Exit, gui.levelFinishedMenuMode);
             Assert.Equal(3, gui.starsGainedForThislevel);
-            using var end = Shot(host, Path.Combine(dir.FullName, "end.png"));
+            using var end = TestWindow.Shot(host, Path.Combine(dir.FullName, "end.png"));
             string panel = Canvas + "/LevelFinishedSuccessSummaryPanel/Window/";
             for (int i = 1; i <= 3; i++)
             {

@@ -1,5 +1,6 @@
 using Naru.Game.Tests.Core;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace Naru.Desktop.Tests;
 
@@ -24,5 +25,19 @@ internal static class TestWindow
             new EngineHost();
             dir.Delete(true);
         }
+    }
+
+    /// <summary>Ticks once, draws the frame, saves it to file and reads it back.</summary>
+    public static SKBitmap Shot(EngineHost host, string file)
+    {
+        host.Tick();
+        host.Render(() =>
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, file);
+            Raylib.UnloadImage(image);
+        });
+        return SKBitmap.Decode(file);
     }
 }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Naru.Desktop.Tests.UI;
@@ -57,25 +56,9 @@ public class TextCacheTests
 
             // dots where the bold letters were: the slot they leave is cleared before the dots go in
             Line("...........");
-            window.Host.Tick();
-            string file = Path.Combine(dir.FullName, "spare.png");
-            window.Host.Render(() =>
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, file);
-                Raylib.UnloadImage(image);
-            });
+            using var shot = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "spare.png"));
             Assert.Equal((1, 1), (window.UI.CachedTextCount, window.UI.EntriesMade));
-            using var shot = SKBitmap.Decode(file);
-            int lit = 0;
-            for (int y = 0; y < 110; y++)
-                for (int x = 20; x < 1260; x++)
-                {
-                    var c = shot.GetPixel(x, y);
-                    if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
-                }
-            Assert.InRange(lit, 50, 2000);
+            Assert.InRange(LitAtTop(shot, 110), 50, 2000);
         });
     }
 
@@ -96,26 +79,24 @@ public class TextCacheTests
                 // the first line alone at the top, the rest piled up below it
                 UIFactory.Place(t.RectTransform, new Vector2(20, i == 0 ? 660 : 200 + i * 4), new Vector2(1240, 70), Vector2.Zero);
             }
-            window.Host.Tick();
-            string file = Path.Combine(dir.FullName, "atlas.png");
-            window.Host.Render(() =>
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, file);
-                Raylib.UnloadImage(image);
-            });
+            using var shot = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "atlas.png"));
             Assert.Equal(Count, window.UI.CachedTextCount);
-            using var shot = SKBitmap.Decode(file);
             // the first line was drawn from the first atlas, before the grow replaced it
-            int lit = 0;
-            for (int y = 0; y < 60; y++)
-                for (int x = 20; x < 1260; x++)
-                {
-                    var c = shot.GetPixel(x, y);
-                    if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
-                }
+            int lit = LitAtTop(shot, 60);
             Assert.True(lit > 4000, "the first line shows " + lit + " lit pixels");
         });
+    }
+
+    /// <summary>Bright pixels in the top rows of a shot, across the lines' width.</summary>
+    private static int LitAtTop(SKBitmap shot, int rows)
+    {
+        int lit = 0;
+        for (int y = 0; y < rows; y++)
+            for (int x = 20; x < 1260; x++)
+            {
+                var c = shot.GetPixel(x, y);
+                if (c.Red + c.Green + c.Blue > 3 * 128) lit++;
+            }
+        return lit;
     }
 }

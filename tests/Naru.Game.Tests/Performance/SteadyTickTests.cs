@@ -77,9 +77,7 @@ public class SteadyTickTests
     public void After_warm_up_the_ticks_that_make_no_object_allocate_nothing(string map)
     {
         using var game = new GameHarness();
-        var gui = Open(game, map, defended: true);
-        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
-        game.Host.RunTicks(60 * 200);
+        var gui = OpenWarm(game, map);
         int score = GameManager.newScorePoints, records = HitParams.Rented;
 
         long bytes = 0, built = Templates.BuiltCount;
@@ -118,9 +116,7 @@ public class SteadyTickTests
     public void After_warm_up_a_spawn_of_an_enemy_of_a_kind_seen_before_allocates_nothing(string map)
     {
         using var game = new GameHarness();
-        var gui = Open(game, map, defended: true);
-        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
-        game.Host.RunTicks(60 * 200);
+        var gui = OpenWarm(game, map);
         var kinds = Enumerable.Range(0, GameManager.GameDefNumberofEnemies).Select(AssetsManager.GetEnemyTemplate).OfType<Template>().ToArray();
 
         int spawns = 0, zero = 0;
@@ -175,6 +171,15 @@ public class SteadyTickTests
         }
         Assert.Equal(300, looks);
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>The map defended and played on until well into its waves, with every pool and list grown.</summary>
+    private static GUILogic OpenWarm(GameHarness game, string map)
+    {
+        var gui = Open(game, map, defended: true);
+        game.Host.RunUntil(() => GameManager.GetListOfAllEnemies().Length >= 3, 60 * 120);
+        game.Host.RunTicks(60 * 200);
+        return gui;
     }
 
     private static GUILogic Open(GameHarness game, string map, bool defended)

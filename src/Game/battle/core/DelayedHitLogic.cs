@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Naru.Game;
 
 /// <summary>A single shot's hit that lands a fixed time after firing, unless its target is gone by then.</summary>

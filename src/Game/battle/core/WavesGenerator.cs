@@ -223,10 +223,10 @@ public partial class WavesGenerator : Component
 
     // ---- waves ----
 
-    /// <summary>Loads the rows of <see cref="currentWave"/>; false when the wave has none.</summary>
     // A request the runtime may decline: a forced full collection stalls the frame it runs in.
     private static void RequestFullCollection() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized);
 
+    /// <summary>Loads the rows of <see cref="currentWave"/>; false when the wave has none.</summary>
     public bool LoadWave()
     {
         RequestFullCollection();
