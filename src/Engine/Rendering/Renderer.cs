@@ -104,7 +104,7 @@ public sealed class SpriteRenderer : Renderer
         var src = sp.Rect;
         // A water material shifts its picture sideways by its "_XDelta" (the texture repeats).
         if (assignedMaterial is { } m && m.HasFloat(WaterShift)) src = src with { X = src.X + m.GetFloat(WaterShift) };
-        if (fx) src = src with { Width = -src.Width };
+        if (fx ^ sp.FlipX) src = src with { Width = -src.Width };
         if (fy) src = src with { Height = -src.Height };
         backend.DrawTexture(sp.Texture, src, new RectF(screen.X, screen.Y, w, h), origin, -t.EulerZ, color);
     }

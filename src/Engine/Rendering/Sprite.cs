@@ -14,7 +14,10 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
-    public Sprite(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)
+    /// <summary>The picture is its rect mirrored left to right: a sheet keeps one of two mirror-image frames.</summary>
+    public bool FlipX { get; }
+
+    public Sprite(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null, bool flipX = false)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (pixelsPerUnit <= 0 || !float.IsFinite(pixelsPerUnit)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
@@ -23,7 +26,11 @@ public sealed class Sprite
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Name = name ?? texture.Name;
+        FlipX = flipX;
     }
+
+    /// <summary>The texture rect to sample, left edge first: a mirrored sprite's runs right to left (negative width).</summary>
+    public RectF SampleRect => FlipX ? Rect with { X = Rect.X + Rect.Width, Width = -Rect.Width } : Rect;
 
     /// <summary>A sprite of the whole texture with a centred pivot.</summary>
     public static Sprite Create(Texture texture, float pixelsPerUnit = 100f, string? name = null) =>

@@ -59,7 +59,7 @@ public sealed class Image : Graphic
             DrawRadial(renderer, world, x0, y0, x1, y1, color);
             return;
         }
-        var src = Sprite?.Rect ?? new RectF(0, 0, 1, 1);
+        var src = Sprite?.SampleRect ?? new RectF(0, 0, 1, 1);
         if (Type == ImageType.Filled && _fillAmount < 1)
         {
             if (_fillAmount <= 0) return;
@@ -101,7 +101,7 @@ public sealed class Image : Graphic
         for (float c = firstCorner; FillClockwise ? c > start + sweep : c < start + sweep; c += step)
             uvs[n++] = EdgePoint(c);
         uvs[n++] = EdgePoint(start + sweep);
-        var r = Sprite?.Rect ?? new RectF(0, 0, 1, 1);
+        var r = Sprite?.SampleRect ?? new RectF(0, 0, 1, 1);
         for (int i = 0; i < n; i++)
         {
             pts[i] = Vector2.Transform(new Vector2(x0 + (x1 - x0) * uvs[i].X, y0 + (y1 - y0) * uvs[i].Y), world);

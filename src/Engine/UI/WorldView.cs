@@ -58,7 +58,7 @@ public sealed class WorldView : Graphic
                 var p = center + (new Vector2(w.X, w.Y) - WorldCenter) * unit;
                 corners[i] = Vector2.Transform(p, world);
             }
-            var src = sp.Rect;
+            var src = sp.SampleRect;
             if (sr.flipX) src = src with { X = src.X + src.Width, Width = -src.Width };
             if (sr.flipY) src = src with { Y = src.Y + src.Height, Height = -src.Height };
             renderer.DrawQuad(sp.Texture, corners, src, sr.color * tint);

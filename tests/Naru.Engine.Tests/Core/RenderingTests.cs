@@ -91,6 +91,25 @@ public class RenderingTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false, -100f)]
+    [InlineData(true, 100f)]
+    public void A_mirrored_sprite_samples_its_rect_right_to_left_and_a_flip_turns_it_back(bool flip, float sourceWidth)
+    {
+        MakeCamera();
+        var sr = Square("s", new Vector3(1, -1, 0));
+        var plain = sr.sprite!;
+        sr.sprite = new Sprite(plain.Texture, new RectF(0, 0, 100, 50), plain.Pivot, 100, "mirrored", flipX: true);
+        sr.flipX = flip;
+        var backend = new RecordingBackend();
+        Rendering.RenderFrame(backend);
+        var d = backend.Draws.Single();
+        Assert.Equal(new RectF(0, 0, sourceWidth, 50), d.Source);
+        // the pivot stays where the picture has it: only the renderer's own flip moves it
+        Assert.Equal(new Vector2(flip ? 75 : 25, 50), d.Origin);
+        Assert.Equal(new RectF(100, 0, -100, 50), sr.sprite.SampleRect);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 640f, 360f)]
     [InlineData(6.4f, 3.6f, 1280f, 0f)]
     [InlineData(-1f, -2f, 540f, 560f)]

@@ -48,6 +48,30 @@ public class PaintedContentTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_sheet_paints_each_picture_once_and_its_reused_and_mirrored_cells_show_it()
+    {
+        using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+        var sprites = SpriteAtlas.Paint("sheet", 8,
+        [
+            SpriteAtlas.Cell.Reuse("left", "right", mirror: true),
+            new("right", c => c.DrawRect(0, -4, 4, 8, red)),
+            SpriteAtlas.Cell.Reuse("again", "left", mirror: true),
+            SpriteAtlas.Cell.Reuse("same", "right"),
+        ]);
+        Assert.Equal(["left", "right", "again", "same"], sprites.Select(s => s.Name));
+        // one painted cell: one cell of texture
+        Assert.Equal((8, 8), (sprites[0].Texture.Width, sprites[0].Texture.Height));
+        Assert.All(sprites, s => Assert.Equal(new RectF(0, 0, 8, 8), s.Rect));
+        Assert.Equal([true, false, false, false], sprites.Select(s => s.FlipX));
+        var texture = sprites[1].Texture;
+        Assert.Equal((0f, 1f), (texture.GetPixel(1, 4).a, texture.GetPixel(6, 4).a));
+
+        Assert.Throws<InvalidOperationException>(() => SpriteAtlas.Paint("lost", 8, [SpriteAtlas.Cell.Reuse("a", "nowhere")]));
+        Assert.Throws<InvalidOperationException>(() =>
+            SpriteAtlas.Paint("circle", 8, [SpriteAtlas.Cell.Reuse("a", "b"), SpriteAtlas.Cell.Reuse("b", "a")]));
+    }
+
+    [Fact]
     public void Painted_frames_are_not_blank_and_each_bundle_is_one_texture()
     {
         using var f = new PresentationFixture();

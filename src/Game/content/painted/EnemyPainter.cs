@@ -52,17 +52,23 @@ public static class EnemyPainter
         var look = LookOf(id);
         string prefix = AssetsManager.GetEnemyBundleName(id);
         var cells = new List<Cell>();
-        cells.Add(new Cell(prefix + "p", c => Bug(c, look, 2, 0.25f, false)));
         int frames = look.Wings ? FlyFrames : WalkFrames;
+        string Walk(int pose, int frame) => prefix + "m" + Two(pose) + Two(frame);
+        // The picture is the third pose's second frame when that is one of the frames.
+        if (frames == WalkFrames) cells.Add(Cell.Reuse(prefix + "p", Walk(2, 1)));
+        else cells.Add(new Cell(prefix + "p", c => Bug(c, look, 2, 0.25f, false)));
         for (int pose = 0; pose < Poses; pose++)
             for (int f = 0; f < frames; f++)
             {
                 int p = pose;
                 float phase = f / (float)frames;
-                cells.Add(new Cell(prefix + "m" + Two(p) + Two(f), c => Bug(c, look, p, phase, false)));
+                // A bug turned the other way is this one's mirror image, its legs half a stride on.
+                if (pose > Poses / 2) cells.Add(Cell.Reuse(Walk(p, f), Walk(Poses - p, look.LegPairs > 0 ? (f + frames / 2) % frames : f), mirror: true));
+                else cells.Add(new Cell(Walk(p, f), c => Bug(c, look, p, phase, false)));
             }
         if (look.Wings)
         {
+            // shadows fall to one side: every pose has its own
             for (int pose = 0; pose < Poses; pose++)
             {
                 int p = pose;
@@ -75,7 +81,10 @@ public static class EnemyPainter
                 for (int pose = 0; pose < Poses; pose++)
                 {
                     int p = pose, frame = f;
-                    cells.Add(new Cell(prefix + "s" + Two(frame) + Two(p), c => Bug(c, look, p, 0, frame == 1)));
+                    string name = prefix + "s" + Two(frame) + Two(p);
+                    // the first shooting frame is the standing bug; the flash frames keep their legs still, so each is painted
+                    if (frame == 0) cells.Add(Cell.Reuse(name, Walk(p, 0)));
+                    else cells.Add(new Cell(name, c => Bug(c, look, p, 0, true)));
                 }
         }
         return SpriteAtlas.Paint(prefix, look.Cell, cells);

@@ -36,21 +36,32 @@ public static class MechPainter
     public static Sprite[] Paint(string code)
     {
         var color = SeriesColor(code);
-        var cells = new List<Cell> { new(code + "p", c => Part(c, code, color, 3, 0, 0)) };
+        string Move(int pose, int frame) => code + "m" + Two(pose) + Two(frame);
+        // the picture is the fourth pose standing
+        var cells = new List<SpriteAtlas.Cell> { SpriteAtlas.Cell.Reuse(code + "p", Move(3, 0)) };
         char kind = code[0];
         int walk = kind == 'D' ? DriverWalkFrames : 1;
         for (int pose = 0; pose < Poses; pose++)
             for (int f = 0; f < walk; f++)
             {
                 int p = pose, frame = f;
-                cells.Add(new Cell(code + "m" + Two(p) + Two(frame), c => Part(c, code, color, p, frame / (float)walk, 0)));
+                string name = Move(p, frame);
+                // a module looks the same whichever way the mech faces
+                if (kind == 'T' && p > 0) cells.Add(SpriteAtlas.Cell.Reuse(name, Move(0, frame)));
+                // platform and cabin turned the other way are mirror images, the legs half a stride on
+                else if (kind is 'D' or 'C' && p > Poses / 2)
+                    cells.Add(SpriteAtlas.Cell.Reuse(name, Move(Poses - p, (frame + walk / 2) % walk), mirror: true));
+                else cells.Add(new SpriteAtlas.Cell(name, c => Part(c, code, color, p, frame / (float)walk, 0)));
             }
         int shoot = kind == 'D' ? 1 : kind is 'L' or 'R' ? GunShootFrames : 0;
         for (int pose = 0; pose < Poses; pose++)
             for (int f = 0; f < shoot; f++)
             {
                 int p = pose, frame = f;
-                cells.Add(new Cell(code + "s" + Two(p) + Two(frame), c => Part(c, code, color, p, 0, frame)));
+                string name = code + "s" + Two(p) + Two(frame);
+                // the first shooting frame is the standing one
+                if (frame == 0) cells.Add(SpriteAtlas.Cell.Reuse(name, Move(p, 0)));
+                else cells.Add(new SpriteAtlas.Cell(name, c => Part(c, code, color, p, 0, frame)));
             }
         return SpriteAtlas.Paint(code, Cell, cells);
     }

@@ -43,11 +43,13 @@ public static class TurretPainter
     {
         var color = FamilyColor(code);
         int grade = Grade(code);
-        var cells = new List<Cell> { new(code + "p", c => Rotating(c, color, grade, code[1], 4)) };
+        // the picture is the fifth direction; a turret aiming left is the mirror image of one aiming right
+        var cells = new List<Cell> { SpriteAtlas.Cell.Reuse(code + "p", code + "r" + Two(4)) };
         for (int d = 0; d < Directions; d++)
         {
             int dir = d;
-            cells.Add(new Cell(code + "r" + Two(dir), c => Rotating(c, color, grade, code[1], dir)));
+            if (d > Directions / 2) cells.Add(SpriteAtlas.Cell.Reuse(code + "r" + Two(dir), code + "r" + Two(Directions - dir), mirror: true));
+            else cells.Add(new Cell(code + "r" + Two(dir), c => Rotating(c, color, grade, code[1], dir)));
         }
         return SpriteAtlas.Paint(code, Cell, cells);
     }
@@ -92,12 +94,16 @@ public static class TurretPainter
         var cells = new List<Cell>
         {
             new(code + "p", c => { Pulse(c, color, grade, 0.7f); Top(c, grade, 0); }),
-            new(code + "f", c => Pulse(c, color, grade, 0)),
+            // switched off is the core's dimmest frame
+            SpriteAtlas.Cell.Reuse(code + "f", code + "o" + Two(CoreFrames * 3 / 4)),
         };
         for (int i = 0; i < CoreFrames; i++)
         {
             float glow = 0.5f + 0.5f * (float)Math.Sin(i * 2 * Math.PI / CoreFrames);
-            cells.Add(new Cell(code + "o" + Two(i), c => Pulse(c, color, grade, glow)));
+            // the glow swells and fades alike: a frame on the way down is one on the way up
+            int twin = (CoreFrames / 2 - i + CoreFrames) % CoreFrames;
+            if (twin < i) cells.Add(SpriteAtlas.Cell.Reuse(code + "o" + Two(i), code + "o" + Two(twin)));
+            else cells.Add(new Cell(code + "o" + Two(i), c => Pulse(c, color, grade, glow)));
         }
         for (int i = 0; i < TopFrames; i++)
         {
