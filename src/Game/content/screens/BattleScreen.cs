@@ -61,7 +61,8 @@ public static class BattleScreen
         MissionEndPanels.BuildPanels(gui, root);
         StoryPanels.Build(gui, root, GameManager.currentlyPlayedLevel);
 
-        var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 11);
+        // floating texts belong to the map: under the heads-up display, the fog and the menus
+        var messages = UIFactory.CreateCanvas(MessagesCanvasName, ReferenceResolution, 0.5f, 9);
         messages.ScaleWithScreenSize = false;
         gui.UIMessageCanvas = messages.Transform;
         // floating texts come and go with every hit and kill: their instances are reused
