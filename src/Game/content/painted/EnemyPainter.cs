@@ -64,6 +64,8 @@ public static class EnemyPainter
                 float phase = f / (float)frames;
                 // A bug turned the other way is this one's mirror image, its legs half a stride on.
                 if (pose > Poses / 2) cells.Add(Cell.Reuse(Walk(p, f), Walk(Poses - p, look.LegPairs > 0 ? (f + frames / 2) % frames : f), mirror: true));
+                // half a stride on, the legs pass the same still point as at its start
+                else if (look.LegPairs > 0 && f == frames / 2) cells.Add(Cell.Reuse(Walk(p, f), Walk(p, 0)));
                 else cells.Add(new Cell(Walk(p, f), c => Bug(c, look, p, phase, false)));
             }
         if (look.Wings)
@@ -82,8 +84,9 @@ public static class EnemyPainter
                 {
                     int p = pose, frame = f;
                     string name = prefix + "s" + Two(frame) + Two(p);
-                    // the first shooting frame is the standing bug; the flash frames keep their legs still, so each is painted
+                    // the first shooting frame is the standing bug; a flash frame, legs still, mirrors as the bug does
                     if (frame == 0) cells.Add(Cell.Reuse(name, Walk(p, 0)));
+                    else if (pose > Poses / 2) cells.Add(Cell.Reuse(name, prefix + "s" + Two(frame) + Two(Poses - p), mirror: true));
                     else cells.Add(new Cell(name, c => Bug(c, look, p, 0, true)));
                 }
         }
