@@ -34,15 +34,14 @@ public static class SpriteAtlas
         int columns = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(painters.Count)));
         int rows = Math.Max(1, (painters.Count + columns - 1) / columns);
         // Painted on first use: sets that no screen shows cost nothing, and the pixels can be dropped once uploaded.
-        var painted = painters.ToArray();
         var texture = Texture.PaintLater(textureName, columns * cellSize, rows * cellSize, canvas =>
         {
-            for (int i = 0; i < painted.Length; i++)
+            for (int i = 0; i < painters.Count; i++)
             {
                 canvas.Save();
                 canvas.ClipRect(SKRect.Create(i % columns * cellSize, i / columns * cellSize, cellSize, cellSize));
                 canvas.Translate(i % columns * cellSize + cellSize / 2f, i / columns * cellSize + cellSize / 2f);
-                painted[i](canvas);
+                painters[i](canvas);
                 canvas.Restore();
             }
         });
@@ -50,7 +49,7 @@ public static class SpriteAtlas
         var sprites = new Sprite[cells.Count];
         for (int i = 0; i < cells.Count; i++)
         {
-            var (at, mirror) = Resolve(cells[i], byName, slot, cells.Count);
+            var (at, mirror) = Resolve(cells[i], byName, slot);
             var rect = new RectF(at % columns * cellSize, at / columns * cellSize, cellSize, cellSize);
             sprites[i] = new Sprite(texture, rect, new Vector2(0.5f, 0.5f), PixelsPerUnit, cells[i].Name, mirror);
         }
@@ -58,10 +57,10 @@ public static class SpriteAtlas
     }
 
     /// <summary>The painted slot a cell shows, following reuses of reuses; mirrors twice over cancel.</summary>
-    private static (int Slot, bool Mirror) Resolve(Cell cell, Dictionary<string, Cell> byName, Dictionary<string, int> slot, int limit)
+    private static (int Slot, bool Mirror) Resolve(Cell cell, Dictionary<string, Cell> byName, Dictionary<string, int> slot)
     {
         bool mirror = false;
-        for (int step = 0; step <= limit; step++)
+        for (int step = 0; step <= byName.Count; step++)
         {
             if (cell.Paint != null) return (slot[cell.Name], mirror);
             mirror ^= cell.Mirror;
