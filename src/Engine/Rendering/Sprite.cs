@@ -29,6 +29,16 @@ public sealed class Sprite
         FlipX = flipX;
     }
 
+    /// <summary>
+    /// Transparent margins left out of the texture (left, top, right, bottom, in pixels of the picture as shown):
+    /// the picture's whole frame is the rect grown by them. The world draws the rect round the pivot; an interface
+    /// image lays out and scales by the whole frame.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Trim { get; init; }
+
+    /// <summary>The whole frame's width and height in pixels, trimmed margins included.</summary>
+    public Vector2 FrameSize => new(Rect.Width + Trim.Left + Trim.Right, Rect.Height + Trim.Top + Trim.Bottom);
+
     /// <summary>The texture rect to sample, left edge first: a mirrored sprite's runs right to left (negative width).</summary>
     public RectF SampleRect => FlipX ? Rect with { X = Rect.X + Rect.Width, Width = -Rect.Width } : Rect;
 

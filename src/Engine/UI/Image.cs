@@ -31,15 +31,15 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1);
     }
 
-    internal override float PreferredWidth => Sprite?.Rect.Width ?? 0;
-    internal override float PreferredHeight(float width) => Sprite?.Rect.Height ?? 0;
+    internal override float PreferredWidth => Sprite?.FrameSize.X ?? 0;
+    internal override float PreferredHeight(float width) => Sprite?.FrameSize.Y ?? 0;
 
     /// <summary>Sets the rectangle to the sprite's own size.</summary>
     public void SetNativeSize()
     {
         if (Sprite == null) return;
-        RectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, Sprite.Rect.Width);
-        RectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, Sprite.Rect.Height);
+        RectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, Sprite.FrameSize.X);
+        RectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, Sprite.FrameSize.Y);
     }
 
     internal override void Draw(IUIRenderer renderer, in Matrix3x2 world, Vector2 size, Vector2 pivot)
@@ -47,11 +47,18 @@ public sealed class Image : Graphic
         var color = DrawColor;
         if (color.a <= 0) return;
         float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
-        if (PreserveAspect && Sprite != null && Sprite.Rect.Width > 0 && Sprite.Rect.Height > 0 && size.X > 0 && size.Y > 0)
+        var frame = Sprite?.FrameSize ?? Vector2.Zero;
+        if (PreserveAspect && frame.X > 0 && frame.Y > 0 && size.X > 0 && size.Y > 0)
         {
-            float ratio = Sprite.Rect.Width / Sprite.Rect.Height;
+            float ratio = frame.X / frame.Y;
             if (size.X / size.Y > ratio) { float w = size.Y * ratio; x0 += (size.X - w) / 2; x1 = x0 + w; }
             else { float h = size.X / ratio; y0 += (size.Y - h) / 2; y1 = y0 + h; }
+        }
+        // a trimmed picture fills only its part of the frame
+        if (Sprite is { Trim: var (left, top, right, bottom) } && frame.X > 0 && frame.Y > 0 && (left, top, right, bottom) != default)
+        {
+            float sx = (x1 - x0) / frame.X, sy = (y1 - y0) / frame.Y;
+            (x0, y0, x1, y1) = (x0 + left * sx, y0 + bottom * sy, x1 - right * sx, y1 - top * sy);
         }
         Span<Vector2> corners = stackalloc Vector2[4];
         if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360 && _fillAmount < 1)

@@ -84,6 +84,20 @@ public class DrawTests : UITestBase
     }
 
     [Fact]
+    public void A_trimmed_sprite_is_laid_out_by_its_whole_frame_and_drawn_in_its_part_of_it()
+    {
+        // 60 x 80 pixels kept of a 100 x 100 frame: 10 cut on the left, 30 on the right, 20 below
+        var sprite = new Sprite(new Texture("t", 64, 128), new RectF(0, 0, 60, 80), new Vector2(0.5f, 0.5f)) { Trim = (10, 0, 30, 20) };
+        var img = At(UIFactory.CreateImage("I", Root, sprite, Color.white), 0, 0, 200, 100);
+        img.PreserveAspect = true;
+        var r = new Recorder();
+        UISystem.Draw(r);
+        Assert.Equal("60,20 60,100 120,100 120,20", string.Join(" ", r.LastPoints.Select(p => $"{p.X},{p.Y}")));
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(100, 100), img.RectTransform.SizeDelta);
+    }
+
+    [Fact]
     public void World_view_draws_sprites_of_its_target_inside_its_rectangle()
     {
         var tex = new Texture("hero", 100, 100);

@@ -72,6 +72,54 @@ public class PaintedContentTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_boxed_sheet_keeps_each_cells_box_round_the_same_centre_and_mirrors_it()
+    {
+        using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+        // a 16-pixel cell cut to 2 left, 3 up, 6 right and 1 down of its centre
+        var sprites = SpriteAtlas.Paint("boxed", 16,
+            [new("right", c => c.DrawRect(0, -3, 6, 4, red)), SpriteAtlas.Cell.Reuse("left", "right", mirror: true)],
+            new SpriteAtlas.Box(2, 3, 6, 1));
+        Assert.Equal((8, 4), (sprites[0].Texture.Width, sprites[0].Texture.Height));
+        Assert.All(sprites, s => Assert.Equal(new RectF(0, 0, 8, 4), s.Rect));
+        Assert.Equal([new Vector2(2 / 8f, 1 / 4f), new Vector2(6 / 8f, 1 / 4f)], sprites.Select(s => s.Pivot));
+        Assert.Equal([(6f, 5f, 2f, 7f), (2f, 5f, 6f, 7f)], sprites.Select(s => s.Trim));
+        Assert.All(sprites, s => Assert.Equal(new Vector2(16, 16), s.FrameSize));
+        var texture = sprites[0].Texture;
+        Assert.Equal((0f, 1f, 1f), (texture.GetPixel(1, 1).a, texture.GetPixel(2, 1).a, texture.GetPixel(7, 3).a));
+    }
+
+    [Fact]
+    public void Every_unit_sheets_pictures_lie_inside_its_box()
+    {
+        var sheets = Enumerable.Range(0, GameManager.GameDefNumberofEnemies).Select(EnemyPainter.SheetOf)
+            .Concat(TurretPainter.Sheets()).Concat(AssetsManager.HeroV2ComponentCodes.Select(MechPainter.SheetOf)).ToList();
+        Assert.All(sheets, sheet => Assert.NotNull(sheet.Box));
+        var lost = new List<string>();
+        long kept = 0, whole = 0;
+        foreach (var sheet in sheets)
+        {
+            int size = sheet.CellSize, half = size / 2;
+            var box = sheet.Box!.Value;
+            int Side(float reach) => (int)Math.Clamp(Math.Ceiling(reach), 0, half);
+            int left = half - Side(box.Left), top = half - Side(box.Top), right = half + Side(box.Right), bottom = half + Side(box.Bottom);
+            kept += (right - left) * (bottom - top) * sheet.Cells.Count(c => c.Paint != null);
+            whole += size * size * sheet.Cells.Count(c => c.Paint != null);
+            foreach (var cell in sheet.Cells.Where(c => c.Paint != null))
+            {
+                // the whole cell painted as it was before boxes: nothing may show outside the box
+                var t = Texture.Paint(cell.Name, size, size, c => { c.Translate(half, half); cell.Paint!(c); });
+                int outside = 0;
+                for (int y = 0; y < size; y++)
+                    for (int x = 0; x < size; x++)
+                        if ((x < left || x >= right || y < top || y >= bottom) && t.Pixels[(y * size + x) * 4 + 3] > 0) outside++;
+                if (outside > 0) lost.Add($"{cell.Name}: {outside}");
+            }
+        }
+        Assert.Empty(lost);
+        output.WriteLine($"boxes keep {kept * 100.0 / whole:0}% of the cells' pixels");
+    }
+
+    [Fact]
     public void Painted_frames_are_not_blank_and_each_bundle_is_one_texture()
     {
         using var f = new PresentationFixture();

@@ -47,7 +47,9 @@ public static class EnemyPainter
         }
     }
 
-    public static Sprite[] Paint(int id)
+    public static Sprite[] Paint(int id) => SpriteAtlas.Paint(SheetOf(id));
+
+    public static Sheet SheetOf(int id)
     {
         var look = LookOf(id);
         string prefix = AssetsManager.GetEnemyBundleName(id);
@@ -90,7 +92,29 @@ public static class EnemyPainter
                     else cells.Add(new Cell(name, c => Bug(c, look, p, 0, true)));
                 }
         }
-        return SpriteAtlas.Paint(prefix, look.Cell, cells);
+        return new Sheet(prefix, look.Cell, cells, BoxOf(look));
+    }
+
+    private static float Radius(Look look) => look.Cell * look.Scale * 0.5f;
+
+    private static float LegWidth(float r) => Math.Max(1.5f, r * 0.09f);
+
+    /// <summary>
+    /// A bug turns every way: its box reaches as far as its farthest foot, wing, body or flash, squeezed like the
+    /// map; a flyer is lifted and casts its shadow below.
+    /// </summary>
+    private static Box BoxOf(Look look)
+    {
+        float r = Radius(look), reach = r * 0.96f;
+        for (int i = 0; i < look.LegPairs; i++)
+        {
+            float hipY = r * (0.35f - 0.35f * i);
+            float foot = Math.Max(Math.Abs(hipY + r * 0.34f), Math.Abs(hipY - r * 0.1f));
+            reach = Math.Max(reach, MathF.Sqrt(r * 0.9f * r * 0.9f + foot * foot) + LegWidth(r) / 2);
+        }
+        if (!look.Wings) return Box.Round(reach, 0.8f).Grow(2);
+        reach = Math.Max(reach, MathF.Sqrt(r * r + r * 0.35f * r * 0.35f) + r * 0.015f);
+        return Box.Round(reach, 0.8f, dy: -r * 0.25f).Union(Box.Round(r, 0.8f, r * 0.15f, r * 0.45f)).Grow(2);
     }
 
     private static void Turn(SKCanvas c, int pose)
@@ -102,7 +126,7 @@ public static class EnemyPainter
 
     private static void Shadow(SKCanvas c, Look look, int pose)
     {
-        float r = look.Cell * look.Scale * 0.5f;
+        float r = Radius(look);
         c.Translate(r * 0.15f, r * 0.45f);
         Turn(c, pose);
         using var paint = Fill(new SKColor(0, 0, 0, 90));
@@ -112,11 +136,11 @@ public static class EnemyPainter
 
     private static void Bug(SKCanvas c, Look look, int pose, float phase, bool firing)
     {
-        float r = look.Cell * look.Scale * 0.5f;
+        float r = Radius(look);
         if (look.Wings) c.Translate(0, -r * 0.25f);
         Turn(c, pose);
         double swing = phase * 2 * Math.PI;
-        using (var leg = Stroke(SKSpriteShade.Dark(look.Body), Math.Max(1.5f, r * 0.09f)))
+        using (var leg = Stroke(SKSpriteShade.Dark(look.Body), LegWidth(r)))
         {
             for (int i = 0; i < look.LegPairs; i++)
             {

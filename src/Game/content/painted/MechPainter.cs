@@ -33,7 +33,9 @@ public static class MechPainter
         _ => new SKColor(0x50, 0x60, 0x9a),
     };
 
-    public static Sprite[] Paint(string code)
+    public static Sprite[] Paint(string code) => SpriteAtlas.Paint(SheetOf(code));
+
+    public static SpriteAtlas.Sheet SheetOf(string code)
     {
         var color = SeriesColor(code);
         string Move(int pose, int frame) => code + "m" + Two(pose) + Two(frame);
@@ -63,8 +65,43 @@ public static class MechPainter
                 if (frame == 0) cells.Add(SpriteAtlas.Cell.Reuse(name, Move(p, 0)));
                 else cells.Add(new SpriteAtlas.Cell(name, c => Part(c, code, color, p, 0, frame)));
             }
-        return SpriteAtlas.Paint(code, Cell, cells);
+        return new SpriteAtlas.Sheet(code, Cell, cells, BoxOf(code));
     }
+
+    /// <summary>Where a part paints in any pose.</summary>
+    private static SpriteAtlas.Box BoxOf(string code)
+    {
+        switch (code[0])
+        {
+            case 'D':
+            {
+                // hips and feet stepping every way, the feet's ovals, the body; the shadow below
+                float r = Cell * 0.4f, cap = Cell * 0.035f, side = r * (0.35f + 0.35f + 0.14f) + cap;
+                return new SpriteAtlas.Box(side, r * 0.3f + cap, side, r * 1.15f + cap).Grow(2);
+            }
+            case 'C':
+            {
+                float r = Cell * 0.28f;
+                return new SpriteAtlas.Box(r, r * 1.1f, r, r * 0.5f).Grow(2);
+            }
+            case 'T':
+            {
+                float r = ModuleRadius(code[3] - '0');
+                return new SpriteAtlas.Box(r, Cell * 0.48f + 1, r, -Cell * 0.38f + r * 0.6f).Grow(2);
+            }
+            default:
+            {
+                // the mount swings round the cabin, the barrel and its flash reach past it
+                float reach = GunLength(code[1]) + Cell * 0.045f + Cell * 0.09f;
+                float x = MathF.Sqrt(0.09f * Cell * Cell + reach * reach), y = MathF.Sqrt(0.04f * Cell * Cell + 0.64f * reach * reach);
+                return new SpriteAtlas.Box(x, y + Cell * 0.15f, x, y - Cell * 0.15f).Grow(2);
+            }
+        }
+    }
+
+    private static float ModuleRadius(int level) => Cell * (0.12f + 0.02f * level);
+
+    private static float GunLength(char series) => Cell * (series == '4' ? 0.3f : 0.24f);
 
     private static void Part(SKCanvas c, string code, SKColor color, int pose, float phase, int recoil)
     {
@@ -108,7 +145,7 @@ public static class MechPainter
 
     private static void Module(SKCanvas c, SKColor color, int level)
     {
-        float r = Cell * (0.12f + 0.02f * level);
+        float r = ModuleRadius(level);
         Shaded(c, new SKRect(-r, -Cell * 0.38f - r * 0.6f, r, -Cell * 0.38f + r * 0.6f), SpriteAtlas.Lighter(color, 0.2f));
         using var antenna = Stroke(SpriteAtlas.Darker(color, 0.5f), 2);
         c.DrawLine(0, -Cell * 0.38f, 0, -Cell * 0.48f, antenna);
@@ -119,7 +156,7 @@ public static class MechPainter
         var side = new SKPoint(-f.Y, f.X);
         var mount = new SKPoint(side.X * slot * Cell * 0.3f, side.Y * slot * Cell * 0.2f - Cell * 0.15f);
         float back = recoil == 1 ? Cell * 0.05f : 0;
-        float len = Cell * (series == '4' ? 0.3f : 0.24f);
+        float len = GunLength(series);
         using var barrel = Stroke(SpriteAtlas.Darker(color, 0.5f), Cell * (series == '1' ? 0.09f : 0.06f));
         var muzzle = new SKPoint(mount.X + f.X * (len - back), mount.Y + f.Y * (len - back) * 0.8f);
         c.DrawLine(new SKPoint(mount.X - f.X * back, mount.Y - f.Y * back), muzzle, barrel);

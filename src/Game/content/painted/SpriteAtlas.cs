@@ -20,7 +20,34 @@ public static class SpriteAtlas
         public static Cell Reuse(string name, string of, bool mirror = false) => new(name, null, of, mirror);
     }
 
-    public static Sprite[] Paint(string textureName, int cellSize, IReadOnlyList<Cell> cells)
+    /// <summary>
+    /// Where a sheet's painters paint, as distances from a cell's centre in pixels (screen y down): only this part
+    /// of each cell goes to the texture.
+    /// </summary>
+    public readonly record struct Box(float Left, float Top, float Right, float Bottom)
+    {
+        /// <summary>The smallest box holding both.</summary>
+        public Box Union(Box other) =>
+            new(Math.Max(Left, other.Left), Math.Max(Top, other.Top), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
+
+        /// <summary>Grown on every side.</summary>
+        public Box Grow(float by) => new(Left + by, Top + by, Right + by, Bottom + by);
+
+        /// <summary>A box reaching a distance every way, squeezed vertically by a factor and moved.</summary>
+        public static Box Round(float reach, float squeeze = 1, float dx = 0, float dy = 0) =>
+            new(reach - dx, reach * squeeze - dy, reach + dx, reach * squeeze + dy);
+    }
+
+    /// <summary>A texture's worth of cells, and the box its painters keep to.</summary>
+    public sealed record Sheet(string Name, int CellSize, IReadOnlyList<Cell> Cells, Box? Box = null);
+
+    public static Sprite[] Paint(Sheet sheet) => Paint(sheet.Name, sheet.CellSize, sheet.Cells, sheet.Box);
+
+    /// <summary>
+    /// Paints the cells into one texture. With a box, each cell keeps only its box: its sprite is cut to the box
+    /// round the same pivot, and remembers the trimmed margins of its whole cell for interface images.
+    /// </summary>
+    public static Sprite[] Paint(string textureName, int cellSize, IReadOnlyList<Cell> cells, Box? box = null)
     {
         if (cells.Count == 0) return [];
         var slot = new Dictionary<string, int>(cells.Count, StringComparer.Ordinal);
@@ -31,16 +58,21 @@ public static class SpriteAtlas
                 slot[cell.Name] = painters.Count;
                 painters.Add(cell.Paint);
             }
-        int columns = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(painters.Count)));
+        float half = cellSize / 2f;
+        // whole pixels from the centre, never past the cell
+        int left = Side(box?.Left), top = Side(box?.Top), right = Side(box?.Right), bottom = Side(box?.Bottom);
+        int Side(float? reach) => reach is { } r ? (int)Math.Clamp(Math.Ceiling(r), 0, half) : (int)half;
+        int width = left + right, height = top + bottom;
+        int columns = Columns(painters.Count);
         int rows = Math.Max(1, (painters.Count + columns - 1) / columns);
         // Painted on first use: sets that no screen shows cost nothing, and the pixels can be dropped once uploaded.
-        var texture = Texture.PaintLater(textureName, columns * cellSize, rows * cellSize, canvas =>
+        var texture = Texture.PaintLater(textureName, columns * width, rows * height, canvas =>
         {
             for (int i = 0; i < painters.Count; i++)
             {
                 canvas.Save();
-                canvas.ClipRect(SKRect.Create(i % columns * cellSize, i / columns * cellSize, cellSize, cellSize));
-                canvas.Translate(i % columns * cellSize + cellSize / 2f, i / columns * cellSize + cellSize / 2f);
+                canvas.ClipRect(SKRect.Create(i % columns * width, i / columns * height, width, height));
+                canvas.Translate(i % columns * width + left, i / columns * height + top);
                 painters[i](canvas);
                 canvas.Restore();
             }
@@ -50,10 +82,25 @@ public static class SpriteAtlas
         for (int i = 0; i < cells.Count; i++)
         {
             var (at, mirror) = Resolve(cells[i], byName, slot);
-            var rect = new RectF(at % columns * cellSize, at / columns * cellSize, cellSize, cellSize);
-            sprites[i] = new Sprite(texture, rect, new Vector2(0.5f, 0.5f), PixelsPerUnit, cells[i].Name, mirror);
+            var rect = new RectF(at % columns * width, at / columns * height, width, height);
+            // a mirror image has its sides swapped
+            var (l, r) = mirror ? (right, left) : (left, right);
+            sprites[i] = new Sprite(texture, rect, new Vector2(l / (float)width, bottom / (float)height), PixelsPerUnit, cells[i].Name, mirror)
+            {
+                Trim = (half - l, half - top, half - r, half - bottom),
+            };
         }
         return sprites;
+    }
+
+    /// <summary>Columns for a near-square grid with as few empty slots as can be.</summary>
+    private static int Columns(int count)
+    {
+        int square = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(count))), best = square;
+        for (int c = square; c <= 2 * square; c++)
+            if (Slots(c) < Slots(best)) best = c;
+        return best;
+        int Slots(int c) => c * ((count + c - 1) / c);
     }
 
     /// <summary>The painted slot a cell shows, following reuses of reuses; mirrors twice over cancel.</summary>
