@@ -59,12 +59,12 @@ public class PaintedContentTests(ITestOutputHelper output)
             SpriteAtlas.Cell.Reuse("same", "right"),
         ]);
         Assert.Equal(["left", "right", "again", "same"], sprites.Select(s => s.Name));
-        // one painted cell: one cell of texture
-        Assert.Equal((8, 8), (sprites[0].Texture.Width, sprites[0].Texture.Height));
-        Assert.All(sprites, s => Assert.Equal(new RectF(0, 0, 8, 8), s.Rect));
+        // one painted cell: one cell of texture and a clear pixel round it
+        Assert.Equal((10, 10), (sprites[0].Texture.Width, sprites[0].Texture.Height));
+        Assert.All(sprites, s => Assert.Equal(new RectF(1, 1, 8, 8), s.Rect));
         Assert.Equal([true, false, false, false], sprites.Select(s => s.FlipX));
         var texture = sprites[1].Texture;
-        Assert.Equal((0f, 1f), (texture.GetPixel(1, 4).a, texture.GetPixel(6, 4).a));
+        Assert.Equal((0f, 1f, 0f), (texture.GetPixel(2, 5).a, texture.GetPixel(7, 5).a, texture.GetPixel(9, 5).a));
 
         Assert.Throws<InvalidOperationException>(() => SpriteAtlas.Paint("lost", 8, [SpriteAtlas.Cell.Reuse("a", "nowhere")]));
         Assert.Throws<InvalidOperationException>(() =>
@@ -75,17 +75,22 @@ public class PaintedContentTests(ITestOutputHelper output)
     public void A_boxed_sheet_keeps_each_cells_box_round_the_same_centre_and_mirrors_it()
     {
         using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
-        // a 16-pixel cell cut to 2 left, 3 up, 6 right and 1 down of its centre
+        // 16-pixel cells cut to 2 left, 3 up, 6 right and 1 down of their centres
         var sprites = SpriteAtlas.Paint("boxed", 16,
-            [new("right", c => c.DrawRect(0, -3, 6, 4, red)), SpriteAtlas.Cell.Reuse("left", "right", mirror: true)],
-            new SpriteAtlas.Box(2, 3, 6, 1));
-        Assert.Equal((8, 4), (sprites[0].Texture.Width, sprites[0].Texture.Height));
-        Assert.All(sprites, s => Assert.Equal(new RectF(0, 0, 8, 4), s.Rect));
-        Assert.Equal([new Vector2(2 / 8f, 1 / 4f), new Vector2(6 / 8f, 1 / 4f)], sprites.Select(s => s.Pivot));
-        Assert.Equal([(6f, 5f, 2f, 7f), (2f, 5f, 6f, 7f)], sprites.Select(s => s.Trim));
+        [
+            new("right", c => c.DrawRect(0, -3, 6, 4, red)),
+            SpriteAtlas.Cell.Reuse("left", "right", mirror: true),
+            new("full", c => c.DrawRect(-8, -8, 16, 16, red)),
+        ], new SpriteAtlas.Box(2, 3, 6, 1));
+        // two 8 x 4 cells with clear pixels round and between them
+        Assert.Equal((19, 6), (sprites[0].Texture.Width, sprites[0].Texture.Height));
+        Assert.Equal([new RectF(1, 1, 8, 4), new RectF(1, 1, 8, 4), new RectF(10, 1, 8, 4)], sprites.Select(s => s.Rect));
+        Assert.Equal([new Vector2(2 / 8f, 1 / 4f), new Vector2(6 / 8f, 1 / 4f), new Vector2(2 / 8f, 1 / 4f)], sprites.Select(s => s.Pivot));
+        Assert.Equal([(6f, 5f, 2f, 7f), (2f, 5f, 6f, 7f), (6f, 5f, 2f, 7f)], sprites.Select(s => s.Trim));
         Assert.All(sprites, s => Assert.Equal(new Vector2(16, 16), s.FrameSize));
         var texture = sprites[0].Texture;
-        Assert.Equal((0f, 1f, 1f), (texture.GetPixel(1, 1).a, texture.GetPixel(2, 1).a, texture.GetPixel(7, 3).a));
+        Assert.Equal((0f, 1f, 1f, 0f, 1f, 0f), (texture.GetPixel(2, 2).a, texture.GetPixel(3, 2).a, texture.GetPixel(8, 4).a,
+            texture.GetPixel(9, 4).a, texture.GetPixel(10, 4).a, texture.GetPixel(10, 5).a));
     }
 
     [Fact]

@@ -65,14 +65,17 @@ public static class SpriteAtlas
         int width = left + right, height = top + bottom;
         int columns = Columns(painters.Count);
         int rows = Math.Max(1, (painters.Count + columns - 1) / columns);
+        // a clear pixel round every cell: smooth sampling at a cell's edge picks up neither its neighbour's picture
+        // nor, where the texture repeats, the far side of the sheet
+        int across = width + Gutter, down = height + Gutter;
         // Painted on first use: sets that no screen shows cost nothing, and the pixels can be dropped once uploaded.
-        var texture = Texture.PaintLater(textureName, columns * width, rows * height, canvas =>
+        var texture = Texture.PaintLater(textureName, columns * across + Gutter, rows * down + Gutter, canvas =>
         {
             for (int i = 0; i < painters.Count; i++)
             {
                 canvas.Save();
-                canvas.ClipRect(SKRect.Create(i % columns * width, i / columns * height, width, height));
-                canvas.Translate(i % columns * width + left, i / columns * height + top);
+                canvas.ClipRect(SKRect.Create(Gutter + i % columns * across, Gutter + i / columns * down, width, height));
+                canvas.Translate(Gutter + i % columns * across + left, Gutter + i / columns * down + top);
                 painters[i](canvas);
                 canvas.Restore();
             }
@@ -82,7 +85,7 @@ public static class SpriteAtlas
         for (int i = 0; i < cells.Count; i++)
         {
             var (at, mirror) = Resolve(cells[i], byName, slot);
-            var rect = new RectF(at % columns * width, at / columns * height, width, height);
+            var rect = new RectF(Gutter + at % columns * across, Gutter + at / columns * down, width, height);
             // a mirror image has its sides swapped
             var (l, r) = mirror ? (right, left) : (left, right);
             sprites[i] = new Sprite(texture, rect, new Vector2(l / (float)width, bottom / (float)height), PixelsPerUnit, cells[i].Name, mirror)
@@ -92,6 +95,8 @@ public static class SpriteAtlas
         }
         return sprites;
     }
+
+    private const int Gutter = 1;
 
     /// <summary>Columns for a near-square grid with as few empty slots as can be.</summary>
     private static int Columns(int count)
