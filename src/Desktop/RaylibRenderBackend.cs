@@ -352,10 +352,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (Shared(texture) is { } slot && Within(vertices))
         {
             id = slot.Page.Id;
-            su = texture.Width / (float)PageSize;
-            sv = texture.Height / (float)PageSize;
-            ou = slot.X / (float)PageSize;
-            ov = slot.Y / (float)PageSize;
+            su = texture.Width / (float)PageWidth;
+            sv = texture.Height / (float)PageHeight;
+            ou = slot.X / (float)PageWidth;
+            ov = slot.Y / (float)PageHeight;
         }
         else id = Upload(texture).Id;
         DrawCounts.Texture(id);
@@ -420,8 +420,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     // of one pixel copied from the opposite edges (as the card's wrapping would sample them): sprites of
     // different pictures then go to the card in one draw call, which on a software renderer costs as much
     // as drawing many of them. A picture whose pixels change later is drawn from a texture of its own.
-    internal const int PageSize = 1024;
-    private const int SharedMax = 256, MaxPages = 4;
+    // Pages are wide and low: a battle's small pictures fill less than half a square page.
+    internal const int PageWidth = 1024, PageHeight = 512;
+    private const int SharedMax = 256, MaxPages = 8;
 
     private sealed class Page
     {
@@ -467,8 +468,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             if (p.Smooth != texture.Smooth) continue;
             int px = p.X, py = p.Y, row = p.Row;
-            if (px + w > PageSize) (px, py, row) = (0, py + row, 0);
-            if (py + h > PageSize) continue;
+            if (px + w > PageWidth) (px, py, row) = (0, py + row, 0);
+            if (py + h > PageHeight) continue;
             (p.X, p.Y, p.Row) = (px + w, py, Math.Max(row, h));
             (page, x, y) = (p, px, py);
             break;
@@ -476,7 +477,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (page == null)
         {
             if (_pages.Count >= MaxPages) return null;
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new RColor(0, 0, 0, 0));
+            var blank = Raylib.GenImageColor(PageWidth, PageHeight, new RColor(0, 0, 0, 0));
             var tex = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
             if (tex.Id == 0) return null;

@@ -83,7 +83,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         }
         if (World?.SharedPlace(texture, source) is var (page, x, y))
         {
-            Quad(page, RaylibRenderBackend.PageSize, RaylibRenderBackend.PageSize, corners,
+            Quad(page, RaylibRenderBackend.PageWidth, RaylibRenderBackend.PageHeight, corners,
                 new RectF(source.X + x, source.Y + y, source.Width, source.Height), color);
             return;
         }

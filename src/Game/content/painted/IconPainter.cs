@@ -38,16 +38,11 @@ public static class IconPainter
     /// <summary>The battle's money, lives and waves.</summary>
     public const string HudMoney = "hud:GOLD", HudLives = "hud:HEAL", HudWaves = "hud:WAVE";
 
-    private static IEnumerable<string> AllCodes()
+    /// <summary>What a battle shows: its items, abilities, tiles and top bar.</summary>
+    private static IEnumerable<string> BattleCodes()
     {
         foreach (var c in PowerItemCodes) yield return c;
-        foreach (var c in ShopItemCodes) yield return c;
         foreach (var c in SpecialAbilityCodes) yield return c;
-        foreach (DailyRewardID id in Enum.GetValues<DailyRewardID>())
-        {
-            yield return "reward:" + id;
-            yield return Grey("reward:" + id);
-        }
         for (int id = 0; id < GameManager.GameDefNumberofEnemies; id++)
         {
             string sa = UnitsDefinitions.GetEnemyParams(id)?.saCode ?? "";
@@ -63,20 +58,37 @@ public static class IconPainter
         yield return HudWaves;
     }
 
+    /// <summary>What only the menus show: the shop's goods and the reward calendar's days.</summary>
+    private static IEnumerable<string> MenuCodes()
+    {
+        foreach (var c in ShopItemCodes) yield return c;
+        foreach (DailyRewardID id in Enum.GetValues<DailyRewardID>())
+        {
+            yield return "reward:" + id;
+            yield return Grey("reward:" + id);
+        }
+    }
+
+    // Two sheets, each painted on first use: a battle needs only the first.
     private static Dictionary<string, Sprite> PaintAll()
     {
-        var codes = AllCodes().Distinct().ToList();
-        var cells = codes.Select(code => new Cell(code, c =>
-        {
-            if (code == ItemTile) Tile(c);
-            else if (code == ItemSlotEmpty) EmptySlot(c);
-            else if (code == ItemRing) Ring(c);
-            else Badge(c, code);
-        })).ToList();
-        var sprites = SpriteAtlas.Paint("Icons", Cell, cells);
         var byCode = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        for (int i = 0; i < codes.Count; i++) byCode[codes[i]] = sprites[i];
+        Sheet("Icons", BattleCodes().Distinct().ToList());
+        Sheet("MenuIcons", MenuCodes().Distinct().Where(c => !byCode.ContainsKey(c)).ToList());
         return byCode;
+
+        void Sheet(string name, List<string> codes)
+        {
+            var cells = codes.Select(code => new Cell(code, c =>
+            {
+                if (code == ItemTile) Tile(c);
+                else if (code == ItemSlotEmpty) EmptySlot(c);
+                else if (code == ItemRing) Ring(c);
+                else Badge(c, code);
+            })).ToList();
+            var sprites = SpriteAtlas.Paint(name, Cell, cells);
+            for (int i = 0; i < codes.Count; i++) byCode[codes[i]] = sprites[i];
+        }
     }
 
     private enum Glyph { Bomb, Bombs, Snow, SnowAll, Smog, Nuke, Coin, Arrow, Gem, Gear, Cell, Flame, Chain, Cross, Box, Star, Eye, Heart, Flag }
