@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ReleasedMemory.ShareNativeHeaps();
         Naru.Game.GameCulture.Apply();
         var (options, error) = Options.Parse(args);
         if (options == null)

@@ -42,6 +42,25 @@ internal static partial class ReleasedMemory
         }
     }
 
+    /// <summary>
+    /// Threads started from now on share two native heaps instead of taking one each (the painters', the
+    /// renderer's): what one thread frees another reuses, instead of each heap keeping its own free blocks.
+    /// </summary>
+    public static void ShareNativeHeaps()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(ArenaMax, 2);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
+    }
+
+    private const int ArenaMax = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }
