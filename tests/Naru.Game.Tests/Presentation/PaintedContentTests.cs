@@ -105,8 +105,8 @@ public class PaintedContentTests(ITestOutputHelper output)
         {
             int size = sheet.CellSize, half = size / 2;
             var box = sheet.Box!.Value;
-            int Side(float reach) => (int)Math.Clamp(Math.Ceiling(reach), 0, half);
-            int left = half - Side(box.Left), top = half - Side(box.Top), right = half + Side(box.Right), bottom = half + Side(box.Bottom);
+            var sides = box.Pixels(size);
+            int left = half - sides.Left, top = half - sides.Top, right = half + sides.Right, bottom = half + sides.Bottom;
             kept += (right - left) * (bottom - top) * sheet.Cells.Count(c => c.Paint != null);
             whole += size * size * sheet.Cells.Count(c => c.Paint != null);
             foreach (var cell in sheet.Cells.Where(c => c.Paint != null))

@@ -33,6 +33,14 @@ public static class SpriteAtlas
         /// <summary>Grown on every side.</summary>
         public Box Grow(float by) => new(Left + by, Top + by, Right + by, Bottom + by);
 
+        /// <summary>The box in whole pixels from the centre of a cell of the given size, never past the cell.</summary>
+        public (int Left, int Top, int Right, int Bottom) Pixels(int cellSize)
+        {
+            int half = cellSize / 2;
+            return (Side(Left), Side(Top), Side(Right), Side(Bottom));
+            int Side(float reach) => (int)Math.Clamp(Math.Ceiling(reach), 0, half);
+        }
+
         /// <summary>A box reaching a distance every way, squeezed vertically by a factor and moved.</summary>
         public static Box Round(float reach, float squeeze = 1, float dx = 0, float dy = 0) =>
             new(reach - dx, reach * squeeze - dy, reach + dx, reach * squeeze + dy);
@@ -59,9 +67,7 @@ public static class SpriteAtlas
                 painters.Add(cell.Paint);
             }
         float half = cellSize / 2f;
-        // whole pixels from the centre, never past the cell
-        int left = Side(box?.Left), top = Side(box?.Top), right = Side(box?.Right), bottom = Side(box?.Bottom);
-        int Side(float? reach) => reach is { } r ? (int)Math.Clamp(Math.Ceiling(r), 0, half) : (int)half;
+        var (left, top, right, bottom) = box?.Pixels(cellSize) ?? (cellSize / 2, cellSize / 2, cellSize / 2, cellSize / 2);
         int width = left + right, height = top + bottom;
         int columns = Columns(painters.Count);
         int rows = Math.Max(1, (painters.Count + columns - 1) / columns);

@@ -134,13 +134,13 @@ public static class TurretPainter
     /// <summary>The base, the core's widest glow and the top's rings.</summary>
     private static Box PulseBox(int grade)
     {
-        float r = BaseRadius(grade), glow = CoreRadius * 2, ring = TopRadius(grade), lift = Cell * 0.1f, line = Cell * 0.015f;
+        float r = BaseRadius(grade), glow = CoreRadius * 2, ring = TopRadius(grade), lift = Cell * 0.1f, line = RingWidth / 2;
         return new Box(r, r * 0.55f, r, r * 0.75f)
             .Union(Box.Round(glow, dy: -Cell * 0.04f))
             .Union(new Box(ring + line, ring * 0.7f + lift + line, ring + line, ring * 0.7f - lift + line)).Grow(2);
     }
 
-    private const float CoreRadius = Cell * 0.16f;
+    private const float CoreRadius = Cell * 0.16f, RingWidth = Cell * 0.03f;
 
     private static float TopRadius(int grade) => Cell * (0.2f + 0.02f * grade);
 
@@ -158,7 +158,7 @@ public static class TurretPainter
 
     private static void Top(SKCanvas c, int grade, int frame)
     {
-        using var ring = Stroke(new SKColor(0xc0, 0xc8, 0xd0), Cell * 0.03f);
+        using var ring = Stroke(new SKColor(0xc0, 0xc8, 0xd0), RingWidth);
         float r = TopRadius(grade);
         for (int i = 0; i < 3; i++)
         {
