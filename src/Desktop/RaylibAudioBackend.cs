@@ -1,28 +1,27 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Naru.Desktop;
 
 /// <summary>
-/// Plays clips through Raylib. Each clip is loaded once; overlapping plays use sound aliases.
-/// Loops are restarted when they end.
+/// Plays clips through one Raylib audio stream that the device fills from a <see cref="VoiceMixer"/>: each
+/// clip is kept once in its own 16-bit samples (the device's own sounds would hold every clip as 32-bit
+/// stereo at the device's rate, eight times as much), overlapping plays are voices of the mixer, and
+/// loops go round without a gap.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private sealed class ClipSounds
-    {
-        public Sound Main;
-        public readonly Stack<Sound> FreeAliases = new();
-        public bool MainBusy;
-    }
+    private const int Rate = 44100;
 
-    private readonly record struct Voice(ClipSounds Owner, Sound Sound, bool IsAlias, bool Loop);
+    // the mixer the device's thread reads from; one device at a time
+    private static VoiceMixer? _playing;
 
-    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
-    private int _next;
+    private readonly VoiceMixer _mixer = new(Rate);
+    private readonly AudioStream _stream;
+    private readonly Dictionary<AudioClip, short[]> _clips = new(ReferenceEqualityComparer.Instance);
 
-    private RaylibAudioBackend() { }
+    private RaylibAudioBackend(AudioStream stream) => _stream = stream;
 
     /// <summary>Opens the sound device; null when there is none (the game then runs silent).</summary>
     public static RaylibAudioBackend? TryOpen()
@@ -30,7 +29,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                var stream = Raylib.LoadAudioStream(Rate, 32, 1);
+                if (Raylib.IsAudioStreamValid(stream))
+                {
+                    var backend = new RaylibAudioBackend(stream);
+                    _playing = backend._mixer;
+                    Raylib.SetAudioStreamCallback(stream, &Fill);
+                    Raylib.PlayAudioStream(stream);
+                    return backend;
+                }
+            }
             Raylib.CloseAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -40,96 +50,45 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return null;
     }
 
+    // on the device's thread: frames of one float each (the stream is mono)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (_playing is { } mixer) mixer.Mix(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            // nothing may be thrown back into the device's thread: this part is silent instead
+            output.Clear();
+        }
+    }
+
     public bool IsAvailable => true;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        var owner = Load(clip);
-        Sound sound;
-        bool alias;
-        if (!owner.MainBusy)
-        {
-            owner.MainBusy = true;
-            sound = owner.Main;
-            alias = false;
-        }
-        else
-        {
-            sound = owner.FreeAliases.Count > 0 ? owner.FreeAliases.Pop() : Raylib.LoadSoundAlias(owner.Main);
-            alias = true;
-        }
-        Raylib.SetSoundVolume(sound, volume);
-        Raylib.PlaySound(sound);
-        int id = ++_next;
-        _voices[id] = new Voice(owner, sound, alias, loop);
-        return id;
+        if (!_clips.TryGetValue(clip, out var frames)) _clips[clip] = frames = VoiceMixer.Frames(clip);
+        return _mixer.Play(frames, clip.frequency, volume, loop);
     }
 
-    public void Stop(int voice)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        Raylib.StopSound(v.Sound);
-        Release(voice, v);
-    }
+    public void Stop(int voice) => _mixer.Stop(voice);
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
-    }
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
 
-    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
 
-    public void Update()
-    {
-        foreach (var (id, v) in _voices)
-        {
-            if (Raylib.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Sound);
-            else _finished.Add(id);
-        }
-        foreach (var id in _finished) Release(id, _voices[id]);
-        _finished.Clear();
-    }
-
-    private void Release(int id, Voice v)
-    {
-        _voices.Remove(id);
-        if (v.IsAlias) v.Owner.FreeAliases.Push(v.Sound);
-        else v.Owner.MainBusy = false;
-    }
-
-    private ClipSounds Load(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var owner)) return owner;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        Sound sound;
-        fixed (short* p = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.samples, // frames: samples per channel
-                SampleRate = (uint)clip.frequency,
-                SampleSize = 16,
-                Channels = (uint)clip.channels,
-                Data = p,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        owner = new ClipSounds { Main = sound };
-        _clips[clip] = owner;
-        return owner;
-    }
+    // the mixer ends and loops voices as it goes
+    public void Update() { }
 
     public void Shutdown()
     {
-        foreach (var v in _voices.Values) Raylib.StopSound(v.Sound);
-        _voices.Clear();
-        foreach (var c in _clips.Values)
-        {
-            while (c.FreeAliases.Count > 0) Raylib.UnloadSoundAlias(c.FreeAliases.Pop());
-            Raylib.UnloadSound(c.Main);
-        }
+        Raylib.StopAudioStream(_stream);
+        if (ReferenceEquals(_playing, _mixer)) _playing = null;
+        Raylib.UnloadAudioStream(_stream);
         _clips.Clear();
         Raylib.CloseAudioDevice();
     }
