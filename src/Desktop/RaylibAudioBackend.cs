@@ -5,10 +5,9 @@ using Raylib_cs;
 namespace Naru.Desktop;
 
 /// <summary>
-/// Plays clips through one Raylib audio stream that the device fills from a <see cref="VoiceMixer"/>: each
-/// clip is kept once in its own 16-bit samples (the device's own sounds would hold every clip as 32-bit
-/// stereo at the device's rate, eight times as much), overlapping plays are voices of the mixer, and
-/// loops go round without a gap.
+/// Plays clips through one Raylib audio stream that the device fills from a <see cref="VoiceMixer"/>: the
+/// clips are read from their own samples (the device's own sounds would copy every clip as 32-bit stereo at
+/// the device's rate), overlapping plays are voices of the mixer, and loops go round without a gap.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -19,7 +18,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly VoiceMixer _mixer = new(Rate);
     private readonly AudioStream _stream;
-    private readonly Dictionary<AudioClip, short[]> _clips = new(ReferenceEqualityComparer.Instance);
 
     private RaylibAudioBackend(AudioStream stream) => _stream = stream;
 
@@ -69,11 +67,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable => true;
 
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        if (!_clips.TryGetValue(clip, out var frames)) _clips[clip] = frames = VoiceMixer.Frames(clip);
-        return _mixer.Play(frames, clip.frequency, volume, loop);
-    }
+    public int Play(AudioClip clip, float volume, bool loop) => _mixer.Play(clip.Samples, clip.channels, clip.frequency, volume, loop);
 
     public void Stop(int voice) => _mixer.Stop(voice);
 
@@ -89,7 +83,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.StopAudioStream(_stream);
         if (ReferenceEquals(_playing, _mixer)) _playing = null;
         Raylib.UnloadAudioStream(_stream);
-        _clips.Clear();
         Raylib.CloseAudioDevice();
     }
 }

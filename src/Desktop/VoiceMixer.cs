@@ -1,8 +1,8 @@
 namespace Naru.Desktop;
 
 /// <summary>
-/// Mixes the playing voices into one mono stream of float samples, read from each clip's own 16-bit
-/// samples at the clip's own rate (a stereo clip is kept as the mean of its channels). The game's thread
+/// Mixes the playing voices into one mono stream of float samples, read straight from each clip's own
+/// samples at the clip's own rate (a stereo clip is heard as the mean of its channels). The game's thread
 /// plays and stops voices; the sound device's thread mixes, allocating nothing.
 /// </summary>
 internal sealed class VoiceMixer
@@ -10,7 +10,8 @@ internal sealed class VoiceMixer
     private struct Voice
     {
         public int Id;
-        public short[] Frames;
+        public float[] Samples;
+        public int Channels;
         // in frames of the clip, and clip frames per output frame
         public double Position;
         public double Step;
@@ -32,30 +33,21 @@ internal sealed class VoiceMixer
     /// <summary>Output frames per second.</summary>
     public int Rate { get; }
 
-    /// <summary>The clip's samples as the mixer keeps them: 16-bit, one channel.</summary>
-    public static short[] Frames(AudioClip clip)
+    /// <summary>Plays interleaved samples of one or two channels, clipRate frames a second.</summary>
+    public int Play(float[] samples, int channels, int clipRate, float volume, bool loop)
     {
-        var samples = clip.Samples;
-        int channels = clip.channels, n = samples.Length / channels;
-        var frames = new short[n];
-        for (int i = 0; i < n; i++)
-        {
-            float s = 0;
-            for (int c = 0; c < channels; c++) s += samples[i * channels + c];
-            frames[i] = (short)(Math.Clamp(s / channels, -1f, 1f) * short.MaxValue);
-        }
-        return frames;
-    }
-
-    public int Play(short[] frames, int clipRate, float volume, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(frames);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 2);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(clipRate);
         lock (_gate)
         {
             if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
             int id = ++_next;
-            _voices[_count++] = new Voice { Id = id, Frames = frames, Step = clipRate / (double)Rate, Volume = volume, Loop = loop };
+            _voices[_count++] = new Voice
+            {
+                Id = id, Samples = samples, Channels = channels, Step = clipRate / (double)Rate, Volume = volume, Loop = loop,
+            };
             return id;
         }
     }
@@ -107,11 +99,12 @@ internal sealed class VoiceMixer
     // false once a voice that does not loop has no frames left
     private static bool MixOne(ref Voice voice, Span<float> output)
     {
-        var frames = voice.Frames;
-        int n = frames.Length;
+        var samples = voice.Samples;
+        bool stereo = voice.Channels == 2;
+        int n = samples.Length / voice.Channels;
         if (n == 0) return false;
         double pos = voice.Position, step = voice.Step;
-        float gain = voice.Volume / short.MaxValue;
+        float gain = stereo ? voice.Volume * 0.5f : voice.Volume;
         for (int i = 0; i < output.Length; i++)
         {
             if (pos >= n)
@@ -122,8 +115,9 @@ internal sealed class VoiceMixer
             int k = (int)pos;
             // between the last frame and the next: the first again for a loop, the last held otherwise
             int next = k + 1 < n ? k + 1 : voice.Loop ? 0 : k;
-            float a = frames[k];
-            output[i] += (a + (frames[next] - a) * (float)(pos - k)) * gain;
+            float a = stereo ? samples[2 * k] + samples[2 * k + 1] : samples[k];
+            float b = stereo ? samples[2 * next] + samples[2 * next + 1] : samples[next];
+            output[i] += (a + (b - a) * (float)(pos - k)) * gain;
             pos += step;
         }
         voice.Position = pos;

@@ -2,7 +2,8 @@ namespace Naru.Desktop.Tests;
 
 public class VoiceMixerTests
 {
-    private static short[] Ramp(params float[] values) => values.Select(v => (short)(v * short.MaxValue)).ToArray();
+    private static int Play(VoiceMixer mixer, float[] samples, int rate = 100, float volume = 1f, bool loop = false) =>
+        mixer.Play(samples, 1, rate, volume, loop);
 
     private static float[] Mix(VoiceMixer mixer, int frames)
     {
@@ -15,8 +16,8 @@ public class VoiceMixerTests
     public void Voices_add_up_at_their_volumes_and_end_with_their_clip()
     {
         var mixer = new VoiceMixer(100);
-        int a = mixer.Play(Ramp(0.5f, 0.5f, 0.5f), 100, 1f, loop: false);
-        int b = mixer.Play(Ramp(0.2f, 0.2f), 100, 0.5f, loop: false);
+        int a = Play(mixer, [0.5f, 0.5f, 0.5f]);
+        int b = Play(mixer, [0.2f, 0.2f], volume: 0.5f);
 
         var output = Mix(mixer, 5);
 
@@ -29,7 +30,7 @@ public class VoiceMixerTests
     public void A_loop_goes_round_without_a_gap_until_it_is_stopped()
     {
         var mixer = new VoiceMixer(100);
-        int loop = mixer.Play(Ramp(0.1f, 0.2f, 0.3f), 100, 1f, loop: true);
+        int loop = Play(mixer, [0.1f, 0.2f, 0.3f], loop: true);
 
         var output = Mix(mixer, 7);
 
@@ -48,7 +49,7 @@ public class VoiceMixerTests
     public void A_clip_at_another_rate_is_read_at_its_own_speed(int clipRate, float[] expected)
     {
         var mixer = new VoiceMixer(100);
-        mixer.Play(Ramp(0f, 0.5f, 0.5f, 0.5f), clipRate, 1f, loop: false);
+        Play(mixer, [0f, 0.5f, 0.5f, 0.5f], clipRate);
 
         var output = Mix(mixer, expected.Length);
 
@@ -59,17 +60,18 @@ public class VoiceMixerTests
     public void Loud_voices_together_are_held_within_full_scale()
     {
         var mixer = new VoiceMixer(100);
-        mixer.Play(Ramp(0.9f, -0.9f), 100, 1f, loop: false);
-        mixer.Play(Ramp(0.9f, -0.9f), 100, 1f, loop: false);
+        Play(mixer, [0.9f, -0.9f]);
+        Play(mixer, [0.9f, -0.9f]);
 
         Assert.Equal([1f, -1f], Mix(mixer, 2));
     }
 
     [Fact]
-    public void A_stereo_clip_is_kept_as_the_mean_of_its_channels()
+    public void A_stereo_clip_is_heard_as_the_mean_of_its_channels()
     {
-        var clip = new AudioClip("stereo", [1f, 0f, -0.5f, 0.5f, 2f, 2f], 2, 100);
+        var mixer = new VoiceMixer(100);
+        mixer.Play([1f, 0f, -0.5f, 0.5f, 0.2f, 0.6f], 2, 100, 1f, loop: false);
 
-        Assert.Equal(Ramp(0.5f, 0f, 1f), VoiceMixer.Frames(clip));
+        Assert.Equal([0.5f, 0f, 0.4f, 0f], Mix(mixer, 4).Select(s => MathF.Round(s, 3)));
     }
 }
