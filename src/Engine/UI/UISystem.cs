@@ -216,8 +216,9 @@ public static class UISystem
     /// <summary>Once per frame before the updates: lays out and hands the frame's input to the widgets.</summary>
     public static void ProcessInput()
     {
-        // Drawing lays out every drawn frame; input needs a fresh layout only when the pointer acts.
-        if (_dirty || EventSystem.Current.PointerActs()) Pass();
+        // Drawing lays out every drawn frame; input needs a fresh layout only when the pointer acts, and so
+        // does everything where nothing draws (code that reads sizes lays out itself).
+        if (EventSystem.Current.PointerActs() || _dirty && !Rendering.LooksUnseen) Pass();
         EventSystem.Current.ProcessInput();
     }
 

@@ -85,11 +85,13 @@ public class EveryMapToItsEndTests
         Assert.Equal(open, Outcome(lost));
     }
 
-    [Fact]
-    public void Effects_left_unsimulated_as_the_headless_commands_leave_them_change_no_battle()
+    [Theory]
+    [InlineData("Level3", "won 6/6 20/20 10775")]
+    [InlineData("Level29", "won 12/12 18/20 61065")]
+    public void Looks_and_layout_left_alone_as_the_headless_commands_leave_them_change_no_battle(string scene, string expected)
     {
-        var run = Play("Level3", autoPlay: true, rich: true, looksUnseen: true);
-        Assert.Equal("won 6/6 20/20 10775", Outcome(run));
+        var run = Play(scene, autoPlay: true, rich: true, looksUnseen: true);
+        Assert.Equal(expected, Outcome(run));
     }
 
     [Theory]
