@@ -11,7 +11,8 @@ namespace Naru.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private const int Rate = 44100;
+    // the device's usual format, so that the stream goes to it as it is: 48 kHz, two channels of floats
+    private const int Rate = 48000;
 
     // the mixer the device's thread reads from; one device at a time
     private static VoiceMixer? _playing;
@@ -29,7 +30,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
-                var stream = Raylib.LoadAudioStream(Rate, 32, 1);
+                var stream = Raylib.LoadAudioStream(Rate, 32, 2);
                 if (Raylib.IsAudioStreamValid(stream))
                 {
                     var backend = new RaylibAudioBackend(stream);
@@ -48,15 +49,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         return null;
     }
 
-    // on the device's thread: frames of one float each (the stream is mono)
+    // on the device's thread: frames of two floats, the mono mix in both
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        int n = (int)frames;
+        var output = new Span<float>(buffer, 2 * n);
         try
         {
-            if (_playing is { } mixer) mixer.Mix(output);
-            else output.Clear();
+            if (_playing is not { } mixer)
+            {
+                output.Clear();
+                return;
+            }
+            mixer.Mix(output[..n]);
+            for (int i = n - 1; i >= 0; i--) output[2 * i] = output[2 * i + 1] = output[i];
         }
         catch (Exception)
         {
