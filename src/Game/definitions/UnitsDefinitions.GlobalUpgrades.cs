@@ -148,9 +148,16 @@ public static partial class UnitsDefinitions
             for (int i = 0; i < list.Length; i++)
                 if (list[i]?.upgradeCode is { } code) currentLevelIndex.TryAdd(code, i);
             currentLevelIndexOf = list;
+            lastCode = null;
         }
+        // the code asked last, by reference: a target search asks the same one for every turret each tick
+        if (ReferenceEquals(upgradeCode, lastCode) && (uint)lastAt < (uint)list.Length && list[lastAt]?.upgradeCode == upgradeCode)
+            return list[lastAt].upgradeLevel;
         if (upgradeCode != null && currentLevelIndex.TryGetValue(upgradeCode, out int at) && list[at]?.upgradeCode == upgradeCode)
+        {
+            (lastCode, lastAt) = (upgradeCode, at);
             return list[at].upgradeLevel;
+        }
         foreach (var entry in list)
             if (entry.upgradeCode == upgradeCode) return entry.upgradeLevel;
         Naru.Engine.Debug.Log("Global Upgrade code not on the list! :" + upgradeCode);
@@ -159,6 +166,8 @@ public static partial class UnitsDefinitions
 
     private static readonly Dictionary<string, int> currentLevelIndex = new(StringComparer.Ordinal);
     private static UpgradeGlobalCurrentLevel[]? currentLevelIndexOf;
+    private static string? lastCode;
+    private static int lastAt = -1;
 
     public static UpgradeGlobalDefinitions? GetUpgradeGlobalDefinition(string upgradeCode, int level)
     {

@@ -96,6 +96,24 @@ public class RegistryTests : DefinitionsTestBase
     }
 
     [Fact]
+    public void A_level_asked_again_follows_its_entry_and_the_list_that_replaces_it()
+    {
+        const string code = "ALL_AI_TARGET_DETECTION";
+        UnitsDefinitions.UpgradeGlobalCurrentLevel entry = new(code, 1);
+        UnitsDefinitions.upgradeGlobalCurrentLevelsList = [new("T1_DAMAGE", 2), entry];
+        Assert.Equal(1, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel(code));
+
+        entry.upgradeLevel = 3;
+        Assert.Equal(3, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel(code));
+        entry.upgradeCode = "T1_RANGE";
+        Assert.Equal(-1, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel(code));
+
+        // the first entry of a code counts, also where a new list holds it again further on
+        UnitsDefinitions.upgradeGlobalCurrentLevelsList = [new(code, 4), new(code, 1)];
+        Assert.Equal(4, UnitsDefinitions.GetUpgradeGlobalParamsCurrentLevel(code));
+    }
+
+    [Fact]
     public void Building_twice_gives_equal_definitions_and_keeps_the_static_tables()
     {
         var first = DefinitionSnapshot();
