@@ -76,11 +76,6 @@ internal sealed class VoiceMixer
         lock (_gate) return IndexOf(id) >= 0;
     }
 
-    public int Playing
-    {
-        get { lock (_gate) return _count; }
-    }
-
     /// <summary>Fills output with the next frames of every voice, summed and held within -1..1.</summary>
     public void Mix(Span<float> output)
     {

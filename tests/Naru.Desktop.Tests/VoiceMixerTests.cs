@@ -23,7 +23,6 @@ public class VoiceMixerTests
 
         Assert.Equal([0.6f, 0.6f, 0.5f, 0, 0], output.Select(s => MathF.Round(s, 3)));
         Assert.False(mixer.IsPlaying(a) || mixer.IsPlaying(b));
-        Assert.Equal(0, mixer.Playing);
     }
 
     [Fact]
