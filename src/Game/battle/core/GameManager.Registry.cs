@@ -24,7 +24,14 @@ public partial class GameManager
         Array.Copy(old, grown, old.Length);
         grown[old.Length] = newEnemyGO;
         enemiesList = grown;
-        entriesOwner = null;
+        // the entries taken for the registry follow the change instead of being taken again for all
+        if (ReferenceEquals(entriesOwner, old))
+        {
+            if (entriesBuffer.Length < grown.Length) Array.Resize(ref entriesBuffer, Math.Max(16, grown.Length * 2));
+            TakeEntry(grown, old.Length);
+            entriesOwner = grown;
+        }
+        else entriesOwner = null;
         Grid.Added(old, grown);
         RetireEnemyArray(old);
         numberOfLifeEnemies++;
@@ -66,7 +73,13 @@ public partial class GameManager
             var shrunk = last == 0 ? [] : EnemyArray(last);
             Array.Copy(list, shrunk, last);
             enemiesList = shrunk;
-            entriesOwner = null;
+            if (ReferenceEquals(entriesOwner, list))
+            {
+                entriesBuffer[i] = entriesBuffer[last];
+                entriesBuffer[last] = default;
+                entriesOwner = shrunk;
+            }
+            else entriesOwner = null;
             Grid.Removed(list, i, shrunk);
             RetireEnemyArray(list);
             numberOfLifeEnemies--;
@@ -345,7 +358,8 @@ public partial class GameManager
         public TargetLogic? Aim;
     }
 
-    // the registry the entries were taken for; forgotten at every change, since arrays let go come back as registries
+    // the registry the entries were taken for: an addition or removal carries them over to the new array, and
+    // any other array makes them be taken again (arrays let go come back as registries)
     private static GameObject[]? entriesOwner;
     private static RegistryEntry[] entriesBuffer = [];
 
@@ -357,16 +371,18 @@ public partial class GameManager
         if (!ReferenceEquals(entriesOwner, registry))
         {
             if (entriesBuffer.Length < registry.Length) entriesBuffer = new RegistryEntry[Math.Max(16, registry.Length * 2)];
-            for (int i = 0; i < registry.Length; i++)
-            {
-                var go = registry[i];
-                bool alive = EngineObject.Exists(go);
-                entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
-                entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
-            }
+            for (int i = 0; i < registry.Length; i++) TakeEntry(registry, i);
             entriesOwner = registry;
         }
         return entriesBuffer.AsSpan(0, registry.Length);
+    }
+
+    private static void TakeEntry(GameObject[] registry, int i)
+    {
+        var go = registry[i];
+        bool alive = EngineObject.Exists(go);
+        entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
+        entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
     }
 
     // ---- the second registry's searches (over a settings asset's set, in its list order) ----

@@ -32,6 +32,25 @@ public sealed class RegistryTests : IDisposable
     }
 
     [Fact]
+    public void The_units_kept_for_the_searches_follow_every_addition_and_removal()
+    {
+        var a = _f.Enemy(10, 0, remaining: 30).GameObject;
+        var b = _f.Enemy(20, 0, remaining: 20).GameObject;
+        var c = _f.Enemy(30, 0, remaining: 50).GameObject;
+        GameObject? First() => GameManager.FindFirstEnemy(Origin, 100, AlowedTargets.Ground, 1);
+
+        Assert.Same(b, First());
+        GameManager.RemoveEnemy(b); // c takes b's slot
+        Assert.Same(a, First());
+        var d = _f.Enemy(40, 0, remaining: 10).GameObject;
+        Assert.Same(d, First());
+        GameManager.RemoveEnemy(a); // d takes a's slot
+        Assert.Same(d, First());
+        GameManager.RemoveEnemy(d);
+        Assert.Same(c, First());
+    }
+
+    [Fact]
     public void Removal_from_an_empty_registry_or_of_nothing_only_logs()
     {
         GameManager.RemoveEnemy(_f.Enemy(0, 0, register: false).GameObject);
