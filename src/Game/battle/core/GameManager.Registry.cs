@@ -27,7 +27,7 @@ public partial class GameManager
         // the entries taken for the registry follow the change instead of being taken again for all
         if (ReferenceEquals(entriesOwner, old))
         {
-            if (entriesBuffer.Length < grown.Length) Array.Resize(ref entriesBuffer, Math.Max(16, grown.Length * 2));
+            GrowEntries(grown.Length);
             TakeEntry(grown, old.Length);
             entriesOwner = grown;
         }
@@ -370,11 +370,16 @@ public partial class GameManager
         if (registry == null || list.Length != registry.Length || (list.Length > 0 && !list.Overlaps(registry))) return default;
         if (!ReferenceEquals(entriesOwner, registry))
         {
-            if (entriesBuffer.Length < registry.Length) entriesBuffer = new RegistryEntry[Math.Max(16, registry.Length * 2)];
+            GrowEntries(registry.Length);
             for (int i = 0; i < registry.Length; i++) TakeEntry(registry, i);
             entriesOwner = registry;
         }
         return entriesBuffer.AsSpan(0, registry.Length);
+    }
+
+    private static void GrowEntries(int length)
+    {
+        if (entriesBuffer.Length < length) Array.Resize(ref entriesBuffer, Math.Max(16, length * 2));
     }
 
     private static void TakeEntry(GameObject[] registry, int i)
