@@ -57,17 +57,21 @@ internal static class BattleBench
         var cpu = new double[Frames];
         double tickMs = 0;
         long sprites = 0, texts = 0, glyphs = 0, draws = 0, lines = 0, particles = 0, enemies = 0;
+        // frames that allocated at all: a new high of objects or effect buffers alive builds them once
+        int allocFrames = 0;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
         {
             DrawCounts.Reset();
             RenderStats.Reset();
             double c0 = ThreadCpu.Milliseconds();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Tick();
             long t1 = Stopwatch.GetTimestamp();
             host.Render();
             frame[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != a0) allocFrames++;
             cpu[i] = ThreadCpu.Milliseconds() - c0;
             tickMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             sprites += DrawCounts.Sprites;
@@ -100,7 +104,7 @@ internal static class BattleBench
         double median = frame[Frames / 2], p95 = frame[(int)(Frames * 0.95)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench-battle map={map} frames={Frames} median_ms={median:0.00} p95_ms={p95:0.00} tick_ms={tickMs / Frames:0.000} " +
-            $"alloc_bytes={allocated / (double)Frames:0} sprites={perSprite} texts={perText} glyphs={glyphs / Frames} lines={lines / Frames} " +
+            $"alloc_bytes={allocated / (double)Frames:0} alloc_frames={allocFrames} sprites={perSprite} texts={perText} glyphs={glyphs / Frames} lines={lines / Frames} " +
             $"particles={particles / Frames} draws={draws / Frames} enemies={enemies / Frames} bare_median_ms={bare:0.00} " +
             $"ratio={(bare > 0 ? median / bare : 0):0.00} cpu_median_ms={cpu[Frames / 2]:0.00} bare_cpu_median_ms={bareCpu:0.00} " +
             $"cpu_ratio={(bareCpu > 0 ? cpu[Frames / 2] / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} bare_small_median_ms={bareSmall:0.00} " +

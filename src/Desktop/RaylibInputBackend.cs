@@ -29,7 +29,7 @@ internal sealed class RaylibInputBackend : IInputBackend
         // Presses queued since the last frame: a tap shorter than a frame leaves no held state to see.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            int i = Array.FindIndex(Keys, e => (int)e.Raylib == k);
+            int i = IndexOf(k);
             if (i < 0 || _held[i]) continue;
             _held[i] = true;
             Input.Post(new InputEvent(InputEventKind.KeyDown, Key: Keys[i].Engine));
@@ -53,6 +53,14 @@ internal sealed class RaylibInputBackend : IInputBackend
         {
             if (c <= char.MaxValue) Input.Post(new InputEvent(InputEventKind.Text, Char: (char)c));
         }
+    }
+
+    // a plain loop: a lambda over the key code would allocate its capture on every poll
+    private static int IndexOf(int key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if ((int)Keys[i].Raylib == key) return i;
+        return -1;
     }
 
     private static (KeyboardKey, EKey)[] BuildKeyTable()
