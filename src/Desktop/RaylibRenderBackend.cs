@@ -115,7 +115,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (scaled.Target.Id == 0 || scaled.Width != w || scaled.Height != h)
             {
                 if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
-                scaled.Target = Raylib.LoadRenderTexture(w, h);
+                scaled.Target = ColourTarget.Load(w, h);
                 scaled.Filter = null;
                 if (scaled.Target.Id == 0) return false;
             }

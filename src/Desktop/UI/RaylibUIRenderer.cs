@@ -211,7 +211,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private void EnsureAtlas()
     {
         if (_atlas.Id != 0) return;
-        _atlas = Raylib.LoadRenderTexture(_atlasSize, _atlasSize);
+        _atlas = ColourTarget.Load(_atlasSize, _atlasSize);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point); // texts are drawn at their own pixel size
         ResetAtlas();
     }
