@@ -93,6 +93,8 @@ public interface IAudioBackend
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, double> _endTimes = new();
+    // the voices by end time, so a frame forgets the ended ones without looking at all the others
+    private readonly PriorityQueue<int, double> _byEnd = new();
     private int _next;
 
     public bool IsAvailable => false;
@@ -100,7 +102,9 @@ public sealed class NullAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = ++_next;
-        _endTimes[id] = loop ? double.PositiveInfinity : Time.unscaledTime + clip.length;
+        double end = loop ? double.PositiveInfinity : Time.unscaledTime + clip.length;
+        _endTimes[id] = end;
+        if (!loop) _byEnd.Enqueue(id, end);
         return id;
     }
 
@@ -110,9 +114,13 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Update()
     {
-        if (_endTimes.Count == 0) return;
-        foreach (var (id, end) in _endTimes)
-            if (Time.unscaledTime >= end) _endTimes.Remove(id);
+        double now = Time.unscaledTime;
+        // a stopped voice leaves its place in the queue behind: it is dropped here with the rest
+        while (_byEnd.TryPeek(out int id, out double end) && now >= end)
+        {
+            _byEnd.Dequeue();
+            _endTimes.Remove(id);
+        }
     }
 }
 

@@ -61,6 +61,30 @@ public class InputAudioTests : EngineTest
     }
 
     [Fact]
+    public void Silent_voices_each_end_with_their_own_clip_whatever_order_they_began_in()
+    {
+        var backend = new NullAudioBackend();
+        AudioClip Clip(float s) => AudioClip.Synthesize("c" + s, s, _ => 0);
+        int longer = backend.Play(Clip(1f), 1, false);
+        int shorter = backend.Play(Clip(0.25f), 1, false);
+        int stopped = backend.Play(Clip(0.5f), 1, false);
+        int looped = backend.Play(Clip(0.1f), 1, true);
+        backend.Stop(stopped);
+        var playing = new List<(bool, bool, bool, bool)>();
+        foreach (int frames in new[] { 10, 20, 40 })
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Host.Tick();
+                backend.Update();
+            }
+            playing.Add((backend.IsPlaying(longer), backend.IsPlaying(shorter), backend.IsPlaying(stopped), backend.IsPlaying(looped)));
+        }
+        // after 1/6 s, 1/2 s and 7/6 s
+        Assert.Equal([(true, true, false, true), (true, false, false, true), (false, false, false, true)], playing);
+    }
+
+    [Fact]
     public void A_clip_made_later_knows_its_length_at_once_and_makes_its_samples_once()
     {
         int made = 0;
