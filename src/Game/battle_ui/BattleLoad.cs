@@ -4,10 +4,11 @@ using System.Globalization;
 namespace Naru.Game;
 
 /// <summary>What a tick costs with a given number of enemies on the field.</summary>
-public sealed record BattleLoadResult(string Map, int Enemies, int Turrets, int Ticks, double TickMicroseconds, double AllocatedBytesPerTick)
+public sealed record BattleLoadResult(string Map, int Enemies, int Turrets, int Ticks, double TickMicroseconds, double MedianMicroseconds,
+    double AllocatedBytesPerTick)
 {
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"bench-load map={Map} enemies={Enemies} turrets={Turrets} ticks={Ticks} tick_us={TickMicroseconds:0.0} alloc_bytes_per_tick={AllocatedBytesPerTick:0.0}");
+        $"bench-load map={Map} enemies={Enemies} turrets={Turrets} ticks={Ticks} tick_us={TickMicroseconds:0.0} median_us={MedianMicroseconds:0.0} alloc_bytes_per_tick={AllocatedBytesPerTick:0.0}");
 }
 
 /// <summary>
@@ -43,16 +44,21 @@ public static class BattleLoad
             host.RunTicks(1);
         }
         long elapsed = 0, allocated = 0;
+        // each tick's own time too: the median leaves out the rare ticks that build (an upgrade, a new high of objects)
+        var each = new long[ticks];
         for (int i = 0; i < ticks; i++)
         {
             Fill();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunTicks(1);
-            elapsed += Stopwatch.GetTimestamp() - start;
+            each[i] = Stopwatch.GetTimestamp() - start;
+            elapsed += each[i];
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+        Array.Sort(each);
+        double micro = 1e6 / Stopwatch.Frequency;
         return new BattleLoadResult(scene, enemies, GameObject.FindGameObjectsWithTag("Turret").Length, ticks,
-            elapsed * 1e6 / Stopwatch.Frequency / ticks, allocated / (double)ticks);
+            elapsed * micro / ticks, ticks > 0 ? each[ticks / 2] * micro : 0, allocated / (double)ticks);
     }
 }

@@ -11,7 +11,7 @@ public class BattleLoadTests
         var run = BattleLoad.Run(game.Host, "Endless1", enemies: 40, ticks: 60, warmUpTicks: 600);
         Assert.True(GameManager.GetListOfAllEnemies().Length >= 35, GameManager.GetListOfAllEnemies().Length + " enemies");
         Assert.True(run.Turrets > 0 && run.TickMicroseconds > 0, run.Line);
-        Assert.Matches(@"^bench-load map=Endless1 enemies=40 turrets=\d+ ticks=60 tick_us=[\d.]+ alloc_bytes_per_tick=[\d.]+$", run.Line);
+        Assert.Matches(@"^bench-load map=Endless1 enemies=40 turrets=\d+ ticks=60 tick_us=[\d.]+ median_us=[\d.]+ alloc_bytes_per_tick=[\d.]+$", run.Line);
     }
 
     [Fact]
