@@ -72,7 +72,7 @@ public class CommandLineTests
         var last = output.ToString().TrimEnd().Split('\n')[^1];
         Assert.StartsWith("map=Level1 result=lost waves=", last);
         Assert.Contains(" lives=0/20 ", last);
-        Assert.Matches(@"ticks=\d+ game_s=[\d.]+ wall_s=[\d.]+ ticks_per_s=\d+ alloc_bytes_per_tick=[\d.]+$", last);
+        Assert.Matches(@"ticks=\d+ game_s=[\d.]+ wall_s=[\d.]+ ticks_per_s=\d+ alloc_bytes_per_tick=[\d.]+ jit_ms=\d+ compiled=\d+$", last);
     }
 
     [Fact]

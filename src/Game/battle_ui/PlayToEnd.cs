@@ -20,11 +20,16 @@ public sealed record PlayToEndOptions(string Scene)
 public sealed record PlayToEndResult(string Map, string Result, int Wave, int Waves, int Lives, int StartLives,
     long Ticks, double GameSeconds, double WallSeconds, double AllocatedBytesPerTick)
 {
+    /// <summary>Time the runtime spent compiling methods during the run (any thread), and how many it compiled.</summary>
+    public double JitMilliseconds { get; init; }
+    public long MethodsCompiled { get; init; }
+
     public bool Ended => Result != PlayToEnd.Unfinished;
 
     public string Line => string.Create(CultureInfo.InvariantCulture,
         $"map={Map} result={Result} waves={Wave}/{Waves} lives={Lives}/{StartLives} ticks={Ticks} game_s={GameSeconds:0.0} " +
-        $"wall_s={WallSeconds:0.00} ticks_per_s={(WallSeconds > 0 ? Ticks / WallSeconds : 0):0} alloc_bytes_per_tick={AllocatedBytesPerTick:0.0}");
+        $"wall_s={WallSeconds:0.00} ticks_per_s={(WallSeconds > 0 ? Ticks / WallSeconds : 0):0} alloc_bytes_per_tick={AllocatedBytesPerTick:0.0} " +
+        $"jit_ms={JitMilliseconds:0} compiled={MethodsCompiled}");
 }
 
 /// <summary>
@@ -61,6 +66,9 @@ public static class PlayToEnd
         UnitsDefinitions.battleHeroesIdList = lineUp;
         int startLives = (int)GameManager.lifePoints;
 
+        // new code reached in the battle is compiled on its first call: on one core that is much of a short run
+        var jit = System.Runtime.JitInfo.GetCompilationTime();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var wall = Stopwatch.StartNew();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         double gameStart = Time.time;
@@ -92,7 +100,11 @@ public static class PlayToEnd
         int wave = endless ? Math.Min(generator.enemySpawnedCount / EndlessWaveSize, options.EndlessWaves) : GameManager.currentWave;
         int waves = endless ? options.EndlessWaves : GameManager.numberOfWaves;
         return new PlayToEndResult(options.Scene, result, wave, waves, Math.Max(0, (int)GameManager.lifePoints), startLives,
-            ticks, Time.time - gameStart, wall.Elapsed.TotalSeconds, played > 0 ? allocated / (double)played : 0);
+            ticks, Time.time - gameStart, wall.Elapsed.TotalSeconds, played > 0 ? allocated / (double)played : 0)
+        {
+            JitMilliseconds = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds,
+            MethodsCompiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled,
+        };
     }
 
     /// <summary>Runs the mission's opening (fog, story panels, announcements, free items) as a player taps through it, then presses play; returns the ticks run.</summary>

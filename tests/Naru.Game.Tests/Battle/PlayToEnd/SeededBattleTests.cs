@@ -16,7 +16,7 @@ public class SeededBattleTests
         var run = Runner.Run(game.Host, new PlayToEndOptions(scene) { AutoPlay = true, Rich = true });
         SceneManager.sceneLoaded -= decorate;
         game.AssertNoErrors();
-        var line = (run with { WallSeconds = 0, AllocatedBytesPerTick = 0 }).Line;
+        var line = (run with { WallSeconds = 0, AllocatedBytesPerTick = 0, JitMilliseconds = 0, MethodsCompiled = 0 }).Line;
         return $"{line} score={GameManager.newScorePoints} money={GameManager.GetMoney()}";
     }
 
