@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Naru.Engine;
 
 /// <summary>Objects grouped by a key (tag or name), each group in creation order.</summary>
@@ -7,7 +9,11 @@ internal sealed class ObjectIndex
     // and its old entry is dead like a destroyed object's
     private readonly record struct Entry(GameObject Obj, long Id)
     {
-        public bool Dead => Obj.destroyed || Obj.instanceId != Id;
+        public bool Dead
+        {
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            get => Obj.destroyed || Obj.instanceId != Id;
+        }
     }
 
     private sealed class Group
@@ -20,7 +26,10 @@ internal sealed class ObjectIndex
 
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
     private readonly bool _skipUntagged;
-    private static readonly Predicate<Entry> IsDead = e => e.Dead;
+    private static readonly Predicate<Entry> IsDead = Gone;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Gone(Entry e) => e.Dead;
 
     public ObjectIndex(bool skipUntagged) => _skipUntagged = skipUntagged;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -30,8 +31,15 @@ internal static class World
     // destroyed entries still in the lists: they are skipped, and swept out once they are a good part of them
     private static int _garbage;
 
-    private static readonly Predicate<Entry> EntryGone = e => e.C.destroyed || e.C.life != e.Life;
-    private static readonly Predicate<GameObject> ObjectGone = g => g.destroyed && !g.inPool;
+    private static readonly Predicate<Entry> EntryGone = IsGone;
+    private static readonly Predicate<GameObject> ObjectGone = IsGone;
+
+    // run over every object at each tidying
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsGone(Entry e) => e.C.destroyed || e.C.life != e.Life;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsGone(GameObject g) => g.destroyed && !g.inPool;
 
     internal static int ObjectCount => Objects.Count;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -8,6 +9,7 @@ public static partial class ToolsMy
     /// The sorting order of a unit from the bottom edge of its collider box: minus the bottom's y, truncated toward zero,
     /// so lower units draw in front. The collider offset enters unscaled.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) =>
         OrderInLayerFromColliderBottom(go.Transform.Position.Y, bc.Offset.Y, go.Transform.LocalScale.Y, bc.Size.Y);
 

@@ -105,6 +105,7 @@ public partial class EnemyLogic
     }
 
     /// <summary>A path has a start point and a next waypoint to head for.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasPath() => beaconsPositionsList.Length >= 2 && currentBeacon >= 0 && currentBeacon < beaconsPositionsList.Length;
 
     public void InitBeacons()
@@ -175,6 +176,7 @@ public partial class EnemyLogic
         else UpdateNotFightingEnemy();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsWaiting() => waitingForAntyTowerFire || waitingForSpawn || waitingForFreeze || waitingForHeal;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -220,6 +222,7 @@ public partial class EnemyLogic
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NextFrame()
     {
         if (framesPerPoseMoving <= 0) return;
