@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void EndFrame()
     {
+        Flush();
         LeaveOneBlend();
         SetBlendMode(Blending.Alpha);
         while (_clips.Count > 0) PopClip();
@@ -65,24 +66,144 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         SetBlendMode(Blending.Alpha);
         if (Shared(texture) is { } slot && Within(source, texture))
         {
-            DrawCounts.Sprites++;
-            DrawCounts.Texture(slot.Page.Id);
-            Raylib.DrawTexturePro(slot.Page,
-                new Rectangle(source.X + slot.X, source.Y + slot.Y, source.Width, source.Height),
-                new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
-                origin, rotationDegrees, ToRaylib(tint));
+            Queue(slot.Page, new Rectangle(source.X + slot.X, source.Y + slot.Y, source.Width, source.Height), dest, origin, rotationDegrees, tint);
             return;
         }
         var tex = Upload(texture);
         if (rotationDegrees == 0 && IsWhole(texture, source) && texture.Width * texture.Height >= ScaledTexels
-            && dest.Width < source.Width * 0.9f && dest.Height < source.Height * 0.9f && DrawScaled(texture, tex, dest, origin, tint))
-            return;
-        DrawCounts.Sprites++;
-        DrawCounts.Texture(tex.Id);
-        Raylib.DrawTexturePro(tex,
-            new Rectangle(source.X, source.Y, source.Width, source.Height),
-            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
-            origin, rotationDegrees, ToRaylib(tint));
+            && dest.Width < source.Width * 0.9f && dest.Height < source.Height * 0.9f)
+        {
+            Flush();
+            if (DrawScaled(texture, tex, dest, origin, tint)) return;
+        }
+        Queue(tex, new Rectangle(source.X, source.Y, source.Width, source.Height), dest, origin, rotationDegrees, tint);
+    }
+
+    // Sprites and effect quads wait here until something else is drawn: each joins the latest run from its
+    // texture when it overlaps nothing queued after that run, so the picture is the same with fewer switches
+    // of texture (a draw call each, costly on a software renderer).
+    private struct Pending
+    {
+        public Texture2D Texture;
+        public Rectangle Source, Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RColor Tint;
+        // quads: their vertices in the pool (none for a sprite) and their blending
+        public int Vertex, Count;
+        public bool Additive;
+        public float X0, Y0, X1, Y1;
+        public int Next;
+    }
+
+    private struct Run
+    {
+        public uint Texture;
+        public int First, Last;
+    }
+
+    // how many queued draws one is checked against before it starts a run of its own
+    private const int MaxOverlapChecks = 128;
+    private Pending[] _pending = new Pending[256];
+    private Run[] _runs = new Run[64];
+    private QuadVertex[] _vertexPool = new QuadVertex[1024];
+    private int _pendingCount, _runCount, _vertexCount;
+
+    private void Queue(Texture2D texture, Rectangle source, RectF dest, Vector2 origin, float rotation, EColor tint)
+    {
+        ref var p = ref Next();
+        p.Texture = texture;
+        p.Source = source;
+        p.Dest = new Rectangle(dest.X, dest.Y, dest.Width, dest.Height);
+        p.Origin = origin;
+        p.Rotation = rotation;
+        p.Tint = ToRaylib(tint);
+        p.Count = 0;
+        Bounds(ref p);
+        Place(texture.Id);
+    }
+
+    private ref Pending Next()
+    {
+        if (_pendingCount == _pending.Length) Array.Resize(ref _pending, _pending.Length * 2);
+        ref var p = ref _pending[_pendingCount];
+        p.Next = -1;
+        return ref p;
+    }
+
+    /// <summary>Puts the entry just filled in (the last) into a run of its texture.</summary>
+    private void Place(uint texture)
+    {
+        ref var p = ref _pending[_pendingCount];
+        int run = -1, checks = 0;
+        for (int r = _runCount - 1; r >= 0 && run < 0; r--)
+        {
+            if (_runs[r].Texture == texture) run = r;
+            else if (Overlaps(_runs[r].First, ref p, ref checks)) break;
+        }
+        if (run < 0)
+        {
+            if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+            run = _runCount++;
+            _runs[run] = new Run { Texture = texture, First = _pendingCount, Last = _pendingCount };
+        }
+        else
+        {
+            _pending[_runs[run].Last].Next = _pendingCount;
+            _runs[run].Last = _pendingCount;
+        }
+        _pendingCount++;
+    }
+
+    /// <summary>Whether a run covers any pixel of p's box (or too many were checked to tell).</summary>
+    private bool Overlaps(int first, ref Pending p, ref int checks)
+    {
+        for (int i = first; i >= 0; i = _pending[i].Next)
+        {
+            if (++checks > MaxOverlapChecks) return true;
+            ref var q = ref _pending[i];
+            if (q.X0 < p.X1 && p.X0 < q.X1 && q.Y0 < p.Y1 && p.Y0 < q.Y1) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The screen box of a sprite turned round its origin, a pixel wider each way for filtering.</summary>
+    private static void Bounds(ref Pending p)
+    {
+        float x0 = -p.Origin.X, y0 = -p.Origin.Y, x1 = p.Dest.Width - p.Origin.X, y1 = p.Dest.Height - p.Origin.Y;
+        if (p.Rotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+            float ax = x0 * cos, bx = x1 * cos, ay = y0 * sin, by = y1 * sin;
+            float cx = x0 * sin, dx = x1 * sin, cy = y0 * cos, dy = y1 * cos;
+            // x' = x cos - y sin, y' = x sin + y cos, over the four corners
+            (x0, x1) = (MathF.Min(ax, bx) - MathF.Max(ay, by), MathF.Max(ax, bx) - MathF.Min(ay, by));
+            (y0, y1) = (MathF.Min(cx, dx) + MathF.Min(cy, dy), MathF.Max(cx, dx) + MathF.Max(cy, dy));
+        }
+        p.X0 = p.Dest.X + MathF.Min(x0, x1) - 1;
+        p.X1 = p.Dest.X + MathF.Max(x0, x1) + 1;
+        p.Y0 = p.Dest.Y + MathF.Min(y0, y1) - 1;
+        p.Y1 = p.Dest.Y + MathF.Max(y0, y1) + 1;
+    }
+
+    /// <summary>Draws what is queued, run by run.</summary>
+    public void Flush()
+    {
+        if (_pendingCount == 0) return;
+        for (int r = 0; r < _runCount; r++)
+            for (int i = _runs[r].First; i >= 0; i = _pending[i].Next)
+            {
+                ref var p = ref _pending[i];
+                DrawCounts.Texture(p.Texture.Id);
+                if (p.Count > 0)
+                {
+                    DrawQueuedQuads(ref p);
+                    continue;
+                }
+                DrawCounts.Sprites++;
+                Raylib.DrawTexturePro(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint);
+            }
+        _pendingCount = _runCount = _vertexCount = 0;
     }
 
     // A large picture drawn smaller (the map ground) is drawn once at its screen size into a texture of its
@@ -322,6 +443,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>Back to Raylib's own shader and alpha blending (the interface draws with them).</summary>
     internal void LeaveOneBlend()
     {
+        Flush();
         if (!_inOneBlend) return;
         _inOneBlend = false;
         DrawCounts.Break();
@@ -338,6 +460,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             _blend = mode;
             return;
         }
+        Flush();
         DrawCounts.Break();
         if (_blend != Blending.Alpha) Raylib.EndBlendMode();
         if (mode == Blending.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -346,6 +469,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices)
     {
+        if (vertices.IsEmpty) return;
         // texture coordinates into the shared page: the picture's own, scaled and moved to its place
         float su = 1, sv = 1, ou = 0, ov = 0;
         uint id;
@@ -358,15 +482,40 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             ov = slot.Y / (float)PageHeight;
         }
         else id = Upload(texture).Id;
-        DrawCounts.Texture(id);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0, 0, _inOneBlend && _blend == Blending.Additive ? 0 : 1);
+        // with one blending for all, the quads keep their own in their vertices and may wait with the sprites
+        if (!_inOneBlend) Flush();
+        if (_vertexCount + vertices.Length > _vertexPool.Length)
+            Array.Resize(ref _vertexPool, Math.Max(_vertexCount + vertices.Length, _vertexPool.Length * 2));
+        int first = _vertexCount;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (ref readonly var v in vertices)
+        {
+            _vertexPool[_vertexCount++] = new QuadVertex(v.Position, new Vector2(ou + v.UV.X * su, ov + v.UV.Y * sv), v.Color);
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        ref var p = ref Next();
+        p.Texture = new Texture2D { Id = id };
+        p.Vertex = first;
+        p.Count = vertices.Length;
+        p.Additive = _inOneBlend && _blend == Blending.Additive;
+        (p.X0, p.Y0, p.X1, p.Y1) = (x0 - 1, y0 - 1, x1 + 1, y1 + 1);
+        Place(id);
+        if (!_inOneBlend) Flush();
+    }
+
+    private void DrawQueuedQuads(ref Pending p)
+    {
+        Rlgl.SetTexture(p.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, p.Additive ? 0 : 1);
+        foreach (ref readonly var v in _vertexPool.AsSpan(p.Vertex, p.Count))
         {
             var c = v.Color;
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            Rlgl.TexCoord2f(ou + v.UV.X * su, ov + v.UV.Y * sv);
+            Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
@@ -377,6 +526,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawRect(RectF rect, EColor color)
     {
         SetBlendMode(Blending.Alpha);
+        Flush();
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
     }
 
@@ -384,6 +534,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (string.IsNullOrEmpty(text)) return;
         SetBlendMode(Blending.Alpha);
+        Flush();
         fixed (byte* p = Utf8(text))
             Raylib.DrawTextEx(_font, (sbyte*)p, position, fontSize, Spacing, ToRaylib(color));
     }
@@ -397,6 +548,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void PushClip(RectF rect)
     {
+        Flush();
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
         _clips.Push(r);
@@ -407,6 +559,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void PopClip()
     {
         if (_clips.Count == 0) return;
+        Flush();
         _clips.Pop();
         Raylib.EndScissorMode();
         if (_clips.Count > 0)
@@ -515,6 +668,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void ReleaseTexture(Texture texture)
     {
+        Flush();
         _slots.Remove(texture);
         if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
@@ -529,6 +683,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Shutdown()
     {
+        _pendingCount = _runCount = _vertexCount = 0;
         if (_copyTried && CopyShader() is { } copy) Raylib.UnloadShader(copy);
         if (_oneBlend.Id != 0) Raylib.UnloadShader(_oneBlend);
         _oneBlend = default;

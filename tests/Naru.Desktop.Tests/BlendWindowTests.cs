@@ -33,6 +33,7 @@ public class BlendWindowTests
             Quad(render, white, 160, Blending.Alpha, veil);                   // additive over alpha
             Quad(render, white, 160, Blending.Additive, glow);
             render.DrawTexture(white, new RectF(0, 0, 4, 4), new RectF(210, 10, 40, 40), Vector2.Zero, 0, veil); // a sprite
+            render.Flush();
             Rlgl.DrawRenderBatchActive();
             image = Raylib.LoadImageFromScreen();
             render.EndFrame();

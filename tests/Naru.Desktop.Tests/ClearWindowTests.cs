@@ -31,6 +31,7 @@ public class ClearWindowTests
             render.BeginFrame(below);
             var half = new EColor(1, 1, 1, 0.5f);
             render.DrawTexture(white, new RectF(0, 0, 4, 4), new RectF(200, 20, 40, 40), Vector2.Zero, 0, half);
+            render.Flush();
             Rlgl.DrawRenderBatchActive();
             var frame = Raylib.LoadImageFromScreen();
             render.PushClip(new RectF(0, 150, 100, 50));

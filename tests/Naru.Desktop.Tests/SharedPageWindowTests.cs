@@ -49,6 +49,7 @@ public class SharedPageWindowTests
             render.DrawQuads(second, quad);
             var ownSecond = RaylibRenderBackend.Upload(second);
             Raylib.DrawTexturePro(ownSecond, new Rectangle(0, 0, 5, 7), new Rectangle(110, 210, 80, 60), Vector2.Zero, 0, Raylib_cs.Color.White);
+            render.Flush();
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             render.EndFrame();

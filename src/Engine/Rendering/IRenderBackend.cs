@@ -46,6 +46,9 @@ public interface IRenderBackend
     /// beyond, a colour per vertex that multiplies the texture).
     /// </summary>
     void DrawQuads(Texture texture, ReadOnlySpan<QuadVertex> vertices) { }
+
+    /// <summary>Draws whatever the backend still holds back: done before the interface and before a frame is read.</summary>
+    void Flush() { }
 }
 
 public enum Blending

@@ -223,6 +223,7 @@ public static class Rendering
         _buffer.AsSpan(0, n).Sort(ScreenComparer);
         for (int i = 0; i < n; i++) DrawOne(_buffer[i], backend, null);
         Array.Clear(_buffer, 0, n);
+        backend.Flush();
         if (ui != null)
         {
             try { UISystem.Draw(ui); }
