@@ -484,6 +484,15 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         else id = Upload(texture).Id;
         // with one blending for all, the quads keep their own in their vertices and may wait with the sprites
         if (!_inOneBlend) Flush();
+        Enqueue(id, vertices, su, sv, ou, ov, _inOneBlend && _blend == Blending.Additive);
+        if (!_inOneBlend) Flush();
+    }
+
+    /// <summary>Quads of the interface, alpha blended, texture coordinates already the texture's own.</summary>
+    internal void QueueQuads(uint texture, ReadOnlySpan<QuadVertex> vertices) => Enqueue(texture, vertices, 1, 1, 0, 0, false);
+
+    private void Enqueue(uint id, ReadOnlySpan<QuadVertex> vertices, float su, float sv, float ou, float ov, bool additive)
+    {
         if (_vertexCount + vertices.Length > _vertexPool.Length)
             Array.Resize(ref _vertexPool, Math.Max(_vertexCount + vertices.Length, _vertexPool.Length * 2));
         int first = _vertexCount;
@@ -500,10 +509,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         p.Texture = new Texture2D { Id = id };
         p.Vertex = first;
         p.Count = vertices.Length;
-        p.Additive = _inOneBlend && _blend == Blending.Additive;
+        p.Additive = additive;
         (p.X0, p.Y0, p.X1, p.Y1) = (x0 - 1, y0 - 1, x1 + 1, y1 + 1);
         Place(id);
-        if (!_inOneBlend) Flush();
     }
 
     private void DrawQueuedQuads(ref Pending p)

@@ -72,6 +72,91 @@ public class SpriteRunWindowTests
         }
     }
 
+    [WindowFact]
+    public void Interface_quads_wait_with_the_world_and_show_the_picture_drawn_one_by_one()
+    {
+        TestWindow.Open(Screen.DefaultWidth, Screen.DefaultHeight, "interface run test");
+        Rlgl.DisableBackfaceCulling();
+        var render = new RaylibRenderBackend(Raylib.GetFontDefault(), false);
+        var queued = new RaylibUIRenderer { World = render };
+        var direct = new RaylibUIRenderer();
+        var red = Texture.Paint("red", 300, 300, c =>
+        {
+            c.Clear(new SKColor(255, 40, 40, 150));
+            using var paint = new SKPaint { Color = SKColors.White };
+            c.DrawRect(0, 0, 150, 150, paint); // a white corner shows which way up the picture is
+        });
+        var blue = Texture.Paint("blue", 300, 300, c => c.Clear(new SKColor(40, 40, 255, 150)));
+        var cases = new (Texture? T, float X, float Y, float Rotation)[]
+        {
+            (red, 10, 10, 0),
+            (blue, 200, 10, 0),
+            (red, 10, 120, 0),    // joins the first red
+            (null, 40, 140, 0),   // flat colour over it
+            (red, 60, 150, 30),   // turned, over the flat one
+            (blue, 300, 60, 0),
+            (null, 420, 20, 0),   // clear of all since the last flat one: joins it
+            (blue, 440, 40, 45),  // over that: after it
+        };
+        try
+        {
+            render.BeginFrame(new EColor(0.1f, 0.2f, 0.3f, 1));
+            queued.BeginFrame();
+            direct.BeginFrame();
+            // flat colours come from each renderer's atlas: made here, out of the way
+            Quad(queued, null, 1100, 10, 0);
+            Quad(direct, null, 1100, 200, 0);
+            render.Flush();
+            DrawCounts.Reset();
+            foreach (var c in cases) Quad(queued, c.T, c.X, c.Y, c.Rotation);
+            render.Flush();
+            int draws = DrawCounts.Draws;
+            foreach (var c in cases) Quad(direct, c.T, c.X, c.Y + 300, c.Rotation);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            render.EndFrame();
+            try
+            {
+                Assert.Equal(5, draws);
+                int differ = 0, drawn = 0;
+                for (int y = 2; y < 298; y++)
+                    for (int x = 2; x < 560; x++)
+                    {
+                        var a = Raylib.GetImageColor(image, x, y);
+                        var b = Raylib.GetImageColor(image, x, y + 300);
+                        if (a.B != 76) drawn++; // not the clear colour
+                        if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) differ++;
+                    }
+                Assert.True(drawn > 20000, $"only {drawn} pixels drawn");
+                Assert.True(differ == 0, $"{differ} pixels differ from the picture drawn one by one");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally
+        {
+            DrawCounts.Reset();
+            queued.Dispose();
+            direct.Dispose();
+            render.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>A 100 px square turned about its centre, given to the interface with y up.</summary>
+    private static void Quad(RaylibUIRenderer ui, Texture? t, float x, float y, float rotation)
+    {
+        float h = Screen.height, a = rotation * MathF.PI / 180, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        var centre = new Vector2(x + 50, y + 50);
+        Vector2 Corner(float dx, float dy)
+        {
+            var p = centre + new Vector2(dx * cos - dy * sin, dx * sin + dy * cos);
+            return new Vector2(p.X, h - p.Y);
+        }
+        // lower-left, upper-left, upper-right, lower-right
+        ReadOnlySpan<Vector2> corners = [Corner(-50, 50), Corner(-50, -50), Corner(50, -50), Corner(50, 50)];
+        ui.DrawQuad(t, corners, new RectF(0, 0, 300, 300), t == null ? new EColor(0.2f, 0.9f, 0.3f, 0.7f) : EColor.white);
+    }
+
     private static void Draw(RaylibRenderBackend render, Texture t, float x, float y, float rotation, bool glow)
     {
         if (!glow)

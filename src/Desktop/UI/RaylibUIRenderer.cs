@@ -72,6 +72,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             {
                 // an opaque panel over the whole view hides all before it: a clear fills it far faster
                 // than blending every pixel (the clear keeps to the clip, as the panel would)
+                World?.Flush();
                 Rlgl.DrawRenderBatchActive();
                 RaylibRenderBackend.ClearColour(ToRaylib(color));
                 return;
@@ -101,11 +102,27 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         return x0 <= view.X && y0 <= view.Y && x1 >= view.X + view.Width && y1 >= view.Y + view.Height;
     }
 
-    /// <summary>A textured quad; corners lower-left, upper-left, upper-right, lower-right with y up; source in texture pixels.</summary>
-    private static void Quad(uint textureId, float tw, float th, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
+    /// <summary>
+    /// A textured quad; corners lower-left, upper-left, upper-right, lower-right with y up; source in texture pixels.
+    /// With the world's backend it waits in that backend's queue, to be drawn with others from its texture.
+    /// </summary>
+    private void Quad(uint textureId, float tw, float th, ReadOnlySpan<Vector2> corners, RectF source, EColor color)
     {
         float h = H;
         float u0 = source.X / tw, v0 = source.Y / th, u1 = (source.X + source.Width) / tw, v1 = (source.Y + source.Height) / th;
+        if (World != null)
+        {
+            // upper-left, lower-left, lower-right, upper-right: the order Raylib draws its own quads in
+            ReadOnlySpan<QuadVertex> quad =
+            [
+                new(new Vector2(corners[1].X, h - corners[1].Y), new Vector2(u0, v0), color),
+                new(new Vector2(corners[0].X, h - corners[0].Y), new Vector2(u0, v1), color),
+                new(new Vector2(corners[3].X, h - corners[3].Y), new Vector2(u1, v1), color),
+                new(new Vector2(corners[2].X, h - corners[2].Y), new Vector2(u1, v0), color),
+            ];
+            World.QueueQuads(textureId, quad);
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         DrawCounts.Texture(textureId);
         Rlgl.SetTexture(textureId);
@@ -123,6 +140,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void DrawFan(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, EColor color)
     {
         if (points.Length < 3) return;
+        World?.Flush();
         float h = H;
         uint id;
         float tw, th;
@@ -172,7 +190,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         float scale = new Vector2(world.M11, world.M12).Length();
         if (scale <= 0) return;
         var shown = text.Shown;
-        if (!CacheTexts) { DrawGlyphs(font, text, world, box, color, scale); return; }
+        if (!CacheTexts)
+        {
+            World?.Flush();
+            DrawGlyphs(font, text, world, box, color, scale);
+            return;
+        }
 
         _cache.TryGetValue(text, out var entry);
         var key = shown.HasTaggedRuns ? new EColor(color.r, color.g, color.b, 1) : EColor.white;
@@ -185,11 +208,17 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             if (entry != null && entry.Changes.KeepsChanging(text.Version, _frame))
             {
                 entry!.LastUsed = _frame;
+                World?.Flush();
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
             entry = Render(text, font, box, scale, key, entry);
-            if (entry == null) { DrawGlyphs(font, text, world, box, color, scale); return; }
+            if (entry == null)
+            {
+                World?.Flush();
+                DrawGlyphs(font, text, world, box, color, scale);
+                return;
+            }
         }
         entry!.LastUsed = _frame;
         // the atlas holds the default runs in white, so the colour tints them (and fades every run)
@@ -219,6 +248,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     /// <summary>Replaces the first atlas by a full-size one (empty: every cached text is drawn again when next shown).</summary>
     private void GrowAtlas()
     {
+        World?.Flush();
         Rlgl.DrawRenderBatchActive(); // quads already queued read the old atlas
         Raylib.UnloadRenderTexture(_atlas);
         _atlas = default;
@@ -241,6 +271,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     /// <summary>Drawing goes into the atlas, outside any clip of the screen, until <see cref="EndAtlas"/>.</summary>
     private void BeginAtlas()
     {
+        // quads waiting to be drawn read the atlas as it is now
+        World?.Flush();
         DrawCounts.Break();
         if (_clips.Count > 0) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(_atlas);
@@ -368,6 +400,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public void PushClip(Engine.Rect screenRect)
     {
+        World?.Flush();
         var r = new Rectangle(screenRect.X, H - screenRect.YMax, screenRect.Width, screenRect.Height);
         if (_clips.Count > 0) r = RaylibRenderBackend.Intersect(_clips.Peek(), r);
         _clips.Push(r);
@@ -377,6 +410,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void PopClip()
     {
         if (_clips.Count == 0) return;
+        World?.Flush();
         _clips.Pop();
         Raylib.EndScissorMode();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
@@ -400,6 +434,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     public void Dispose()
     {
+        World?.Flush();
         _cache.Clear();
         _spare.Clear();
         if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);

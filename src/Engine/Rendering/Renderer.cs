@@ -228,6 +228,7 @@ public static class Rendering
         {
             try { UISystem.Draw(ui); }
             catch (Exception e) { Debug.LogException(e); }
+            backend.Flush();
         }
         beforePresent?.Invoke();
         backend.EndFrame();
