@@ -214,10 +214,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private sealed class Scaled
     {
+        // drawn into, then copied into Plain and let go where the driver can copy
         public RenderTexture2D Target;
+        public Texture2D Plain;
         public int Width, Height, Version;
         public bool Opaque;
         public TextureFilter? Filter;
+
+        public Texture2D Picture => Plain.Id != 0 ? Plain : Target.Texture;
+
+        public void Release()
+        {
+            if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
+            if (Plain.Id != 0) Raylib.UnloadTexture(Plain);
+            Target = default;
+            Plain = default;
+        }
     }
 
     private readonly Dictionary<Texture, Scaled> _scaled = new(ReferenceEqualityComparer.Instance);
@@ -233,12 +245,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (scaled.Version != texture.Version || MathF.Abs(w - scaled.Width) > scaled.Width * ScaledSlack
             || MathF.Abs(h - scaled.Height) > scaled.Height * ScaledSlack)
         {
-            if (scaled.Target.Id == 0 || scaled.Width != w || scaled.Height != h)
+            if (scaled.Picture.Id == 0 || scaled.Width != w || scaled.Height != h)
             {
-                if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
-                scaled.Target = ColourTarget.Load(w, h);
+                scaled.Release();
                 scaled.Filter = null;
-                if (scaled.Target.Id == 0) return false;
+            }
+            if (scaled.Target.Id == 0)
+            {
+                scaled.Target = ColourTarget.Load(w, h);
+                if (scaled.Target.Id == 0)
+                {
+                    scaled.Release();
+                    return false;
+                }
             }
             scaled.Width = w;
             scaled.Height = h;
@@ -250,14 +269,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var filter = exact ? TextureFilter.Point : TextureFilter.Bilinear;
         if (scaled.Filter != filter)
         {
-            Raylib.SetTextureFilter(scaled.Target.Texture, filter);
+            Raylib.SetTextureFilter(scaled.Picture, filter);
             scaled.Filter = filter;
         }
         var at = new Vector2(MathF.Round(dest.X - origin.X), MathF.Round(dest.Y - origin.Y));
         DrawCounts.Sprites++;
         DrawCounts.GroundWidth = w;
         DrawCounts.GroundHeight = h;
-        DrawCounts.Texture(scaled.Target.Texture.Id);
+        DrawCounts.Texture(scaled.Picture.Id);
         // an opaque picture replaces what is below it: no blending, so nothing is read back
         bool solid = scaled.Opaque && tint.A8 == 255 && _blend == Blending.Alpha;
         if (solid && exact && tint.R8 == 255 && tint.G8 == 255 && tint.B8 == 255 && CopyShader() is { } copy)
@@ -267,7 +286,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(copy);
-            Raylib.DrawTexturePro(scaled.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, w, h), Vector2.Zero, 0, RColor.White);
+            Raylib.DrawTexturePro(scaled.Picture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, w, h), Vector2.Zero, 0, RColor.White);
             Raylib.EndShaderMode();
             if (_inOneBlend) Raylib.BeginShaderMode(_oneBlend);
             Rlgl.EnableColorBlend();
@@ -280,7 +299,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DisableColorBlend();
         }
         // render textures are stored upside down
-        Raylib.DrawTexturePro(scaled.Target.Texture, new Rectangle(0, 0, scaled.Width, -scaled.Height),
+        Raylib.DrawTexturePro(scaled.Picture, new Rectangle(0, 0, scaled.Width, -scaled.Height),
             new Rectangle(at.X, at.Y, exact ? w : dest.Width, exact ? h : dest.Height), Vector2.Zero, 0, ToRaylib(tint));
         if (solid)
         {
@@ -298,7 +317,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     internal static void ClearColour(RColor c)
     {
         const uint GlColorBufferBit = 0x4000;
-        var clear = GlClear();
+        var clear = Gl.Clear;
         if (clear == null)
         {
             Raylib.ClearBackground(c);
@@ -306,22 +325,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.ClearColor(c.R, c.G, c.B, c.A);
         clear(GlColorBufferBit);
-    }
-
-    private static delegate* unmanaged<uint, void> _glClear;
-    private static bool _glClearTried;
-
-    /// <summary>OpenGL's own glClear (Raylib's clears colour and depth together); null when not found.</summary>
-    private static delegate* unmanaged<uint, void> GlClear()
-    {
-        if (_glClearTried) return _glClear;
-        _glClearTried = true;
-        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out var handle)
-            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(handle, "glClear", out var clear))
-            _glClear = (delegate* unmanaged<uint, void>)clear;
-        return _glClear;
     }
 
     // the texture's colour alone: no tint to multiply, so the software renderer copies the texels
@@ -376,7 +379,23 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, scaled.Width, scaled.Height),
             Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
+        bool copied = false;
+        if (ColourTarget.CanCopy)
+        {
+            if (scaled.Plain.Id == 0)
+            {
+                scaled.Plain = ColourTarget.LoadPlain(scaled.Width, scaled.Height);
+                scaled.Filter = null;
+            }
+            copied = scaled.Plain.Id != 0;
+            if (copied) ColourTarget.CopyInto(scaled.Plain, 0, 0, 0, 0, scaled.Width, scaled.Height);
+        }
         Raylib.EndTextureMode();
+        if (copied)
+        {
+            Raylib.UnloadRenderTexture(scaled.Target);
+            scaled.Target = default;
+        }
         if (clips is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         SetBlendMode(blend);
         if (oneBlend) EnterOneBlend();
@@ -678,7 +697,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         Flush();
         _slots.Remove(texture);
-        if (_scaled.Remove(texture, out var scaled) && scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
+        if (_scaled.Remove(texture, out var scaled)) scaled.Release();
         if (texture.BackendHandle is Texture2D t) Raylib.UnloadTexture(t);
         OnCard.Remove(texture);
         Opaque.Remove(texture);
@@ -698,8 +717,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _oneBlendTried = _inOneBlend = false;
         _copy = default;
         _copyTried = false;
-        foreach (var scaled in _scaled.Values)
-            if (scaled.Target.Id != 0) Raylib.UnloadRenderTexture(scaled.Target);
+        foreach (var scaled in _scaled.Values) scaled.Release();
         _scaled.Clear();
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
         _pages.Clear();

@@ -38,7 +38,14 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private readonly Stack<CachedText> _spare = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<(int Y, int Height, int X)> _shelves = new();
-    private RenderTexture2D _atlas;
+    // Texts are drawn into a band as wide as the atlas (as high as the tallest slot so far) and copied
+    // into it, so what is drawn every frame reads a plain texture: the software renderer finishes all
+    // work given before a draw that reads a render target's own texture. Without the copy the atlas is
+    // drawn into where it is.
+    private const int FirstBandHeight = 64;
+    private RenderTexture2D _target;
+    private Texture2D _atlas;
+    private bool _copied;
     private int _atlasGeneration, _shelfBottom, _atlasSize = FirstAtlasSize;
     private int _frame;
 
@@ -79,7 +86,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             }
             // flat colour: the white corner of the atlas, so it batches with the cached texts
             EnsureAtlas();
-            Quad(_atlas.Texture.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
+            Quad(_atlas.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
             return;
         }
         if (World?.SharedPlace(texture, source) is var (page, x, y))
@@ -148,7 +155,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         if (texture == null)
         {
             EnsureAtlas();
-            id = _atlas.Texture.Id;
+            id = _atlas.Id;
             tw = th = _atlasSize;
             white = new Vector2(WhiteSize / 2f, _atlasSize - WhiteSize / 2f);
         }
@@ -234,14 +241,16 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         // render textures are stored upside down: read the slot from its bottom row up
         var s = entry.Slot;
         var source = new RectF(s.X, _atlasSize - s.Y, entry.Width, -entry.Height);
-        Quad(_atlas.Texture.Id, _atlasSize, _atlasSize, corners, source, tint);
+        Quad(_atlas.Id, _atlasSize, _atlasSize, corners, source, tint);
     }
 
     private void EnsureAtlas()
     {
         if (_atlas.Id != 0) return;
-        _atlas = ColourTarget.Load(_atlasSize, _atlasSize);
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point); // texts are drawn at their own pixel size
+        _copied = ColourTarget.CanCopy;
+        _target = ColourTarget.Load(_atlasSize, _copied ? FirstBandHeight : _atlasSize);
+        _atlas = _copied ? ColourTarget.LoadPlain(_atlasSize, _atlasSize) : _target.Texture;
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Point); // texts are drawn at their own pixel size
         ResetAtlas();
     }
 
@@ -250,8 +259,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     {
         World?.Flush();
         Rlgl.DrawRenderBatchActive(); // quads already queued read the old atlas
-        Raylib.UnloadRenderTexture(_atlas);
-        _atlas = default;
+        UnloadAtlas();
         _atlasSize = AtlasSize;
         EnsureAtlas();
     }
@@ -264,7 +272,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         _shelfBottom = WhiteSize + Pad;
         BeginAtlas();
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        if (_copied)
+            for (int y = 0; y < _atlasSize; y += Band)
+                ColourTarget.CopyInto(_atlas, 0, y, 0, 0, _atlasSize, Math.Min(Band, _atlasSize - y));
         Raylib.DrawRectangle(0, 0, WhiteSize, WhiteSize, RColor.White);
+        CopyToAtlas(new Rectangle(0, 0, WhiteSize, WhiteSize));
         EndAtlas();
     }
 
@@ -275,13 +287,43 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         World?.Flush();
         DrawCounts.Break();
         if (_clips.Count > 0) Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(_atlas);
+        Raylib.BeginTextureMode(_target);
     }
 
     private void EndAtlas()
     {
         Raylib.EndTextureMode();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
+    }
+
+    private int Band => _target.Texture.Height;
+
+    /// <summary>A band that holds the slot's height.</summary>
+    private void FitBand(Rectangle slot)
+    {
+        if (!_copied || slot.Height <= Band) return;
+        int height = Math.Min(_atlasSize, Math.Max(Band * 2, (int)slot.Height));
+        Raylib.UnloadRenderTexture(_target);
+        _target = ColourTarget.Load(_atlasSize, height);
+    }
+
+    /// <summary>Where a slot's pixels are drawn: the top of the band, or the slot itself in an atlas drawn into.</summary>
+    private Vector2 DrawnAt(Rectangle slot) => _copied ? Vector2.Zero : new Vector2(slot.X, slot.Y);
+
+    /// <summary>The slot's pixels, drawn at the top of the band, into their place in the atlas (rows bottom up).</summary>
+    private void CopyToAtlas(Rectangle slot)
+    {
+        if (!_copied) return;
+        int x = (int)slot.X, y = (int)slot.Y, w = (int)slot.Width, h = (int)slot.Height;
+        ColourTarget.CopyInto(_atlas, x, _atlasSize - y - h, 0, Band - h, w, h);
+    }
+
+    private void UnloadAtlas()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_copied && _atlas.Id != 0) Raylib.UnloadTexture(_atlas);
+        _target = default;
+        _atlas = default;
     }
 
     /// <summary>A free place of w x h in the atlas, on the first shelf that fits it well.</summary>
@@ -352,6 +394,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         entry.Origin = new Vector2(Pad - minX * scale, Pad - minY * scale);
 
         var s = entry.Slot;
+        FitBand(s);
+        var at = DrawnAt(s);
         var runs = text.Shown.Runs;
         BeginAtlas();
         {
@@ -359,7 +403,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             // so the atlas stays straight-alpha and draws with the ordinary blending
             Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.DrawRectangleRec(s, new RColor(0, 0, 0, 0));
+            Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, s.Width, s.Height), new RColor(0, 0, 0, 0));
             Raylib.EndBlendMode();
             Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -367,11 +411,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             {
                 var run = runs[g.Run];
                 var c = run.Tagged ? run.Color : key;
-                var pos = new Vector2(s.X + entry.Origin.X + g.X * scale, s.Y + entry.Origin.Y + g.Y * scale);
+                var pos = new Vector2(at.X + entry.Origin.X + g.X * scale, at.Y + entry.Origin.Y + g.Y * scale);
                 Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, ToRaylib(c));
             }
             Raylib.EndBlendMode();
         }
+        CopyToAtlas(s);
         EndAtlas();
         return entry;
     }
@@ -437,8 +482,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         World?.Flush();
         _cache.Clear();
         _spare.Clear();
-        if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
-        _atlas = default;
+        UnloadAtlas();
     }
 }
 
