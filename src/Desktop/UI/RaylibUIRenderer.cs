@@ -46,6 +46,9 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     private RenderTexture2D _target;
     private Texture2D _atlas;
     private bool _copied;
+    // texts to cache when the frame's interface is drawn, and those placed meanwhile with their place in the band
+    private readonly List<(TextGraphic Text, Raylib_cs.Font Font, Engine.Rect Box, float Scale, EColor Key)> _waiting = new();
+    private readonly List<(CachedText Entry, TextGraphic Text, Raylib_cs.Font Font, int BandX)> _placed = new();
     private int _atlasGeneration, _shelfBottom, _atlasSize = FirstAtlasSize;
     private int _frame;
 
@@ -63,6 +66,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void BeginFrame()
     {
         World?.LeaveOneBlend();
+        CacheWaiting();
         _frame++;
         if (_frame % 120 == 0) Evict();
     }
@@ -219,6 +223,15 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
+            EnsureAtlas();
+            if (_copied)
+            {
+                // drawn as it is in this frame, cached when the frame's interface is drawn
+                Wait(text, font, box, scale, key);
+                World?.Flush();
+                DrawGlyphs(font, text, world, box, color, scale);
+                return;
+            }
             entry = Render(text, font, box, scale, key, entry);
             if (entry == null)
             {
@@ -242,6 +255,19 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         var s = entry.Slot;
         var source = new RectF(s.X, _atlasSize - s.Y, entry.Width, -entry.Height);
         Quad(_atlas.Id, _atlasSize, _atlasSize, corners, source, tint);
+    }
+
+    public void EndFrame()
+    {
+        World?.Flush();
+        CacheWaiting();
+    }
+
+    private void Wait(TextGraphic text, Raylib_cs.Font font, Engine.Rect box, float scale, EColor key)
+    {
+        foreach (var w in _waiting)
+            if (ReferenceEquals(w.Text, text)) return;
+        _waiting.Add((text, font, box, scale, key));
     }
 
     private void EnsureAtlas()
@@ -276,7 +302,7 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             for (int y = 0; y < _atlasSize; y += Band)
                 ColourTarget.CopyInto(_atlas, 0, y, 0, 0, _atlasSize, Math.Min(Band, _atlasSize - y));
         Raylib.DrawRectangle(0, 0, WhiteSize, WhiteSize, RColor.White);
-        CopyToAtlas(new Rectangle(0, 0, WhiteSize, WhiteSize));
+        CopyToAtlas(new Rectangle(0, 0, WhiteSize, WhiteSize), 0);
         EndAtlas();
     }
 
@@ -298,11 +324,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
 
     private int Band => _target.Texture.Height;
 
-    /// <summary>A band that holds the slot's height.</summary>
-    private void FitBand(Rectangle slot)
+    /// <summary>A band at least this high.</summary>
+    private void FitBand(int slotHeight)
     {
-        if (!_copied || slot.Height <= Band) return;
-        int height = Math.Min(_atlasSize, Math.Max(Band * 2, (int)slot.Height));
+        if (!_copied || slotHeight <= Band) return;
+        int height = Math.Min(_atlasSize, Math.Max(Band * 2, slotHeight));
         Raylib.UnloadRenderTexture(_target);
         _target = ColourTarget.Load(_atlasSize, height);
     }
@@ -310,12 +336,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     /// <summary>Where a slot's pixels are drawn: the top of the band, or the slot itself in an atlas drawn into.</summary>
     private Vector2 DrawnAt(Rectangle slot) => _copied ? Vector2.Zero : new Vector2(slot.X, slot.Y);
 
-    /// <summary>The slot's pixels, drawn at the top of the band, into their place in the atlas (rows bottom up).</summary>
-    private void CopyToAtlas(Rectangle slot)
+    /// <summary>The slot's pixels, drawn at the top of the band from bandX on, into their place in the atlas (rows bottom up).</summary>
+    private void CopyToAtlas(Rectangle slot, int bandX)
     {
         if (!_copied) return;
         int x = (int)slot.X, y = (int)slot.Y, w = (int)slot.Width, h = (int)slot.Height;
-        ColourTarget.CopyInto(_atlas, x, _atlasSize - y - h, 0, Band - h, w, h);
+        ColourTarget.CopyInto(_atlas, x, _atlasSize - y - h, bandX, Band - h, w, h);
     }
 
     private void UnloadAtlas()
@@ -347,7 +373,23 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         return true;
     }
 
+    /// <summary>Caches a text at once: placed, drawn and copied into the atlas.</summary>
     private CachedText? Render(TextGraphic text, Raylib_cs.Font font, Engine.Rect box, float scale, EColor key, CachedText? entry)
+    {
+        entry = Place(text, box, scale, key, entry);
+        if (entry == null) return null;
+        var s = entry.Slot;
+        FitBand((int)s.Height);
+        var at = DrawnAt(s);
+        BeginAtlas();
+        Paint(entry, text, font, at);
+        CopyToAtlas(s, 0);
+        EndAtlas();
+        return entry;
+    }
+
+    /// <summary>A slot in the atlas for the text and its entry filled in; null when it has no pixels or takes more than the atlas.</summary>
+    private CachedText? Place(TextGraphic text, Engine.Rect box, float scale, EColor key, CachedText? entry)
     {
         var layout = text.Layout;
         if (layout.LineCount == 0) return null;
@@ -392,33 +434,81 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         entry.Width = w;
         entry.Height = h;
         entry.Origin = new Vector2(Pad - minX * scale, Pad - minY * scale);
-
-        var s = entry.Slot;
-        FitBand(s);
-        var at = DrawnAt(s);
-        var runs = text.Shown.Runs;
-        BeginAtlas();
-        {
-            // clear the slot, then glyphs: colour straight from the glyph, coverage kept as the largest,
-            // so the atlas stays straight-alpha and draws with the ordinary blending
-            Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, s.Width, s.Height), new RColor(0, 0, 0, 0));
-            Raylib.EndBlendMode();
-            Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var g in layout.Glyphs)
-            {
-                var run = runs[g.Run];
-                var c = run.Tagged ? run.Color : key;
-                var pos = new Vector2(at.X + entry.Origin.X + g.X * scale, at.Y + entry.Origin.Y + g.Y * scale);
-                Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, ToRaylib(c));
-            }
-            Raylib.EndBlendMode();
-        }
-        CopyToAtlas(s);
-        EndAtlas();
+        entry.LastUsed = _frame;
         return entry;
+    }
+
+    /// <summary>Draws a placed text's slot, its top-left corner at the given point of the target being drawn into.</summary>
+    private static void Paint(CachedText entry, TextGraphic text, Raylib_cs.Font font, Vector2 at)
+    {
+        var layout = text.Layout;
+        var runs = text.Shown.Runs;
+        var s = entry.Slot;
+        float scale = entry.Scale;
+        // clear the slot, then glyphs: colour straight from the glyph, coverage kept as the largest,
+        // so the atlas stays straight-alpha and draws with the ordinary blending
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, s.Width, s.Height), new RColor(0, 0, 0, 0));
+        Raylib.EndBlendMode();
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var g in layout.Glyphs)
+        {
+            var run = runs[g.Run];
+            var c = run.Tagged ? run.Color : entry.Key;
+            var pos = new Vector2(at.X + entry.Origin.X + g.X * scale, at.Y + entry.Origin.Y + g.Y * scale);
+            Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size * scale, ToRaylib(c));
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// The texts new or changed in this frame, into the atlas in one go: side by side in the band, then
+    /// copied to their slots. Drawn between frames, they split no frame's drawing.
+    /// </summary>
+    private void CacheWaiting()
+    {
+        if (_waiting.Count == 0) return;
+        // all placed first: a placing that empties or grows the atlas leaves those placed before it stale
+        _placed.Clear();
+        foreach (var w in _waiting)
+        {
+            _cache.TryGetValue(w.Text, out var cached);
+            if (Place(w.Text, w.Box, w.Scale, w.Key, cached) is { } entry) _placed.Add((entry, w.Text, w.Font, 0));
+        }
+        _waiting.Clear();
+        int tallest = 0;
+        foreach (var p in _placed)
+            if (p.Entry.Generation == _atlasGeneration) tallest = Math.Max(tallest, (int)p.Entry.Slot.Height);
+        if (tallest == 0) return;
+        FitBand(tallest);
+        BeginAtlas();
+        int x = 0, first = 0;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            var p = _placed[i];
+            if (p.Entry.Generation != _atlasGeneration) continue;
+            int width = (int)p.Entry.Slot.Width;
+            if (x + width > _atlasSize)
+            {
+                CopyPlaced(first, i);
+                x = 0;
+                first = i;
+            }
+            Paint(p.Entry, p.Text, p.Font, new Vector2(x, 0));
+            _placed[i] = p with { BandX = x };
+            x += width;
+        }
+        CopyPlaced(first, _placed.Count);
+        EndAtlas();
+        _placed.Clear();
+    }
+
+    private void CopyPlaced(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+            if (_placed[i].Entry.Generation == _atlasGeneration) CopyToAtlas(_placed[i].Entry.Slot, _placed[i].BandX);
     }
 
     /// <summary>Glyph by glyph along the text's own axes (turned and scaled with it).</summary>
@@ -482,6 +572,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         World?.Flush();
         _cache.Clear();
         _spare.Clear();
+        _waiting.Clear();
+        _placed.Clear();
         UnloadAtlas();
     }
 }

@@ -11,6 +11,9 @@ public interface IUIRenderer
     /// <summary>Called once before the canvases of a frame are drawn.</summary>
     void BeginFrame() { }
 
+    /// <summary>Called once after the canvases of a frame are drawn.</summary>
+    void EndFrame() { }
+
     /// <summary>
     /// A region of a texture on four corners (lower-left, upper-left, upper-right, lower-right), or a
     /// flat colour without a texture. A negative source width or height mirrors the region.

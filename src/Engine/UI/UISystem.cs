@@ -197,6 +197,7 @@ public static class UISystem
             item.Graphic.Draw(renderer, rt.world, rt.size, rt.Pivot);
         }
         if (current >= 0) renderer.PopClip();
+        renderer.EndFrame();
     }
 
     /// <summary>The topmost raycast target under a point in canvas space (pixels, y up), or null.</summary>

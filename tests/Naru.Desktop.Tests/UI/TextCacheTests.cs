@@ -55,7 +55,10 @@ public class TextCacheTests
             Assert.Equal(0, window.UI.CachedTextCount);
 
             // dots where the bold letters were: the slot they leave is cleared before the dots go in
+            // (a new text is drawn as it is in its first frame and from the atlas after it)
             Line("...........");
+            window.Host.Tick();
+            window.Host.Render();
             using var shot = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "spare.png"));
             Assert.Equal((1, 1), (window.UI.CachedTextCount, window.UI.EntriesMade));
             Assert.InRange(LitAtTop(shot, 110), 50, 2000);
@@ -79,9 +82,16 @@ public class TextCacheTests
                 // the first line alone at the top, the rest piled up below it
                 UIFactory.Place(t.RectTransform, new Vector2(20, i == 0 ? 660 : 200 + i * 4), new Vector2(1240, 70), Vector2.Zero);
             }
+            // all are cached after their first frame; those placed before the atlas grew go into the new one
+            // after the next, and the frame after that draws every line from the atlas
+            for (int i = 0; i < 2; i++)
+            {
+                window.Host.Tick();
+                window.Host.Render();
+            }
             using var shot = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "atlas.png"));
             Assert.Equal(Count, window.UI.CachedTextCount);
-            // the first line was drawn from the first atlas, before the grow replaced it
+            // the first line, placed in the first atlas before the grow replaced it, shows from the new one
             int lit = LitAtTop(shot, 60);
             Assert.True(lit > 4000, "the first line shows " + lit + " lit pixels");
         });
