@@ -333,9 +333,6 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         _target = ColourTarget.Load(_atlasSize, height);
     }
 
-    /// <summary>Where a slot's pixels are drawn: the top of the band, or the slot itself in an atlas drawn into.</summary>
-    private Vector2 DrawnAt(Rectangle slot) => _copied ? Vector2.Zero : new Vector2(slot.X, slot.Y);
-
     /// <summary>The slot's pixels, drawn at the top of the band from bandX on, into their place in the atlas (rows bottom up).</summary>
     private void CopyToAtlas(Rectangle slot, int bandX)
     {
@@ -373,17 +370,13 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         return true;
     }
 
-    /// <summary>Caches a text at once: placed, drawn and copied into the atlas.</summary>
+    /// <summary>Caches a text at once, drawn into its slot of an atlas that is drawn into where it is.</summary>
     private CachedText? Render(TextGraphic text, Raylib_cs.Font font, Engine.Rect box, float scale, EColor key, CachedText? entry)
     {
         entry = Place(text, box, scale, key, entry);
         if (entry == null) return null;
-        var s = entry.Slot;
-        FitBand((int)s.Height);
-        var at = DrawnAt(s);
         BeginAtlas();
-        Paint(entry, text, font, at);
-        CopyToAtlas(s, 0);
+        Paint(entry, text, font, new Vector2(entry.Slot.X, entry.Slot.Y));
         EndAtlas();
         return entry;
     }
