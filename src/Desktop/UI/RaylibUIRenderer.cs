@@ -203,7 +203,6 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         var shown = text.Shown;
         if (!CacheTexts)
         {
-            World?.Flush();
             DrawGlyphs(font, text, world, box, color, scale);
             return;
         }
@@ -219,7 +218,6 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             if (entry != null && entry.Changes.KeepsChanging(text.Version, _frame))
             {
                 entry!.LastUsed = _frame;
-                World?.Flush();
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
@@ -228,14 +226,12 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             {
                 // drawn as it is in this frame, cached when the frame's interface is drawn
                 Wait(text, font, box, scale, key);
-                World?.Flush();
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
             entry = Render(text, font, box, scale, key, entry);
             if (entry == null)
             {
-                World?.Flush();
                 DrawGlyphs(font, text, world, box, color, scale);
                 return;
             }
@@ -251,17 +247,13 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         corners[1] = Vector2.Transform(new Vector2(left, top), world);
         corners[2] = Vector2.Transform(new Vector2(right, top), world);
         corners[3] = Vector2.Transform(new Vector2(right, bottom), world);
-        // render textures are stored upside down: read the slot from its bottom row up
+        // the atlas keeps a render target's rows, upside down: read the slot from its bottom row up
         var s = entry.Slot;
         var source = new RectF(s.X, _atlasSize - s.Y, entry.Width, -entry.Height);
         Quad(_atlas.Id, _atlasSize, _atlasSize, corners, source, tint);
     }
 
-    public void EndFrame()
-    {
-        World?.Flush();
-        CacheWaiting();
-    }
+    public void EndFrame() => CacheWaiting();
 
     private void Wait(TextGraphic text, Raylib_cs.Font font, Engine.Rect box, float scale, EColor key)
     {
@@ -504,9 +496,10 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             if (_placed[i].Entry.Generation == _atlasGeneration) CopyToAtlas(_placed[i].Entry.Slot, _placed[i].BandX);
     }
 
-    /// <summary>Glyph by glyph along the text's own axes (turned and scaled with it).</summary>
-    private static void DrawGlyphs(Raylib_cs.Font font, TextGraphic text, in Matrix3x2 world, Engine.Rect box, EColor color, float scale)
+    /// <summary>Glyph by glyph along the text's own axes (turned and scaled with it), after what waits in the queue.</summary>
+    private void DrawGlyphs(Raylib_cs.Font font, TextGraphic text, in Matrix3x2 world, Engine.Rect box, EColor color, float scale)
     {
+        World?.Flush();
         var layout = text.Layout;
         var runs = text.Shown.Runs;
         float h = H;
