@@ -5,23 +5,36 @@ namespace Naru.Desktop;
 
 /// <summary>
 /// Pixels dropped once a picture is on the card are large objects that wait for the collector's rare full
-/// collections, and the pages it frees stay with the process. Once enough has been dropped, one compacting
-/// collection hands them back to the system (the frame that painted those pictures already paid far more).
+/// collections, and the pages it frees stay with the process. Once enough has been dropped, or some has and
+/// the uploads have gone quiet, one compacting collection hands them back to the system (the frames that
+/// painted those pictures already paid far more).
 /// </summary>
 internal static partial class ReleasedMemory
 {
     internal const long Threshold = 16L << 20;
+    /// <summary>Less than the threshold is collected too once this many frames have dropped nothing.</summary>
+    internal const long QuietThreshold = 1L << 20;
+    internal const int QuietFrames = 30;
     private static long _dropped;
+    private static int _quiet;
     private static bool _noTrim;
 
     /// <summary>The window let go of the pixels of a picture now on the card.</summary>
-    public static void Dropped(long bytes) => _dropped += bytes;
+    public static void Dropped(long bytes)
+    {
+        _dropped += bytes;
+        _quiet = 0;
+    }
 
-    /// <summary>Collects once pixels of at least <see cref="Threshold"/> bytes were let go since the last time; true when it did.</summary>
+    /// <summary>
+    /// Collects once pixels of at least <see cref="Threshold"/> bytes were let go since the last time, or at
+    /// least <see cref="QuietThreshold"/> and nothing more for <see cref="QuietFrames"/> frames; true when it did.
+    /// </summary>
     public static bool AfterFrame()
     {
-        if (_dropped < Threshold) return false;
+        if (_dropped < Threshold && (_dropped < QuietThreshold || ++_quiet < QuietFrames)) return false;
         _dropped = 0;
+        _quiet = 0;
         Collect();
         return true;
     }
