@@ -89,6 +89,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 return;
             }
             // flat colour: the white corner of the atlas, so it batches with the cached texts
+            if (!AtlasDue)
+            {
+                Quad(Rlgl.GetTextureIdDefault(), 1, 1, corners, new RectF(0, 0, 1, 1), color);
+                return;
+            }
             EnsureAtlas();
             Quad(_atlas.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
             return;
@@ -156,7 +161,13 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         uint id;
         float tw, th;
         Vector2 white = default;
-        if (texture == null)
+        if (texture == null && !AtlasDue)
+        {
+            id = Rlgl.GetTextureIdDefault();
+            tw = th = 1;
+            white = new Vector2(0.5f, 0.5f);
+        }
+        else if (texture == null)
         {
             EnsureAtlas();
             id = _atlas.Id;
@@ -213,6 +224,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             && MathF.Abs(entry.Scale - scale) < 0.01f && entry.Key == key;
         if (!fresh)
         {
+            if (!AtlasDue)
+            {
+                DrawGlyphs(font, text, world, box, color, scale);
+                return;
+            }
             // a text that keeps changing is drawn as it is rather than cached again every frame;
             // once it has held still for a few frames it goes into the atlas
             if (entry != null && entry.Changes.KeepsChanging(text.Version, _frame))
@@ -261,6 +277,13 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
             if (ReferenceEquals(w.Text, text)) return;
         _waiting.Add((text, font, box, scale, key));
     }
+
+    /// <summary>
+    /// The window's first frame is drawn without the atlas (texts glyph by glyph, flat colours with the default
+    /// white texture): making it has the software renderer compile shaders for tens of milliseconds, which the
+    /// first picture need not wait for.
+    /// </summary>
+    private bool AtlasDue => _atlas.Id != 0 || _frame > 1;
 
     private void EnsureAtlas()
     {

@@ -42,8 +42,12 @@ public class TextCacheTests
                 return t;
             }
             var bold = Line("WWWWWWWWWWW");
-            window.Host.Tick();
-            window.Host.Render();
+            // the window's first frame draws without the atlas; the second caches the line
+            for (int i = 0; i < 2; i++)
+            {
+                window.Host.Tick();
+                window.Host.Render();
+            }
             Assert.Equal((1, 1), (window.UI.CachedTextCount, window.UI.EntriesMade));
 
             GameObject.Destroy(bold.GameObject);
@@ -94,6 +98,43 @@ public class TextCacheTests
             // the first line, placed in the first atlas before the grow replaced it, shows from the new one
             int lit = LitAtTop(shot, 60);
             Assert.True(lit > 4000, "the first line shows " + lit + " lit pixels");
+        });
+    }
+
+    [WindowFact]
+    public void The_first_frame_drawn_without_the_atlas_looks_as_the_frames_drawn_from_it()
+    {
+        TestWindow.WithGame("naru-first-", (window, dir) =>
+        {
+            var canvas = UIFactory.CreateCanvas("FirstCanvas", new Vector2(1280, 720));
+            var panel = UIFactory.CreateImage("Panel", canvas.Transform, null, new Naru.Engine.Color(0.2f, 0.5f, 0.9f, 0.6f));
+            UIFactory.Place(panel.RectTransform, new Vector2(100, 100), new Vector2(600, 300), Vector2.Zero);
+            var text = UIFactory.CreateText("Title", canvas.Transform, "Select language", 56, TextAnchor.MiddleCenter, Naru.Engine.Color.white);
+            UIFactory.Place(text.RectTransform, new Vector2(100, 200), new Vector2(600, 100), Vector2.Zero);
+
+            using var first = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "first.png"));
+            Assert.Equal(0, window.UI.CachedTextCount);
+            window.Host.Tick();
+            window.Host.Render();
+            using var later = TestWindow.Shot(window.Host, Path.Combine(dir.FullName, "later.png"));
+            Assert.Equal(1, window.UI.CachedTextCount);
+
+            // the flat panel the same to the pixel; the text lit as much (its edges blend a little apart when cached)
+            int differ = 0, litFirst = 0, litLater = 0;
+            for (int y = 0; y < first.Height; y++)
+                for (int x = 0; x < first.Width; x++)
+                {
+                    SKColor a = first.GetPixel(x, y), b = later.GetPixel(x, y);
+                    if (y >= 410 && y < 530)
+                    {
+                        if (a.Red + a.Green + a.Blue > 3 * 200) litFirst++;
+                        if (b.Red + b.Green + b.Blue > 3 * 200) litLater++;
+                    }
+                    else if (a != b) differ++;
+                }
+            Assert.True(litFirst > 1000, "the text is drawn in the first frame: " + litFirst);
+            Assert.InRange(litFirst, litLater * 0.95, litLater * 1.05);
+            Assert.Equal(0, differ);
         });
     }
 
