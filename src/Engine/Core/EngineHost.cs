@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Naru.Engine;
 
 /// <summary>
@@ -48,6 +49,7 @@ public sealed class EngineHost
     public void Tick(float unscaledDeltaTime = DefaultFrameTime) => Tick(unscaledDeltaTime, true);
 
     /// <summary>One frame; pollInput false when the caller already polled the input backend for this drawn frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float unscaledDeltaTime, bool pollInput)
     {
         if (InFrame) throw new InvalidOperationException("Tick inside a frame");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Naru.Engine;
@@ -100,6 +101,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         var list = components;
@@ -114,6 +116,7 @@ public sealed class GameObject : EngineObject
         return component != null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T[] GetComponents<T>() where T : class
     {
         var result = new List<T>();
@@ -128,6 +131,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>First component of type T on this object or its children, depth first in hierarchy order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -142,6 +146,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -83,6 +84,7 @@ internal sealed class PoolRecord
         _buildOrder = [.. order];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Collect(GameObject go, int parent, List<GameObject> objects, List<int> parents)
     {
         int index = objects.Count;
@@ -98,6 +100,7 @@ internal sealed class PoolRecord
     /// Every object and component of the instance is still there and still in its place (children made later
     /// may be added; parts destroyed on their own wait in place).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Intact()
     {
         for (int i = 0; i < _objects.Length; i++)
@@ -115,6 +118,7 @@ internal sealed class PoolRecord
     }
 
     /// <summary>A child object that was not part of the built instance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool IsStranger(int index, Transform child)
     {
         for (int i = index + 1; i < _objects.Length; i++)
@@ -132,6 +136,7 @@ internal sealed class PoolRecord
     }
 
     /// <summary>Puts every object and component back to its built state; the components join the world as new (they wake when the build ends).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Restore()
     {
         for (int i = 0; i < _objects.Length; i++)
@@ -158,12 +163,14 @@ internal sealed class PoolRecord
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkInPool(bool inPool)
     {
         foreach (var go in _objects) go.SetInPool(inPool);
     }
 
     /// <summary>A parked part and the parts under it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkInPool(GameObject part)
     {
         int index = IndexOf(part);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Naru.Engine;
@@ -289,6 +290,7 @@ internal static class Routines
     }
 
     /// <summary>Runs one step of every routine whose wait is over (once per frame, after Update).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RunSteps()
     {
         var list = All;

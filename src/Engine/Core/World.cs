@@ -194,6 +194,7 @@ internal static class World
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void ProcessDestroys()
     {
         for (int i = 0; i < DestroyQueue.Count; i++)
@@ -208,6 +209,7 @@ internal static class World
         if (_needsCompaction && _garbage * 4 >= Objects.Count) Compact();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
@@ -243,6 +245,7 @@ internal static class World
     }
 
     // As DestroyTree, but the instance keeps its own children for its next use; children put under it later go their own way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ReleaseTree(GameObject go, PoolRecord record, int index)
     {
         go.destroyRequested = true;
@@ -357,6 +360,7 @@ internal static class World
 
     // ---- frame phases ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RunStarts()
     {
         while (_startQueue.Count > 0)
@@ -389,7 +393,9 @@ internal static class World
     private struct LateUpdateCall : ICallback { public static void Invoke(Component c) => c.LateUpdate(); }
     private struct FixedUpdateCall : ICallback { public static void Invoke(Component c) => c.FixedUpdate(); }
 
-    // Generic over the callback so each loop compiles to a direct virtual call.
+    // Generic over the callback so each loop compiles to a direct virtual call; optimised from its first call,
+    // as the code compiled ahead of time is never replaced within a short run on one core.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunLoop<TCall>(List<Entry> list) where TCall : struct, ICallback
     {
         // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
