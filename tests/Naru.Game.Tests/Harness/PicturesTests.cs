@@ -39,7 +39,7 @@ public class PicturesTests
     {
         using var game = new GameHarness();
         game.Open("Level1", 30);
-        var tiles = OnScreen.Drawn().OfType<Image>().Where(i => OnScreen.PathOf(i.GameObject).Contains("PowerItemsBar") && i.GameObject.Name != "HeroBadge").ToList();
+        var tiles = OnScreen.Drawn().OfType<Image>().Where(i => OnScreen.PathOf(i.GameObject).Contains("PowerItemsBar")).ToList();
         Assert.NotEmpty(tiles);
         Assert.All(tiles, t => Assert.NotNull(t.Sprite));
 

@@ -35,6 +35,9 @@ public static class IconPainter
     /// <summary>The item bar's tile under an item's icon, and the mark of an empty slot.</summary>
     public const string ItemTile = "tile:item", ItemSlotEmpty = "tile:empty", ItemRing = "tile:ring";
 
+    /// <summary>The mark in the corner of a hero's item button: a small badge with a gear.</summary>
+    public const string HeroMark = "tile:hero";
+
     /// <summary>The battle's money, lives and waves.</summary>
     public const string HudMoney = "hud:GOLD", HudLives = "hud:HEAL", HudWaves = "hud:WAVE";
 
@@ -53,6 +56,7 @@ public static class IconPainter
         yield return ItemTile;
         yield return ItemSlotEmpty;
         yield return ItemRing;
+        yield return HeroMark;
         yield return HudMoney;
         yield return HudLives;
         yield return HudWaves;
@@ -84,6 +88,7 @@ public static class IconPainter
                 if (code == ItemTile) Tile(c);
                 else if (code == ItemSlotEmpty) EmptySlot(c);
                 else if (code == ItemRing) Ring(c);
+                else if (code == HeroMark) Badge(c, "MECH");
                 else Badge(c, code);
             })).ToList();
             var sprites = SpriteAtlas.Paint(name, Cell, cells);

@@ -98,7 +98,8 @@ public static class MissionEndPanels
             var panel = UIFactory.CreateRect("HeroPowerItemPanel" + (slot + 1), bar.Transform);
             MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(slot * (ItemSize + ItemGap), 0), size: new(ItemSize, ItemSize));
             var (logic, cancel) = ItemButton(gui, panel.Transform, PowerItemRules.FirstHeroButton + slot, Vector2.Zero);
-            var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, null, UIFactory.AccentColor);
+            var mark = IconPainter.Get(IconPainter.HeroMark);
+            var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, mark, mark == null ? UIFactory.AccentColor : Color.white);
             MenuUI.Place(badge.RectTransform, anchor: Anchors.TopRight, offset: new(-4, -4), size: new(24, 24));
             badge.RaycastTarget = false;
             logic.heroPowerItemUIGO = badge.GameObject;
