@@ -110,8 +110,8 @@ internal static class BattleBench
         double Ratio(double reference) => reference > 0 ? median / reference : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench-battle map={map} frames={Frames} median_ms={median:0.00} p95_ms={p95:0.00} tick_ms={tickMs / Frames:0.000} " +
-            $"alloc_bytes={allocated / (double)Frames:0} alloc_frames={allocFrames} sprites={total.Sprites / Frames} texts={total.Texts / Frames} " +
-            $"glyphs={total.Glyphs / Frames} lines={total.Lines / Frames} particles={total.Particles / Frames} draws={total.Draws / Frames} " +
+            $"alloc_bytes={allocated / (double)Frames:0} alloc_frames={allocFrames} sprites={total.PerFrame(total.Sprites)} texts={total.PerFrame(total.Texts)} " +
+            $"glyphs={total.PerFrame(total.Glyphs)} lines={total.PerFrame(total.Lines)} particles={total.PerFrame(total.Particles)} draws={total.PerFrame(total.Draws)} " +
             $"enemies={enemies / Frames} bare_median_ms={bareMs:0.00} ratio={Ratio(bareMs):0.00} cpu_median_ms={medianCpu:0.00} " +
             $"bare_cpu_median_ms={bareCpu:0.00} cpu_ratio={(bareCpu > 0 ? medianCpu / bareCpu : 0):0.00} ground={ground.Item1}x{ground.Item2} " +
             $"bare_small_median_ms={bareSmallMs:0.00} bare_all_median_ms={bareAllMs:0.00} ratio_all={Ratio(bareAllMs):0.00} " +

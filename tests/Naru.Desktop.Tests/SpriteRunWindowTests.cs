@@ -101,9 +101,13 @@ public class SpriteRunWindowTests
         try
         {
             render.BeginFrame(new EColor(0.1f, 0.2f, 0.3f, 1));
-            queued.BeginFrame();
-            direct.BeginFrame();
-            // flat colours come from each renderer's atlas: made here, out of the way
+            // past each renderer's first frame, which draws without the atlas: flat colours come from the
+            // atlas's white corner, made here, out of the way
+            for (int i = 0; i < 2; i++)
+            {
+                queued.BeginFrame();
+                direct.BeginFrame();
+            }
             Quad(queued, null, 1100, 10, 0);
             Quad(direct, null, 1100, 200, 0);
             render.Flush();

@@ -66,7 +66,6 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     public void BeginFrame()
     {
         World?.LeaveOneBlend();
-        CacheWaiting();
         _frame++;
         if (_frame % 120 == 0) Evict();
     }
@@ -88,14 +87,8 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
                 RaylibRenderBackend.ClearColour(ToRaylib(color));
                 return;
             }
-            // flat colour: the white corner of the atlas, so it batches with the cached texts
-            if (!AtlasDue)
-            {
-                Quad(Rlgl.GetTextureIdDefault(), 1, 1, corners, new RectF(0, 0, 1, 1), color);
-                return;
-            }
-            EnsureAtlas();
-            Quad(_atlas.Id, _atlasSize, _atlasSize, corners, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)), color);
+            var (white, size, spot) = White();
+            Quad(white, size, size, corners, spot, color);
             return;
         }
         if (World?.SharedPlace(texture, source) is var (page, x, y))
@@ -161,18 +154,11 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
         uint id;
         float tw, th;
         Vector2 white = default;
-        if (texture == null && !AtlasDue)
+        if (texture == null)
         {
-            id = Rlgl.GetTextureIdDefault();
-            tw = th = 1;
-            white = new Vector2(0.5f, 0.5f);
-        }
-        else if (texture == null)
-        {
-            EnsureAtlas();
-            id = _atlas.Id;
-            tw = th = _atlasSize;
-            white = new Vector2(WhiteSize / 2f, _atlasSize - WhiteSize / 2f);
+            (id, tw, var spot) = White();
+            th = tw;
+            white = new Vector2(spot.X + spot.Width / 2, spot.Y + spot.Height / 2);
         }
         else
         {
@@ -284,6 +270,17 @@ internal sealed unsafe class RaylibUIRenderer : IUIRenderer, IDisposable
     /// first picture need not wait for.
     /// </summary>
     private bool AtlasDue => _atlas.Id != 0 || _frame > 1;
+
+    /// <summary>
+    /// Where flat colours take their white: the atlas's white corner, so they batch with the cached texts,
+    /// or the default white texture while the atlas is not due.
+    /// </summary>
+    private (uint Id, float Size, RectF Spot) White()
+    {
+        if (!AtlasDue) return (Rlgl.GetTextureIdDefault(), 1, new RectF(0, 0, 1, 1));
+        EnsureAtlas();
+        return (_atlas.Id, _atlasSize, new RectF(1, _atlasSize - 1, WhiteSize - 2, -(WhiteSize - 2)));
+    }
 
     private void EnsureAtlas()
     {

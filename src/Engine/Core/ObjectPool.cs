@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
