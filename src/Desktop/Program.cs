@@ -81,7 +81,9 @@ public static class Program
         // nothing draws and nothing reads the effects' looks
         Rendering.LooksUnseen = true;
         MainThread.BindToCurrentThread();
-        if (options.Seed.HasValue) Random.InitState(options.Seed.Value);
+        // the held-load bench fights the same battle each run unless told otherwise
+        int? seed = options.Seed ?? (options.BenchLoad.HasValue ? 1 : null);
+        if (seed.HasValue) Random.InitState(seed.Value);
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
         if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies);
