@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Naru.Engine;
 
@@ -26,10 +27,16 @@ internal sealed class ObjectIndex
 
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
     private readonly bool _skipUntagged;
-    private static readonly Predicate<Entry> IsDead = Gone;
-
+    // the live entries keep their order
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Gone(Entry e) => e.Dead;
+    private static void Sweep(List<Entry> items)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (!span[i].Dead) span[kept++] = span[i];
+        items.RemoveRange(kept, span.Length - kept);
+    }
 
     public ObjectIndex(bool skipUntagged) => _skipUntagged = skipUntagged;
 
@@ -44,7 +51,7 @@ internal sealed class ObjectIndex
         int need = items.Count + 1 + g.InPool;
         if (need > items.Capacity && g.Dead > 0)
         {
-            items.RemoveAll(IsDead);
+            Sweep(items);
             g.Dead = 0;
             need = items.Count + 1 + g.InPool;
         }
@@ -71,7 +78,7 @@ internal sealed class ObjectIndex
         if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
         if (++g.Dead > 16 && g.Dead > g.Items.Count / 2)
         {
-            g.Items.RemoveAll(IsDead);
+            Sweep(g.Items);
             g.Dead = 0;
         }
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Naru.Engine;
 
@@ -30,15 +31,11 @@ internal static class World
     private static bool _needsCompaction;
     // destroyed entries still in the lists: they are skipped, and swept out once they are a good part of them
     private static int _garbage;
+    // objects gone for good since the object list was last swept (a pooled one stays on it)
+    private static int _objectsGone;
 
-    private static readonly Predicate<Entry> EntryGone = IsGone;
-    private static readonly Predicate<GameObject> ObjectGone = IsGone;
-
-    // run over every object at each tidying
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsGone(Entry e) => e.C.destroyed || e.C.life != e.Life;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsGone(GameObject g) => g.destroyed && !g.inPool;
 
     internal static int ObjectCount => Objects.Count;
@@ -240,6 +237,7 @@ internal static class World
             else DestroyTree(child);
         }
         MarkDestroyed(go);
+        _objectsGone++;
         Tags.Removed(go.Tag);
         Names.Removed(go.Name);
     }
@@ -273,6 +271,7 @@ internal static class World
     {
         parked.Transform.DetachFromParentForDestroy();
         parked.SetInPool(false);
+        _objectsGone++;
         var t = parked.Transform;
         while (t.ChildCount > 0) Forget(t.GetChild(t.ChildCount - 1).GameObject);
         _needsCompaction = true;
@@ -338,14 +337,40 @@ internal static class World
         _needsCompaction = true;
     }
 
-    private static void Compact()
+    private static void Compact(bool all = false)
     {
         _needsCompaction = false;
         _garbage = 0;
-        Updaters.RemoveAll(EntryGone);
-        LateUpdaters.RemoveAll(EntryGone);
-        FixedUpdaters.RemoveAll(EntryGone);
-        Objects.RemoveAll(ObjectGone);
+        Sweep(Updaters);
+        Sweep(LateUpdaters);
+        Sweep(FixedUpdaters);
+        // the pooled objects a battle lets go stay on the object list: it is swept once enough have left it
+        if (all || _objectsGone * 4 >= Objects.Count)
+        {
+            _objectsGone = 0;
+            Sweep(Objects);
+        }
+    }
+
+    // each tidying runs over every object: the entries left keep their order
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Sweep(List<Entry> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (!IsGone(span[i])) span[kept++] = span[i];
+        list.RemoveRange(kept, span.Length - kept);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Sweep(List<GameObject> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (!IsGone(span[i])) span[kept++] = span[i];
+        list.RemoveRange(kept, span.Length - kept);
     }
 
     /// <summary>Destroys at once every object that is not kept across scene loads.</summary>
@@ -355,7 +380,7 @@ internal static class World
             if (!go.destroyed && go.Transform.Parent == null && !go.persistent) Destroy(go, 0);
         ProcessDestroys();
         DropPools();
-        if (_needsCompaction) Compact();
+        if (_needsCompaction) Compact(all: true);
     }
 
     // ---- frame phases ----
@@ -399,7 +424,7 @@ internal static class World
     private static void RunLoop<TCall>(List<Entry> list) where TCall : struct, ICallback
     {
         // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var span = CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < span.Length; i++)
         {
             var (c, life) = span[i];
@@ -440,6 +465,7 @@ internal static class World
         PendingAwake.Clear();
         _buildDepth = 0;
         _garbage = 0;
+        _objectsGone = 0;
         Tags.Clear();
         Names.Clear();
         _needsCompaction = false;

@@ -237,4 +237,27 @@ public class PoolTests : EngineTest
         held.Value = first;
         Assert.Same(first, held.Value);
     }
+
+    [Fact]
+    public void The_object_list_keeps_a_pooled_instance_once_and_lets_go_of_objects_destroyed_for_good()
+    {
+        var template = Register();
+        template.Instantiate();
+        Host.RunFrames(1);
+        int start = World.ObjectCount;
+        for (int i = 0; i < 300; i++)
+        {
+            GameObject.Destroy(GameObject.FindWithTag("Spark"));
+            Host.RunFrames(1);
+            template.Instantiate();
+        }
+        Host.RunFrames(1);
+        Assert.Equal(start, World.ObjectCount);
+
+        var plain = Enumerable.Range(0, 400).Select(i => new GameObject("plain" + i)).ToList();
+        Host.RunFrames(1);
+        foreach (var go in plain) GameObject.Destroy(go);
+        Host.RunFrames(1);
+        Assert.Equal(start, World.ObjectCount);
+    }
 }

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Naru.Game;
 
 /// <summary>
@@ -100,8 +102,11 @@ internal sealed class EnemyGrid : ITransformWatcher
 
     private void Take(int bucket, List<int> found)
     {
-        var items = _buckets[bucket];
-        for (int i = 0, n = _sizes[bucket]; i < n; i++) found.Add(items[i]);
+        int n = _sizes[bucket];
+        if (n == 0) return;
+        int at = found.Count;
+        CollectionsMarshal.SetCount(found, at + n);
+        _buckets[bucket].AsSpan(0, n).CopyTo(CollectionsMarshal.AsSpan(found)[at..]);
     }
 
     /// <summary>An entry was appended: registry is the new array, its last entry the new one.</summary>

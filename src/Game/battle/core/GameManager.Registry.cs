@@ -195,11 +195,13 @@ public partial class GameManager
         GameObject.FindGameObjectsWithTag("Hero", heroScratch);
         GameObject? best = null;
         float bestValue = ClosestBound;
-        foreach (var hero in heroScratch)
+        for (int k = 0; k < heroScratch.Count; k++)
         {
-            var unit = hero.GetComponent<IShootingTargetObject>();
+            var hero = heroScratch[k];
+            ref var parts = ref PartsOf(hero, k);
+            var unit = parts.Unit;
             if (unit == null || unit.IsDestroyed() || !unit.IsVisible()) continue;
-            var aim = AimPointOf(hero);
+            var aim = parts.Aim != null ? parts.Aim.GetTargetPositionRange() : Flat(hero.Transform.Position);
             float distance = Vector3.Distance(pos, aim);
             if (distance >= bestValue) continue;
             if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), weaponRange)) continue;
@@ -209,6 +211,33 @@ public partial class GameManager
         }
         heroScratch.Clear();
         return best;
+    }
+
+    // what a hero search reads of each hero, kept by its place in the tag's list: looked up again when another
+    // object (or the same one taken again from a pool) sits there, or when a part has gone
+    private struct HeroParts
+    {
+        public GameObject? Go;
+        public long Id;
+        public IShootingTargetObject? Unit;
+        public TargetLogic? Aim;
+    }
+
+    private static HeroParts[] heroParts = new HeroParts[8];
+
+    private static ref HeroParts PartsOf(GameObject hero, int slot)
+    {
+        if (slot >= heroParts.Length) Array.Resize(ref heroParts, Math.Max(slot + 1, heroParts.Length * 2));
+        ref var p = ref heroParts[slot];
+        if (!ReferenceEquals(p.Go, hero) || p.Id != hero.InstanceId || p.Unit is null or Component { IsDestroyed: true }
+            || p.Aim is null or { IsDestroyed: true })
+        {
+            p.Go = hero;
+            p.Id = hero.InstanceId;
+            p.Unit = hero.GetComponent<IShootingTargetObject>();
+            p.Aim = hero.GetComponent<TargetLogic>();
+        }
+        return ref p;
     }
 
     /// <summary>One of the enemies in range, chosen uniformly by the global generator; null when none.</summary>
@@ -223,12 +252,13 @@ public partial class GameManager
     {
         var found = new List<GameObject>();
         var registry = GetListOfAllEnemies();
+        var entries = EntriesOf(registry);
         foreach (int i in MayBeInRange(registry, turretPos, weaponRange))
         {
             var enemy = registry[i];
-            var unit = UnitOf(enemy);
+            var unit = UnitAt(entries, i, enemy);
             if (unit == null || !unit.IsVisible() || unit.IsDestroyed()) continue;
-            if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
+            if (!InRangeAt(entries, i, enemy, turretPos, weaponRange)) continue;
             if (unit.GetPlayerNumber() == myPlayerNumber || !Allows(allowedTarget, unit)) continue;
             found.Add(enemy);
         }
@@ -245,15 +275,43 @@ public partial class GameManager
     public static void SetInDetectorRangeFlag(Vector2 turretPos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber)
     {
         var registry = GetListOfAllEnemies();
-        foreach (int i in MayBeInRange(registry, turretPos, weaponRange))
+        var entries = EntriesOf(registry);
+        // the marks do not depend on the order they are made in
+        foreach (int i in MayBeInRange(registry, turretPos, weaponRange, inOrder: false))
         {
             var enemy = registry[i];
-            var unit = UnitOf(enemy);
+            var unit = UnitAt(entries, i, enemy);
             if (unit == null || unit.IsDestroyed()) continue;
-            if (!IsInRange(enemy, turretPos.X, turretPos.Y, weaponRange)) continue;
+            if (!InRangeAt(entries, i, enemy, turretPos, weaponRange)) continue;
             if (unit.GetPlayerNumber() == myPlayerNumber || !Allows(allowedTarget, unit)) continue;
-            if (enemy.GetComponent<EnemyLogic>() is { } enemyUnit) enemyUnit.isInDetectorRange = true;
+            // an enemy unit is the first of the object's enemy units too
+            if ((unit as EnemyLogic ?? enemy.GetComponent<EnemyLogic>()) is { } enemyUnit) enemyUnit.isInDetectorRange = true;
         }
+    }
+
+    /// <summary>
+    /// The unit of entry i of the live registry (null when the object is gone or has none): the one taken with
+    /// the entry, or looked up when none was or it has gone since.
+    /// </summary>
+    private static IShootingTargetObject? UnitAt(ReadOnlySpan<RegistryEntry> entries, int i, GameObject? enemy)
+    {
+        if (!EngineObject.Exists(enemy)) return null;
+        var unit = i < entries.Length ? entries[i].Unit : null;
+        return unit is null or Component { IsDestroyed: true } ? enemy.GetComponent<IShootingTargetObject>() : unit;
+    }
+
+    /// <summary>
+    /// IsInRange for entry i of the live registry: an aim point the grid keeps passed its test in the search
+    /// that handed out i; any other is measured from the entry's aim part.
+    /// </summary>
+    private static bool InRangeAt(ReadOnlySpan<RegistryEntry> entries, int i, GameObject enemy, Vector2 from, float range)
+    {
+        if (entries.Length > 0 && Grid.TryAim(i, out _)) return true;
+        if (!enemy.CompareTag("Enemy")) return IsInRange(enemy, from.X, from.Y, range);
+        var target = i < entries.Length ? entries[i].Aim : null;
+        if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
+        var p = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+        return IsInRangeWithYFactor(new Vector2(p.X - from.X, p.Y - from.Y), range);
     }
 
     internal static bool Allows(ToolsMy.AlowedTargets allowed, IShootingTargetObject unit) =>
@@ -288,15 +346,15 @@ public partial class GameManager
             metAny = true;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
-            IShootingTargetObject? unit = i < entries.Length ? entries[i].Unit : null;
-            // A component added or removed since the entry was taken is looked up again.
-            if (unit is null or Component { IsDestroyed: true }) unit = enemy.GetComponent<IShootingTargetObject>();
+            var unit = UnitAt(entries, i, enemy);
             if (unit == null)
             {
                 if (logMissing) Debug.Log("targetObjectScript is null");
                 continue;
             }
-            if (!unit.IsVisible() || unit.IsDestroyed()) continue;
+            // an enemy's own unit is read directly, every other through the interface
+            var walker = unit as EnemyLogic;
+            if (walker != null ? !walker.IsVisible() || walker.IsDestroyed() : !unit.IsVisible() || unit.IsDestroyed()) continue;
             Vector3 aim;
             // the kept aim point is the body's, and its range test is done
             if (kept) aim = new Vector3(keptAim.X, keptAim.Y, 0);
@@ -308,11 +366,15 @@ public partial class GameManager
                 // Every test is free of side effects, so the cheap range test may come before the ranking.
                 if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             }
-            float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim) : unit.GetRemainingDistance(pos);
+            float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
+                : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
             if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
-            if (!Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber) continue;
-            if (extra == SearchExtra.Bonus && !unit.HasBonus(bonus)) continue;
-            if (extra == SearchExtra.NoSlowDown && unit.IsSlowedDown()) continue;
+            if (walker != null
+                    ? !(movementType == ToolsMy.AlowedTargets.Any || movementType == walker.GetMovementType()) || walker.GetPlayerNumber() == myPlayerNumber
+                    : !Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber)
+                continue;
+            if (extra == SearchExtra.Bonus && !(walker != null ? walker.HasBonus(bonus) : unit.HasBonus(bonus))) continue;
+            if (extra == SearchExtra.NoSlowDown && (walker != null ? walker.IsSlowedDown() : unit.IsSlowedDown())) continue;
             if (excluded != null && excluded.Contains(enemy)) continue;
             best = enemy;
             bestValue = value;
@@ -330,14 +392,15 @@ public partial class GameManager
     private static readonly List<int> gridScratch = new(256);
 
     /// <summary>
-    /// The indices of the registry's entries that may be within range of pos, in registry order: those in the
-    /// grid cells round pos (or all), less those whose kept aim point is out of range. Valid until the next search.
+    /// The indices of the registry's entries that may be within range of pos, in registry order unless inOrder is
+    /// false: those in the grid cells round pos (or all), less those whose kept aim point is out of range. Valid
+    /// until the next search.
     /// </summary>
-    private static List<int> MayBeInRange(GameObject[] registry, Vector2 pos, float range)
+    private static List<int> MayBeInRange(GameObject[] registry, Vector2 pos, float range, bool inOrder = true)
     {
         bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch);
         Grid.Sync(registry);
-        if (near) CollectionsMarshal.AsSpan(gridScratch).Sort();
+        if (near && inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
         else
             for (int i = 0; i < registry.Length; i++) gridScratch.Add(i);
         int kept = 0;

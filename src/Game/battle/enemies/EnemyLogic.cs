@@ -9,7 +9,7 @@ namespace Naru.Game;
 /// healing, the cash it pays, its death and the pause of its timers. Movement is in EnemyLogic.Movement.cs,
 /// the abilities in EnemyLogic.Abilities.cs.
 /// </summary>
-public partial class EnemyLogic : Component, IShootingTargetObject
+public sealed partial class EnemyLogic : Component, IShootingTargetObject
 {
     public enum InvisibleState
     {
