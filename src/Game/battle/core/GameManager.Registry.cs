@@ -102,7 +102,15 @@ public partial class GameManager
     public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range)
     {
         float dy = directionToEnemy.Y / yFactor;
-        return MathF.Sqrt(directionToEnemy.X * directionToEnemy.X + dy * dy) <= range;
+        float squared = directionToEnemy.X * directionToEnemy.X + dy * dy;
+        // a rounded root is off by far less than this band: outside it the squares decide, inside it the root does
+        if (range > 0 && range < 1e18f)
+        {
+            float inner = range * 0.99999f, outer = range * 1.00001f;
+            if (squared <= inner * inner) return true;
+            if (squared > outer * outer) return false;
+        }
+        return MathF.Sqrt(squared) <= range;
     }
 
     /// <summary>From (x, y) to an enemy's aim point, or to any other object's position.</summary>

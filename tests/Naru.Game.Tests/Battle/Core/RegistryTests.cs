@@ -71,6 +71,28 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal(inside, GameManager.IsInRangeWithYFactor(new Vector2(dx, dy), 100));
 
     [Fact]
+    public void The_range_test_agrees_with_the_root_of_the_squared_distance_also_next_to_the_edge()
+    {
+        var random = new System.Random(7);
+        float[] ranges = [0, 1e-30f, 0.5f, 37.3f, 100, 250.7f, 999.9f, 1e6f, 1e17f, 1e19f, float.MaxValue, -5, float.NaN, float.PositiveInfinity];
+        foreach (float range in ranges)
+            for (int k = 0; k < 4000; k++)
+            {
+                // points on, just inside and just outside the ellipse, and anywhere
+                double angle = random.NextDouble() * 2 * Math.PI;
+                double scale = k % 4 == 3 ? random.NextDouble() * 3 : 1 + (random.NextDouble() - 0.5) * 1e-5 * (k % 3);
+                float r = float.IsFinite(range) && range > 0 ? range : 100;
+                var d = new Vector2((float)(Math.Cos(angle) * r * scale), (float)(Math.Sin(angle) * r * scale * GameManager.yFactor));
+                if (k == 0) d = new Vector2(float.NaN, 0);
+                if (k == 1) d = new Vector2(float.PositiveInfinity, 0);
+                if (k == 2) d = new Vector2(3e19f, 3e19f);
+                float dy = d.Y / GameManager.yFactor;
+                bool plain = MathF.Sqrt(d.X * d.X + dy * dy) <= range;
+                Assert.True(plain == GameManager.IsInRangeWithYFactor(d, range), $"range {range} at ({d.X}, {d.Y})");
+            }
+    }
+
+    [Fact]
     public void Enemies_are_measured_at_their_aim_point_and_other_objects_at_their_position()
     {
         var enemy = _f.Enemy(100, -30, oy: 30).GameObject;   // aim point (100, 0)
