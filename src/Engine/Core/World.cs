@@ -175,7 +175,8 @@ internal static class World
     private static void MarkTree(GameObject go)
     {
         go.destroyRequested = true;
-        foreach (var c in go.components) c.destroyRequested = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].destroyRequested = true;
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) MarkTree(t.GetChild(i).GameObject);
     }

@@ -99,6 +99,7 @@ public partial class GameManager
 
     // ---- range tests (a range is a radius before the slant of the map) ----
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range)
     {
         float dy = directionToEnemy.Y / yFactor;
@@ -304,8 +305,13 @@ public partial class GameManager
     private static IShootingTargetObject? UnitAt(ReadOnlySpan<RegistryEntry> entries, int i, GameObject? enemy)
     {
         if (!EngineObject.Exists(enemy)) return null;
-        var unit = i < entries.Length ? entries[i].Unit : null;
-        return unit is null or Component { IsDestroyed: true } ? enemy.GetComponent<IShootingTargetObject>() : unit;
+        if (i < entries.Length)
+        {
+            ref readonly var e = ref entries[i];
+            // the unit's component, kept with it, tells without a cast whether it has gone
+            if (e.Unit != null && (e.UnitPart != null ? !e.UnitPart.IsDestroyed : e.Unit is not Component { IsDestroyed: true })) return e.Unit;
+        }
+        return enemy.GetComponent<IShootingTargetObject>();
     }
 
     /// <summary>
@@ -426,6 +432,8 @@ public partial class GameManager
     private struct RegistryEntry
     {
         public IShootingTargetObject? Unit;
+        // the unit as a component (null for a unit that is none)
+        public Component? UnitPart;
         public TargetLogic? Aim;
     }
 
@@ -458,6 +466,7 @@ public partial class GameManager
         var go = registry[i];
         bool alive = EngineObject.Exists(go);
         entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
+        entriesBuffer[i].UnitPart = entriesBuffer[i].Unit as Component;
         entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
     }
 
