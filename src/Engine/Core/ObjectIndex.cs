@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Naru.Engine;
 
@@ -27,16 +26,7 @@ internal sealed class ObjectIndex
 
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
     private readonly bool _skipUntagged;
-    // the live entries keep their order
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Sweep(List<Entry> items)
-    {
-        var span = CollectionsMarshal.AsSpan(items);
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
-            if (!span[i].Dead) span[kept++] = span[i];
-        items.RemoveRange(kept, span.Length - kept);
-    }
+    private struct EntryDead : IItemTest<Entry> { public static bool Holds(Entry e) => e.Dead; }
 
     public ObjectIndex(bool skipUntagged) => _skipUntagged = skipUntagged;
 
@@ -51,7 +41,7 @@ internal sealed class ObjectIndex
         int need = items.Count + 1 + g.InPool;
         if (need > items.Capacity && g.Dead > 0)
         {
-            Sweep(items);
+            ListSweep.RemoveWhere<Entry, EntryDead>(items);
             g.Dead = 0;
             need = items.Count + 1 + g.InPool;
         }
@@ -78,7 +68,7 @@ internal sealed class ObjectIndex
         if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
         if (++g.Dead > 16 && g.Dead > g.Items.Count / 2)
         {
-            Sweep(g.Items);
+            ListSweep.RemoveWhere<Entry, EntryDead>(g.Items);
             g.Dead = 0;
         }
     }

@@ -342,37 +342,20 @@ internal static class World
     {
         _needsCompaction = false;
         _garbage = 0;
-        Sweep(Updaters);
-        Sweep(LateUpdaters);
-        Sweep(FixedUpdaters);
+        // each tidying runs over every object
+        ListSweep.RemoveWhere<Entry, EntryGone>(Updaters);
+        ListSweep.RemoveWhere<Entry, EntryGone>(LateUpdaters);
+        ListSweep.RemoveWhere<Entry, EntryGone>(FixedUpdaters);
         // the pooled objects a battle lets go stay on the object list: it is swept once enough have left it
         if (all || _objectsGone * 4 >= Objects.Count)
         {
             _objectsGone = 0;
-            Sweep(Objects);
+            ListSweep.RemoveWhere<GameObject, ObjectGone>(Objects);
         }
     }
 
-    // each tidying runs over every object: the entries left keep their order
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Sweep(List<Entry> list)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
-            if (!IsGone(span[i])) span[kept++] = span[i];
-        list.RemoveRange(kept, span.Length - kept);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Sweep(List<GameObject> list)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
-            if (!IsGone(span[i])) span[kept++] = span[i];
-        list.RemoveRange(kept, span.Length - kept);
-    }
+    private struct EntryGone : IItemTest<Entry> { public static bool Holds(Entry e) => IsGone(e); }
+    private struct ObjectGone : IItemTest<GameObject> { public static bool Holds(GameObject g) => IsGone(g); }
 
     /// <summary>Destroys at once every object that is not kept across scene loads.</summary>
     internal static void DestroySceneObjects()
