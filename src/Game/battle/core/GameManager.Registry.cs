@@ -322,14 +322,22 @@ public partial class GameManager
     {
         if (entries.Length > 0 && Grid.TryAim(i, out _)) return true;
         if (!enemy.CompareTag("Enemy")) return IsInRange(enemy, from.X, from.Y, range);
-        var target = i < entries.Length ? entries[i].Aim : null;
-        if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
-        var p = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+        var p = AimAt(entries, i, enemy);
         return IsInRangeWithYFactor(new Vector2(p.X - from.X, p.Y - from.Y), range);
     }
 
-    internal static bool Allows(ToolsMy.AlowedTargets allowed, IShootingTargetObject unit) =>
-        allowed == ToolsMy.AlowedTargets.Any || allowed == unit.GetMovementType();
+    /// <summary>AimPointOf for entry i of the live registry, from the aim part taken with the entry while it stays.</summary>
+    private static Vector3 AimAt(ReadOnlySpan<RegistryEntry> entries, int i, GameObject enemy)
+    {
+        var target = i < entries.Length ? entries[i].Aim : null;
+        if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
+        return target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+    }
+
+    internal static bool Allows(ToolsMy.AlowedTargets allowed, IShootingTargetObject unit) => Allows(allowed, unit.GetMovementType());
+
+    private static bool Allows(ToolsMy.AlowedTargets allowed, ToolsMy.AlowedTargets movement) =>
+        allowed == ToolsMy.AlowedTargets.Any || allowed == movement;
 
     /// <summary>The unit interface of a registry entry; null for an entry that is gone or has none.</summary>
     internal static IShootingTargetObject? UnitOf(GameObject? go) =>
@@ -374,9 +382,7 @@ public partial class GameManager
             if (kept) aim = new Vector3(keptAim.X, keptAim.Y, 0);
             else
             {
-                var target = i < entries.Length ? entries[i].Aim : null;
-                if (target == null || target.IsDestroyed) target = enemy.GetComponent<TargetLogic>();
-                aim = target != null ? target.GetTargetPositionRange() : Flat(enemy.Transform.Position);
+                aim = AimAt(entries, i, enemy);
                 // Every test is free of side effects, so the cheap range test may come before the ranking.
                 if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             }
@@ -384,7 +390,7 @@ public partial class GameManager
                 : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
             if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
             if (walker != null
-                    ? !(movementType == ToolsMy.AlowedTargets.Any || movementType == walker.GetMovementType()) || walker.GetPlayerNumber() == myPlayerNumber
+                    ? !Allows(movementType, walker.GetMovementType()) || walker.GetPlayerNumber() == myPlayerNumber
                     : !Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber)
                 continue;
             if (extra == SearchExtra.Bonus && !(walker != null ? walker.HasBonus(bonus) : unit.HasBonus(bonus))) continue;
