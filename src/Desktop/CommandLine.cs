@@ -28,12 +28,14 @@ internal sealed record Options
     public Naru.Game.GameManager.GameDifficulty Difficulty { get; init; } = Naru.Game.GameManager.GameDifficulty.Easy;
     public int? Waves { get; init; }
     public int? BenchLoad { get; init; }
+    /// <summary>The smaller count of a held-load pair, timed in turns with BenchLoad in one run.</summary>
+    public int? BenchLoadAgainst { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
         "                    [--bench-effects] [--bench-start] [--bench-start-bare] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]\n" +
-        "                    [--bench-load ENEMIES]";
+        "                    [--bench-load ENEMIES | --bench-load FEWER,MORE]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -96,7 +98,19 @@ internal sealed record Options
                     };
                     break;
                 }
-                case "--frames" or "--seed" or "--waves" or "--bench-load":
+                case "--bench-load":
+                {
+                    var counts = (Value() ?? "").Split(',');
+                    var parsed = new int[counts.Length];
+                    for (int k = 0; k < counts.Length; k++)
+                        if (counts.Length > 2 || !int.TryParse(counts[k], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[k]) || parsed[k] < 1)
+                            return (null, a + " needs a whole number of 1 or more, or two of them with a comma between");
+                    o = counts.Length == 2
+                        ? o with { BenchLoadAgainst = parsed[0], BenchLoad = parsed[1] }
+                        : o with { BenchLoad = parsed[0], BenchLoadAgainst = null };
+                    break;
+                }
+                case "--frames" or "--seed" or "--waves":
                 {
                     var v = Value();
                     bool positive = a != "--seed";
@@ -106,7 +120,6 @@ internal sealed record Options
                     {
                         "--frames" => o with { Frames = n },
                         "--waves" => o with { Waves = n },
-                        "--bench-load" => o with { BenchLoad = n },
                         _ => o with { Seed = n },
                     };
                     break;

@@ -86,19 +86,29 @@ public static class Program
         if (seed.HasValue) Random.InitState(seed.Value);
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
-        if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies);
+        if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies, options.BenchLoadAgainst, seed!.Value);
         Naru.Game.GameComposition.Open(scene);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
     }
 
-    /// <summary>Times ticks of an endless map held at a number of enemies; prints the figures as the last line.</summary>
-    private static int BenchLoad(EngineHost host, string scene, int enemies)
+    /// <summary>
+    /// Times ticks of an endless map held at a number of enemies, or at two numbers in turns; prints the
+    /// figures as the last line.
+    /// </summary>
+    private static int BenchLoad(EngineHost host, string scene, int enemies, int? against, int seed)
     {
         try
         {
-            Console.WriteLine(Naru.Game.BattleLoad.Run(host, scene, enemies).Line);
+            if (against is { } fewer)
+            {
+                var pair = Naru.Game.BattleLoad.RunInTurns(host, scene, fewer, enemies, seed);
+                Console.WriteLine(pair.Fewer.Line);
+                Console.WriteLine(pair.More.Line);
+                Console.WriteLine(pair.Line);
+            }
+            else Console.WriteLine(Naru.Game.BattleLoad.Run(host, scene, enemies).Line);
             return 0;
         }
         catch (ArgumentException e)

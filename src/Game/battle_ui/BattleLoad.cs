@@ -12,6 +12,19 @@ public sealed record BattleLoadResult(string Map, int Enemies, int Turrets, int 
 }
 
 /// <summary>
+/// Two loads timed in turns: the ratio of the larger's mean tick to the smaller's, overall, by round, and
+/// of each load's fastest round (the machine's other work only ever slows a round down).
+/// </summary>
+public sealed record BattleLoadPair(BattleLoadResult Fewer, BattleLoadResult More, IReadOnlyList<double> RoundRatios, double BestRatio)
+{
+    public double Ratio => Fewer.TickMicroseconds > 0 ? More.TickMicroseconds / Fewer.TickMicroseconds : 0;
+    public double MedianRatio => Fewer.MedianMicroseconds > 0 ? More.MedianMicroseconds / Fewer.MedianMicroseconds : 0;
+
+    public string Line => string.Create(CultureInfo.InvariantCulture,
+        $"bench-load-pair map={Fewer.Map} fewer={Fewer.Enemies} more={More.Enemies} rounds={RoundRatios.Count} ratio={Ratio:0.00} median_ratio={MedianRatio:0.00} best_ratio={BestRatio:0.00} round_ratios={string.Join('/', RoundRatios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))}");
+}
+
+/// <summary>
 /// An endless map defended by the rich automatic player while its field is kept at a number of enemies:
 /// whatever dies or gets through is replaced after the tick, and the base never falls. Once the turrets
 /// stand, the ticks are timed (the replacements are not). Before that the runtime is given time to optimise
@@ -21,6 +34,60 @@ public static class BattleLoad
 {
     public static BattleLoadResult Run(EngineHost host, string scene, int enemies, int ticks = 1200, int warmUpTicks = 60 * 60,
         int settleRounds = 8)
+    {
+        var measured = Measure(host, scene, enemies, ticks, warmUpTicks, settleRounds, new long[ticks]);
+        return measured.Summary(scene, enemies, measured.Each);
+    }
+
+    /// <summary>
+    /// Two loads timed in turns in one run, so that a change in the machine's speed falls on both: first a
+    /// round of each that is not counted (it lets the runtime optimise the code of both), then rounds that
+    /// alternate which load goes first. Each round fights the battle of the same seed.
+    /// </summary>
+    public static BattleLoadPair RunInTurns(EngineHost host, string scene, int fewer, int more, int seed, int rounds = 6,
+        int ticks = 1200, int warmUpTicks = 60 * 60, int settleRounds = 8)
+    {
+        foreach (int n in (ReadOnlySpan<int>)[fewer, more])
+        {
+            Random.InitState(seed);
+            Measure(host, scene, n, Math.Min(ticks, 60), warmUpTicks, settleRounds, new long[Math.Min(ticks, 60)]);
+        }
+        var fewerTicks = new long[ticks * rounds];
+        var moreTicks = new long[ticks * rounds];
+        var ratios = new double[rounds];
+        Measured a = default, b = default;
+        long bestFewer = long.MaxValue, bestMore = long.MaxValue;
+        for (int round = 0; round < rounds; round++)
+        {
+            Measured RunOne(int n, long[] all)
+            {
+                Random.InitState(seed);
+                var one = Measure(host, scene, n, ticks, warmUpTicks, Math.Min(settleRounds, 1), new long[ticks]);
+                one.Each.CopyTo(all, round * ticks);
+                return one;
+            }
+            Measured f, m;
+            if (round % 2 == 0)
+            {
+                f = RunOne(fewer, fewerTicks);
+                m = RunOne(more, moreTicks);
+            }
+            else
+            {
+                m = RunOne(more, moreTicks);
+                f = RunOne(fewer, fewerTicks);
+            }
+            ratios[round] = m.Elapsed / (double)f.Elapsed;
+            bestFewer = Math.Min(bestFewer, f.Elapsed);
+            bestMore = Math.Min(bestMore, m.Elapsed);
+            a = a.Add(f);
+            b = b.Add(m);
+        }
+        return new BattleLoadPair(a.Summary(scene, fewer, fewerTicks), b.Summary(scene, more, moreTicks), ratios,
+            bestMore / (double)bestFewer);
+    }
+
+    private static Measured Measure(EngineHost host, string scene, int enemies, int ticks, int warmUpTicks, int settleRounds, long[] each)
     {
         SceneManager.LoadScene(scene);
         if (GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>() is not { } generator
@@ -60,7 +127,6 @@ public static class BattleLoad
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         long elapsed = 0, allocated = 0;
         // each tick's own time too: the median leaves out the rare ticks that build (an upgrade, a new high of objects)
-        var each = new long[ticks];
         for (int i = 0; i < ticks; i++)
         {
             Fill();
@@ -72,9 +138,22 @@ public static class BattleLoad
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
-        Array.Sort(each);
-        double micro = 1e6 / Stopwatch.Frequency;
-        return new BattleLoadResult(scene, enemies, GameObject.FindGameObjectsWithTag("Turret").Length, ticks,
-            elapsed * micro / ticks, ticks > 0 ? each[ticks / 2] * micro : 0, allocated / (double)ticks, compiled);
+        return new Measured(GameObject.FindGameObjectsWithTag("Turret").Length, elapsed, allocated, compiled, each);
+    }
+
+    private readonly record struct Measured(int Turrets, long Elapsed, long Allocated, long Compiled, long[] Each)
+    {
+        public Measured Add(Measured other) => new(other.Turrets, Elapsed + other.Elapsed, Allocated + other.Allocated,
+            Compiled + other.Compiled, other.Each);
+
+        /// <summary>The figures of the ticks in all (sorted in place).</summary>
+        public BattleLoadResult Summary(string scene, int enemies, long[] all)
+        {
+            int ticks = all.Length;
+            Array.Sort(all);
+            double micro = 1e6 / Stopwatch.Frequency;
+            return new BattleLoadResult(scene, enemies, Turrets, ticks, ticks > 0 ? Elapsed * micro / ticks : 0,
+                ticks > 0 ? all[ticks / 2] * micro : 0, ticks > 0 ? Allocated / (double)ticks : 0, Compiled);
+        }
     }
 }

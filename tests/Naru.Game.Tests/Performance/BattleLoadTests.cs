@@ -15,6 +15,17 @@ public class BattleLoadTests
     }
 
     [Fact]
+    public void Two_loads_timed_in_turns_give_each_its_figures_and_their_ratio()
+    {
+        using var game = new GameHarness();
+        var pair = BattleLoad.RunInTurns(game.Host, "Endless1", fewer: 10, more: 30, seed: 1, rounds: 2, ticks: 30, warmUpTicks: 300, settleRounds: 0);
+        Assert.Equal((10, 60, 30, 60), (pair.Fewer.Enemies, pair.Fewer.Ticks, pair.More.Enemies, pair.More.Ticks));
+        Assert.Equal(2, pair.RoundRatios.Count);
+        Assert.Equal(pair.More.TickMicroseconds / pair.Fewer.TickMicroseconds, pair.Ratio, 6);
+        Assert.Matches(@"^bench-load-pair map=Endless1 fewer=10 more=30 rounds=2 ratio=[\d.]+ median_ratio=[\d.]+ best_ratio=[\d.]+ round_ratios=[\d.]+/[\d.]+$", pair.Line);
+    }
+
+    [Fact]
     public void A_mission_map_is_refused()
     {
         using var game = new GameHarness();
