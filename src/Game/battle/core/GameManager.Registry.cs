@@ -366,6 +366,11 @@ public partial class GameManager
             bool kept = registry && Grid.TryAim(i, out keptAim);
             if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
             metAny = true;
+            // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
+            // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
+            if (kept && EarlyValue(entries, i, rank, pos, keptAim, out float early)
+                && !(early < bestValue || (early == bestValue && i < bestIndex)))
+                continue;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
             var unit = UnitAt(entries, i, enemy);
@@ -404,6 +409,28 @@ public partial class GameManager
         return best;
     }
 
+    /// <summary>
+    /// The ranking value of kept entry i as the search would take it, read without the entry's objects: the
+    /// distance to its kept aim point, or the remaining path of its enemy unit while that unit stays.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool EarlyValue(ReadOnlySpan<RegistryEntry> entries, int i, SearchRank rank, Vector3 pos, Vector2 keptAim, out float value)
+    {
+        if (rank == SearchRank.Distance)
+        {
+            value = Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0));
+            return true;
+        }
+        ref readonly var e = ref entries[i];
+        if (e.Walker != null && !e.UnitPart!.IsDestroyed)
+        {
+            value = e.Walker.remainingDistance;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
     // The last search over the live registry met no entry that may be in range: the same search with other
     // preferences, right after it, finds nothing either (and reads nothing, so it logs nothing).
     private static bool lastSearchMetNone;
@@ -438,8 +465,9 @@ public partial class GameManager
     private struct RegistryEntry
     {
         public IShootingTargetObject? Unit;
-        // the unit as a component (null for a unit that is none)
+        // the unit as a component (null for a unit that is none), and as an enemy unit (null for any other)
         public Component? UnitPart;
+        public EnemyLogic? Walker;
         public TargetLogic? Aim;
     }
 
@@ -473,6 +501,7 @@ public partial class GameManager
         bool alive = EngineObject.Exists(go);
         entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
         entriesBuffer[i].UnitPart = entriesBuffer[i].Unit as Component;
+        entriesBuffer[i].Walker = entriesBuffer[i].Unit as EnemyLogic;
         entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
     }
 

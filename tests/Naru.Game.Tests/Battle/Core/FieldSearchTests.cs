@@ -1,0 +1,57 @@
+using Naru.Game.Tests.Harness;
+using static Naru.Game.ToolsMy;
+
+namespace Naru.Game.Tests.Battle.Core;
+
+/// <summary>The turrets' searches over a real endless battle's enemies against the same searches walking a copy.</summary>
+public class FieldSearchTests
+{
+    [Fact]
+    public void Searches_over_a_crowded_field_find_what_a_walk_finds_also_with_ties_hidden_dead_and_slowed_enemies()
+    {
+        using var game = new GameHarness();
+        BattleLoad.Run(game.Host, "Endless1", enemies: 120, ticks: 1, warmUpTicks: 900, settleRounds: 0);
+        var field = GameManager.GetListOfAllEnemies();
+        Assert.True(field.Length >= 100, field.Length + " enemies");
+        var rng = new System.Random(3);
+        var units = field.Select(e => e.GetComponent<EnemyLogic>()!).ToArray();
+        for (int i = 0; i < units.Length; i++)
+        {
+            var u = units[i];
+            switch (rng.Next(8))
+            {
+                case 0: u.remainingDistance = units[rng.Next(units.Length)].remainingDistance; break; // a tie
+                case 1: u.invisibleState = EnemyLogic.InvisibleState.NormalToInvisible; break;
+                case 2: u.isDestroyed = true; break;
+                case 3: u.slowDownFlag = !u.slowDownFlag; break;
+                case 4: u.myPlayerNumber = 1; break;
+                case 5: u.remainingDistance = float.NaN; break;
+            }
+        }
+
+        var walk = new NewGameManager();
+        walk.activeEnemiesList.items = [.. field];
+        var box = field.Select(e => e.Transform.Position).ToArray();
+        float minX = box.Min(p => p.X), maxX = box.Max(p => p.X), minY = box.Min(p => p.Y), maxY = box.Max(p => p.Y);
+        int found = 0;
+        for (int q = 0; q < 400; q++)
+        {
+            // half the searches from next to an enemy, the others from anywhere over the field
+            var at = q % 2 == 0
+                ? box[rng.Next(box.Length)] + new Vector3(rng.Next(-100, 101), rng.Next(-100, 101), 0)
+                : new Vector3(minX + rng.NextSingle() * (maxX - minX), minY + rng.NextSingle() * (maxY - minY), 0);
+            float range = 50 + rng.NextSingle() * 400;
+            var allowed = (AlowedTargets)rng.Next(3);
+            var bonus = rng.Next(2) == 0 ? WeaponBonusType.Light : WeaponBonusType.Armored;
+            var first = GameManager.FindFirstEnemy(at, range, allowed, 1);
+            Assert.Same(GameManager.FindFirstEnemyNewGM(at, range, allowed, 1, walk), first);
+            Assert.Same(GameManager.FindClosestEnemyNewGM(at, range, allowed, 1, walk), GameManager.FindClosestEnemy(at, range, allowed, 1));
+            Assert.Same(GameManager.FindFirstEnemyByBonusNewGM(at, range, allowed, bonus, 1, walk),
+                GameManager.FindFirstEnemyByBonus(at, range, allowed, bonus, 1));
+            Assert.Same(GameManager.FindEnemyWithoutSlowDownNewGM(at, range, allowed, 1, walk),
+                GameManager.FindEnemyWithoutSlowDown(at, range, allowed, 1));
+            if (first != null) found++;
+        }
+        Assert.True(found > 150, found + " searches found an enemy");
+    }
+}
