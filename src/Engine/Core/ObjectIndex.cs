@@ -28,14 +28,31 @@ internal sealed class ObjectIndex
     private readonly bool _skipUntagged;
     private struct EntryDead : IItemTest<Entry> { public static bool Holds(Entry e) => e.Dead; }
 
+    // the group last looked up, by the very key string: objects of one template come and go in runs
+    private string? _lastKey;
+    private Group? _lastGroup;
+
     public ObjectIndex(bool skipUntagged) => _skipUntagged = skipUntagged;
+
+    private bool TryFind(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Group? g)
+    {
+        if (ReferenceEquals(key, _lastKey))
+        {
+            g = _lastGroup!;
+            return true;
+        }
+        if (!_groups.TryGetValue(key, out g)) return false;
+        _lastKey = key;
+        _lastGroup = g;
+        return true;
+    }
 
     private bool Skips(string key) => _skipUntagged && key == GameObject.Untagged;
 
     public void Add(GameObject obj, string key)
     {
         if (Skips(key)) return;
-        if (!_groups.TryGetValue(key, out var g)) _groups[key] = g = new Group();
+        if (!TryFind(key, out var g)) _groups[key] = g = new Group();
         var items = g.Items;
         // room for this one and for those waiting in pools; dead entries (a pooled object taken again leaves one) go before it grows
         int need = items.Count + 1 + g.InPool;
@@ -54,7 +71,7 @@ internal sealed class ObjectIndex
     public void Move(GameObject obj, string oldKey, string newKey)
     {
         if (obj.destroyed) return;
-        if (!Skips(oldKey) && _groups.TryGetValue(oldKey, out var g))
+        if (!Skips(oldKey) && TryFind(oldKey, out var g))
         {
             int i = FindSlot(g.Items, obj.instanceId);
             if (i < g.Items.Count && g.Items[i].Obj == obj) g.Items.RemoveAt(i);
@@ -65,7 +82,7 @@ internal sealed class ObjectIndex
     /// <summary>Called once the object is destroyed (or put in a pool); the slot is reclaimed lazily.</summary>
     public void Removed(string key)
     {
-        if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
+        if (Skips(key) || !TryFind(key, out var g)) return;
         if (++g.Dead > 16 && g.Dead > g.Items.Count / 2)
         {
             ListSweep.RemoveWhere<Entry, EntryDead>(g.Items);
@@ -76,13 +93,13 @@ internal sealed class ObjectIndex
     /// <summary>An object of the key went into a pool (or left one).</summary>
     public void Pooled(string key, bool into)
     {
-        if (Skips(key) || !_groups.TryGetValue(key, out var g)) return;
+        if (Skips(key) || !TryFind(key, out var g)) return;
         g.InPool = into ? g.InPool + 1 : Math.Max(0, g.InPool - 1);
     }
 
     public GameObject? FirstActive(string key)
     {
-        if (key == null || !_groups.TryGetValue(key, out var g)) return null;
+        if (key == null || !TryFind(key, out var g)) return null;
         foreach (var e in g.Items)
             if (!e.Dead && e.Obj.activeInHierarchy) return e.Obj;
         return null;
@@ -90,12 +107,17 @@ internal sealed class ObjectIndex
 
     public void AllActive(string key, List<GameObject> results)
     {
-        if (key == null || !_groups.TryGetValue(key, out var g)) return;
+        if (key == null || !TryFind(key, out var g)) return;
         foreach (var e in g.Items)
             if (!e.Dead && e.Obj.activeInHierarchy) results.Add(e.Obj);
     }
 
-    public void Clear() => _groups.Clear();
+    public void Clear()
+    {
+        _groups.Clear();
+        _lastKey = null;
+        _lastGroup = null;
+    }
 
     private static int FindSlot(List<Entry> items, long id)
     {

@@ -33,6 +33,9 @@ internal sealed class PoolRecord
     private readonly bool[][] _enabled;
     // the components as (object, slot) in the order the builder added them: a taken instance wakes in that order, as a new one does
     private readonly (int Obj, int Slot)[] _buildOrder;
+    // by build order: each component's restorer and the callbacks of its type, found once
+    private readonly Action<Component, Component>[] _restorers;
+    private readonly ComponentHooks[] _hooks;
 
     internal PoolRecord(GameObject root)
     {
@@ -71,8 +74,6 @@ internal sealed class PoolRecord
                 var c = go.components[j + 1];
                 _live[i][j] = c;
                 _pristine[i][j] = FieldRestorer.Snapshot(c);
-                // the copier is made with the first instance, so the first reuse of a kind makes nothing
-                FieldRestorer.Prepare(c.GetType());
                 _enabled[i][j] = c.Enabled;
             }
         }
@@ -82,6 +83,15 @@ internal sealed class PoolRecord
         // ids follow creation: the builder's order
         order.Sort((a, b) => _live[a.Item1][a.Item2].instanceId.CompareTo(_live[b.Item1][b.Item2].instanceId));
         _buildOrder = [.. order];
+        // the restorers are made with the first instance, so the first reuse of a kind makes nothing
+        _restorers = new Action<Component, Component>[_buildOrder.Length];
+        _hooks = new ComponentHooks[_buildOrder.Length];
+        for (int k = 0; k < _buildOrder.Length; k++)
+        {
+            var type = _live[_buildOrder[k].Obj][_buildOrder[k].Slot].GetType();
+            _restorers[k] = FieldRestorer.Prepare(type);
+            _hooks[k] = World.HooksOf(type);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -153,13 +163,14 @@ internal sealed class PoolRecord
             t.LocalEulerZ = _rotation[i];
             t.LocalScale = _scale[i];
         }
-        foreach (var (i, j) in _buildOrder)
+        for (int k = 0; k < _buildOrder.Length; k++)
         {
+            var (i, j) = _buildOrder[k];
             var c = _live[i][j];
-            FieldRestorer.Restore(c, _pristine[i][j]);
+            _restorers[k](c, _pristine[i][j]);
             c.RenewIdentity();
             c.ResetForReuse(_enabled[i][j]);
-            World.OnComponentAdded(c);
+            World.OnComponentAdded(c, _hooks[k]);
         }
     }
 
@@ -212,9 +223,8 @@ internal static class FieldRestorer
         return copy;
     }
 
-    internal static void Restore(Component live, Component pristine) => CopierOf(live.GetType())(live, pristine);
-
-    internal static void Prepare(Type type) => CopierOf(type);
+    /// <summary>The restorer of a type, made on its first call.</summary>
+    internal static Action<Component, Component> Prepare(Type type) => CopierOf(type);
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 

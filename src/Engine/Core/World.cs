@@ -53,9 +53,12 @@ internal static class World
         t.started = true;
     }
 
-    internal static void OnComponentAdded(Component c)
+    internal static void OnComponentAdded(Component c) => OnComponentAdded(c, HooksOf(c.GetType()));
+
+    /// <summary>A component joins the world; typeHooks are the callbacks its type overrides.</summary>
+    internal static void OnComponentAdded(Component c, ComponentHooks typeHooks)
     {
-        var hooks = HooksOf(c.GetType());
+        var hooks = typeHooks;
         if (Rendering.LooksUnseen && c.LookOnly) hooks &= ~(ComponentHooks.Update | ComponentHooks.LateUpdate);
         c.hooks = hooks;
         if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(new Entry(c, c.life));
@@ -461,7 +464,7 @@ internal static class World
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    private static ComponentHooks HooksOf(Type type)
+    internal static ComponentHooks HooksOf(Type type)
     {
         if (HookCache.TryGetValue(type, out var hooks)) return hooks;
         lock (HookCache)
