@@ -11,6 +11,8 @@ namespace Naru.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject _gameObject = null!;
+    // the object's transform, which never changes: kept here so that reaching it does not read the object
+    private Transform _transform = null!;
     private bool _enabled = true;
 
     internal bool awoken;
@@ -24,7 +26,7 @@ public abstract class Component : EngineObject
     internal int life;
 
     public GameObject GameObject => _gameObject;
-    public Transform Transform => _gameObject.Transform;
+    public Transform Transform => _transform;
     public string Name { get => _gameObject.Name; set => _gameObject.Name = value; }
     public string Tag { get => _gameObject.Tag; set => _gameObject.Tag = value; }
     public bool CompareTag(string tag) => _gameObject.Tag == tag;
@@ -43,7 +45,11 @@ public abstract class Component : EngineObject
 
     public bool IsActiveAndEnabled => live;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+    }
 
     internal void ResetLifecycle()
     {

@@ -10,8 +10,10 @@ public static partial class ToolsMy
     /// so lower units draw in front. The collider offset enters unscaled.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) =>
-        OrderInLayerFromColliderBottom(go.Transform.Position.Y, bc.Offset.Y, go.Transform.LocalScale.Y, bc.Size.Y);
+    public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) => SetOrderInLayer(go.Transform, bc);
+
+    public static int SetOrderInLayer(Transform t, BoxCollider2D bc) =>
+        OrderInLayerFromColliderBottom(t.Position.Y, bc.Offset.Y, t.LocalScale.Y, bc.Size.Y);
 
     internal static int OrderInLayerFromColliderBottom(float y, float offsetY, float scaleY, float sizeY)
     {

@@ -271,7 +271,7 @@ public partial class EnemyLogic
         bool air = isAirUnit;
         var box = air ? myGOTarggetLogic?.shadowBoxCollider : sortingOrderBoxCollider;
         if (box == null) return;
-        int order = ToolsMy.SetOrderInLayer(GameObject, box) + (air ? 50 : 0);
+        int order = ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
         sortingOrder = order;
         // the draw orders of the looks matter only to a host that draws
         if (Rendering.LooksUnseen) return;
