@@ -77,13 +77,9 @@ public static class Program
 
     private static int RunHeadless(Options options)
     {
-        var host = new EngineHost();
-        // nothing draws and nothing reads the effects' looks
-        Rendering.LooksUnseen = true;
-        MainThread.BindToCurrentThread();
         // the held-load bench fights the same battle each run unless told otherwise
         int? seed = options.Seed ?? (options.BenchLoad.HasValue ? 1 : null);
-        if (seed.HasValue) Random.InitState(seed.Value);
+        var host = NewHeadlessHost(seed);
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
         if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies, options.BenchLoadAgainst, seed!.Value);
@@ -91,6 +87,16 @@ public static class Program
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
+    }
+
+    private static EngineHost NewHeadlessHost(int? seed, bool keepRegistrations = false)
+    {
+        var host = new EngineHost(keepRegistrations: keepRegistrations);
+        // nothing draws and nothing reads the effects' looks
+        Rendering.LooksUnseen = true;
+        MainThread.BindToCurrentThread();
+        if (seed.HasValue) Random.InitState(seed.Value);
+        return host;
     }
 
     /// <summary>
@@ -103,7 +109,7 @@ public static class Program
         {
             if (against is { } fewer)
             {
-                var pair = Naru.Game.BattleLoad.RunInTurns(host, scene, fewer, enemies, seed);
+                var pair = Naru.Game.BattleLoad.RunInTurns(() => NewHeadlessHost(seed, keepRegistrations: true), scene, fewer, enemies);
                 Console.WriteLine(pair.Fewer.Line);
                 Console.WriteLine(pair.More.Line);
                 Console.WriteLine(pair.Line);

@@ -42,15 +42,15 @@ public static class BattleLoad
     /// <summary>
     /// Two loads timed in turns in one run, so that a change in the machine's speed falls on both: first a
     /// round of each that is not counted (it lets the runtime optimise the code of both), then rounds that
-    /// alternate which load goes first. Each round fights the battle of the same seed.
+    /// alternate which load goes first. Each round runs on a fresh host from freshHost, seeded alike, so the
+    /// rounds of one load fight the same battle (a reloaded scene on one host would not: its clock runs on).
     /// </summary>
-    public static BattleLoadPair RunInTurns(EngineHost host, string scene, int fewer, int more, int seed, int rounds = 6,
+    public static BattleLoadPair RunInTurns(Func<EngineHost> freshHost, string scene, int fewer, int more, int rounds = 6,
         int ticks = 1200, int warmUpTicks = 60 * 60, int settleRounds = 8)
     {
         foreach (int n in (ReadOnlySpan<int>)[fewer, more])
         {
-            Random.InitState(seed);
-            Measure(host, scene, n, Math.Min(ticks, 60), warmUpTicks, settleRounds, new long[Math.Min(ticks, 60)]);
+            Measure(freshHost(), scene, n, Math.Min(ticks, 60), warmUpTicks, settleRounds, new long[Math.Min(ticks, 60)]);
         }
         var fewerTicks = new long[ticks * rounds];
         var moreTicks = new long[ticks * rounds];
@@ -61,8 +61,7 @@ public static class BattleLoad
         {
             Measured RunOne(int n, long[] all)
             {
-                Random.InitState(seed);
-                var one = Measure(host, scene, n, ticks, warmUpTicks, Math.Min(settleRounds, 1), new long[ticks]);
+                var one = Measure(freshHost(), scene, n, ticks, warmUpTicks, Math.Min(settleRounds, 3), new long[ticks]);
                 one.Each.CopyTo(all, round * ticks);
                 return one;
             }

@@ -18,7 +18,8 @@ public class BattleLoadTests
     public void Two_loads_timed_in_turns_give_each_its_figures_and_their_ratio()
     {
         using var game = new GameHarness();
-        var pair = BattleLoad.RunInTurns(game.Host, "Endless1", fewer: 10, more: 30, seed: 1, rounds: 2, ticks: 30, warmUpTicks: 300, settleRounds: 0);
+        var pair = BattleLoad.RunInTurns(() => EngineHost.CreateHeadless(1, keepRegistrations: true), "Endless1", fewer: 10, more: 30, rounds: 2,
+            ticks: 30, warmUpTicks: 300, settleRounds: 0);
         Assert.Equal((10, 60, 30, 60), (pair.Fewer.Enemies, pair.Fewer.Ticks, pair.More.Enemies, pair.More.Ticks));
         Assert.Equal(2, pair.RoundRatios.Count);
         Assert.Equal(pair.More.TickMicroseconds / pair.Fewer.TickMicroseconds, pair.Ratio, 6);
