@@ -447,8 +447,7 @@ public partial class GameManager
     {
         bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch);
         Grid.Sync(registry);
-        if (near && inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
-        else
+        if (!near)
             for (int i = 0; i < registry.Length; i++) gridScratch.Add(i);
         int kept = 0;
         for (int k = 0; k < gridScratch.Count; k++)
@@ -457,6 +456,8 @@ public partial class GameManager
             if (!Grid.TryAim(i, out var aim) || IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) gridScratch[kept++] = i;
         }
         gridScratch.RemoveRange(kept, gridScratch.Count - kept);
+        // the grid's cells come in any order: sorted once the range test has left fewer of them
+        if (near && inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
         return gridScratch;
     }
 

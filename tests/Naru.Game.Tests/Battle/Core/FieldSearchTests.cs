@@ -7,7 +7,7 @@ namespace Naru.Game.Tests.Battle.Core;
 public class FieldSearchTests
 {
     [Fact]
-    public void Searches_over_a_crowded_field_find_what_a_walk_finds_also_with_ties_hidden_dead_and_slowed_enemies()
+    public void Searches_and_detector_marks_over_a_crowded_field_match_a_walk_also_with_ties_hidden_dead_and_slowed_enemies()
     {
         using var game = new GameHarness();
         BattleLoad.Run(game.Host, "Endless1", enemies: 120, ticks: 1, warmUpTicks: 900, settleRounds: 0);
@@ -51,6 +51,15 @@ public class FieldSearchTests
             Assert.Same(GameManager.FindEnemyWithoutSlowDownNewGM(at, range, allowed, 1, walk),
                 GameManager.FindEnemyWithoutSlowDown(at, range, allowed, 1));
             if (first != null) found++;
+            if (q % 20 == 0)
+            {
+                // a detector marks every enemy of another side in range, the hidden ones too
+                foreach (var u in units) u.isInDetectorRange = false;
+                GameManager.SetInDetectorRangeFlag(new Vector2(at.X, at.Y), range, allowed, 1);
+                var expected = units.Where(u => !u.IsDestroyed() && GameManager.IsInRange(u.GameObject, at.X, at.Y, range)
+                    && u.myPlayerNumber != 1 && GameManager.Allows(allowed, u));
+                Assert.Equal(expected.ToHashSet(), units.Where(u => u.isInDetectorRange).ToHashSet());
+            }
         }
         Assert.True(found > 150, found + " searches found an enemy");
     }
