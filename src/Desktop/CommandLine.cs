@@ -100,14 +100,15 @@ internal sealed record Options
                 }
                 case "--bench-load":
                 {
+                    static bool Count(string s, out int n) =>
+                        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
                     var counts = (Value() ?? "").Split(',');
-                    var parsed = new int[counts.Length];
-                    for (int k = 0; k < counts.Length; k++)
-                        if (counts.Length > 2 || !int.TryParse(counts[k], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[k]) || parsed[k] < 1)
-                            return (null, a + " needs a whole number of 1 or more, or two of them with a comma between");
+                    int second = 0;
+                    if (counts.Length > 2 || !Count(counts[0], out int first) || (counts.Length == 2 && !Count(counts[1], out second)))
+                        return (null, a + " needs a whole number of 1 or more, or two of them with a comma between");
                     o = counts.Length == 2
-                        ? o with { BenchLoadAgainst = parsed[0], BenchLoad = parsed[1] }
-                        : o with { BenchLoad = parsed[0], BenchLoadAgainst = null };
+                        ? o with { BenchLoadAgainst = first, BenchLoad = second }
+                        : o with { BenchLoad = first, BenchLoadAgainst = null };
                     break;
                 }
                 case "--frames" or "--seed" or "--waves":

@@ -55,10 +55,9 @@ internal static class World
 
     internal static void OnComponentAdded(Component c) => OnComponentAdded(c, HooksOf(c.GetType()));
 
-    /// <summary>A component joins the world; typeHooks are the callbacks its type overrides.</summary>
-    internal static void OnComponentAdded(Component c, ComponentHooks typeHooks)
+    /// <summary>A component joins the world; hooks are the callbacks its type overrides.</summary>
+    internal static void OnComponentAdded(Component c, ComponentHooks hooks)
     {
-        var hooks = typeHooks;
         if (Rendering.LooksUnseen && c.LookOnly) hooks &= ~(ComponentHooks.Update | ComponentHooks.LateUpdate);
         c.hooks = hooks;
         if ((hooks & ComponentHooks.Update) != 0) Updaters.Add(new Entry(c, c.life));

@@ -35,8 +35,8 @@ public static class BattleLoad
     public static BattleLoadResult Run(EngineHost host, string scene, int enemies, int ticks = 1200, int warmUpTicks = 60 * 60,
         int settleRounds = 8)
     {
-        var measured = Measure(host, scene, enemies, ticks, warmUpTicks, settleRounds, new long[ticks]);
-        return measured.Summary(scene, enemies, measured.Each);
+        var each = new long[ticks];
+        return Measure(host, scene, enemies, ticks, warmUpTicks, settleRounds, each).Summary(scene, enemies, each);
     }
 
     /// <summary>
@@ -48,10 +48,9 @@ public static class BattleLoad
     public static BattleLoadPair RunInTurns(Func<EngineHost> freshHost, string scene, int fewer, int more, int rounds = 6,
         int ticks = 1200, int warmUpTicks = 60 * 60, int settleRounds = 8)
     {
+        int uncounted = Math.Min(ticks, 60);
         foreach (int n in (ReadOnlySpan<int>)[fewer, more])
-        {
-            Measure(freshHost(), scene, n, Math.Min(ticks, 60), warmUpTicks, settleRounds, new long[Math.Min(ticks, 60)]);
-        }
+            Measure(freshHost(), scene, n, uncounted, warmUpTicks, settleRounds, new long[uncounted]);
         var fewerTicks = new long[ticks * rounds];
         var moreTicks = new long[ticks * rounds];
         var ratios = new double[rounds];
@@ -59,12 +58,8 @@ public static class BattleLoad
         long bestFewer = long.MaxValue, bestMore = long.MaxValue;
         for (int round = 0; round < rounds; round++)
         {
-            Measured RunOne(int n, long[] all)
-            {
-                var one = Measure(freshHost(), scene, n, ticks, warmUpTicks, Math.Min(settleRounds, 3), new long[ticks]);
-                one.Each.CopyTo(all, round * ticks);
-                return one;
-            }
+            Measured RunOne(int n, long[] all) =>
+                Measure(freshHost(), scene, n, ticks, warmUpTicks, Math.Min(settleRounds, 3), all.AsSpan(round * ticks, ticks));
             Measured f, m;
             if (round % 2 == 0)
             {
@@ -86,7 +81,8 @@ public static class BattleLoad
             bestMore / (double)bestFewer);
     }
 
-    private static Measured Measure(EngineHost host, string scene, int enemies, int ticks, int warmUpTicks, int settleRounds, long[] each)
+    /// <summary>One battle held at enemies; each tick's time goes into each.</summary>
+    private static Measured Measure(EngineHost host, string scene, int enemies, int ticks, int warmUpTicks, int settleRounds, Span<long> each)
     {
         SceneManager.LoadScene(scene);
         if (GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>() is not { } generator
@@ -137,13 +133,13 @@ public static class BattleLoad
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
-        return new Measured(GameObject.FindGameObjectsWithTag("Turret").Length, elapsed, allocated, compiled, each);
+        return new Measured(GameObject.FindGameObjectsWithTag("Turret").Length, elapsed, allocated, compiled);
     }
 
-    private readonly record struct Measured(int Turrets, long Elapsed, long Allocated, long Compiled, long[] Each)
+    private readonly record struct Measured(int Turrets, long Elapsed, long Allocated, long Compiled)
     {
         public Measured Add(Measured other) => new(other.Turrets, Elapsed + other.Elapsed, Allocated + other.Allocated,
-            Compiled + other.Compiled, other.Each);
+            Compiled + other.Compiled);
 
         /// <summary>The figures of the ticks in all (sorted in place).</summary>
         public BattleLoadResult Summary(string scene, int enemies, long[] all)

@@ -358,6 +358,7 @@ public partial class GameManager
         if (registry) Grid.Sync(enemiesList!);
         int n = near ? gridScratch.Count : list.Length;
         bool metAny = false;
+        float early = 0;
         for (int k = 0; k < n; k++)
         {
             int i = near ? gridScratch[k] : k;
@@ -368,9 +369,8 @@ public partial class GameManager
             metAny = true;
             // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
             // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
-            if (kept && EarlyValue(entries, i, rank, pos, keptAim, out float early)
-                && !(early < bestValue || (early == bestValue && i < bestIndex)))
-                continue;
+            bool known = kept && EarlyValue(entries, i, rank, pos, keptAim, out early);
+            if (known && !(early < bestValue || (early == bestValue && i < bestIndex))) continue;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
             var unit = UnitAt(entries, i, enemy);
@@ -391,7 +391,9 @@ public partial class GameManager
                 // Every test is free of side effects, so the cheap range test may come before the ranking.
                 if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
             }
-            float value = rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
+            // the value read early is the one the search would take here
+            float value = known ? early
+                : rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
                 : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
             if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
             if (walker != null
