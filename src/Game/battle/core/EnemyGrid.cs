@@ -30,11 +30,23 @@ internal sealed class EnemyGrid : ITransformWatcher
     private struct Entry
     {
         public Transform? Watched;
+        // the enemy unit whose path left the entry keeps (null when none): the unit tells every change and its end
+        public EnemyLogic? Walker;
+        public float Left;
         public Vector2 Aim;
         public Vector2 Offset;
         public int Bucket;
         public int Slot;
         public bool Placeable;
+    }
+
+    /// <summary>An entry a search is handed, with its aim point and the path left of its enemy unit (when HasLeft).</summary>
+    internal struct Item
+    {
+        public int Index;
+        public Vector2 Aim;
+        public float Left;
+        public bool HasLeft;
     }
 
     private Entry[] _entries = new Entry[64];
@@ -67,46 +79,123 @@ internal sealed class EnemyGrid : ITransformWatcher
         return e.Bucket != Loose;
     }
 
+    /// <summary>A unit's path left changed: kept when the unit is the one its entry follows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PathLeft(EnemyLogic walker, float left)
+    {
+        int i = Followed(walker);
+        if (i >= 0) _entries[i].Left = left;
+    }
+
+    /// <summary>A unit ended: its path left is no longer kept, so the searches read its objects again.</summary>
+    public void PathGone(EnemyLogic walker)
+    {
+        int i = Followed(walker);
+        if (i < 0) return;
+        _entries[i].Walker = null;
+    }
+
+    private int Followed(EnemyLogic walker)
+    {
+        var t = walker.Transform;
+        int i = t.WatchIndex;
+        if (t.Watcher != this || (uint)i >= (uint)_count) return -1;
+        ref var e = ref _entries[i];
+        return ReferenceEquals(e.Walker, walker) && ReferenceEquals(e.Watched, t) ? i : -1;
+    }
+
     /// <summary>
     /// The indices of the entries of registry that may lie within range of (x, y) under the map's slant, in
-    /// no particular order; false when the search should walk the whole registry instead.
+    /// no particular order; false when the search should walk the whole registry instead. With inRangeOnly
+    /// the placed entries come only when their aim point passes the range test (loose ones always come).
     /// </summary>
-    public bool Near(GameObject[] registry, float x, float y, float range, List<int> found)
+    public bool Near(GameObject[] registry, float x, float y, float range, List<int> found, bool inRangeOnly = false)
     {
         found.Clear();
-        if (registry.Length < MinEntries || !(range >= 0) || !float.IsFinite(x) || !float.IsFinite(y)) return false;
-        float slant = MathF.Abs(GameManager.yFactor);
-        if (!float.IsFinite(slant)) return false;
-        Sync(registry);
-        // a box safely around the range's ellipse, widened by the body offsets and a unit of slack
-        float rx = range * 1.001f + _margin + 1f, ry = range * slant * 1.001f + _margin + 1f;
-        if (!(rx < FarAway && ry < FarAway)) return false;
-        int cx0 = Cell(x - rx), cx1 = Cell(x + rx), cy0 = Cell(y - ry), cy1 = Cell(y + ry);
-        if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCells) return false;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 1;
-        }
+        if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
         for (int cx = cx0; cx <= cx1; cx++)
         for (int cy = cy0; cy <= cy1; cy++)
         {
             int b = Hash(cx, cy);
             if (_stamps[b] == _stamp) continue;
             _stamps[b] = _stamp;
-            Take(b, found);
+            foreach (int i in _buckets[b].AsSpan(0, _sizes[b]))
+                if (!inRangeOnly || GameManager.IsInRangeWithYFactor(new Vector2(_entries[i].Aim.X - x, _entries[i].Aim.Y - y), range)) found.Add(i);
         }
-        Take(Loose, found);
+        foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(i);
         return true;
     }
 
-    private void Take(int bucket, List<int> found)
+    /// <summary>
+    /// As Near with inRangeOnly, with the aim points: the first placed entries of found passed the range test
+    /// at their kept aim point, the loose ones follow.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool NearInRange(GameObject[] registry, float x, float y, float range, List<Item> found, out int placed)
     {
-        int n = _sizes[bucket];
-        if (n == 0) return;
-        int at = found.Count;
-        CollectionsMarshal.SetCount(found, at + n);
-        _buckets[bucket].AsSpan(0, n).CopyTo(CollectionsMarshal.AsSpan(found)[at..]);
+        found.Clear();
+        placed = 0;
+        if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
+        // the range test of GameManager.IsInRangeWithYFactor, its fast band taken without a branch
+        float slant = GameManager.yFactor;
+        bool banded = range > 0 && range < 1e18f;
+        float inner = range * 0.99999f, outer = range * 1.00001f;
+        float inner2 = banded ? inner * inner : float.NegativeInfinity, outer2 = banded ? outer * outer : float.PositiveInfinity;
+        for (int cx = cx0; cx <= cx1; cx++)
+        for (int cy = cy0; cy <= cy1; cy++)
+        {
+            int b = Hash(cx, cy);
+            if (_stamps[b] == _stamp) continue;
+            _stamps[b] = _stamp;
+            int n = _sizes[b];
+            if (n == 0) continue;
+            // room for the whole cell, then only those in range are kept
+            int at = found.Count;
+            CollectionsMarshal.SetCount(found, at + n);
+            var into = CollectionsMarshal.AsSpan(found).Slice(at, n);
+            var items = _buckets[b].AsSpan(0, n);
+            int kept = 0;
+            for (int k = 0; k < items.Length; k++)
+            {
+                int i = items[k];
+                ref readonly var e = ref _entries[i];
+                float dx = e.Aim.X - x, dy = (e.Aim.Y - y) / slant;
+                float squared = dx * dx + dy * dy;
+                into[kept] = new Item { Index = i, Aim = e.Aim, Left = e.Left, HasLeft = e.Walker != null };
+                bool take = squared <= inner2;
+                // near the rim (or not a number) the root decides, as in the range test
+                if (!take && !(squared > outer2)) take = MathF.Sqrt(squared) <= range;
+                kept += take ? 1 : 0;
+            }
+            CollectionsMarshal.SetCount(found, at + kept);
+        }
+        placed = found.Count;
+        foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(new Item { Index = i });
+        return true;
+    }
+
+    // the cells of a box safely round the range's ellipse, with a fresh stamp; false when a search should walk all
+    private bool Box(GameObject[] registry, float x, float y, float range, out int cx0, out int cx1, out int cy0, out int cy1)
+    {
+        cx0 = cx1 = cy0 = cy1 = 0;
+        if (registry.Length < MinEntries || !(range >= 0) || !float.IsFinite(x) || !float.IsFinite(y)) return false;
+        float slant = MathF.Abs(GameManager.yFactor);
+        if (!float.IsFinite(slant)) return false;
+        Sync(registry);
+        // widened by the body offsets and a unit of slack
+        float rx = range * 1.001f + _margin + 1f, ry = range * slant * 1.001f + _margin + 1f;
+        if (!(rx < FarAway && ry < FarAway)) return false;
+        cx0 = Cell(x - rx);
+        cx1 = Cell(x + rx);
+        cy0 = Cell(y - ry);
+        cy1 = Cell(y + ry);
+        if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCells) return false;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+        return true;
     }
 
     /// <summary>An entry was appended: registry is the new array, its last entry the new one.</summary>
@@ -146,8 +235,9 @@ internal sealed class EnemyGrid : ITransformWatcher
         if (_owner == null || !ReferenceEquals(_owner, GameManager.enemiesList) || (uint)i >= (uint)_count
             || !ReferenceEquals(_entries[i].Watched, transform)) return;
         int bucket = BucketFor(i, transform);
-        Follow(i, transform);
-        if (bucket != _entries[i].Bucket)
+        ref var e = ref _entries[i];
+        e.Aim = AimOf(i, transform);
+        if (bucket != e.Bucket)
         {
             Leave(i);
             Enter(i, bucket);
@@ -170,8 +260,9 @@ internal sealed class EnemyGrid : ITransformWatcher
         var go = registry[i];
         ref var e = ref _entries[i];
         e.Watched = null;
+        e.Walker = null;
         e.Placeable = false;
-        if (EngineObject.Exists(go) && go.CompareTag("Enemy") && go.GetComponent<IShootingTargetObject>() != null)
+        if (EngineObject.Exists(go) && go.CompareTag("Enemy") && go.GetComponent<IShootingTargetObject>() is { } unit)
         {
             var t = go.Transform;
             var body = go.GetComponent<TargetLogic>()?.objectBoxCollider;
@@ -187,10 +278,16 @@ internal sealed class EnemyGrid : ITransformWatcher
                 t.Watcher = this;
                 t.WatchIndex = i;
                 e.Watched = t;
-                Follow(i, t);
+                // a live unit is told of its end, so the path left it keeps here stays its own
+                if (unit is EnemyLogic walker && walker.IsActiveAndEnabled && !((Component)walker).IsDestroyed) e.Walker = walker;
             }
         }
-        Enter(i, e.Watched is { } watched ? BucketFor(i, watched) : Loose);
+        if (e.Watched is { } watched)
+        {
+            e.Aim = AimOf(i, watched);
+            e.Left = e.Walker?.remainingDistance ?? 0;
+        }
+        Enter(i, e.Watched is { } w ? BucketFor(i, w) : Loose);
     }
 
     private void Unplace(int i)
@@ -204,13 +301,14 @@ internal sealed class EnemyGrid : ITransformWatcher
         var t = _entries[i].Watched;
         if (t != null && t.Watcher == this && t.WatchIndex == i) t.Watcher = null;
         _entries[i].Watched = null;
+        _entries[i].Walker = null;
     }
 
-    private void Follow(int i, Transform t)
+    private Vector2 AimOf(int i, Transform t)
     {
         var p = t.LocalPosition;
-        ref var e = ref _entries[i];
-        e.Aim = new Vector2(p.X + e.Offset.X, p.Y + e.Offset.Y);
+        var o = _entries[i].Offset;
+        return new Vector2(p.X + o.X, p.Y + o.Y);
     }
 
     private int BucketFor(int i, Transform t)

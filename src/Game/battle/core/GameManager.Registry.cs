@@ -354,22 +354,39 @@ public partial class GameManager
         int bestIndex = -1;
         // The registry's grid hands out the entries near pos in any order: ties go to the lower index, as in a walk.
         bool registry = entries.Length > 0;
-        bool near = registry && Grid.Near(enemiesList!, pos.X, pos.Y, range, gridScratch);
+        // the grid hands out its placed entries with their kept aim points, and only those in range
+        int placed = 0;
+        bool near = registry && Grid.NearInRange(enemiesList!, pos.X, pos.Y, range, nearScratch, out placed);
         if (registry) Grid.Sync(enemiesList!);
-        int n = near ? gridScratch.Count : list.Length;
+        int n = near ? nearScratch.Count : list.Length;
         bool metAny = false;
         float early = 0;
         for (int k = 0; k < n; k++)
         {
-            int i = near ? gridScratch[k] : k;
-            // the aim point the grid keeps rules out an entry before its objects are read
+            int i;
             Vector2 keptAim = default;
-            bool kept = registry && Grid.TryAim(i, out keptAim);
-            if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
+            bool kept, known;
+            if (near)
+            {
+                ref readonly var item = ref CollectionsMarshal.AsSpan(nearScratch)[k];
+                i = item.Index;
+                keptAim = item.Aim;
+                kept = k < placed;
+                // the path left the grid keeps is its live unit's: the unit the search would rank by
+                known = kept && (rank == SearchRank.Distance || item.HasLeft);
+                if (known) early = rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : item.Left;
+            }
+            else
+            {
+                i = k;
+                // the aim point the grid keeps rules out an entry before its objects are read
+                kept = registry && Grid.TryAim(i, out keptAim);
+                if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
+                known = kept && EarlyValue(entries, i, rank, pos, keptAim, out early);
+            }
             metAny = true;
             // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
             // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
-            bool known = kept && EarlyValue(entries, i, rank, pos, keptAim, out early);
             if (known && !(early < bestValue || (early == bestValue && i < bestIndex))) continue;
             var enemy = list[i];
             if (!EngineObject.Exists(enemy)) continue;
@@ -439,6 +456,7 @@ public partial class GameManager
 
     internal static readonly EnemyGrid Grid = new();
     private static readonly List<int> gridScratch = new(256);
+    private static readonly List<EnemyGrid.Item> nearScratch = new(256);
 
     /// <summary>
     /// The indices of the registry's entries that may be within range of pos, in registry order unless inOrder is
@@ -447,19 +465,16 @@ public partial class GameManager
     /// </summary>
     private static List<int> MayBeInRange(GameObject[] registry, Vector2 pos, float range, bool inOrder = true)
     {
-        bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch);
+        bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch, inRangeOnly: true);
         Grid.Sync(registry);
-        if (!near)
-            for (int i = 0; i < registry.Length; i++) gridScratch.Add(i);
-        int kept = 0;
-        for (int k = 0; k < gridScratch.Count; k++)
+        if (near)
         {
-            int i = gridScratch[k];
-            if (!Grid.TryAim(i, out var aim) || IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) gridScratch[kept++] = i;
+            // the grid's cells come in any order: sorted once the range test has left fewer of them
+            if (inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
+            return gridScratch;
         }
-        gridScratch.RemoveRange(kept, gridScratch.Count - kept);
-        // the grid's cells come in any order: sorted once the range test has left fewer of them
-        if (near && inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
+        for (int i = 0; i < registry.Length; i++)
+            if (!Grid.TryAim(i, out var aim) || IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) gridScratch.Add(i);
         return gridScratch;
     }
 

@@ -13,7 +13,18 @@ public partial class EnemyLogic
     public float distanceToBeacon;
     public float minDistance;
     public Vector2 moveDirection;
-    public float remainingDistance;
+    private float _remainingDistance;
+
+    /// <summary>The path left to walk; the registry's grid keeps a copy for the target searches.</summary>
+    public float remainingDistance
+    {
+        get => _remainingDistance;
+        set
+        {
+            _remainingDistance = value;
+            GameManager.Grid.PathLeft(this, value);
+        }
+    }
     public float totalDistance;
     public float maxDistanceToBeaconRandomize = 20;
     public Sprite[] spritesMovingList = [];
@@ -125,6 +136,7 @@ public partial class EnemyLogic
     /// <summary>The path copy goes back to the generator when the enemy has gone, for the next enemy on that path.</summary>
     public override void OnDestroy()
     {
+        GameManager.Grid.PathGone(this);
         if (EngineObject.Exists(wavesGeneratorScript)) wavesGeneratorScript.GiveBackPathCopy(beaconsTag, beaconsPositionsList);
     }
 

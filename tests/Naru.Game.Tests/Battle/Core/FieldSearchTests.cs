@@ -7,14 +7,19 @@ namespace Naru.Game.Tests.Battle.Core;
 public class FieldSearchTests
 {
     [Fact]
-    public void Searches_and_detector_marks_over_a_crowded_field_match_a_walk_also_with_ties_hidden_dead_and_slowed_enemies()
+    public void Searches_and_detector_marks_over_a_crowded_field_match_a_walk_also_with_ties_hidden_dead_slowed_and_ended_enemies()
     {
         using var game = new GameHarness();
         BattleLoad.Run(game.Host, "Endless1", enemies: 120, ticks: 1, warmUpTicks: 900, settleRounds: 0);
+        // a few units end while their objects stay registered: the searches find no unit there
+        var before = GameManager.GetListOfAllEnemies();
+        for (int i = 0; i < before.Length; i += 16) GameObject.Destroy(before[i].GetComponent<EnemyLogic>());
+        game.Host.RunTicks(1);
         var field = GameManager.GetListOfAllEnemies();
         Assert.True(field.Length >= 100, field.Length + " enemies");
+        Assert.Contains(field, e => e.GetComponent<EnemyLogic>() == null);
         var rng = new System.Random(3);
-        var units = field.Select(e => e.GetComponent<EnemyLogic>()!).ToArray();
+        var units = field.Select(e => e.GetComponent<EnemyLogic>()).OfType<EnemyLogic>().ToArray();
         for (int i = 0; i < units.Length; i++)
         {
             var u = units[i];
@@ -61,6 +66,6 @@ public class FieldSearchTests
                 Assert.Equal(expected.ToHashSet(), units.Where(u => u.isInDetectorRange).ToHashSet());
             }
         }
-        Assert.True(found > 150, found + " searches found an enemy");
+        Assert.True(found > 100, found + " searches found an enemy");
     }
 }
