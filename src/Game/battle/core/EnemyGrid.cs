@@ -106,10 +106,9 @@ internal sealed class EnemyGrid : ITransformWatcher
 
     /// <summary>
     /// The indices of the entries of registry that may lie within range of (x, y) under the map's slant, in
-    /// no particular order; false when the search should walk the whole registry instead. With inRangeOnly
-    /// the placed entries come only when their aim point passes the range test (loose ones always come).
+    /// no particular order; false when the search should walk the whole registry instead.
     /// </summary>
-    public bool Near(GameObject[] registry, float x, float y, float range, List<int> found, bool inRangeOnly = false)
+    public bool Near(GameObject[] registry, float x, float y, float range, List<int> found)
     {
         found.Clear();
         if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
@@ -119,16 +118,15 @@ internal sealed class EnemyGrid : ITransformWatcher
             int b = Hash(cx, cy);
             if (_stamps[b] == _stamp) continue;
             _stamps[b] = _stamp;
-            foreach (int i in _buckets[b].AsSpan(0, _sizes[b]))
-                if (!inRangeOnly || GameManager.IsInRangeWithYFactor(new Vector2(_entries[i].Aim.X - x, _entries[i].Aim.Y - y), range)) found.Add(i);
+            found.AddRange(_buckets[b].AsSpan(0, _sizes[b]));
         }
-        foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(i);
+        found.AddRange(_buckets[Loose].AsSpan(0, _sizes[Loose]));
         return true;
     }
 
     /// <summary>
-    /// As Near with inRangeOnly, with the aim points: the first placed entries of found passed the range test
-    /// at their kept aim point, the loose ones follow.
+    /// As Near, with only the placed entries whose kept aim point passes the range test, each with that point
+    /// and its unit's path left; the first placed of found are those, the loose ones follow.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool NearInRange(GameObject[] registry, float x, float y, float range, List<Item> found, out int placed)
@@ -136,11 +134,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         found.Clear();
         placed = 0;
         if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
-        // the range test of GameManager.IsInRangeWithYFactor, its fast band taken without a branch
-        float slant = GameManager.yFactor;
-        bool banded = range > 0 && range < 1e18f;
-        float inner = range * 0.99999f, outer = range * 1.00001f;
-        float inner2 = banded ? inner * inner : float.NegativeInfinity, outer2 = banded ? outer * outer : float.PositiveInfinity;
+        var test = new GameManager.RangeTest(range);
         for (int cx = cx0; cx <= cx1; cx++)
         for (int cy = cy0; cy <= cy1; cy++)
         {
@@ -159,13 +153,9 @@ internal sealed class EnemyGrid : ITransformWatcher
             {
                 int i = items[k];
                 ref readonly var e = ref _entries[i];
-                float dx = e.Aim.X - x, dy = (e.Aim.Y - y) / slant;
-                float squared = dx * dx + dy * dy;
+                // written whether or not it is kept, so the common case takes no branch
                 into[kept] = new Item { Index = i, Aim = e.Aim, Left = e.Left, HasLeft = e.Walker != null };
-                bool take = squared <= inner2;
-                // near the rim (or not a number) the root decides, as in the range test
-                if (!take && !(squared > outer2)) take = MathF.Sqrt(squared) <= range;
-                kept += take ? 1 : 0;
+                kept += test.Holds(e.Aim.X - x, e.Aim.Y - y) ? 1 : 0;
             }
             CollectionsMarshal.SetCount(found, at + kept);
         }

@@ -100,18 +100,37 @@ public partial class GameManager
     // ---- range tests (a range is a radius before the slant of the map) ----
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range)
+    public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range) =>
+        new RangeTest(range).Holds(directionToEnemy.X, directionToEnemy.Y);
+
+    /// <summary>The slanted range test of one range, set up once for a run of offsets.</summary>
+    internal readonly struct RangeTest
     {
-        float dy = directionToEnemy.Y / yFactor;
-        float squared = directionToEnemy.X * directionToEnemy.X + dy * dy;
-        // a rounded root is off by far less than this band: outside it the squares decide, inside it the root does
-        if (range > 0 && range < 1e18f)
+        private readonly float _range, _slant, _inner2, _outer2;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public RangeTest(float range)
         {
+            _range = range;
+            _slant = yFactor;
+            // a rounded root is off by far less than this band: outside it the squares decide, inside it the root does
+            bool banded = range > 0 && range < 1e18f;
             float inner = range * 0.99999f, outer = range * 1.00001f;
-            if (squared <= inner * inner) return true;
-            if (squared > outer * outer) return false;
+            _inner2 = banded ? inner * inner : float.NegativeInfinity;
+            _outer2 = banded ? outer * outer : float.PositiveInfinity;
         }
-        return MathF.Sqrt(squared) <= range;
+
+        /// <summary>Whether the offset (dx, dy) before the slant lies within the range.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Holds(float dx, float dy)
+        {
+            float sy = dy / _slant;
+            float squared = dx * dx + sy * sy;
+            bool inside = squared <= _inner2;
+            // in the band (or not a number) the root decides
+            if (!inside && !(squared > _outer2)) inside = MathF.Sqrt(squared) <= _range;
+            return inside;
+        }
     }
 
     /// <summary>From (x, y) to an enemy's aim point, or to any other object's position.</summary>
@@ -465,10 +484,12 @@ public partial class GameManager
     /// </summary>
     private static List<int> MayBeInRange(GameObject[] registry, Vector2 pos, float range, bool inOrder = true)
     {
-        bool near = Grid.Near(registry, pos.X, pos.Y, range, gridScratch, inRangeOnly: true);
+        gridScratch.Clear();
+        bool near = Grid.NearInRange(registry, pos.X, pos.Y, range, nearScratch, out _);
         Grid.Sync(registry);
         if (near)
         {
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(nearScratch)) gridScratch.Add(item.Index);
             // the grid's cells come in any order: sorted once the range test has left fewer of them
             if (inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
             return gridScratch;
