@@ -54,6 +54,8 @@ internal sealed class EnemyGrid : ITransformWatcher
     private readonly int[] _sizes = new int[Buckets + 1];
     private readonly int[] _stamps = new int[Buckets];
     private int _stamp;
+    // the distinct cells of the last search's box
+    private readonly List<int> _cells = new(MaxCells);
     // the largest body offset of a placed entry since the last rebuild: searches widen their box by it
     private float _margin;
 
@@ -77,6 +79,14 @@ internal sealed class EnemyGrid : ITransformWatcher
         ref var e = ref _entries[i];
         aim = e.Aim;
         return e.Bucket != Loose;
+    }
+
+    /// <summary>The path left of entry i's enemy unit, kept as the unit changes it; false when none is kept.</summary>
+    public bool TryPathLeft(int i, out float left)
+    {
+        ref var e = ref _entries[i];
+        left = e.Left;
+        return e.Walker != null;
     }
 
     /// <summary>A unit's path left changed: kept when the unit is the one its entry follows.</summary>
@@ -111,15 +121,8 @@ internal sealed class EnemyGrid : ITransformWatcher
     public bool Near(GameObject[] registry, float x, float y, float range, List<int> found)
     {
         found.Clear();
-        if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
-        for (int cx = cx0; cx <= cx1; cx++)
-        for (int cy = cy0; cy <= cy1; cy++)
-        {
-            int b = Hash(cx, cy);
-            if (_stamps[b] == _stamp) continue;
-            _stamps[b] = _stamp;
-            found.AddRange(_buckets[b].AsSpan(0, _sizes[b]));
-        }
+        if (!Box(registry, x, y, range)) return false;
+        foreach (int b in CollectionsMarshal.AsSpan(_cells)) found.AddRange(_buckets[b].AsSpan(0, _sizes[b]));
         found.AddRange(_buckets[Loose].AsSpan(0, _sizes[Loose]));
         return true;
     }
@@ -133,14 +136,10 @@ internal sealed class EnemyGrid : ITransformWatcher
     {
         found.Clear();
         placed = 0;
-        if (!Box(registry, x, y, range, out int cx0, out int cx1, out int cy0, out int cy1)) return false;
+        if (!Box(registry, x, y, range)) return false;
         var test = new GameManager.RangeTest(range);
-        for (int cx = cx0; cx <= cx1; cx++)
-        for (int cy = cy0; cy <= cy1; cy++)
+        foreach (int b in CollectionsMarshal.AsSpan(_cells))
         {
-            int b = Hash(cx, cy);
-            if (_stamps[b] == _stamp) continue;
-            _stamps[b] = _stamp;
             int n = _sizes[b];
             if (n == 0) continue;
             // room for the whole cell, then only those in range are kept
@@ -164,10 +163,10 @@ internal sealed class EnemyGrid : ITransformWatcher
         return true;
     }
 
-    // the cells of a box safely round the range's ellipse, with a fresh stamp; false when a search should walk all
-    private bool Box(GameObject[] registry, float x, float y, float range, out int cx0, out int cx1, out int cy0, out int cy1)
+    // the distinct cells of a box safely round the range's ellipse, into _cells; false when a search should walk all
+    private bool Box(GameObject[] registry, float x, float y, float range)
     {
-        cx0 = cx1 = cy0 = cy1 = 0;
+        _cells.Clear();
         if (registry.Length < MinEntries || !(range >= 0) || !float.IsFinite(x) || !float.IsFinite(y)) return false;
         float slant = MathF.Abs(GameManager.yFactor);
         if (!float.IsFinite(slant)) return false;
@@ -175,15 +174,20 @@ internal sealed class EnemyGrid : ITransformWatcher
         // widened by the body offsets and a unit of slack
         float rx = range * 1.001f + _margin + 1f, ry = range * slant * 1.001f + _margin + 1f;
         if (!(rx < FarAway && ry < FarAway)) return false;
-        cx0 = Cell(x - rx);
-        cx1 = Cell(x + rx);
-        cy0 = Cell(y - ry);
-        cy1 = Cell(y + ry);
+        int cx0 = Cell(x - rx), cx1 = Cell(x + rx), cy0 = Cell(y - ry), cy1 = Cell(y + ry);
         if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCells) return false;
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_stamps);
             _stamp = 1;
+        }
+        for (int cx = cx0; cx <= cx1; cx++)
+        for (int cy = cy0; cy <= cy1; cy++)
+        {
+            int b = Hash(cx, cy);
+            if (_stamps[b] == _stamp) continue;
+            _stamps[b] = _stamp;
+            _cells.Add(b);
         }
         return true;
     }
@@ -272,12 +276,14 @@ internal sealed class EnemyGrid : ITransformWatcher
                 if (unit is EnemyLogic walker && walker.IsActiveAndEnabled && !((Component)walker).IsDestroyed) e.Walker = walker;
             }
         }
+        int bucket = Loose;
         if (e.Watched is { } watched)
         {
             e.Aim = AimOf(i, watched);
             e.Left = e.Walker?.remainingDistance ?? 0;
+            bucket = BucketFor(i, watched);
         }
-        Enter(i, e.Watched is { } w ? BucketFor(i, w) : Loose);
+        Enter(i, bucket);
     }
 
     private void Unplace(int i)

@@ -379,21 +379,20 @@ public partial class GameManager
         if (registry) Grid.Sync(enemiesList!);
         int n = near ? nearScratch.Count : list.Length;
         bool metAny = false;
-        float early = 0;
         for (int k = 0; k < n; k++)
         {
             int i;
             Vector2 keptAim = default;
-            bool kept, known;
+            bool kept, hasLeft = false;
+            float left = 0;
             if (near)
             {
                 ref readonly var item = ref CollectionsMarshal.AsSpan(nearScratch)[k];
                 i = item.Index;
                 keptAim = item.Aim;
                 kept = k < placed;
-                // the path left the grid keeps is its live unit's: the unit the search would rank by
-                known = kept && (rank == SearchRank.Distance || item.HasLeft);
-                if (known) early = rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : item.Left;
+                hasLeft = item.HasLeft;
+                left = item.Left;
             }
             else
             {
@@ -401,9 +400,13 @@ public partial class GameManager
                 // the aim point the grid keeps rules out an entry before its objects are read
                 kept = registry && Grid.TryAim(i, out keptAim);
                 if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
-                known = kept && EarlyValue(entries, i, rank, pos, keptAim, out early);
+                if (kept) hasLeft = Grid.TryPathLeft(i, out left);
             }
             metAny = true;
+            // the ranking value without the entry's objects: the distance to the kept aim point, or the path left
+            // the grid keeps for the entry's live enemy unit, the unit the search would rank by
+            bool known = kept && (rank == SearchRank.Distance || hasLeft);
+            float early = !known ? 0 : rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : left;
             // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
             // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
             if (known && !(early < bestValue || (early == bestValue && i < bestIndex))) continue;
@@ -447,28 +450,6 @@ public partial class GameManager
         return best;
     }
 
-    /// <summary>
-    /// The ranking value of kept entry i as the search would take it, read without the entry's objects: the
-    /// distance to its kept aim point, or the remaining path of its enemy unit while that unit stays.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool EarlyValue(ReadOnlySpan<RegistryEntry> entries, int i, SearchRank rank, Vector3 pos, Vector2 keptAim, out float value)
-    {
-        if (rank == SearchRank.Distance)
-        {
-            value = Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0));
-            return true;
-        }
-        ref readonly var e = ref entries[i];
-        if (e.Walker != null && !e.UnitPart!.IsDestroyed)
-        {
-            value = e.Walker.remainingDistance;
-            return true;
-        }
-        value = 0;
-        return false;
-    }
-
     // The last search over the live registry met no entry that may be in range: the same search with other
     // preferences, right after it, finds nothing either (and reads nothing, so it logs nothing).
     private static bool lastSearchMetNone;
@@ -504,9 +485,8 @@ public partial class GameManager
     private struct RegistryEntry
     {
         public IShootingTargetObject? Unit;
-        // the unit as a component (null for a unit that is none), and as an enemy unit (null for any other)
+        // the unit as a component (null for a unit that is none)
         public Component? UnitPart;
-        public EnemyLogic? Walker;
         public TargetLogic? Aim;
     }
 
@@ -540,7 +520,6 @@ public partial class GameManager
         bool alive = EngineObject.Exists(go);
         entriesBuffer[i].Unit = alive ? go.GetComponent<IShootingTargetObject>() : null;
         entriesBuffer[i].UnitPart = entriesBuffer[i].Unit as Component;
-        entriesBuffer[i].Walker = entriesBuffer[i].Unit as EnemyLogic;
         entriesBuffer[i].Aim = alive ? go.GetComponent<TargetLogic>() : null;
     }
 
