@@ -37,18 +37,40 @@ public partial class GameManager
         numberOfLifeEnemies++;
     }
 
-    // Registry arrays let go, one per length, taken again from the next frame on: a walk of this frame may still hold one.
-    private static readonly Dictionary<int, (GameObject[] array, int frame)> spareEnemyArrays = new();
+    // Registry arrays let go, a few per length, taken again from the next frame on: a walk of this frame may
+    // still hold one. A count crossed twice in one frame (a death, then a spawn) needs a second one.
+    private const int SparesPerLength = 4;
+    private static readonly Dictionary<int, SpareArrays> spareEnemyArrays = new();
+
+    private sealed class SpareArrays
+    {
+        public readonly GameObject[]?[] Arrays = new GameObject[]?[SparesPerLength];
+        public readonly int[] Frames = new int[SparesPerLength];
+    }
 
     private static GameObject[] EnemyArray(int length)
     {
-        if (spareEnemyArrays.Remove(length, out var spare) && spare.frame < Time.frameCount) return spare.array;
+        if (spareEnemyArrays.TryGetValue(length, out var spares))
+            for (int i = 0; i < SparesPerLength; i++)
+                if (spares.Arrays[i] is { } array && spares.Frames[i] < Time.frameCount)
+                {
+                    spares.Arrays[i] = null;
+                    return array;
+                }
         return new GameObject[length];
     }
 
     private static void RetireEnemyArray(GameObject[] array)
     {
-        if (array.Length > 0) spareEnemyArrays[array.Length] = (array, Time.frameCount);
+        if (array.Length == 0) return;
+        if (!spareEnemyArrays.TryGetValue(array.Length, out var spares)) spareEnemyArrays[array.Length] = spares = new SpareArrays();
+        for (int i = 0; i < SparesPerLength; i++)
+            if (spares.Arrays[i] == null)
+            {
+                spares.Arrays[i] = array;
+                spares.Frames[i] = Time.frameCount;
+                return;
+            }
     }
 
     public static void RemoveEnemy(GameObject? enemyGOToRemove)
@@ -377,7 +399,8 @@ public partial class GameManager
         int placed = 0;
         bool near = registry && Grid.NearInRange(enemiesList!, pos.X, pos.Y, range, nearScratch, out placed);
         if (registry) Grid.Sync(enemiesList!);
-        int n = near ? nearScratch.Count : list.Length;
+        var items = near ? CollectionsMarshal.AsSpan(nearScratch) : default;
+        int n = near ? items.Length : list.Length;
         bool metAny = false;
         for (int k = 0; k < n; k++)
         {
@@ -387,7 +410,7 @@ public partial class GameManager
             float left = 0;
             if (near)
             {
-                ref readonly var item = ref CollectionsMarshal.AsSpan(nearScratch)[k];
+                ref readonly var item = ref items[k];
                 i = item.Index;
                 keptAim = item.Aim;
                 kept = k < placed;

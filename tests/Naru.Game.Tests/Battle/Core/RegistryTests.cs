@@ -51,6 +51,32 @@ public sealed class RegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_in_which_enemies_leave_and_others_join_takes_registry_arrays_let_go_in_earlier_frames()
+    {
+        var enemies = Enumerable.Range(0, 12).Select(i => _f.Enemy(i, 0).GameObject).ToArray();
+        // two die, two replacements join: lengths 11 and 10 are each crossed twice within the frame
+        long bytes = 0;
+        void Frame()
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            var held = GameManager.GetListOfAllEnemies();
+            GameManager.RemoveEnemy(enemies[0]);
+            GameManager.RemoveEnemy(enemies[1]);
+            GameManager.AddEnemy(enemies[0]);
+            GameManager.AddEnemy(enemies[1]);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - start;
+            Assert.Equal(12, held.Length); // a walk of this frame keeps its array
+            _f.Host.RunTicks(1);
+        }
+        for (int i = 0; i < 3; i++) Frame();
+        bytes = 0;
+        for (int i = 0; i < 20; i++) Frame();
+        Assert.Equal(0, bytes);
+        Assert.Equal(12, GameManager.numberOfLifeEnemies);
+        Assert.Equal(enemies.ToHashSet(), GameManager.GetListOfAllEnemies().ToHashSet());
+    }
+
+    [Fact]
     public void Removal_from_an_empty_registry_or_of_nothing_only_logs()
     {
         GameManager.RemoveEnemy(_f.Enemy(0, 0, register: false).GameObject);
