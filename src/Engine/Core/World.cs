@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Naru.Engine;
 
@@ -404,6 +405,12 @@ internal static class World
     private struct LateUpdateCall : ICallback { public static void Invoke(Component c) => c.LateUpdate(); }
     private struct FixedUpdateCall : ICallback { public static void Invoke(Component c) => c.FixedUpdate(); }
 
+    private const int PrefetchAhead = 3;
+
+    /// <summary>A hint that the object's first bytes are needed soon; an address gone stale by a move is harmless.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(object o) => Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
+
     // Generic over the callback so each loop compiles to a direct virtual call; optimised from its first call,
     // as the code compiled ahead of time is never replaced within a short run on one core.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -413,6 +420,8 @@ internal static class World
         var span = CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < span.Length; i++)
         {
+            // the components of a crowded battle lie scattered and cold: ask for one a few places ahead
+            if (Sse.IsSupported && i + PrefetchAhead < span.Length) Prefetch(span[i + PrefetchAhead].C);
             var (c, life) = span[i];
             if (!c.started || !c.live || c.destroyRequested || c.life != life) continue;
             try { TCall.Invoke(c); }

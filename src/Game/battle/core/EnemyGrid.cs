@@ -15,7 +15,7 @@ namespace Naru.Game;
 /// </summary>
 internal sealed class EnemyGrid : ITransformWatcher
 {
-    private const float CellSize = 128f;
+    private const float CellSize = 256f;
     private const int BucketBits = 10;
     private const int Buckets = 1 << BucketBits;
     private const int Loose = Buckets;

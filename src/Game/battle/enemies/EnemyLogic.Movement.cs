@@ -15,6 +15,12 @@ public partial class EnemyLogic
     public Vector2 moveDirection;
     private float _remainingDistance;
 
+    // the waypoint headed for, kept with the path and index it came from: a step then need not read the
+    // path array, which a crowded battle has long pushed out of the caches
+    private Vector3[]? _headingPath;
+    private int _headingIndex;
+    private Vector3 _heading;
+
     /// <summary>The path left to walk; the registry's grid keeps a copy for the target searches.</summary>
     public float remainingDistance
     {
@@ -119,6 +125,26 @@ public partial class EnemyLogic
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasPath() => beaconsPositionsList.Length >= 2 && currentBeacon >= 0 && currentBeacon < beaconsPositionsList.Length;
 
+    /// <summary>The waypoint headed for, when there is a path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryHeading(out Vector3 target)
+    {
+        if (ReferenceEquals(_headingPath, beaconsPositionsList) && _headingIndex == currentBeacon)
+        {
+            target = _heading;
+            return true;
+        }
+        if (!HasPath())
+        {
+            target = default;
+            return false;
+        }
+        _headingPath = beaconsPositionsList;
+        _headingIndex = currentBeacon;
+        target = _heading = beaconsPositionsList[currentBeacon];
+        return true;
+    }
+
     public void InitBeacons()
     {
         CopyBeacons(beaconsTag);
@@ -128,6 +154,8 @@ public partial class EnemyLogic
     /// <summary>Copies the map's list of the path so the jitter never touches it; only "Beacon0" to "Beacon6".</summary>
     private void CopyBeacons(string tag)
     {
+        // a pooled copy may come back with other points under the same array
+        _headingPath = null;
         beaconsPositionsList = [];
         if (tag is not ("Beacon0" or "Beacon1" or "Beacon2" or "Beacon3" or "Beacon4" or "Beacon5" or "Beacon6")) return;
         beaconsPositionsList = wavesGeneratorScript?.CopyOfPath(tag) ?? [];
@@ -138,6 +166,7 @@ public partial class EnemyLogic
     {
         GameManager.Grid.PathGone(this);
         if (EngineObject.Exists(wavesGeneratorScript)) wavesGeneratorScript.GiveBackPathCopy(beaconsTag, beaconsPositionsList);
+        _headingPath = null;
     }
 
     /// <summary>Reseeds the global generator from the clock, then shifts every waypoint by 2/3 to 1 of the largest shift.</summary>
@@ -195,8 +224,7 @@ public partial class EnemyLogic
     public void UpdateNotFightingEnemy()
     {
         UpdateCheckSpecialLogic();
-        if (isDestroyed || !HasPath()) return;
-        var target = beaconsPositionsList[currentBeacon];
+        if (isDestroyed || !TryHeading(out var target)) return;
         if (!IsWaiting())
         {
             float len = moveDirection.Length();
