@@ -129,6 +129,9 @@ public partial class GameManager
     internal readonly struct RangeTest
     {
         private readonly float _range, _slant, _inner2, _outer2;
+        // the slant's reciprocal, and the squares outside which an offset scaled by it decides alone: it is off
+        // the divided one by a few units in the last place, far less than the band
+        private readonly float _inverseSlant, _nearInner2, _nearOuter2;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public RangeTest(float range)
@@ -140,11 +143,25 @@ public partial class GameManager
             float inner = range * 0.99999f, outer = range * 1.00001f;
             _inner2 = banded ? inner * inner : float.NegativeInfinity;
             _outer2 = banded ? outer * outer : float.PositiveInfinity;
+            _inverseSlant = 1f / _slant;
+            bool scaled = banded && range > 1e-10f && float.IsNormal(_inverseSlant);
+            _nearInner2 = scaled ? _inner2 : float.NegativeInfinity;
+            _nearOuter2 = scaled ? _outer2 : float.PositiveInfinity;
         }
 
         /// <summary>Whether the offset (dx, dy) before the slant lies within the range.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Holds(float dx, float dy)
+        {
+            float ny = dy * _inverseSlant;
+            float near = dx * dx + ny * ny;
+            // one rarely taken branch: near the band (or not a number) the divided offset decides
+            bool inside = near <= _nearInner2;
+            if (!inside && !(near > _nearOuter2)) inside = Divided(dx, dy);
+            return inside;
+        }
+
+        private bool Divided(float dx, float dy)
         {
             float sy = dy / _slant;
             float squared = dx * dx + sy * sy;

@@ -15,6 +15,11 @@ public partial class EnemyLogic
     public Vector2 moveDirection;
     private float _remainingDistance;
 
+    // the move direction's length and its components divided by it, kept for the direction they came from
+    private Vector2 _unitOf;
+    private Vector2 _unit;
+    private float _unitLength;
+
     // the waypoint headed for, kept with the path and index it came from: a step then need not read the
     // path array, which a crowded battle has long pushed out of the caches
     private Vector3[]? _headingPath;
@@ -125,6 +130,23 @@ public partial class EnemyLogic
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasPath() => beaconsPositionsList.Length >= 2 && currentBeacon >= 0 && currentBeacon < beaconsPositionsList.Length;
 
+    /// <summary>The move direction's components divided by its length (worked out once per direction).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector2 UnitDirection(out float length)
+    {
+        var d = moveDirection;
+        // by bits, so a signed zero or a NaN is never taken for another direction
+        if (Unsafe.As<Vector2, long>(ref d) != Unsafe.As<Vector2, long>(ref _unitOf))
+        {
+            float len = d.Length();
+            _unitOf = d;
+            _unitLength = len;
+            _unit = new Vector2(d.X / len, d.Y / len);
+        }
+        length = _unitLength;
+        return _unit;
+    }
+
     /// <summary>The waypoint headed for, when there is a path.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TryHeading(out Vector3 target)
@@ -227,11 +249,11 @@ public partial class EnemyLogic
         if (isDestroyed || !TryHeading(out var target)) return;
         if (!IsWaiting())
         {
-            float len = moveDirection.Length();
+            var unit = UnitDirection(out float len);
             if (len > 0)
             {
                 float stepLength = moveSpeed * GameManager.gameSpeed * Time.deltaTime;
-                var step = new Vector3(moveDirection.X / len * stepLength, moveDirection.Y / len * stepLength, 0);
+                var step = new Vector3(unit.X * stepLength, unit.Y * stepLength, 0);
                 Transform.Position += step;
                 distanceToBeacon = Vector3.Distance(Transform.Position, target);
                 remainingDistance -= step.Length();
