@@ -40,21 +40,15 @@ public partial class GameManager
     // Registry arrays let go, a few per length, taken again from the next frame on: a walk of this frame may
     // still hold one. A count crossed twice in one frame (a death, then a spawn) needs a second one.
     private const int SparesPerLength = 4;
-    private static readonly Dictionary<int, SpareArrays> spareEnemyArrays = new();
-
-    private sealed class SpareArrays
-    {
-        public readonly GameObject[]?[] Arrays = new GameObject[]?[SparesPerLength];
-        public readonly int[] Frames = new int[SparesPerLength];
-    }
+    private static readonly Dictionary<int, (GameObject[]? Array, int Frame)[]> spareEnemyArrays = new();
 
     private static GameObject[] EnemyArray(int length)
     {
         if (spareEnemyArrays.TryGetValue(length, out var spares))
-            for (int i = 0; i < SparesPerLength; i++)
-                if (spares.Arrays[i] is { } array && spares.Frames[i] < Time.frameCount)
+            foreach (ref var spare in spares.AsSpan())
+                if (spare.Array is { } array && spare.Frame < Time.frameCount)
                 {
-                    spares.Arrays[i] = null;
+                    spare.Array = null;
                     return array;
                 }
         return new GameObject[length];
@@ -63,12 +57,12 @@ public partial class GameManager
     private static void RetireEnemyArray(GameObject[] array)
     {
         if (array.Length == 0) return;
-        if (!spareEnemyArrays.TryGetValue(array.Length, out var spares)) spareEnemyArrays[array.Length] = spares = new SpareArrays();
-        for (int i = 0; i < SparesPerLength; i++)
-            if (spares.Arrays[i] == null)
+        if (!spareEnemyArrays.TryGetValue(array.Length, out var spares))
+            spareEnemyArrays[array.Length] = spares = new (GameObject[]?, int)[SparesPerLength];
+        foreach (ref var spare in spares.AsSpan())
+            if (spare.Array == null)
             {
-                spares.Arrays[i] = array;
-                spares.Frames[i] = Time.frameCount;
+                spare = (array, Time.frameCount);
                 return;
             }
     }
