@@ -412,6 +412,7 @@ public partial class GameManager
         if (registry) Grid.Sync(enemiesList!);
         var items = near ? CollectionsMarshal.AsSpan(nearScratch) : default;
         int n = near ? items.Length : list.Length;
+        var test = new RangeTest(range);
         bool metAny = false;
         for (int k = 0; k < n; k++)
         {
@@ -433,7 +434,7 @@ public partial class GameManager
                 i = k;
                 // the aim point the grid keeps rules out an entry before its objects are read
                 kept = registry && Grid.TryAim(i, out keptAim);
-                if (kept && !IsInRangeWithYFactor(new Vector2(keptAim.X - pos.X, keptAim.Y - pos.Y), range)) continue;
+                if (kept && !test.Holds(keptAim.X - pos.X, keptAim.Y - pos.Y)) continue;
                 if (kept) hasLeft = Grid.TryPathLeft(i, out left);
             }
             metAny = true;
@@ -462,7 +463,7 @@ public partial class GameManager
             {
                 aim = AimAt(entries, i, enemy);
                 // Every test is free of side effects, so the cheap range test may come before the ranking.
-                if (!IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) continue;
+                if (!test.Holds(aim.X - pos.X, aim.Y - pos.Y)) continue;
             }
             // the value read early is the one the search would take here
             float value = known ? early
@@ -509,8 +510,9 @@ public partial class GameManager
             if (inOrder) CollectionsMarshal.AsSpan(gridScratch).Sort();
             return gridScratch;
         }
+        var test = new RangeTest(range);
         for (int i = 0; i < registry.Length; i++)
-            if (!Grid.TryAim(i, out var aim) || IsInRangeWithYFactor(new Vector2(aim.X - pos.X, aim.Y - pos.Y), range)) gridScratch.Add(i);
+            if (!Grid.TryAim(i, out var aim) || test.Holds(aim.X - pos.X, aim.Y - pos.Y)) gridScratch.Add(i);
         return gridScratch;
     }
 
