@@ -97,19 +97,20 @@ public partial class GUILogic : Component
 
     public override void OnDestroy() => UnsubscribeFromBattle();
 
-    // The battle's events, as delegates made once so that raising them allocates nothing.
+    // The battle's events, as delegates made once so that raising them allocates nothing. A screen whose engine
+    // was replaced by a new host (its world dropped without ending it) lets go of them at the first that reaches it.
     private Action<string, Vector3>? onFloatingText;
     private Action<Vector2[]>? onWaveStartsPlaced;
     private Action<bool>? onMissionFinished;
-    private static readonly Action<GameObject> OnHeroMoveEnded = GameManager.TryToDestroyHeroMovingTarget;
+    private Action<GameObject>? onHeroMoveEnded;
 
     private void SubscribeToBattle()
     {
         UnsubscribeFromBattle();
-        BattleEvents.FloatingText += onFloatingText ??= UIInfoMessage;
-        BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= InstantiateStartingPanels;
-        BattleEvents.MissionFinished += onMissionFinished ??= LevelFinished;
-        BattleEvents.HeroMoveEnded += OnHeroMoveEnded;
+        BattleEvents.FloatingText += onFloatingText ??= (text, at) => { if (InBattle()) UIInfoMessage(text, at); };
+        BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= starts => { if (InBattle()) InstantiateStartingPanels(starts); };
+        BattleEvents.MissionFinished += onMissionFinished ??= won => { if (InBattle()) LevelFinished(won); };
+        BattleEvents.HeroMoveEnded += onHeroMoveEnded ??= hero => { if (InBattle()) GameManager.TryToDestroyHeroMovingTarget(hero); };
     }
 
     private void UnsubscribeFromBattle()
@@ -117,7 +118,14 @@ public partial class GUILogic : Component
         BattleEvents.FloatingText -= onFloatingText;
         BattleEvents.WaveStartsPlaced -= onWaveStartsPlaced;
         BattleEvents.MissionFinished -= onMissionFinished;
-        BattleEvents.HeroMoveEnded -= OnHeroMoveEnded;
+        BattleEvents.HeroMoveEnded -= onHeroMoveEnded;
+    }
+
+    private bool InBattle()
+    {
+        if (!IsDestroyed) return true;
+        UnsubscribeFromBattle();
+        return false;
     }
 
     public override void Start()
