@@ -10,8 +10,9 @@ namespace Naru.Game;
 /// An entry sits in the cell of its position and follows every move of its transform, its aim point with it
 /// (a registered enemy's body offset stays as it was when it joined). Entries whose aim
 /// point is not their position plus a fixed body offset (no body collider, a parent, another tag, no unit
-/// interface) or that cannot be followed are kept loose and visited by every search. The grid keeps in step
-/// with the registry array it was built for; any other array makes it rebuild.
+/// interface) or that cannot be followed are kept loose and visited by every search. Each cell knows a path left
+/// below which none of its enemy units lies, so that a search by path left can pass over whole cells. The grid
+/// keeps in step with the registry array it was built for; any other array makes it rebuild.
 /// </summary>
 internal sealed class EnemyGrid : ITransformWatcher
 {
@@ -58,6 +59,12 @@ internal sealed class EnemyGrid : ITransformWatcher
     private readonly List<int> _cells = new(MaxCells);
     // the largest body offset of a placed entry since the last rebuild: searches widen their box by it
     private float _margin;
+    // per cell: no entry that keeps a path left has less than this, and how many of its entries keep none
+    private readonly float[] _lowLeft = new float[Buckets + 1];
+    private readonly int[] _blind = new int[Buckets + 1];
+    // the non-empty cells of the last ordered search's box, least path left first, with their sort keys
+    private readonly List<int> _ordered = new(MaxCells);
+    private readonly float[] _orderKeys = new float[MaxCells];
 
     public EnemyGrid()
     {
@@ -94,7 +101,10 @@ internal sealed class EnemyGrid : ITransformWatcher
     public void PathLeft(EnemyLogic walker, float left)
     {
         int i = Followed(walker);
-        if (i >= 0) _entries[i].Left = left;
+        if (i < 0) return;
+        ref var e = ref _entries[i];
+        e.Left = left;
+        if (left < _lowLeft[e.Bucket]) _lowLeft[e.Bucket] = left;
     }
 
     /// <summary>A unit ended: its path left is no longer kept, so the searches read its objects again.</summary>
@@ -103,6 +113,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         int i = Followed(walker);
         if (i < 0) return;
         _entries[i].Walker = null;
+        _blind[_entries[i].Bucket]++;
     }
 
     private int Followed(EnemyLogic walker)
@@ -162,6 +173,73 @@ internal sealed class EnemyGrid : ITransformWatcher
         foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(new Item { Index = i });
         return true;
     }
+
+    /// <summary>
+    /// As Near, for a search that ranks by path left: the box's non-empty cells in ascending order of the least
+    /// path left they may hold (cells with an entry that keeps none come first); false when the search should
+    /// walk the whole registry. Valid until the next search.
+    /// </summary>
+    public bool CellsByPathLeft(GameObject[] registry, float x, float y, float range)
+    {
+        _ordered.Clear();
+        if (!Box(registry, x, y, range)) return false;
+        foreach (int b in CollectionsMarshal.AsSpan(_cells))
+        {
+            if (_sizes[b] == 0) continue;
+            float key = _blind[b] > 0 ? float.NegativeInfinity : _lowLeft[b];
+            int at = _ordered.Count;
+            _ordered.Add(b);
+            while (at > 0 && _orderKeys[at - 1] > key)
+            {
+                _ordered[at] = _ordered[at - 1];
+                _orderKeys[at] = _orderKeys[at - 1];
+                at--;
+            }
+            _ordered[at] = b;
+            _orderKeys[at] = key;
+        }
+        return true;
+    }
+
+    /// <summary>The cells CellsByPathLeft found.</summary>
+    public int OrderedCells => _ordered.Count;
+
+    /// <summary>Whether every entry of ordered cell k keeps a path left greater than value.</summary>
+    public bool CellBeyond(int k, float value)
+    {
+        int b = _ordered[k];
+        return _blind[b] == 0 && _lowLeft[b] > value;
+    }
+
+    /// <summary>
+    /// The entries of ordered cell k whose kept aim point passes the range test, as NearInRange hands them out.
+    /// Having read the whole cell, it takes the least path left in it as the cell's bound.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void CellInRange(int k, float x, float y, in GameManager.RangeTest test, List<Item> found)
+    {
+        int b = _ordered[k];
+        int n = _sizes[b];
+        CollectionsMarshal.SetCount(found, n);
+        var into = CollectionsMarshal.AsSpan(found);
+        var items = _buckets[b].AsSpan(0, n);
+        int kept = 0;
+        float low = float.PositiveInfinity;
+        for (int j = 0; j < items.Length; j++)
+        {
+            int i = items[j];
+            ref readonly var e = ref _entries[i];
+            bool hasLeft = e.Walker != null;
+            into[kept] = new Item { Index = i, Aim = e.Aim, Left = e.Left, HasLeft = hasLeft };
+            if (hasLeft && e.Left < low) low = e.Left;
+            kept += test.Holds(e.Aim.X - x, e.Aim.Y - y) ? 1 : 0;
+        }
+        CollectionsMarshal.SetCount(found, kept);
+        _lowLeft[b] = low;
+    }
+
+    /// <summary>The entries no cell holds, which every search visits (after a CellsByPathLeft that found cells).</summary>
+    public ReadOnlySpan<int> LooseEntries => _buckets[Loose].AsSpan(0, _sizes[Loose]);
 
     // the distinct cells of a box safely round the range's ellipse, into _cells; false when a search should walk all
     private bool Box(GameObject[] registry, float x, float y, float range)
@@ -322,13 +400,23 @@ internal sealed class EnemyGrid : ITransformWatcher
         if (n == items.Length) Array.Resize(ref items, n * 2);
         items[n] = i;
         _sizes[bucket] = n + 1;
-        _entries[i].Bucket = bucket;
-        _entries[i].Slot = n;
+        ref var e = ref _entries[i];
+        e.Bucket = bucket;
+        e.Slot = n;
+        // an empty cell (also one a rebuild emptied) starts its bound and count afresh
+        if (n == 0)
+        {
+            _lowLeft[bucket] = float.PositiveInfinity;
+            _blind[bucket] = 0;
+        }
+        if (e.Walker == null) _blind[bucket]++;
+        else if (e.Left < _lowLeft[bucket]) _lowLeft[bucket] = e.Left;
     }
 
     private void Leave(int i)
     {
         int bucket = _entries[i].Bucket, slot = _entries[i].Slot;
+        if (_entries[i].Walker == null) _blind[bucket]--;
         var items = _buckets[bucket];
         int last = --_sizes[bucket];
         int moved = items[last];

@@ -400,89 +400,134 @@ public partial class GameManager
         bool logMissing = false)
     {
         // The live registry has its components looked up once per change, not once per search.
-        var entries = EntriesOf(list);
-        GameObject? best = null;
-        float bestValue = bound;
-        int bestIndex = -1;
+        var q = new Search(list, EntriesOf(list), pos, range, movementType, myPlayerNumber, rank, extra, bonus, excluded, logMissing);
+        var pick = new Pick { Value = bound, Index = -1 };
         // The registry's grid hands out the entries near pos in any order: ties go to the lower index, as in a walk.
-        bool registry = entries.Length > 0;
-        // the grid hands out its placed entries with their kept aim points, and only those in range
-        int placed = 0;
-        bool near = registry && Grid.NearInRange(enemiesList!, pos.X, pos.Y, range, nearScratch, out placed);
-        if (registry) Grid.Sync(enemiesList!);
-        var items = near ? CollectionsMarshal.AsSpan(nearScratch) : default;
-        int n = near ? items.Length : list.Length;
-        var test = new RangeTest(range);
-        bool metAny = false;
-        for (int k = 0; k < n; k++)
+        bool registry = q.Entries.Length > 0;
+        if (registry && rank == SearchRank.RemainingPath && Grid.CellsByPathLeft(enemiesList!, pos.X, pos.Y, range))
         {
-            int i;
-            Vector2 keptAim = default;
-            bool kept, hasLeft = false;
-            float left = 0;
+            // Cells come least path left first: once the best so far has less than a cell's bound, every entry of
+            // that cell and of the later ones would be passed over unread.
+            for (int c = 0; c < Grid.OrderedCells; c++)
+            {
+                if (pick.Index >= 0 && Grid.CellBeyond(c, pick.Value)) break;
+                Grid.CellInRange(c, pos.X, pos.Y, q.Test, nearScratch);
+                foreach (ref readonly var item in CollectionsMarshal.AsSpan(nearScratch))
+                    Consider(ref pick, in q, item.Index, true, item.Aim, item.HasLeft, item.Left);
+            }
+            foreach (int i in Grid.LooseEntries) Consider(ref pick, in q, i, false, default, false, 0);
+        }
+        else
+        {
+            // the grid hands out its placed entries with their kept aim points, and only those in range
+            int placed = 0;
+            bool near = registry && Grid.NearInRange(enemiesList!, pos.X, pos.Y, range, nearScratch, out placed);
+            if (registry) Grid.Sync(enemiesList!);
             if (near)
             {
-                ref readonly var item = ref items[k];
-                i = item.Index;
-                keptAim = item.Aim;
-                kept = k < placed;
-                hasLeft = item.HasLeft;
-                left = item.Left;
+                var items = CollectionsMarshal.AsSpan(nearScratch);
+                for (int k = 0; k < items.Length; k++)
+                {
+                    ref readonly var item = ref items[k];
+                    Consider(ref pick, in q, item.Index, k < placed, item.Aim, item.HasLeft, item.Left);
+                }
             }
             else
             {
-                i = k;
-                // the aim point the grid keeps rules out an entry before its objects are read
-                kept = registry && Grid.TryAim(i, out keptAim);
-                if (kept && !test.Holds(keptAim.X - pos.X, keptAim.Y - pos.Y)) continue;
-                if (kept) hasLeft = Grid.TryPathLeft(i, out left);
+                for (int i = 0; i < list.Length; i++)
+                {
+                    // the aim point the grid keeps rules out an entry before its objects are read
+                    Vector2 keptAim = default;
+                    bool kept = registry && Grid.TryAim(i, out keptAim);
+                    if (kept && !q.Test.Holds(keptAim.X - pos.X, keptAim.Y - pos.Y)) continue;
+                    float left = 0;
+                    bool hasLeft = kept && Grid.TryPathLeft(i, out left);
+                    Consider(ref pick, in q, i, kept, keptAim, hasLeft, left);
+                }
             }
-            metAny = true;
-            // the ranking value without the entry's objects: the distance to the kept aim point, or the path left
-            // the grid keeps for the entry's live enemy unit, the unit the search would rank by
-            bool known = kept && (rank == SearchRank.Distance || hasLeft);
-            float early = !known ? 0 : rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : left;
-            // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
-            // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
-            if (known && !(early < bestValue || (early == bestValue && i < bestIndex))) continue;
-            var enemy = list[i];
-            if (!EngineObject.Exists(enemy)) continue;
-            var unit = UnitAt(entries, i, enemy);
-            if (unit == null)
-            {
-                if (logMissing) Debug.Log("targetObjectScript is null");
-                continue;
-            }
-            // an enemy's own unit is read directly, every other through the interface
-            var walker = unit as EnemyLogic;
-            if (walker != null ? !walker.IsVisible() || walker.IsDestroyed() : !unit.IsVisible() || unit.IsDestroyed()) continue;
-            Vector3 aim;
-            // the kept aim point is the body's, and its range test is done
-            if (kept) aim = new Vector3(keptAim.X, keptAim.Y, 0);
-            else
-            {
-                aim = AimAt(entries, i, enemy);
-                // Every test is free of side effects, so the cheap range test may come before the ranking.
-                if (!test.Holds(aim.X - pos.X, aim.Y - pos.Y)) continue;
-            }
-            // the value read early is the one the search would take here
-            float value = known ? early
-                : rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
-                : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
-            if (!(value < bestValue || (value == bestValue && i < bestIndex))) continue;
-            if (walker != null
-                    ? !Allows(movementType, walker.GetMovementType()) || walker.GetPlayerNumber() == myPlayerNumber
-                    : !Allows(movementType, unit) || unit.GetPlayerNumber() == myPlayerNumber)
-                continue;
-            if (extra == SearchExtra.Bonus && !(walker != null ? walker.HasBonus(bonus) : unit.HasBonus(bonus))) continue;
-            if (extra == SearchExtra.NoSlowDown && (walker != null ? walker.IsSlowedDown() : unit.IsSlowedDown())) continue;
-            if (excluded != null && excluded.Contains(enemy)) continue;
-            best = enemy;
-            bestValue = value;
-            bestIndex = i;
         }
-        lastSearchMetNone = registry && !metAny;
-        return best;
+        lastSearchMetNone = registry && !pick.MetAny;
+        return pick.Best;
+    }
+
+    /// <summary>What a target search asks for, over which list.</summary>
+    private readonly ref struct Search(ReadOnlySpan<GameObject> list, ReadOnlySpan<RegistryEntry> entries, Vector3 pos, float range,
+        ToolsMy.AlowedTargets movement, int player, SearchRank rank, SearchExtra extra, ToolsMy.WeaponBonusType bonus,
+        List<GameObject>? excluded, bool logMissing)
+    {
+        public readonly ReadOnlySpan<GameObject> List = list;
+        public readonly ReadOnlySpan<RegistryEntry> Entries = entries;
+        public readonly Vector3 Pos = pos;
+        public readonly RangeTest Test = new(range);
+        public readonly ToolsMy.AlowedTargets Movement = movement;
+        public readonly int Player = player;
+        public readonly SearchRank Rank = rank;
+        public readonly SearchExtra Extra = extra;
+        public readonly ToolsMy.WeaponBonusType Bonus = bonus;
+        public readonly List<GameObject>? Excluded = excluded;
+        public readonly bool LogMissing = logMissing;
+    }
+
+    /// <summary>The best entry a search has found so far, and whether it met any entry that may be in range.</summary>
+    private struct Pick
+    {
+        public GameObject? Best;
+        public float Value;
+        public int Index;
+        public bool MetAny;
+    }
+
+    /// <summary>
+    /// Entry i of the searched list, when it may be in range, against the best so far. A kept entry comes with the
+    /// aim point the grid keeps, whose range test is done, and with its unit's path left when hasLeft.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Consider(ref Pick pick, in Search q, int i, bool kept, Vector2 keptAim, bool hasLeft, float left)
+    {
+        pick.MetAny = true;
+        var pos = q.Pos;
+        // the ranking value without the entry's objects: the distance to the kept aim point, or the path left
+        // the grid keeps for the entry's live enemy unit, the unit the search would rank by
+        bool known = kept && (q.Rank == SearchRank.Distance || hasLeft);
+        float early = !known ? 0 : q.Rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : left;
+        // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
+        // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
+        if (known && !(early < pick.Value || (early == pick.Value && i < pick.Index))) return;
+        var enemy = q.List[i];
+        if (!EngineObject.Exists(enemy)) return;
+        var unit = UnitAt(q.Entries, i, enemy);
+        if (unit == null)
+        {
+            if (q.LogMissing) Debug.Log("targetObjectScript is null");
+            return;
+        }
+        // an enemy's own unit is read directly, every other through the interface
+        var walker = unit as EnemyLogic;
+        if (walker != null ? !walker.IsVisible() || walker.IsDestroyed() : !unit.IsVisible() || unit.IsDestroyed()) return;
+        Vector3 aim;
+        // the kept aim point is the body's, and its range test is done
+        if (kept) aim = new Vector3(keptAim.X, keptAim.Y, 0);
+        else
+        {
+            aim = AimAt(q.Entries, i, enemy);
+            // Every test is free of side effects, so the cheap range test may come before the ranking.
+            if (!q.Test.Holds(aim.X - pos.X, aim.Y - pos.Y)) return;
+        }
+        // the value read early is the one the search would take here
+        float value = known ? early
+            : q.Rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
+            : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
+        if (!(value < pick.Value || (value == pick.Value && i < pick.Index))) return;
+        if (walker != null
+                ? !Allows(q.Movement, walker.GetMovementType()) || walker.GetPlayerNumber() == q.Player
+                : !Allows(q.Movement, unit) || unit.GetPlayerNumber() == q.Player)
+            return;
+        if (q.Extra == SearchExtra.Bonus && !(walker != null ? walker.HasBonus(q.Bonus) : unit.HasBonus(q.Bonus))) return;
+        if (q.Extra == SearchExtra.NoSlowDown && (walker != null ? walker.IsSlowedDown() : unit.IsSlowedDown())) return;
+        if (q.Excluded != null && q.Excluded.Contains(enemy)) return;
+        pick.Best = enemy;
+        pick.Value = value;
+        pick.Index = i;
     }
 
     // The last search over the live registry met no entry that may be in range: the same search with other

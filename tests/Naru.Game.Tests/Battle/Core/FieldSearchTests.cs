@@ -68,4 +68,43 @@ public class FieldSearchTests
         }
         Assert.True(found > 100, found + " searches found an enemy");
     }
+
+    [Fact]
+    public void Searches_by_path_left_match_a_walk_tick_after_tick_while_enemies_walk_from_cell_to_cell()
+    {
+        using var game = new GameHarness();
+        BattleLoad.Run(game.Host, "Endless1", enemies: 150, ticks: 1, warmUpTicks: 600, settleRounds: 0);
+        var rng = new System.Random(5);
+        var walk = new NewGameManager();
+        int found = 0;
+        for (int tick = 0; tick < 120; tick++)
+        {
+            game.Host.RunTicks(1);
+            var field = GameManager.GetListOfAllEnemies();
+            Assert.True(field.Length >= 50, field.Length + " enemies");
+            // a few units jump ahead of or fall level with another, some of them to another place on the field
+            var units = field.Select(e => e.GetComponent<EnemyLogic>()).OfType<EnemyLogic>().ToArray();
+            for (int j = 0; j < 3; j++)
+            {
+                var u = units[rng.Next(units.Length)];
+                var other = units[rng.Next(units.Length)];
+                u.remainingDistance = other.remainingDistance - rng.Next(2) * 40;
+                if (rng.Next(2) == 0) u.Transform.Position = other.Transform.Position + new Vector3(rng.Next(-300, 301), rng.Next(-300, 301), 0);
+            }
+            walk.activeEnemiesList.items = [.. field];
+            for (int q = 0; q < 10; q++)
+            {
+                var at = field[rng.Next(field.Length)].Transform.Position + new Vector3(rng.Next(-150, 151), rng.Next(-150, 151), 0);
+                float range = 100 + rng.NextSingle() * 350;
+                var allowed = (AlowedTargets)rng.Next(3);
+                var first = GameManager.FindFirstEnemy(at, range, allowed, 1);
+                Assert.Same(GameManager.FindFirstEnemyNewGM(at, range, allowed, 1, walk), first);
+                Assert.Same(GameManager.FindEnemyWithoutSlowDownNewGM(at, range, allowed, 1, walk),
+                    GameManager.FindEnemyWithoutSlowDown(at, range, allowed, 1));
+                if (first != null) found++;
+            }
+        }
+        Assert.True(found > 600, found + " searches found an enemy");
+        game.AssertNoErrors();
+    }
 }
