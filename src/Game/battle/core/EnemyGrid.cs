@@ -149,26 +149,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         placed = 0;
         if (!Box(registry, x, y, range)) return false;
         var test = new GameManager.RangeTest(range);
-        foreach (int b in CollectionsMarshal.AsSpan(_cells))
-        {
-            int n = _sizes[b];
-            if (n == 0) continue;
-            // room for the whole cell, then only those in range are kept
-            int at = found.Count;
-            CollectionsMarshal.SetCount(found, at + n);
-            var into = CollectionsMarshal.AsSpan(found).Slice(at, n);
-            var items = _buckets[b].AsSpan(0, n);
-            int kept = 0;
-            for (int k = 0; k < items.Length; k++)
-            {
-                int i = items[k];
-                ref readonly var e = ref _entries[i];
-                // written whether or not it is kept, so the common case takes no branch
-                into[kept] = new Item { Index = i, Aim = e.Aim, Left = e.Left, HasLeft = e.Walker != null };
-                kept += test.Holds(e.Aim.X - x, e.Aim.Y - y) ? 1 : 0;
-            }
-            CollectionsMarshal.SetCount(found, at + kept);
-        }
+        foreach (int b in CollectionsMarshal.AsSpan(_cells)) AppendInRange(b, x, y, test, found);
         placed = found.Count;
         foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(new Item { Index = i });
         return true;
@@ -211,30 +192,39 @@ internal sealed class EnemyGrid : ITransformWatcher
         return _blind[b] == 0 && _lowLeft[b] > value;
     }
 
-    /// <summary>
-    /// The entries of ordered cell k whose kept aim point passes the range test, as NearInRange hands them out.
-    /// Having read the whole cell, it takes the least path left in it as the cell's bound.
-    /// </summary>
+    /// <summary>The entries of ordered cell k whose kept aim point passes the range test, as NearInRange hands them out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CellInRange(int k, float x, float y, in GameManager.RangeTest test, List<Item> found)
     {
-        int b = _ordered[k];
+        found.Clear();
+        AppendInRange(_ordered[k], x, y, test, found);
+    }
+
+    // Appends the entries of cell b whose kept aim point passes the range test. Having read the whole cell, it
+    // takes the least path left in it as the cell's bound.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AppendInRange(int b, float x, float y, in GameManager.RangeTest test, List<Item> found)
+    {
         int n = _sizes[b];
-        CollectionsMarshal.SetCount(found, n);
-        var into = CollectionsMarshal.AsSpan(found);
+        if (n == 0) return;
+        // room for the whole cell, then only those in range are kept
+        int at = found.Count;
+        CollectionsMarshal.SetCount(found, at + n);
+        var into = CollectionsMarshal.AsSpan(found).Slice(at, n);
         var items = _buckets[b].AsSpan(0, n);
         int kept = 0;
         float low = float.PositiveInfinity;
-        for (int j = 0; j < items.Length; j++)
+        for (int k = 0; k < items.Length; k++)
         {
-            int i = items[j];
+            int i = items[k];
             ref readonly var e = ref _entries[i];
             bool hasLeft = e.Walker != null;
+            // written whether or not it is kept, so the common case takes no branch
             into[kept] = new Item { Index = i, Aim = e.Aim, Left = e.Left, HasLeft = hasLeft };
             if (hasLeft && e.Left < low) low = e.Left;
             kept += test.Holds(e.Aim.X - x, e.Aim.Y - y) ? 1 : 0;
         }
-        CollectionsMarshal.SetCount(found, kept);
+        CollectionsMarshal.SetCount(found, at + kept);
         _lowLeft[b] = low;
     }
 
