@@ -134,7 +134,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         found.Clear();
         if (!Box(registry, x, y, range)) return false;
         foreach (int b in CollectionsMarshal.AsSpan(_cells)) found.AddRange(_buckets[b].AsSpan(0, _sizes[b]));
-        found.AddRange(_buckets[Loose].AsSpan(0, _sizes[Loose]));
+        found.AddRange(LooseEntries);
         return true;
     }
 
@@ -151,7 +151,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         var test = new GameManager.RangeTest(range);
         foreach (int b in CollectionsMarshal.AsSpan(_cells)) AppendInRange(b, x, y, test, found);
         placed = found.Count;
-        foreach (int i in _buckets[Loose].AsSpan(0, _sizes[Loose])) found.Add(new Item { Index = i });
+        foreach (int i in LooseEntries) found.Add(new Item { Index = i });
         return true;
     }
 
@@ -228,7 +228,7 @@ internal sealed class EnemyGrid : ITransformWatcher
         _lowLeft[b] = low;
     }
 
-    /// <summary>The entries no cell holds, which every search visits (after a CellsByPathLeft that found cells).</summary>
+    /// <summary>The entries no cell holds, which every search visits.</summary>
     public ReadOnlySpan<int> LooseEntries => _buckets[Loose].AsSpan(0, _sizes[Loose]);
 
     // the distinct cells of a box safely round the range's ellipse, into _cells; false when a search should walk all

@@ -475,6 +475,9 @@ public partial class GameManager
         public float Value;
         public int Index;
         public bool MetAny;
+
+        /// <summary>Entry i with value would take the place of the best: a lower value, or the same at a lower index.</summary>
+        public readonly bool Beats(float value, int i) => value < Value || (value == Value && i < Index);
     }
 
     /// <summary>
@@ -492,7 +495,7 @@ public partial class GameManager
         float early = !known ? 0 : q.Rank == SearchRank.Distance ? Vector3.Distance(pos, new Vector3(keptAim.X, keptAim.Y, 0)) : left;
         // A kept entry whose value cannot beat the best so far is passed over before its objects are read:
         // the tests it skips could only rule it out, and none of them logs for an entry with a live unit.
-        if (known && !(early < pick.Value || (early == pick.Value && i < pick.Index))) return;
+        if (known && !pick.Beats(early, i)) return;
         var enemy = q.List[i];
         if (!EngineObject.Exists(enemy)) return;
         var unit = UnitAt(q.Entries, i, enemy);
@@ -517,7 +520,7 @@ public partial class GameManager
         float value = known ? early
             : q.Rank == SearchRank.Distance ? Vector3.Distance(pos, aim)
             : walker != null ? walker.GetRemainingDistance(pos) : unit.GetRemainingDistance(pos);
-        if (!(value < pick.Value || (value == pick.Value && i < pick.Index))) return;
+        if (!pick.Beats(value, i)) return;
         if (walker != null
                 ? !Allows(q.Movement, walker.GetMovementType()) || walker.GetPlayerNumber() == q.Player
                 : !Allows(q.Movement, unit) || unit.GetPlayerNumber() == q.Player)
