@@ -115,6 +115,12 @@ public abstract class Component : EngineObject
     public void CallAfter(float seconds, Action<Component, object?, float> then, object? state = null, float value = 0) =>
         Routines.StartDelayedCall(this, seconds, then, state, value);
 
+    /// <summary>
+    /// No LateUpdate calls before this game time, for a component whose LateUpdate would do nothing until then
+    /// (it still checks the time itself: this only spares the calls).
+    /// </summary>
+    protected void SkipLateUpdatesUntil(double time) => World.LateUpdateFrom(this, time);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.owner == this) Routines.Stop(routine);

@@ -12,8 +12,12 @@ internal static class World
     internal static readonly ObjectIndex Names = new(skipUntagged: false);
     internal static readonly List<GameObject> Objects = new();
 
-    // a component with the life it joined in: a pooled component taken again joins anew, at the end
-    private readonly record struct Entry(Component C, int Life);
+    // a component with the life it joined in: a pooled component taken again joins anew, at the end; From is
+    // the game time before which its call is spared (set by the component, which knows it would do nothing)
+    private record struct Entry(Component C, int Life)
+    {
+        public double From;
+    }
 
     private static readonly List<Entry> Updaters = new();
     private static readonly List<Entry> LateUpdaters = new();
@@ -418,14 +422,34 @@ internal static class World
     {
         // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
         var span = CollectionsMarshal.AsSpan(list);
+        double now = Time.time;
         for (int i = 0; i < span.Length; i++)
         {
             // the components of a crowded battle lie scattered and cold: ask for one a few places ahead
-            if (Sse.IsSupported && i + PrefetchAhead < span.Length) Prefetch(span[i + PrefetchAhead].C);
+            if (Sse.IsSupported && i + PrefetchAhead < span.Length && span[i + PrefetchAhead].From <= now)
+                Prefetch(span[i + PrefetchAhead].C);
+            if (span[i].From > now) continue;
             var (c, life) = span[i];
             if (!c.started || !c.live || c.destroyRequested || c.life != life) continue;
             try { TCall.Invoke(c); }
             catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    /// <summary>
+    /// Spares c its LateUpdate calls before game time from. For a component whose LateUpdate would do nothing
+    /// until then: a crowd of them waiting is then never read. Looked for among the entries last added (a
+    /// component sets it as it is made); when it is not there, it is simply called as before.
+    /// </summary>
+    internal static void LateUpdateFrom(Component c, double from)
+    {
+        var span = CollectionsMarshal.AsSpan(LateUpdaters);
+        for (int i = span.Length - 1, end = Math.Max(0, span.Length - 16); i >= end; i--)
+        {
+            ref var e = ref span[i];
+            if (!ReferenceEquals(e.C, c)) continue;
+            if (e.Life == c.life) e.From = from;
+            return;
         }
     }
 

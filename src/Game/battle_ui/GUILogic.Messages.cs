@@ -60,6 +60,9 @@ public partial class UIMessageLogic : Component
     public float factor;
     public Vector3 newPos;
 
+    // it only rises and fades: its removal is timed in Start
+    public override bool LookOnly => true;
+
     public override void Start()
     {
         startTime = (float)Time.time;

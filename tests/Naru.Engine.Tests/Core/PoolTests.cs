@@ -260,4 +260,52 @@ public class PoolTests : EngineTest
         Host.RunFrames(1);
         Assert.Equal(start, World.ObjectCount);
     }
+    private sealed class Waiter : Component
+    {
+        public static readonly List<(string Label, double Time)> Calls = new();
+        public string Label = "?";
+        public double Until;
+
+        public override void Start()
+        {
+            if (Until > 0) SkipLateUpdatesUntil(Until);
+        }
+
+        public override void LateUpdate() => Calls.Add((Label, Time.time));
+    }
+
+    private static Waiter MakeWaiter(Template template, string label, double until)
+    {
+        var w = template.Instantiate().GetComponent<Waiter>()!;
+        w.Label = label;
+        w.Until = until;
+        return w;
+    }
+
+    [Fact]
+    public void Late_updates_skipped_until_a_time_resume_in_their_place_and_a_pooled_instance_taken_again_starts_anew()
+    {
+        Waiter.Calls.Clear();
+        var template = Pooled(Templates.Register("waiter", go => go.AddComponent<Waiter>()));
+        MakeWaiter(template, "a", 0);
+        var b = MakeWaiter(template, "b", 0.1);
+        MakeWaiter(template, "c", 0);
+        Host.RunFrames(10);
+        var times = Waiter.Calls.Where(e => e.Label == "a").Select(e => e.Time).ToList();
+        var due = times.Where(t => t >= 0.1).ToList();
+        Assert.True(times.Count == 10 && due.Count is > 0 and < 10, string.Join(", ", times));
+        // b is called from the first frame at its time on, between a and c as before
+        var expected = times.SelectMany(t => t >= 0.1 ? new[] { ("a", t), ("b", t), ("c", t) } : [("a", t), ("c", t)]);
+        Assert.Equal(expected, Waiter.Calls);
+
+        // b's next life is called at once, from its new place last
+        GameObject.Destroy(b.GameObject);
+        Host.RunFrames(1);
+        var again = MakeWaiter(template, "b2", 0);
+        Assert.Same(b, again);
+        Waiter.Calls.Clear();
+        Host.RunFrames(1);
+        Assert.Equal(["a", "c", "b2"], Waiter.Calls.Select(e => e.Label));
+        Waiter.Calls.Clear();
+    }
 }

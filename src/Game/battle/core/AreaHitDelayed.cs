@@ -24,6 +24,7 @@ public partial class AreaHitDelayed : Component
         pendingTarget.Value = targetObject;
         pendingDue = Time.time + hitDelay;
         armedFrame = Time.frameCount;
+        SkipLateUpdatesUntil(pendingDue);
     }
 
     public override void LateUpdate()
