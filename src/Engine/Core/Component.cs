@@ -76,7 +76,10 @@ public abstract class Component : EngineObject
         OnReused();
     }
 
-    /// <summary>Per-frame work that only changes how the component looks: not run while looks are unseen.</summary>
+    /// <summary>
+    /// The component only serves the looks: its per-frame work is not run while looks are unseen, and a template
+    /// made of such parts alone is not shown then (<see cref="Template.Show"/>).
+    /// </summary>
     public virtual bool LookOnly => false;
 
     /// <summary>Engine components join and leave their registries here (renderers, cameras, sources).</summary>

@@ -34,6 +34,16 @@ public sealed class Template
     /// <summary>A new instance at a world position and rotation about z (degrees).</summary>
     public GameObject Instantiate(Vector3 position, float rotationZ = 0, Transform? parent = null) => Make(parent, position, rotationZ);
 
+    // known once the builder has made one: every part of an instance only serves the looks
+    private bool? _looksOnly;
+
+    /// <summary>
+    /// A look no one keeps (a flash, sparks): made as Instantiate, except where looks are unseen and every part of
+    /// the template's instances is a look (renderers and components that say they are look-only); then nothing.
+    /// </summary>
+    public GameObject? Show(Vector3 position, float rotationZ = 0, Transform? parent = null) =>
+        Rendering.LooksUnseen && _looksOnly == true ? null : Make(parent, position, rotationZ);
+
     private GameObject Make(Transform? parent, Vector3? position, float rotationZ)
     {
         World.BeginBuild();
@@ -51,6 +61,7 @@ public sealed class Template
             var go = new GameObject(Name) { Template = this };
             try { _build(go); }
             catch (Exception e) { Debug.LogException(e); }
+            _looksOnly ??= LooksOnly(go);
             if (Pooled) go.poolRecord = new PoolRecord(go);
             World.Place(go, parent, position, rotationZ);
             return go;
@@ -60,6 +71,16 @@ public sealed class Template
             // Awake and OnEnable run here, after the builder and the placement.
             World.EndBuild();
         }
+    }
+
+    private static bool LooksOnly(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is not (Transform or Renderer) && !c.LookOnly) return false;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (!LooksOnly(t.GetChild(i).GameObject)) return false;
+        return true;
     }
 }
 

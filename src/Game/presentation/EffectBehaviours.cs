@@ -247,6 +247,8 @@ public partial class ParticleSetSortingLayer : Component
     // set once an order was put on the renderers: a repeat of it changes nothing
     private bool _applied;
 
+    public override bool LookOnly => true;
+
     public void SetSortingLayer(int l)
     {
         if (_applied && l == sortingOrder) return;
@@ -457,6 +459,8 @@ public partial class LightFlash : Component
     public float startTime;
     public float finishTime;
     public Light2D? thisLight;
+
+    public override bool LookOnly => true;
 
     public override void Awake()
     {

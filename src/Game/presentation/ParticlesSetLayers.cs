@@ -5,6 +5,8 @@ namespace Naru.Game;
 /// <summary>Placed on particle-effect objects: puts the effect on the "Sprites" layer at a unit's sorting order.</summary>
 public partial class ParticlesSetLayers : Component
 {
+    public override bool LookOnly => true;
+
     /// <summary>An object without a particle system (or without its renderer) is left alone.</summary>
     public void SetLayers(int sortingOrder)
     {

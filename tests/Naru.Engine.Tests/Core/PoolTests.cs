@@ -308,4 +308,37 @@ public class PoolTests : EngineTest
         Assert.Equal(["a", "c", "b2"], Waiter.Calls.Select(e => e.Label));
         Waiter.Calls.Clear();
     }
+
+    [Fact]
+    public void A_shown_look_is_made_until_looks_go_unseen_and_a_template_with_any_other_part_always_is()
+    {
+        var sparks = Templates.Register("sparks", go =>
+        {
+            go.AddComponent<ParticleSystem>();
+            go.AddComponent<ParticleSystemRenderer>();
+            new GameObject("glow").Transform.SetParent(go.Transform, false);
+            go.Transform.GetChild(0).GameObject.AddComponent<SpriteRenderer>();
+        });
+        var marked = Templates.Register("marked sparks", go =>
+        {
+            go.AddComponent<ParticleSystem>();
+            new GameObject("probe").Transform.SetParent(go.Transform, false);
+            go.Transform.GetChild(0).GameObject.AddComponent<Probe>();
+        });
+        try
+        {
+            Assert.NotNull(sparks.Show(Vector3.Zero));
+            Assert.NotNull(marked.Show(Vector3.Zero));
+            Rendering.LooksUnseen = true;
+            Assert.Null(sparks.Show(Vector3.Zero));
+            Assert.NotNull(marked.Show(Vector3.Zero));
+            // made as ever when asked for directly
+            Assert.NotNull(sparks.Instantiate(Vector3.Zero));
+            Assert.Equal((2, 2), (sparks.Built, marked.Built));
+        }
+        finally
+        {
+            Rendering.LooksUnseen = false;
+        }
+    }
 }

@@ -36,8 +36,7 @@ public partial class AreaHitDelayed : Component
         {
             // The record is read now: a change the shooter made after firing reaches this hit.
             pendingUnit!.HitSingle(hitParams, true);
-            if (pendingEffect != null)
-                GameObject.Instantiate(pendingEffect, targetObject.Transform.Position, 0, targetObject.Transform);
+            pendingEffect?.Show(targetObject.Transform.Position, 0, targetObject.Transform);
         }
         pendingHit = null;
         pendingUnit = null;

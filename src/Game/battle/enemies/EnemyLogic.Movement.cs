@@ -326,17 +326,20 @@ public partial class EnemyLogic
         LeaveBattle();
     }
 
-    /// <summary>Draw order from the bottom edge of the enemy's box (air enemies: of its shadow, 50 in front).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void UpdateSO()
+    /// <summary>Draw order from the bottom edge of the enemy's box (air enemies: of its shadow, 50 in front); null without a box.</summary>
+    private int? DrawOrderNow()
     {
         bool air = isAirUnit;
         var box = air ? myGOTarggetLogic?.shadowBoxCollider : sortingOrderBoxCollider;
-        if (box == null) return;
-        int order = ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
+        return box == null ? null : ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void UpdateSO()
+    {
+        // draw orders matter only to a host that draws: where none does, the order is worked out when asked
+        if (Rendering.LooksUnseen || DrawOrderNow() is not int order) return;
         sortingOrder = order;
-        // the draw orders of the looks matter only to a host that draws
-        if (Rendering.LooksUnseen) return;
         if (shipSpriteRenderer != null) shipSpriteRenderer.sortingOrder = order;
         hbl?.SetSortingOrder(order);
         if (shadowSpriteRenderer != null) shadowSpriteRenderer.sortingOrder = order;
@@ -374,7 +377,7 @@ public partial class EnemyLogic
             shootingFrameNumber = framesPerPoseShooting - 1;
             shootingAnimationSwitchTime = now + shootingAnimationDelay / GameManager.gameSpeed;
             var gun = leftOrRightWeapon ? weaponLeft : weaponRight;
-            gun?.FireSpecificGun(currentPoseNumber, sortingOrder, enemyTarget);
+            gun?.FireSpecificGun(currentPoseNumber, GetSortingOrder(), enemyTarget);
             leftOrRightWeapon = !leftOrRightWeapon;
             nextShotTime = now + weaponReloadTime / GameManager.gameSpeed;
         }

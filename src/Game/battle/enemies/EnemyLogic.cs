@@ -392,7 +392,7 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     public string GetTag() => Tag;
     public float GetLife() => life;
-    public int GetSortingOrder() => sortingOrder;
+    public int GetSortingOrder() => Rendering.LooksUnseen ? DrawOrderNow() ?? sortingOrder : sortingOrder;
     // asked through the target interface for every enemy near a turret: optimised from the first call
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int GetPlayerNumber() => myPlayerNumber;
@@ -562,7 +562,7 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
         GameManager.SendUIMessage(NumberTexts.Of(cash), aim);
         fLauncherLogic?.DestroySteamEffect();
         targetPosition = aim;
-        if (killedEffectTemplate != null) GameObject.Instantiate(killedEffectTemplate, targetPosition);
+        killedEffectTemplate?.Show(targetPosition);
         GameManager.newScorePoints += UnitsDefinitions.GetCash(enemyID);
         if (killedClipTemplate != null)
         {

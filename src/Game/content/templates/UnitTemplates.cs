@@ -86,5 +86,7 @@ public sealed class TimedRemoval : Component
 {
     public float lifetime = 0.5f;
 
+    public override bool LookOnly => true;
+
     public override void Start() => GameObject.Destroy(GameObject, lifetime);
 }

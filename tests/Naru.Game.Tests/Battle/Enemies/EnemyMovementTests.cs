@@ -117,6 +117,22 @@ public class EnemyMovementTests : IDisposable
         Assert.Same(enemy.spritesMovingList[4 * EnemyMap.WalkFrames + enemy.currentFrameNumber], enemy.shipSpriteRenderer.sprite);
     }
 
+    [Fact]
+    public void Where_no_host_draws_the_draw_order_is_worked_out_when_asked()
+    {
+        var enemy = Started();
+        Rendering.LooksUnseen = true;
+        try
+        {
+            map.Run(5);
+            Assert.Equal(-(int)enemy.Transform.Position.Y, enemy.GetSortingOrder());
+        }
+        finally
+        {
+            Rendering.LooksUnseen = false;
+        }
+    }
+
     // life points before, after
     [Theory]
     [InlineData(2, 1)]
