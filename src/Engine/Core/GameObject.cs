@@ -233,6 +233,9 @@ public sealed class GameObject : EngineObject
     /// <summary>As <see cref="FindGameObjectsWithTag(string)"/> into a list the caller keeps (no allocation).</summary>
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => World.Tags.AllActive(tag, results);
 
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, walked in place: nothing may be made, destroyed or retagged during the walk.</summary>
+    public static ActiveObjects ActiveWithTag(string tag) => World.Tags.Active(tag);
+
     /// <summary>The first active object with this name, in creation order; null when none.</summary>
     public static GameObject? Find(string name) => World.Names.FirstActive(name);
 

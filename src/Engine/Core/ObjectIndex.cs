@@ -7,7 +7,7 @@ internal sealed class ObjectIndex
 {
     // the id the object had when it was entered: a pooled object taken again comes back under a new one,
     // and its old entry is dead like a destroyed object's
-    private readonly record struct Entry(GameObject Obj, long Id)
+    internal readonly record struct Entry(GameObject Obj, long Id)
     {
         public bool Dead
         {
@@ -97,6 +97,9 @@ internal sealed class ObjectIndex
         g.InPool = into ? g.InPool + 1 : Math.Max(0, g.InPool - 1);
     }
 
+    /// <summary>The active objects of the key, read in place.</summary>
+    public ActiveObjects Active(string key) => key != null && TryFind(key, out var g) ? new ActiveObjects(g.Items) : default;
+
     public GameObject? FirstActive(string key)
     {
         if (key == null || !TryFind(key, out var g)) return null;
@@ -128,5 +131,42 @@ internal sealed class ObjectIndex
             if (items[mid].Id < id) lo = mid + 1; else hi = mid;
         }
         return lo;
+    }
+}
+
+/// <summary>
+/// The active objects of a tag in creation order, read in place without a copy: for a walk that makes,
+/// destroys and retags nothing on the way.
+/// </summary>
+public readonly ref struct ActiveObjects
+{
+    private readonly List<ObjectIndex.Entry>? _items;
+
+    internal ActiveObjects(List<ObjectIndex.Entry> items) => _items = items;
+
+    public Enumerator GetEnumerator() => new(_items);
+
+    public ref struct Enumerator
+    {
+        private readonly ReadOnlySpan<ObjectIndex.Entry> _items;
+        private int _i;
+
+        internal Enumerator(List<ObjectIndex.Entry>? items)
+        {
+            _items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+            _i = -1;
+        }
+
+        public readonly GameObject Current => _items[_i].Obj;
+
+        public bool MoveNext()
+        {
+            while (++_i < _items.Length)
+            {
+                var e = _items[_i];
+                if (!e.Dead && e.Obj.activeInHierarchy) return true;
+            }
+            return false;
+        }
     }
 }

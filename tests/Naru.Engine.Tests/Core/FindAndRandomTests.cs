@@ -12,14 +12,25 @@ public class FindAndRandomTests : EngineTest
         e2.GameObject.SetActive(false);
         t1.GameObject.Tag = "Enemy"; // re-tagged: still placed by creation
         Assert.Equal(["e1", "t1", "e3"], GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.Name));
+        Assert.Equal(["e1", "t1", "e3"], Walked("Enemy"));
         Assert.Empty(GameObject.FindGameObjectsWithTag("Turret"));
+        Assert.Empty(Walked("Turret"));
+        Assert.Empty(Walked("Nothing"));
 
         GameObject.Destroy(e1.GameObject);
         Assert.Same(e1.GameObject, GameObject.FindWithTag("Enemy")); // exists until the frame ends
         Host.Tick();
         Assert.Same(t1.GameObject, GameObject.FindWithTag("Enemy"));
+        Assert.Equal(["t1", "e3"], Walked("Enemy"));
         Assert.Null(GameObject.FindWithTag("Nothing"));
         Assert.Same(e3.GameObject, GameObject.Find("e3"));
+    }
+
+    private static List<string> Walked(string tag)
+    {
+        var names = new List<string>();
+        foreach (var go in GameObject.ActiveWithTag(tag)) names.Add(go.Name);
+        return names;
     }
 
     [Theory]

@@ -15,8 +15,6 @@ public partial class GameManager
 
     private enum SearchExtra { None, Bonus, NoSlowDown }
 
-    private static readonly List<GameObject> heroScratch = new(8);
-
     public static void AddEnemy(GameObject newEnemyGO)
     {
         var old = GetListOfAllEnemies();
@@ -253,13 +251,12 @@ public partial class GameManager
     /// <summary>The nearest hero in range of another side; used by enemies to pick a hero to fight.</summary>
     public static GameObject? FindClosestHero(Vector3 pos, float weaponRange, int myPlayerNumber)
     {
-        GameObject.FindGameObjectsWithTag("Hero", heroScratch);
         GameObject? best = null;
         float bestValue = ClosestBound;
-        for (int k = 0; k < heroScratch.Count; k++)
+        int k = 0;
+        foreach (var hero in GameObject.ActiveWithTag("Hero"))
         {
-            var hero = heroScratch[k];
-            ref var parts = ref PartsOf(hero, k);
+            ref var parts = ref PartsOf(hero, k++);
             var unit = parts.Unit;
             if (unit == null || unit.IsDestroyed() || !unit.IsVisible()) continue;
             var aim = parts.Aim != null ? parts.Aim.GetTargetPositionRange() : Flat(hero.Transform.Position);
@@ -270,7 +267,6 @@ public partial class GameManager
             best = hero;
             bestValue = distance;
         }
-        heroScratch.Clear();
         return best;
     }
 
