@@ -102,17 +102,13 @@ internal sealed class ObjectIndex
 
     public GameObject? FirstActive(string key)
     {
-        if (key == null || !TryFind(key, out var g)) return null;
-        foreach (var e in g.Items)
-            if (!e.Dead && e.Obj.activeInHierarchy) return e.Obj;
+        foreach (var go in Active(key)) return go;
         return null;
     }
 
     public void AllActive(string key, List<GameObject> results)
     {
-        if (key == null || !TryFind(key, out var g)) return;
-        foreach (var e in g.Items)
-            if (!e.Dead && e.Obj.activeInHierarchy) results.Add(e.Obj);
+        foreach (var go in Active(key)) results.Add(go);
     }
 
     public void Clear()
