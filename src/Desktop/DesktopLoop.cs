@@ -109,7 +109,7 @@ internal sealed unsafe class FontJob
     private static (Raylib_cs.Font Font, Raylib_cs.Image Atlas)? Rasterise(string path)
     {
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = Naru.Engine.GuardedFile.ReadAllBytes(path); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
         var cps = FontLocator.CodePoints();

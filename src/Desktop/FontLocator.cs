@@ -32,8 +32,14 @@ internal static class FontLocator
         try
         {
             if (!File.Exists(path)) return false;
+            Naru.Engine.GuardedFile.RefuseSpecial(path);
             using var face = SKTypeface.FromFile(path);
             return face != null && face.ContainsGlyphs(Probe);
+        }
+        catch (Naru.Engine.NotARegularFileException e)
+        {
+            Debug.LogWarning("Font not read: " + e.Message);
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -88,7 +94,7 @@ internal static class FontLocator
             {
                 try
                 {
-                    foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                    foreach (var rune in Naru.Engine.GuardedFile.ReadAllText(file).EnumerateRunes())
                         if (rune.Value >= 32) set.Add(rune.Value);
                 }
                 catch (IOException e)

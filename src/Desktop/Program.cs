@@ -177,7 +177,7 @@ internal static class ScreenshotFile
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (Directory.Exists(path)) return "it is a folder";
             bool existed = File.Exists(path);
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            using (Naru.Engine.GuardedFile.Open(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
             if (!existed) File.Delete(path);
             return null;
         }

@@ -24,3 +24,38 @@ public class FontTests
         Assert.True(FontLocator.Covers(font));
     }
 }
+
+public class FontOverrideFileTests
+{
+    [Fact]
+    public void A_fifo_or_a_device_given_as_the_font_is_refused_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("naru-font-");
+        string fifo = Path.Combine(dir.FullName, "font.ttf");
+        using var done = new ManualResetEventSlim();
+        try
+        {
+            using (var p = System.Diagnostics.Process.Start("mkfifo", [fifo])) p.WaitForExit();
+            // should the font be opened, a writer after a while lets the test fail instead of hanging
+            var rescue = new Thread(() =>
+            {
+                if (done.Wait(TimeSpan.FromSeconds(4))) return;
+                try { using var w = new FileStream(fifo, FileMode.Open, FileAccess.Write); } catch (Exception) { }
+            }) { IsBackground = true };
+            rescue.Start();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Assert.False(FontLocator.Covers(fifo));
+            Assert.False(FontLocator.Covers("/dev/zero"));
+            Assert.NotEqual(Path.GetFullPath(fifo), FontLocator.Find(fifo));
+            done.Set();
+            rescue.Join();
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), "the font waited on the FIFO for " + watch.Elapsed);
+        }
+        finally
+        {
+            done.Set();
+            dir.Delete(true);
+        }
+    }
+}

@@ -37,7 +37,17 @@ internal static partial class PosixFiles
     /// </summary>
     public static void RequireRegularFile(string path)
     {
-        if (_unavailable) return;
+        if (IsSpecialFile(path))
+            throw new UnreadableDataException(Path.GetFileName(path) + " is not a regular file.");
+    }
+
+    /// <summary>
+    /// Whether a FIFO, a device or a socket stands at the path; a regular file, a folder, a missing path, or
+    /// a platform that cannot tell, is not one.
+    /// </summary>
+    public static bool IsSpecialFile(string path)
+    {
+        if (_unavailable) return false;
         var buffer = new byte[256];
         int result;
         try
@@ -47,14 +57,13 @@ internal static partial class PosixFiles
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
-            return;
+            return false;
         }
         // A missing path, or one that cannot be looked at: the open that follows reports it.
-        if (result != 0) return;
+        if (result != 0) return false;
         int mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
         // A folder fails its open at once, as it always did.
-        if ((mode & FileTypeMask) is not RegularFileType and not DirectoryType)
-            throw new UnreadableDataException(Path.GetFileName(path) + " is not a regular file.");
+        return (mode & FileTypeMask) is not RegularFileType and not DirectoryType;
     }
 
     /// <summary>

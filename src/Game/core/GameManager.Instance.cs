@@ -133,11 +133,12 @@ public partial class GameManager : Component
     {
         try
         {
-            File.WriteAllText(GetCriticalErrorPathPath(), " ");
+            GuardedFile.WriteAllText(GetCriticalErrorPathPath(), " ");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("GetCriticalErrorPathPath save error : " + e);
+            // Called from the log hook, where a line logged at once would be dropped.
+            MainThread.Post(() => Debug.Log("GetCriticalErrorPathPath save error : " + e));
         }
     }
 }

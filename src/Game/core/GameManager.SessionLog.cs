@@ -87,7 +87,7 @@ public partial class GameManager
     {
         try
         {
-            return File.ReadAllText(GetSessionLogPath(), Encoding.UTF8);
+            return GuardedFile.ReadAllText(GetSessionLogPath(), Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,11 +103,11 @@ public partial class GameManager
             string path = GetSessionLogPath();
             if (sessionLogFileNeedsRewrite)
             {
-                File.WriteAllText(path, sessionLogText.ToString());
+                GuardedFile.WriteAllText(path, sessionLogText.ToString());
             }
             else if (sessionLogText.Length > sessionLogCharsInFile)
             {
-                File.AppendAllText(path, sessionLogText.ToString(sessionLogCharsInFile, sessionLogText.Length - sessionLogCharsInFile));
+                GuardedFile.AppendAllText(path, sessionLogText.ToString(sessionLogCharsInFile, sessionLogText.Length - sessionLogCharsInFile));
             }
             sessionLogCharsInFile = sessionLogText.Length;
             sessionLogFileNeedsRewrite = false;
@@ -117,7 +117,8 @@ public partial class GameManager
             // The file may now hold part of an append: the next write replaces it whole.
             savingStopped = true;
             sessionLogFileNeedsRewrite = true;
-            Debug.Log("Exception-Log save!\nLogText: " + entryText + "\n" + e);
+            // Often called from the log hook, where a line logged at once would be dropped.
+            MainThread.Post(() => Debug.Log("Exception-Log save!\nLogText: " + entryText + "\n" + e));
         }
     }
 

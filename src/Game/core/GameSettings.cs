@@ -80,7 +80,7 @@ public sealed class GameSettings
         GameSettings? settings = null;
         try
         {
-            settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions);
+            settings = JsonSerializer.Deserialize<GameSettings>(GuardedFile.ReadAllText(path), JsonOptions);
             if (settings == null) Debug.LogError("Game settings file " + path + " is empty; using defaults");
         }
         catch (FileNotFoundException)

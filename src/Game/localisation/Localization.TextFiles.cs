@@ -58,7 +58,7 @@ public static partial class Localization
         {
             try
             {
-                return Parse(File.ReadAllLines(path, Encoding.UTF8), language);
+                return Parse(GuardedFile.ReadAllLines(path, Encoding.UTF8), language);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -64,7 +64,7 @@ public sealed class FSM_Definition
     public static FSM_Definition LoadShipped(string name) =>
         Load(Path.Combine(AppContext.BaseDirectory, "content", "data", Folder, name + ".json"));
 
-    public static FSM_Definition Load(string path) => Parse(File.ReadAllText(path), path);
+    public static FSM_Definition Load(string path) => Parse(GuardedFile.ReadAllText(path), path);
 
     /// <summary>Builds a definition from its text; a state or transition that names an unknown state is an error.</summary>
     public static FSM_Definition Parse(string json, string source = "definition")

@@ -102,6 +102,10 @@ public sealed class FileFallbackTests
     [InlineData("rs.gd", "fifo")]
     [InlineData("remote-config.json", "fifo")]
     [InlineData("remote-config.json", "device")]
+    [InlineData("analytics.jsonl", "fifo")]
+    [InlineData("criticalFlag.txt", "fifo")]
+    [InlineData("log.txt", "fifo")]
+    [InlineData("log.txt", "device")]
     public void Something_that_is_not_a_file_in_place_of_a_file_is_refused_at_once(string file, string kind)
     {
         using var game = new GameHarness();
@@ -132,6 +136,28 @@ public sealed class FileFallbackTests
             case "rs.gd":
                 WithinSeconds(path, () => Assert.False(GameManager.LoadOrCreateRemoteSettingsStatusFile()));
                 Assert.True(PromotionCodes.IsCodeRedeemedAlready("ANY"));
+                break;
+            case "analytics.jsonl":
+                GameManager.isCloudReadyToUse = true;
+                CloudAnalytics.SetAnalyticsCollectionEnabled(true);
+                WithinSeconds(path, AnalyticsNew.TestingEvent);
+                Assert.Contains(game.Log, l => l.Message == "Analytics file cannot be written: analytics.jsonl is not a regular file; it is left alone.");
+                break;
+            case "criticalFlag.txt":
+                // the first logged error writes the flag
+                game.AllowedErrors.Add("first error");
+                WithinSeconds(path, () => Debug.LogError("first error"));
+                game.Host.RunFrames(1);
+                Assert.Contains(game.Log, l => l.Message.Contains("criticalFlag.txt is not a regular file"));
+                break;
+            case "log.txt":
+                GameManager.gameManagerInstance!.gameSettings.projectBuildType = GameSettings.ProjectBuildType.Testing;
+                GameManager.savingStopped = false;
+                WithinSeconds(path, () => GameManager.SessionLog("an entry"));
+                WithinSeconds(path, () => Assert.Equal("", GameManager.SessionLogRead()));
+                game.Host.RunFrames(1);
+                Assert.Contains(game.Log, l => l.Message.Contains("log.txt is not a regular file"));
+                Assert.Contains("an entry", GameManager.fulllogText);
                 break;
             default:
                 GameManager.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;

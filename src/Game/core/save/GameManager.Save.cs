@@ -324,7 +324,7 @@ public partial class GameManager
         {
             string path = GetBuildVersionPath();
             if (File.Exists(path)) File.Delete(path);
-            File.WriteAllText(path, Application.version, new UTF8Encoding(false));
+            GuardedFile.WriteAllText(path, Application.version, new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
