@@ -18,6 +18,7 @@ internal static class SaveValidation
     public static GameSlot Checked(GameSlot s)
     {
         Validate(s);
+        MendTimes(s);
         s.upgradeGlobalCurrentLevel = Merge(s.upgradeGlobalCurrentLevel, NewGameUpgrades(), u => u.upgradeCode,
             (d, f) => new UpgradeGlobalCurrentLevel(d.upgradeCode, f?.upgradeLevel ?? d.upgradeLevel));
         s.techTreeElementActiveStatusList = Merge(s.techTreeElementActiveStatusList, NewGameTechTree(), t => t.code,
@@ -84,6 +85,52 @@ internal static class SaveValidation
             if (calendar.periodLenght <= TimeSpan.Zero) throw new UnreadableDataException("periodLenght is not positive.");
         }
     }
+
+    /// <summary>The calendar's one period length; the game sets no other.</summary>
+    public static readonly TimeSpan CalendarPeriod = TimeSpan.FromHours(24);
+
+    /// <summary>
+    /// How far a stored time may lie ahead of the clock: the game stores only times up to now, and a change
+    /// of time zone or a clock put back moves the local clock by about a day.
+    /// </summary>
+    public static readonly TimeSpan ClockSlack = TimeSpan.FromDays(2);
+
+    /// <summary>
+    /// Brings each stored time and period into what the game can reach, with a line saying so: a time ahead
+    /// of the clock (beyond <see cref="ClockSlack"/>) or a calendar period longer than the game's would stop
+    /// the energy cells or the calendar for ever, or overflow in their countdowns. Each takes its new-game
+    /// value; the rest of the slot stands.
+    /// </summary>
+    private static void MendTimes(GameSlot s)
+    {
+        DateTime utcNow = Engine.WallClock.UtcNow, localNow = Engine.WallClock.Now;
+        if (s.missionKeyRestoreStartTime > utcNow + ClockSlack)
+        {
+            Mended("missionKeyRestoreStartTime", s.missionKeyRestoreStartTime);
+            s.missionKeyRestoreStartTime = utcNow;
+        }
+        if (s.lastDailyBonusDate > localNow + ClockSlack)
+        {
+            Mended("lastDailyBonusDate", s.lastDailyBonusDate);
+            s.lastDailyBonusDate = localNow.Date.AddDays(-1);
+        }
+        if (s.dailyReward30State is not { } calendar) return;
+        if (calendar.periodLenght > CalendarPeriod)
+        {
+            Mended("periodLenght", calendar.periodLenght);
+            calendar.periodLenght = CalendarPeriod;
+        }
+        if (calendar.lastInteractionTime > localNow + ClockSlack)
+        {
+            Mended("lastInteractionTime", calendar.lastInteractionTime);
+            // as a new calendar starts: the day's reward is due in ten minutes
+            calendar.lastInteractionTime = localNow - calendar.periodLenght + GameManager.FirstRewardDelay;
+        }
+    }
+
+    private static void Mended(string what, object value) =>
+        GameManager.SessionLogKept("GameSave " + what + " " + Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)
+            + " is beyond what the game reaches; it takes its new-game value.");
 
     private static void Present(params (string What, Array? Value)[] arrays)
     {
