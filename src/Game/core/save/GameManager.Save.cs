@@ -50,21 +50,13 @@ public partial class GameManager
     /// <summary>
     /// Writes <see cref="gameSlotNew"/> to "sgs.gd"; false after a failure, which is logged and shown. A slot
     /// that the load would refuse is not written at all, so the file and its backup keep the last good
-    /// progress.
+    /// progress: the bytes about to be written go through the load's own reading and checks first. The
+    /// player is told once a run; each later save point tries again.
     /// </summary>
     public static bool SaveGameSTateToDisk()
     {
         if (gameSlotNew == null) return false;
-        try
-        {
-            SaveValidation.Validate(gameSlotNew);
-        }
-        catch (UnreadableDataException e)
-        {
-            SessionLog("Save refused, the slot holds a value the game cannot load: " + e.Message);
-            Debug.LogError("Save refused: " + e.Message);
-            return false;
-        }
+        if (!Loadable(() => SaveValidation.Validate(gameSlotNew))) return false;
         byte[] data;
         try
         {
@@ -74,6 +66,7 @@ public partial class GameManager
         {
             return FileFailure("Failed to serialize. Reason: ", e);
         }
+        if (!Loadable(() => SaveValidation.Validate(SaveFormat.ReadSlot(data)))) return false;
         try
         {
             SafeFile.Write(GetSavePath(), data);
@@ -82,6 +75,22 @@ public partial class GameManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return FileFailure("Failed to create GameSave file. Reason: ", e);
+        }
+    }
+
+    private static bool Loadable(Action check)
+    {
+        try
+        {
+            check();
+            return true;
+        }
+        catch (UnreadableDataException e)
+        {
+            SessionLog("Save refused, the slot holds a value the game cannot load: " + e.Message);
+            Debug.LogError("Save refused: " + e.Message);
+            SaveRefusedNotice.ShowOnce();
+            return false;
         }
     }
 
