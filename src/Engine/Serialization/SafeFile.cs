@@ -136,10 +136,36 @@ public static class SafeFile
     {
         // Whatever a crash (or anything else) left at the temporary path goes first: opening a FIFO there
         // for writing would wait for a reader.
-        File.Delete(path);
+        ClearTemporaryPath(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(data);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Deletes what stands at a temporary path; what cannot be deleted (a folder, say) is moved aside as
+    /// "name.damaged-time", so the save can go on.
+    /// </summary>
+    private static void ClearTemporaryPath(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            try
+            {
+                File.Delete(path);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // moved aside below
+            }
+        }
+        string first = path + ".damaged-" + WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = first;
+        for (int n = 2; Path.Exists(aside); n++) aside = first + "-" + n;
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        Debug.LogWarning(Path.GetFileName(path) + " could not be replaced; kept as " + Path.GetFileName(aside));
     }
 
     private static void TryDelete(string path)

@@ -102,15 +102,33 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_leaves_both_files_as_they_were()
+    public void A_failed_write_leaves_the_main_file_as_it_was()
     {
         SafeFile.Write(Main, Bytes("good 1"));
-        SafeFile.Write(Main, Bytes("good 2"));
-        Directory.CreateDirectory(Main + ".tmp"); // the temporary file cannot be created
+        File.Delete(SafeFile.BackupPath(Main));
+        Directory.CreateDirectory(Path.Combine(SafeFile.BackupPath(Main), "inside")); // the backup cannot be replaced
 
-        Assert.IsType<UnauthorizedAccessException>(Record.Exception(() => SafeFile.Write(Main, Bytes("good 3"))));
-        Assert.Equal("good 2", File.ReadAllText(Main));
-        Assert.Equal("good 1", File.ReadAllText(SafeFile.BackupPath(Main)));
+        Assert.IsAssignableFrom<IOException>(Record.Exception(() => SafeFile.Write(Main, Bytes("good 2"))));
+        Assert.Equal("good 1", File.ReadAllText(Main));
+        Assert.False(File.Exists(Main + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak.tmp")]
+    public void A_folder_at_a_temporary_path_is_moved_aside_and_every_write_goes_on(string suffix)
+    {
+        SafeFile.Write(Main, Bytes("good 1"));
+        Directory.CreateDirectory(Path.Combine(Main + suffix, "inside"));
+
+        SafeFile.Write(Main, Bytes("good 2"));
+        SafeFile.Write(Main, Bytes("good 3"));
+
+        Assert.Equal("good 3", File.ReadAllText(Main));
+        Assert.Equal("good 2", File.ReadAllText(SafeFile.BackupPath(Main)));
+        string aside = Assert.Single(Directory.GetDirectories(_dir));
+        Assert.StartsWith(Path.GetFileName(Main + suffix) + ".damaged-", Path.GetFileName(aside));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
     }
 
     [Fact]

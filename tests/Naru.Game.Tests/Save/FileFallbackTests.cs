@@ -63,6 +63,26 @@ public sealed class FileFallbackTests
         Assert.Equal(70, GameManager.gemsAvailable);
     }
 
+    [Fact]
+    public void A_folder_at_the_save_s_temporary_path_is_moved_aside_and_the_game_saves()
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 5);
+        string temp = GameManager.GetSavePath() + ".tmp";
+        Directory.CreateDirectory(Path.Combine(temp, "inside"));
+
+        GameManager.gemsAvailable = 321;
+        Assert.True(GameManager.UpdateSlotDataFromGameAndSave());
+        GameManager.gemsAvailable = 322;
+        Assert.True(GameManager.UpdateSlotDataFromGameAndSave());
+        game.Host.RunFrames(1);
+
+        Assert.Equal("MenuMain", SceneManager.activeSceneName);
+        Assert.Equal(322, SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath())).gemsAvailable);
+        Assert.Single(Directory.GetDirectories(game.DataDir, "sgs.gd.tmp.damaged-*"));
+        Assert.Contains(game.Log, l => l.Message.StartsWith("sgs.gd.tmp could not be replaced; kept as sgs.gd.tmp.damaged-"));
+    }
+
     private static bool MakeFifo(string path)
     {
         if (!OperatingSystem.IsLinux()) return false;
