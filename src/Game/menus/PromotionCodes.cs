@@ -75,7 +75,7 @@ public static class PromotionCodes
     }
 
     /// <summary>
-    /// Grants q units of the item (an unknown item grants nothing) and records the code, and keeps both
+    /// Grants q units of the item and records the code (an unknown item grants nothing and records nothing), and keeps both
     /// only when both files are written: the record first, so a crash between the two writes can lose a
     /// reward but never give it twice; a failed write puts the counts and the record back. Reported to the
     /// analytics once kept. False when nothing was granted.
@@ -84,7 +84,7 @@ public static class PromotionCodes
     {
         good = ShopGoods.PromoGoodOf(itemId);
         var before = Stock.Take();
-        if (good is { } g && !g.Grant.AddTo(qty)) return false;
+        if (good is not { } g || !g.Grant.AddTo(qty)) return false;
         redeemed.Add(code);
         if (!GameManager.SaveRemoteSettingsStatusToDisk(out string? error))
         {

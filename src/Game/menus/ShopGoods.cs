@@ -154,9 +154,6 @@ public static class ShopGoods
 
     private const int MaxPowerItems = 100, MaxSets = 25, MaxCurrency = 10_000;
 
-    /// <summary>The most units a remote code may give of an item outside the table (which grants nothing).</summary>
-    public const int MaxUnknownItemQty = MaxPowerItems;
-
     private static readonly Dictionary<string, PromoGood> PromoGoods = new(StringComparer.Ordinal)
     {
         ["bomb"] = new(new Grant(Bomb: 1), "PROMO_BOMB", "g_bomb", MaxPowerItems),

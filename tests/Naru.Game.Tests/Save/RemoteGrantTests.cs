@@ -92,6 +92,55 @@ public sealed class RemoteGrantTests
         }
     }
 
+    private static int Count(string item) => item switch
+    {
+        "bomb" => GameManager.powerItem1BombQuantity,
+        "ultimate_set" => GameManager.power3NukeItemQuantity,   // a set holds one nuke
+        "gems" => GameManager.gemsAvailable,
+        _ => GameManager.mechCoins,
+    };
+
+    [Theory]
+    [InlineData("bomb", 100, 100)]
+    [InlineData("bomb", 101, 0)]
+    [InlineData("ultimate_set", 25, 25)]
+    [InlineData("ultimate_set", 26, 0)]
+    [InlineData("gems", 10_000, 10_000)]
+    [InlineData("gems", 10_001, 0)]
+    [InlineData("mechcoins", 10_000, 10_000)]
+    [InlineData("mechcoins", 10_001, 0)]
+    public void A_code_at_its_item_s_largest_quantity_is_granted_whole_and_one_more_is_refused(string item, int qty, int granted)
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 5);
+        Fetch(game, new() { ["RC0"] = $"BIG|{item}|{qty}|Big", ["RC1"] = "OTHER|nuke|2|Two" });
+        game.Open("Settings", 3);
+        int before = Count(item);
+
+        Assert.Equal(granted > 0 ? null : "This Promotion Code is not valid", TypeCode("big"));
+        Assert.Equal(before + granted, Count(item));
+        Assert.Equal(granted > 0 ? ["BIG"] : [], GameManager.promotionCodesRedeemed);
+    }
+
+    [Theory]
+    [InlineData(6, true)]    // the last mission of the range
+    [InlineData(4, true)]    // the first
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    public void A_gift_of_the_largest_quantity_is_granted_on_each_mission_of_its_range_only(int unlocked, bool grants)
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 5);
+        GameManager.gemsAvailable = 100;
+        GameManager.unlockedLevel = unlocked;
+        Assert.True(GameManager.UpdateSlotDataFromGameAndSave());
+        Fetch(game, new() { ["GF0"] = "G|gems|10000|Gift|4|6" });
+
+        Assert.Equal(grants, PromotionCodes.CheckGift(out _) != null);
+        Assert.Equal(grants ? 10_100 : 100, GameManager.gemsAvailable);
+        Assert.Equal(grants ? 10_100 : 100, GemsAfterRestart());
+    }
+
     [Theory]
     [InlineData("G|gems|50|Gift|1|31", true)]
     [InlineData("G|gems|-50|Gift|1|31", false)]
@@ -127,8 +176,8 @@ public sealed class RemoteGrantTests
     }
 
     [Theory]
-    [InlineData("rs.gd.tmp", "FileIOError")]   // the record cannot be written: the grant is not kept either
-    [InlineData("sgs.gd.tmp", "FileIOError")]  // the grant cannot be written: the record is taken back
+    [InlineData("rs.gd.bak", "FileIOError")]   // the record cannot be written: the grant is not kept either
+    [InlineData("sgs.gd.bak", "FileIOError")]  // the grant cannot be written: the record is taken back
     public void A_code_and_its_grant_are_kept_together_or_not_at_all(string blocked, string scene)
     {
         using var game = new GameHarness();
@@ -137,8 +186,10 @@ public sealed class RemoteGrantTests
         Assert.True(GameManager.UpdateSlotDataFromGameAndSave());
         Fetch(game, new() { ["RC0"] = "GOOD|gems|50|Fifty gems" });
         game.Open("Settings", 3);
-        // A folder where the save writes its temporary file makes that write fail.
-        Directory.CreateDirectory(Path.Combine(game.DataDir, blocked));
+        Assert.True(GameManager.SaveRemoteSettingsStatusToDisk());
+        // A folder with something in it where the save keeps its backup makes that write fail.
+        File.Delete(Path.Combine(game.DataDir, blocked));
+        Directory.CreateDirectory(Path.Combine(game.DataDir, blocked, "inside"));
 
         TypeCode("GOOD");
         game.Host.RunFrames(2);
@@ -146,7 +197,7 @@ public sealed class RemoteGrantTests
         Assert.Equal(scene, SceneManager.activeSceneName);
         Assert.Equal(100, GameManager.gemsAvailable);
         Assert.Empty(GameManager.promotionCodesRedeemed);
-        Directory.Delete(Path.Combine(game.DataDir, blocked));
+        Directory.Delete(Path.Combine(game.DataDir, blocked), true);
         Assert.Equal(100, GemsAfterRestart());
         Assert.True(GameManager.LoadOrCreateRemoteSettingsStatusFile());
         Assert.Empty(GameManager.promotionCodesRedeemed);

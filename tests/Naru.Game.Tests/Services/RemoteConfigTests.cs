@@ -15,7 +15,12 @@ public class RemoteConfigTests
 
     [Theory]
     [InlineData("CODE1|bomb|5|Five bombs", "CODE1", "bomb", "Five bombs", 5, null)]
-    [InlineData("C| gems |+12 |Title", "C", " gems ", "Title", 12, null)]
+    [InlineData("C|gems|+12 |Title", "C", "gems", "Title", 12, null)]
+    // an item the game does not grant: ids are compared exactly
+    [InlineData("C| gems |12|Title", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, item \" gems \" is not one the game grants : C| gems |12|Title")]
+    [InlineData("C|GEMS|12|Title", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, item \"GEMS\" is not one the game grants : C|GEMS|12|Title")]
+    [InlineData("C|bomb |1|Title", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, item \"bomb \" is not one the game grants : C|bomb |1|Title")]
+    [InlineData("C|diamonds|5|Title", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, item \"diamonds\" is not one the game grants : C|diamonds|5|Title")]
     [InlineData("|nuke|3|", "", "nuke", "", 3, null)]
     [InlineData("N|nuke|-3|", "", "", "", 0, ">> ERROR! ReadRemoteConfigRedeemCode refused RC0, quantity -3 outside 1 to 100 : N|nuke|-3|")]
     [InlineData("CODE1|bomb|5|Five|bombs", "", "", "", 0, ">> ERROR - ReadRemoteConfigRedeemCode parse incorrect number of arguments for : CODE1|bomb|5|Five|bombs")]
@@ -39,6 +44,7 @@ public class RemoteConfigTests
     [InlineData("G1|gems|x|Gift|y|9", 0, 0, 0, 2)]
     [InlineData("G1|gems|x|Gift|y|z", 0, 0, 0, 3)]
     [InlineData("G1|gems|50|Gift|3", 0, 0, 0, 1)]
+    [InlineData("G1|diamonds|50|Gift|3|9", 0, 0, 0, 1)]
     public void Gift_values_try_every_number(string value, int qty, int from, int to, int logLines)
     {
         using var f = new ServicesFixture();

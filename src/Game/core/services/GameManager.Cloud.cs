@@ -216,11 +216,11 @@ public partial class GameManager
         return value.Any(char.IsControl) ? "control characters" : null;
     }
 
-    /// <summary>A quantity is a whole number from 1 to the item's own bound.</summary>
+    /// <summary>The item is one the game grants, and the quantity a whole number from 1 to the item's own bound.</summary>
     private static string? RemoteQuantityRefusal(string itemId, int qty)
     {
-        int max = ShopGoods.PromoGoodOf(itemId)?.MaxQty ?? ShopGoods.MaxUnknownItemQty;
-        return qty < 1 || qty > max ? "quantity " + qty + " outside 1 to " + max : null;
+        if (ShopGoods.PromoGoodOf(itemId) is not { } good) return "item \"" + RemoteExcerpt(itemId) + "\" is not one the game grants";
+        return qty < 1 || qty > good.MaxQty ? "quantity " + qty + " outside 1 to " + good.MaxQty : null;
     }
 
     /// <summary>A remote value as a log line may show it: control characters as "?", at most a short start.</summary>

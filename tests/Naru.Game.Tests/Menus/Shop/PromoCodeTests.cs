@@ -90,7 +90,7 @@ public class PromoCodeTests
     }
 
     [Fact]
-    public void The_first_of_two_equal_codes_is_granted_and_an_unknown_item_is_recorded_with_nothing_granted()
+    public void The_first_of_two_equal_codes_is_granted_and_an_unknown_item_is_neither_granted_nor_recorded()
     {
         using var f = new ShopFixture();
         var logic = Screen(f, ("TWIN", "nuke", "", 1), ("TWIN", "gold", "", 1), ("ODD", "hat", "", 9));
@@ -101,10 +101,10 @@ public class PromoCodeTests
         Assert.Equal("nuke", logic.selectedPromotion!.promoItemID);
 
         int[] before = [GameManager.powerItem1BombQuantity, GameManager.gemsAvailable, GameManager.mechCoins];
-        Assert.Equal(PromotionCodes.EntryResult.Redeemed, PromotionCodes.Enter("odd", out _, out var good));
+        Assert.Equal(PromotionCodes.EntryResult.Refused, PromotionCodes.Enter("odd", out _, out var good));
         Assert.Null(good);
         Assert.Equal(before, new[] { GameManager.powerItem1BombQuantity, GameManager.gemsAvailable, GameManager.mechCoins });
-        Assert.Equal(["TWIN", "ODD"], GameManager.promotionCodesRedeemed);
+        Assert.Equal(["TWIN"], GameManager.promotionCodesRedeemed);
     }
 
     [Fact]
