@@ -117,6 +117,8 @@ internal sealed record Options
                     bool positive = a != "--seed";
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || (positive && n < 1))
                         return (null, a + " needs a whole number" + (positive ? " of 1 or more" : ""));
+                    if (a == "--waves" && n > Naru.Game.PlayToEnd.MaxEndlessWaves)
+                        return (null, "--waves takes at most " + Naru.Game.PlayToEnd.MaxEndlessWaves.ToString(CultureInfo.InvariantCulture) + " waves");
                     o = a switch
                     {
                         "--frames" => o with { Frames = n },

@@ -43,7 +43,7 @@ public static class Program
         Debug.LogMessageReceived += WriteToConsole;
         try
         {
-            Application.SetDataPath(options.DataDir ?? scratch);
+            if (!Application.SetDataPath(options.DataDir ?? scratch)) return 5;
             if (!options.Headless) CompileAheadAsLastTime();
             return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
         }

@@ -120,11 +120,26 @@ public class CommandLineTests
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
-    [Fact]
-    public void A_data_folder_that_cannot_be_created_is_reported_on_the_console()
+    [Theory]
+    [InlineData("--headless", "--frames", "2")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end")]
+    public void A_data_folder_that_cannot_be_created_is_reported_on_the_console_and_fails_the_run(params string[] args)
     {
-        var (exit, output) = WindowTests.RunProgram("--headless", "--frames", "2", "--data-dir", "/proc/naru-no-folder");
+        var (exit, output) = WindowTests.RunProgram([.. args, "--data-dir", "/proc/naru-no-folder"]);
         Assert.Contains("[Error] Cannot create the data folder /proc/naru-no-folder", output);
-        Assert.NotEqual(-1, exit);
+        Assert.Equal(5, exit);
+        Assert.DoesNotContain("result=", output);
+    }
+
+    [Theory]
+    [InlineData("107374182", null)]
+    [InlineData("107374183", "--waves takes at most 107374182 waves")]
+    [InlineData("2147483647", "--waves takes at most 107374182 waves")]
+    [InlineData("2147483648", "--waves needs a whole number of 1 or more")]
+    public void Endless_waves_are_taken_up_to_the_count_a_run_can_hold(string waves, string? error)
+    {
+        var (o, why) = Options.Parse(["--headless", "--scene", "Endless1", "--until-end", "--waves", waves]);
+        Assert.Equal(error, why);
+        Assert.Equal(error == null ? int.Parse(waves) : null, o?.Waves);
     }
 }

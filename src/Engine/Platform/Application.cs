@@ -37,13 +37,21 @@ public static class Application
         }
     }
 
-    /// <summary>Sets the data folder (null: the XDG default) and creates it.</summary>
-    public static void SetDataPath(string? dir)
+    /// <summary>Sets the data folder (null: the XDG default) and creates it; false, with a log line, when it cannot be made.</summary>
+    public static bool SetDataPath(string? dir)
     {
         string path = string.IsNullOrWhiteSpace(dir) ? DefaultDataPath() : Path.GetFullPath(dir);
-        try { Directory.CreateDirectory(path); }
-        catch (Exception e) { Debug.LogError("Cannot create the data folder " + path + ": " + e.Message); }
         _persistentDataPath = path;
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Cannot create the data folder " + path + ": " + e.Message);
+            return false;
+        }
     }
 
     private static string DefaultDataPath()

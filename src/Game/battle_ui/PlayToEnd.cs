@@ -45,6 +45,9 @@ public static class PlayToEnd
     public const string Lost = "lost";
     public const string Unfinished = "unfinished";
     public const int EndlessWaveSize = 20;
+
+    /// <summary>The most endless waves a run can count: their enemies fit in a whole number.</summary>
+    public const int MaxEndlessWaves = int.MaxValue / EndlessWaveSize;
     public const int DefaultEndlessWaves = 10;
 
     /// <summary>Plays the scene on a host whose game composition is registered.</summary>
