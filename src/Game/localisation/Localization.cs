@@ -46,9 +46,11 @@ public static partial class Localization
     /// The text for <paramref name="textID"/> in the current language, else in English, else "XXX".
     /// Each miss writes a line to the engine log.
     /// </summary>
-    public static string GetLocalizedText(string textID)
+    public static string GetLocalizedText(string textID) => GetLocalizedText(textID, GameManager.languageCode);
+
+    /// <summary>As <see cref="GetLocalizedText(string)"/>, in the given language.</summary>
+    public static string GetLocalizedText(string textID, string language)
     {
-        string language = GameManager.languageCode;
         var record = localizedTextsList.Find(language, textID);
         if (record != null) return TransformText(record);
 
@@ -58,6 +60,17 @@ public static partial class Localization
 
         Debug.Log("No localized text defined for any language for : " + textID);
         return MissingText;
+    }
+
+    /// <summary>
+    /// The player's language when it is one of the six; else (no save read yet) the system's language when
+    /// it is one of them; else English.
+    /// </summary>
+    public static string LanguageOrSystemLanguage()
+    {
+        if (LanguageCodes.Contains(GameManager.languageCode)) return GameManager.languageCode;
+        string system = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName.ToUpperInvariant();
+        return LanguageCodes.Contains(system) ? system : FallbackLanguage;
     }
 
     public static string TransformText(LocalizedText lt) =>

@@ -92,3 +92,49 @@ public class ErrorScreenTests
         Assert.True(Application.quitRequested);
     }
 }
+
+/// <summary>The file-error screen speaks the player's language, or the system's when the save naming it failed.</summary>
+public sealed class FileErrorScreenLanguageTests
+{
+    [Theory]
+    [InlineData("endless results", "PL", "ja-JP", "PL")]   // the slot was read: its language
+    [InlineData("save slot", "??", "pl-PL", "PL")]         // no slot read: the system's language
+    [InlineData("save slot", "??", "fr-CA", "FR")]
+    [InlineData("save slot", "??", "ja-JP", "EN")]         // a system language outside the six
+    public void The_file_error_screen_uses_the_player_s_or_else_the_system_s_language(string failed, string slotLanguage, string system, string shown)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentUICulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(system);
+            using var game = new Harness.GameHarness();
+            game.Open("MenuMain", 5);
+            GameManager.languageCode = slotLanguage;
+            if (failed == "save slot")
+            {
+                File.WriteAllText(GameManager.GetSavePath(), "damaged slot");
+                File.WriteAllText(GameManager.GetSavePath() + ".bak", "damaged backup");
+                GameManager.gameSlotNew = null;
+                Assert.False(GameManager.LoadOrCreateGameSlots());
+            }
+            else
+            {
+                // a folder at the results' path: it cannot be opened, which is no damage to put aside
+                File.Delete(GameManager.GetSaveEndlessPath());
+                Directory.CreateDirectory(GameManager.GetSaveEndlessPath());
+                GameManager.endlessResults = null;
+                GameManager.LoadOrCreateEndlessFile();
+            }
+            game.Host.RunFrames(2);
+
+            Assert.Equal(GameManager.FileIOErrorScene, SceneManager.activeSceneName);
+            Assert.Equal(Localization.GetLocalizedText("FILEERROR_TITLE", shown), UITest.ReadText("FileIOErrorCanvas/Panel/Title"));
+            Assert.Equal(Localization.GetLocalizedText("FILEERROR_TRYAGAIN", shown), UITest.ReadText("FileIOErrorCanvas/Panel/TryAgain/Text"));
+            Assert.NotEqual(shown == "EN", UITest.ReadText("FileIOErrorCanvas/Panel/Title") != "A save file could not be read or written");
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = culture;
+        }
+    }
+}

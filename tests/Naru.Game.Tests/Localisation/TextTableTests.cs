@@ -143,8 +143,8 @@ public class TextTableTests
         var composed = new[] { "LABEL_ACTIVE", "e16", "LEVEL_TUTORIAL04" }
             .Concat(new[] { "T1", "T3", "T4", "T5" }.SelectMany(f => Enumerable.Range(1, 4).SelectMany(n => new[] { $"{f}_ALL_{n}", $"{f}_ALL_{n}_D" })))
             .Concat(new[] { "daily_reward", "a_gems", "g_bomb", "g_freezer", "g_nuke", "g_gold", "g_freezerall", "g_powerup", "g_mission_key", "g_explosive_set", "g_powerup_set", "g_ultimate_set", "g_mechcoins" }.Select(c => c + "_D"))
-            // texts of our screens: the about text, the difficulty letters, the workshop hints, the browser notice, the refused save
-            .Concat(["ABOUT_TEXT", "DIFFICULTY_LETTER_EASY", "DIFFICULTY_LETTER_NORMAL", "DIFFICULTY_LETTER_HARD", "LABEL_NOBROWSER", "LABEL_SAVEREFUSED"])
+            // texts of our screens: the about text, the difficulty letters, the workshop hints, the browser notice, the refused save, the file-error screen
+            .Concat(["ABOUT_TEXT", "DIFFICULTY_LETTER_EASY", "DIFFICULTY_LETTER_NORMAL", "DIFFICULTY_LETTER_HARD", "LABEL_NOBROWSER", "LABEL_SAVEREFUSED", "FILEERROR_TITLE", "FILEERROR_TRYAGAIN", "FILEERROR_NEWGAME", "FILEERROR_QUIT"])
             .Concat(new[] { "NOT_OWNED", "NOT_OWNED_TAPPED", "TWO_FITTED", "FITTED", "NO_MORE", "BOUGHT", "SHORT" }.Select(h => "WORKSHOP_HINT_" + h))
             .ToList();
 

@@ -57,12 +57,15 @@ public static class CoreScenes
 
     private static void BuildFileIOError()
     {
-        var (panel, message) = BuildErrorPanel("FileIOErrorCanvas", "A save file could not be read or written");
+        // the save that names the player's language may be the file that failed
+        string language = Localization.LanguageOrSystemLanguage();
+        string T(string id) => Localization.GetLocalizedText(id, language);
+        var (panel, message) = BuildErrorPanel("FileIOErrorCanvas", T("FILEERROR_TITLE"));
         var screen = panel.GameObject.AddComponent<FileIOErrorLogic>();
         screen.messageTMP = message;
-        ErrorButton("TryAgain", panel, "Try again", screen.ButtonTryAgain, -ButtonStep, Palette.GreenButton);
-        var newGame = ErrorButton("NewGame", panel, "New game", screen.ButtonNewGame, 0, Palette.BlueButton);
+        ErrorButton("TryAgain", panel, T("FILEERROR_TRYAGAIN"), screen.ButtonTryAgain, -ButtonStep, Palette.GreenButton);
+        var newGame = ErrorButton("NewGame", panel, T("FILEERROR_NEWGAME"), screen.ButtonNewGame, 0, Palette.BlueButton);
         screen.newGameButton = newGame.GameObject;
-        ErrorButton("Quit", panel, "Quit", screen.ButtonQuit, ButtonStep, Palette.GreyButton);
+        ErrorButton("Quit", panel, T("FILEERROR_QUIT"), screen.ButtonQuit, ButtonStep, Palette.GreyButton);
     }
 }
