@@ -260,6 +260,12 @@ public sealed class RemoteConfig
             Debug.LogWarning("Remote configuration file cannot be read: it is not valid UTF-8 text");
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // an escaped lone surrogate ("\ud800") in a name or a text: no text the game can hold
+            Debug.LogWarning("Remote configuration file cannot be read: a name or a value escapes half of a character pair");
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or Serialization.UnreadableDataException)
         {
             Debug.LogWarning("Remote configuration file cannot be read: " + e.Message);

@@ -139,6 +139,21 @@ public class RemoteConfigTests
         else Assert.Contains(failure, f.LogMessages);
     }
 
+    [Theory]
+    [InlineData("{\"RC0\": \"NARU|bomb|2|\\ud800\"}")]
+    [InlineData("{\"RC0\": \"\\udc00\"}")]
+    [InlineData("{\"\\ud800\": \"x\"}")]
+    public void An_escaped_lone_surrogate_fails_the_fetch_with_its_reason(string content)
+    {
+        using var f = new ServicesFixture();
+        File.WriteAllText(Path.Combine(f.Core.DataDir, RemoteConfig.FileName), content);
+        f.Core.Manager.InitCloudServices();
+        Assert.True(f.RunUntil(() => remoteConfigFetchProcessCompleted));
+
+        Assert.False(isRemoteSettingsActive);
+        Assert.Contains("Remote configuration file cannot be read: a name or a value escapes half of a character pair", f.LogMessages);
+    }
+
     [Fact]
     public void Offline_skips_the_fetch_and_completes_at_once()
     {
