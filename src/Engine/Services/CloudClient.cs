@@ -343,6 +343,12 @@ public static class EngineAnalytics
     /// <summary>Starts the analytics when its start at launch was switched off.</summary>
     public static void ResumeInitialization() => initialized = true;
 
+    /// <summary>Stops the analytics in the running application, until it is started again.</summary>
+    public static void Stop() => initialized = false;
+
+    /// <summary>Whether the analytics is running and collecting.</summary>
+    public static bool collecting => initialized && enabled;
+
     internal static void Reset()
     {
         initializeOnStartup = true;

@@ -139,11 +139,13 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Withdrawn_consent_is_saved_and_the_consent_scene_follows()
+    public void Withdrawn_consent_is_saved_stops_the_engine_analytics_and_the_consent_scene_follows()
     {
         using var f = new MenuFixture();
         GameManager.PoliciesConfirmation = true;
         GameManager.UpdateSlotDataFromGameAndSave();
+        GameManager.SetEngineAnalyticsConsent(true);
+        Assert.True(EngineAnalytics.collecting);
         f.Open("Settings");
         f.Tap(Block + "/Terms");
         f.Tap(Canvas + "/TermsPanel/Window/WithdrawConsent");
@@ -156,6 +158,10 @@ public class SettingsTests
         Assert.False(GameManager.PoliciesConfirmation);
         Assert.False(f.SavedSlot().PoliciesConfirmation);
         Assert.Equal("PrivacyConsent", SceneManager.activeSceneName);
+        Assert.False(EngineAnalytics.collecting || EngineAnalytics.deviceStatsEnabled || PerformanceReporting.enabled);
+        // consent given again starts it again
+        GameManager.SetEngineAnalyticsConsent(true);
+        Assert.True(EngineAnalytics.collecting && EngineAnalytics.deviceStatsEnabled);
     }
 
     [Theory]

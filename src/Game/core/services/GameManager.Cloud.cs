@@ -284,15 +284,29 @@ public partial class GameManager
         CloudLog("16", "new message received from: " + e.Message.From);
     }
 
+    /// <summary>Consent starts the engine analytics; its withdrawal stops it in the running game.</summary>
     public static void SetEngineAnalyticsConsent(bool mode)
     {
         SessionLog(">> Engine analytics consent = " + (mode ? "True" : "False"));
-        if (mode) EngineAnalytics.ResumeInitialization();
+        if (mode) EnableEngineAnalyticsCompletely();
+        else DisableEngineAnalyticsCompletely();
     }
 
-    public static void EnableEngineAnalyticsCompletely() => EngineAnalytics.ResumeInitialization();
+    public static void EnableEngineAnalyticsCompletely()
+    {
+        EngineAnalytics.enabled = true;
+        EngineAnalytics.deviceStatsEnabled = true;
+        PerformanceReporting.enabled = true;
+        EngineAnalytics.ResumeInitialization();
+    }
 
-    public static void DisableEngineAnalyticsCompletely() { }
+    public static void DisableEngineAnalyticsCompletely()
+    {
+        EngineAnalytics.Stop();
+        EngineAnalytics.enabled = false;
+        EngineAnalytics.deviceStatsEnabled = false;
+        PerformanceReporting.enabled = false;
+    }
 
     public static void InitAdServices()
     {
