@@ -12,8 +12,13 @@ public partial class GameManager
     /// <summary>How many times the file-error screen was asked for in this run.</summary>
     internal static int fileIOErrorCount;
 
+    /// <summary>A sprite set could not be loaded in this run (and the loader has not loaded them all since).</summary>
+    internal static bool spriteSetMissing;
+
+    /// <summary>Called when a sprite set cannot be loaded: the game cannot go on without it.</summary>
     public static void DisplayFatalErrorMessage(string module, string msg)
     {
+        spriteSetMissing = true;
         fatalErrorModuleString = module;
         fatalErrorMessageString = msg;
         SceneManager.LoadScene(FatalErrorScene);
@@ -101,10 +106,12 @@ public sealed class FatalErrorMessage : Component
         if (messageText != null) messageText.Text = GameManager.fatalErrorMessageString ?? "";
     }
 
+    /// <summary>Goes to the main menu, or, while a sprite set is missing (no screen can run without it), ends the game.</summary>
     public void CloseThis()
     {
         GameObject.SetActive(false);
-        SceneManager.LoadScene("MenuMain");
+        if (GameManager.spriteSetMissing) Application.Quit();
+        else SceneManager.LoadScene("MenuMain");
     }
 }
 

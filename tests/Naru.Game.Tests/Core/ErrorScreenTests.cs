@@ -15,7 +15,7 @@ public class ErrorScreenTests
     private static string Label(string path) => UITest.Find(path)!.GetComponent<Text>()!.Text;
 
     [Fact]
-    public void Fatal_error_screen_shows_module_and_message_and_closes_to_the_main_menu()
+    public void Fatal_error_screen_shows_module_and_message_and_its_close_ends_the_game_without_the_sprite_set()
     {
         using var f = new CoreFixture();
         RegisterScenes();
@@ -27,7 +27,8 @@ public class ErrorScreenTests
         Assert.Equal("bundle missing", Label("FatalErrorCanvas/Panel/Message"));
         UITest.Tap("FatalErrorCanvas/Panel/Close");
         f.Host.RunFrames(1);
-        Assert.Equal("MenuMain", SceneManager.activeSceneName);
+        Assert.True(Application.quitRequested);
+        Assert.NotEqual("MenuMain", SceneManager.activeSceneName);
     }
 
     [Fact]
@@ -90,6 +91,27 @@ public class ErrorScreenTests
         f.Host.RunFrames(2);
         UITest.Tap("FileIOErrorCanvas/Panel/Quit");
         Assert.True(Application.quitRequested);
+    }
+}
+
+/// <summary>A sprite set missing at the start-up's loading: the fatal-error screen, whose close ends the game.</summary>
+public sealed class MissingSpriteSetTests
+{
+    [Fact]
+    public void The_fatal_error_screen_of_a_missing_sprite_set_ends_the_game_instead_of_opening_the_menu()
+    {
+        using var game = new Harness.GameHarness();
+        game.Open("MenuMain", 5);
+        AssetBundle.UnregisterPainter("t");
+        GameManager.assetsAreLoaded = false;
+        game.Open("LoadData", 1);
+        Assert.True(game.Host.RunUntil(() => SceneManager.activeSceneName == GameManager.FatalErrorScene, 600));
+
+        UITest.Tap("FatalErrorCanvas/Panel/Close");
+        game.Host.RunFrames(2);
+
+        Assert.True(Application.quitRequested);
+        Assert.Equal(GameManager.FatalErrorScene, SceneManager.activeSceneName);
     }
 }
 

@@ -121,6 +121,7 @@ public sealed class Loader : Component
         GameManager.SessionLog("Game initiated OK");
         GameManager.SessionLogLine();
         GameManager.assetsAreLoaded = true;
+        GameManager.spriteSetMissing = false;
         AnalyticsNew.AssetsLoaderCompleted();
         SceneManager.LoadScene(StartupScenes.InitServices);
     }
