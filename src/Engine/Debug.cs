@@ -67,6 +67,16 @@ public static class Debug
 
     [ThreadStatic] private static bool _delivering;
 
+    /// <summary>
+    /// Logs now, or, when called from a subscriber (whose own lines would be dropped), on the main thread
+    /// right after.
+    /// </summary>
+    public static void LogEvenFromSubscriber(string message)
+    {
+        if (_delivering) MainThread.Post(() => Log(message));
+        else Log(message);
+    }
+
     private static void Deliver(LogCallback listeners, string message, string stackTrace, LogType type)
     {
         // A subscriber that logs (or throws) must not loop or break the caller.

@@ -61,7 +61,7 @@ public static class GameComposition
             GameObject.Instantiate(CoreScenes.GameManagerTemplate);
             GameManager.InitGameManager();
         }
-        if (fresh && GameManager.gameSlotReady) GameManager.InitSessionLog();
+        if (fresh && GameManager.gameSlotReady) GameManager.StartSessionLog();
         if (AssetsManager.assetsManagerInstance == null && Templates.Contains(PresentationContent.AssetsManagerTemplate))
             GameObject.Instantiate(PresentationContent.AssetsManagerTemplate);
         if (MusicManager.musicManagerInstance == null && Templates.Contains(PresentationContent.MusicManagerTemplate))

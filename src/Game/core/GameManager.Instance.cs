@@ -137,8 +137,7 @@ public partial class GameManager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Called from the log hook, where a line logged at once would be dropped.
-            MainThread.Post(() => Debug.Log("GetCriticalErrorPathPath save error : " + e));
+            Debug.LogEvenFromSubscriber("GetCriticalErrorPathPath save error : " + e);
         }
     }
 }

@@ -61,13 +61,24 @@ public partial class GameManager
         Debug.LogWarning(logText);
     }
 
+    /// <summary>Empties the log and starts it anew (the debug panel's clear).</summary>
     public static void InitSessionLog()
     {
         sessionLogText.Clear();
         sessionLogCharsInFile = 0;
         sessionLogFileNeedsRewrite = true;
+        StartSessionLog();
+    }
+
+    /// <summary>
+    /// Starts the log at start-up. The lines this run wrote before it (the save's load) stay; the kept
+    /// lines that missed the log (no manager yet) are written now.
+    /// </summary>
+    public static void StartSessionLog()
+    {
         SessionLog("Init Log");
-        foreach (string note in sessionLogKeptNotes) SessionLog(note);
+        foreach (string note in sessionLogKeptNotes)
+            if (!sessionLogText.ToString().Contains(note, StringComparison.Ordinal)) SessionLog(note);
         sessionLogKeptNotes.Clear();
     }
 
@@ -117,8 +128,7 @@ public partial class GameManager
             // The file may now hold part of an append: the next write replaces it whole.
             savingStopped = true;
             sessionLogFileNeedsRewrite = true;
-            // Often called from the log hook, where a line logged at once would be dropped.
-            MainThread.Post(() => Debug.Log("Exception-Log save!\nLogText: " + entryText + "\n" + e));
+            Debug.LogEvenFromSubscriber("Exception-Log save!\nLogText: " + entryText + "\n" + e);
         }
     }
 

@@ -64,6 +64,28 @@ public sealed class FileFallbackTests
     }
 
     [Fact]
+    public void The_start_of_the_session_log_keeps_the_lines_of_the_loading_before_it()
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 5);
+        GameManager.gameManagerInstance!.gameSettings.projectBuildType = GameSettings.ProjectBuildType.Testing;
+        string status = GameManager.GetSaveRemoteSettingsPath();
+        File.WriteAllText(status, "damaged");
+        File.WriteAllText(SafeFile.BackupPath(status), "damaged too");
+
+        // A new start: the logo scene loads the files and then starts the session log.
+        GameManager.gameSlotNew = null;
+        game.Open("LogoScreen", 12);
+
+        string log = GameManager.fulllogText;
+        int loading = log.IndexOf("Failed to deserialize remote settings. Reason: ", StringComparison.Ordinal);
+        Assert.True(loading >= 0, log);
+        Assert.True(loading < log.IndexOf("Init Log", StringComparison.Ordinal));
+        Assert.Contains("Game Managers Initiated OK", log);
+        Assert.Contains("Failed to deserialize remote settings", File.ReadAllText(GameManager.GetSessionLogPath()));
+    }
+
+    [Fact]
     public void A_folder_at_the_save_s_temporary_path_is_moved_aside_and_the_game_saves()
     {
         using var game = new GameHarness();

@@ -51,7 +51,7 @@ public sealed class LogoSceneLogic : Component
             audioSource.volume = GameManager.musicVolumeFactor;
             StartRoutine(PlayJingle(audioSource));
         }
-        GameManager.InitSessionLog();
+        GameManager.StartSessionLog();
         GameManager.SessionLog("GraphicsDeviceVersion : " + SystemInfo.graphicsDeviceVersion);
         GameManager.SessionLog("Device screen resolution : " + Screen.width + "x" + Screen.height);
         GameManager.SessionLog("Game Managers Initiated OK");
