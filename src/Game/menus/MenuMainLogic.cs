@@ -166,6 +166,12 @@ public sealed class MenuMainLogic : Component
 
     public void ButtonPlayTournament()
     {
+        // no cell is spent on a screen that is not there
+        if (!SceneManager.IsRegistered(MenuMain.TournamentScene))
+        {
+            MenuMain.LoadTournamentScene();
+            return;
+        }
         if (GameManager.missionKeyQty >= 1)
         {
             GameManager.RemoveMissionKey();

@@ -26,14 +26,37 @@ public partial class MenuMain : Component
     }
 
     public static void LoadWatchingAdScene() => SceneManager.LoadScene("WatchingAd");
-    public static void LoadTournamentScene() => SceneManager.LoadScene("LevelTournament");
-    public static void LoadGameSlotSelector() => SceneManager.LoadScene("PlayerSelector");
-    public static void LoadSplashedScreen() => SceneManager.LoadScene("SplashedScreen");
-    public static void LoadGame2Scene() => SceneManager.LoadScene("Game2");
-    public static void LoadArena1Scene() => SceneManager.LoadScene("Arena1");
-    public static void LoadArena2Scene() => SceneManager.LoadScene("Arena2");
-    public static void LoadArena3Scene() => SceneManager.LoadScene("Arena3");
-    public static void LoadTestErrorScene() => SceneManager.LoadScene("TestError");
+
+    public const string TournamentScene = "LevelTournament";
+
+    // Screens of other editions of the game: a switch to one this game lacks says so and stays.
+    public static void LoadTournamentScene() => LoadIfPresent(TournamentScene);
+    public static void LoadGameSlotSelector() => LoadIfPresent("PlayerSelector");
+    public static void LoadSplashedScreen() => LoadIfPresent("SplashedScreen");
+    public static void LoadGame2Scene() => LoadIfPresent("Game2");
+    public static void LoadArena1Scene() => LoadIfPresent("Arena1");
+    public static void LoadArena2Scene() => LoadIfPresent("Arena2");
+    public static void LoadArena3Scene() => LoadIfPresent("Arena3");
+
+    /// <summary>The debug tools' error test: the fatal-error screen with a test text, which leads back to the main menu.</summary>
+    public static void LoadTestErrorScene()
+    {
+        GameManager.fatalErrorModuleString = "TestError";
+        GameManager.fatalErrorMessageString = "Error screen test";
+        SceneManager.LoadScene(GameManager.FatalErrorScene);
+    }
+
+    /// <summary>Loads a scene when the game has it; else a log line, and the current scene stays.</summary>
+    public static bool LoadIfPresent(string scene)
+    {
+        if (SceneManager.IsRegistered(scene))
+        {
+            SceneManager.LoadScene(scene);
+            return true;
+        }
+        Debug.LogWarning("Scene " + scene + " is not part of this game; staying on " + SceneManager.activeSceneName);
+        return false;
+    }
 }
 
 // Kept for its design name: nothing in the game uses it yet.
