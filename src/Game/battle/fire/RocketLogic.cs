@@ -85,8 +85,9 @@ public partial class RocketLogic : Component
             {
                 var unit = rocketTarget.GetComponent<IShootingTargetObject>();
                 if (unit != null && !unit.IsVisible()) InitHasNoTarget();
-                lastEnemyPosition = rocketTarget.Transform.Position;
             }
+            // a turret's too: a missile whose turret is sold or destroyed flies on to where it stood
+            lastEnemyPosition = rocketTarget.Transform.Position;
             if (finished) return;
             var aim = FireExecution.AimPointOf(rocketTarget);
             float dist = Vector3.Distance(Transform.Position, aim);

@@ -88,6 +88,40 @@ public sealed class ShippedBattleRuleTests
     }
 
     [Theory]
+    [InlineData("sold")]
+    [InlineData("destroyed")]
+    public void A_launchers_missile_whose_turret_goes_in_flight_flies_on_to_where_the_turret_stood(string how)
+    {
+        using var battle = new ShippedBattle("Level1");
+        var turret = battle.Buy("T41A", new Vector3(1200, 700, 0));
+        var stood = turret.Transform.Position;
+        var launcher = battle.Enemy(15);
+        battle.Play();
+        battle.Frames(1);
+        launcher.fLauncherLogic!.FireMissile(new Vector3(750, 200, 0));
+        var missile = GameObject.Find(UnitTemplates.EnemyMissile)!.GetComponent<RocketLogic>()!;
+        battle.Frames(20);
+        Assert.True(EngineObject.Exists(missile.GameObject));
+
+        if (how == "sold")
+        {
+            battle.Gui.selectedObject = turret.GameObject;
+            battle.Gui.ExecuteSellTurret();
+        }
+        else ShippedBattle.Kill(turret);
+        var track = new List<Vector3>();
+        for (int frame = 0; frame < 60 * 30 && EngineObject.Exists(missile.GameObject); frame++)
+        {
+            track.Add(missile.Transform.Position);
+            battle.Frames(1);
+        }
+
+        Assert.False(EngineObject.Exists(missile.GameObject), "the missile never ended");
+        Assert.True(Vector3.Distance(track[^1], stood) < 100, "the missile ended at " + track[^1] + ", the turret stood at " + stood);
+        Assert.All(track, p => Assert.True(Vector3.Distance(p, Vector3.Zero) > 100, "the missile passed the map origin at " + p));
+    }
+
+    [Theory]
     [InlineData("T4SA_KILL")]
     [InlineData("T3SA_KILL")]
     public void A_kill_kills_through_the_heaviest_armour(string ability)
