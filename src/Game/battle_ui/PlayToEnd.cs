@@ -91,7 +91,7 @@ public static class PlayToEnd
             if (GameManager.gamePaused) PressThroughOpening(gui);
             if (!endless || generator.enemySpawnedCount < endlessTarget) continue;
             generator.waveGenerateFinished = true;
-            if (GameManager.GetListOfAllEnemies().Length == 0 && GameManager.numberOfLifeEnemies <= 0)
+            if (!GameManager.AnyEnemyLeft())
             {
                 result = Won;
                 break;

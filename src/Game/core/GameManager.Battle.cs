@@ -88,7 +88,11 @@ public partial class GameManager
         entriesOwner = null;
         spareEnemyArrays.Clear();
         numberOfLifeEnemies = 0;
+        wrecksReleasing = 0;
     }
+
+    /// <summary>Whether the wave still has an enemy out, or a wreck still to release some.</summary>
+    public static bool AnyEnemyLeft() => numberOfLifeEnemies > 0 || wrecksReleasing > 0 || GetListOfAllEnemies().Length > 0;
 
     public static GameObject[] GetListOfAllEnemies()
     {

@@ -79,6 +79,8 @@ public partial class GameManager
     public static int currentWave;
     public static int numberOfWaves;
     public static int numberOfLifeEnemies;
+    /// <summary>Wrecks still releasing their enemies: their wave is not over, though they are no enemies themselves.</summary>
+    public static int wrecksReleasing;
     internal static Bonduaries[]? caveBlockersBoduariesList;
     internal static bool firstBlood;
     internal static bool isPowerUpAllTowersActive;

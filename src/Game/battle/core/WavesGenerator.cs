@@ -268,7 +268,7 @@ public partial class WavesGenerator : Component
         if (endOfLevel || GameManager.gamePaused) return;
         if (waveGenerateFinished)
         {
-            if (GameManager.numberOfLifeEnemies > 0 || NumberOfLiveEnemies() > 0) return;
+            if (GameManager.AnyEnemyLeft()) return;
             currentWave++;
             if (currentWave >= numberOfWaves)
             {

@@ -126,14 +126,15 @@ public partial class SpawnOnDie : Component
 
     public override void Awake() => audioManager = GameManager.GetAudioManager();
 
-    // While it releases, the wreck counts as a live enemy: its wave is not over until its enemies are out.
+    // While it releases, the wreck holds its wave: the wave is not over until its enemies are out. It is no
+    // enemy itself, so the live-enemy count stays that of the registered enemies.
     private bool holdsWave;
 
     public void StartSpawnOnDie(string beaconTg, int noOfBeacon, Vector3 pos)
     {
         InitiatePathEventsParamsForMap();
         holdsWave = true;
-        GameManager.numberOfLifeEnemies++;
+        GameManager.wrecksReleasing++;
         StartRoutine(StartSpawn(beaconTg, noOfBeacon, pos));
     }
 
@@ -141,7 +142,7 @@ public partial class SpawnOnDie : Component
     {
         if (!holdsWave) return;
         holdsWave = false;
-        GameManager.numberOfLifeEnemies = Math.Max(0, GameManager.numberOfLifeEnemies - 1);
+        GameManager.wrecksReleasing = Math.Max(0, GameManager.wrecksReleasing - 1);
     }
 
     public override void OnDestroy() => ReleaseWave();

@@ -164,6 +164,8 @@ public sealed class ShippedBattleRuleTests
         // Every released enemy dies at once, so the registry is empty between releases.
         for (int frame = 0; frame < 60 * 20 && EngineObject.Exists(wreck.GameObject); frame++)
         {
+            // the live-enemy count is that of the registered enemies, also while the wreck releases
+            Assert.Equal(GameManager.GetListOfAllEnemies().Length, GameManager.numberOfLifeEnemies);
             foreach (var e in GameManager.GetListOfAllEnemies())
             {
                 released++;
