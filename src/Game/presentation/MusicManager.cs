@@ -47,6 +47,8 @@ public partial class MusicManager : Component
     {
         public bool isFadeOngoing;
         public bool stopFadeRequest;
+        /// <summary>The number of the channel's latest fade request: only it may take the channel when it frees.</summary>
+        public int latestRequest;
     }
 
     private const int FadeSteps = 20;
@@ -350,13 +352,19 @@ public partial class MusicManager : Component
 
     /// <summary>
     /// A fade in 20 steps after a delay in 20 waits, on its channel. A fade already on the channel is asked to
-    /// stop first; a stop request ends the fade after its current wait, leaving the volume where it is.
+    /// stop first; a stop request ends the fade after its current wait, leaving the volume where it is. Of the
+    /// fades waiting for the channel only the latest takes it; the others end without a change.
     /// </summary>
     private IEnumerator FadeAudioSourceVolume(AudioSource audioSource, float volumeTo, float fadeTime, float delayTime, MusicType channel)
     {
         int c = (int)channel;
+        int request = ++fadeChanells[c].latestRequest;
         if (fadeChanells[c].isFadeOngoing) fadeChanells[c].stopFadeRequest = true;
-        while (fadeChanells[c].isFadeOngoing) yield return ChannelPoll;
+        while (fadeChanells[c].isFadeOngoing)
+        {
+            yield return ChannelPoll;
+            if (request != fadeChanells[c].latestRequest) yield break;
+        }
         float start = EngineObject.Exists(audioSource) ? audioSource.volume : 0;
         fadeChanells[c].isFadeOngoing = true;
         float step = (volumeTo - start) / FadeSteps;

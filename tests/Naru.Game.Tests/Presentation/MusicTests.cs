@@ -86,6 +86,28 @@ public class MusicTests
         Assert.All(m.fadeChanells, c => Assert.False(c.isFadeOngoing || c.stopFadeRequest));
     }
 
+    [Fact]
+    public void Of_two_fades_waiting_for_a_channel_only_the_latest_takes_it_and_the_other_never_runs()
+    {
+        using var f = new PresentationFixture();
+        var m = NewManager(f);
+        var intro = m.introMusicAudioSource!;
+        MusicManager.SetMusic(MusicType.Intro, 0, 0, 2);
+        f.Host.RunFrames(80);
+        // a long fade-out of the intro, then the intro again: both wait for the intro's channel
+        MusicManager.SetMusic(MusicType.Menu, 3, 0, 0);
+        MusicManager.SetMusic(MusicType.Intro, 0, 0, 0.5f);
+
+        // the intro back at its volume well before the stale three-second fade-out could have run
+        f.Host.RunFrames(90);
+
+        Assert.Equal(0.25f, intro.volume, 4);
+        Assert.Equal(MusicType.Intro, m.currentMusicType);
+        Assert.All(m.fadeChanells, c => Assert.False(c.isFadeOngoing || c.stopFadeRequest));
+        f.Host.RunFrames(60 * 4);
+        Assert.Equal(0.25f, intro.volume, 4);
+    }
+
     private static List<string> PlayedClips(PresentationFixture f, MusicManager m, int frames)
     {
         var played = new List<string> { m.missionAudioSource!.clip!.name };
