@@ -160,6 +160,8 @@ public static class Program
     private static void WriteToConsole(string message, string stackTrace, LogType type)
     {
         if (_errorsOnly && type is not (LogType.Error or LogType.Exception or LogType.Assert)) return;
+        // a Production build tells the console its warnings and errors only
+        if (type == LogType.Log && Naru.Game.GameManager.IsProductionBuild()) return;
         var w = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
         w.WriteLine("[" + type + "] " + message);
         if (type == LogType.Exception) w.WriteLine(stackTrace);

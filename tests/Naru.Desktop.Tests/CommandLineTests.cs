@@ -131,6 +131,23 @@ public class CommandLineTests
         Assert.DoesNotContain("result=", output);
     }
 
+    [Fact]
+    public void A_production_build_prints_no_plain_log_lines_on_the_console()
+    {
+        var dir = Directory.CreateTempSubdirectory("naru-console-");
+        try
+        {
+            // a battle's frames log plain lines (picked positions and the like)
+            var (exit, output) = WindowTests.RunProgram("--headless", "--scene", "Level1", "--frames", "300", "--data-dir", dir.FullName);
+            Assert.Equal(0, exit);
+            Assert.DoesNotContain("[Log]", output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("107374182", null)]
     [InlineData("107374183", "--waves takes at most 107374182 waves")]

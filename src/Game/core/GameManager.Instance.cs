@@ -76,6 +76,9 @@ public partial class GameManager : Component
 
     public static bool MasterDebugSwitch() => Settings.masterDebugSwitch;
 
+    public static bool IsProductionBuild() =>
+        gameManagerInstance?.gameSettings.projectBuildType == GameSettings.ProjectBuildType.Production;
+
     public static bool ShowUnitsStats() => Settings.showUnitsStats;
 
     /// <summary>
