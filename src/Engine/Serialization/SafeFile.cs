@@ -148,6 +148,8 @@ public static class SafeFile
     /// </summary>
     private static void ClearTemporaryPath(string path)
     {
+        // nothing there (or no folder at all): the open that follows reports what is wrong
+        if (!Path.Exists(path)) return;
         if (!Directory.Exists(path))
         {
             try

@@ -151,6 +151,32 @@ public sealed class BuildMenuTests
         Assert.True(Shown(map.Gui.menuSelectNewTurret));
     }
 
+    [Theory]
+    [InlineData(1, 600)]   // the margin kept back falls to 40 %: the player gets 60 % of the value
+    [InlineData(2, 700)]
+    [InlineData(3, 800)]
+    [InlineData(4, 900)]
+    public void Selling_at_each_bought_sell_margin_level_pays_the_value_less_the_margin(int level, int paid)
+    {
+        using var map = new BattleScreenMap();
+        // entries of this test's own, so the shared ones keep their levels
+        UnitsDefinitions.upgradeGlobalCurrentLevelsList = UnitsDefinitions.upgradeGlobalCurrentLevelsList
+            .Select(u => new UnitsDefinitions.UpgradeGlobalCurrentLevel(u.upgradeCode, u.upgradeLevel)).ToArray();
+        UnitsDefinitions.SetUpgradeGlobalParamsLevel("ALL_SELL_COST_MARGIN", level);
+        var turret = map.Buy(600, 400);
+        turret.cumulativeValue = 1000;
+        int before = GameManager.GetMoney();
+
+        map.TapMap(600, 400);
+        map.TapMap(600, 400);
+        Assert.Equal(paid.ToString(), map.Gui.sellCostText!.Text);
+        map.TapButton("MenuUpgrade/Sell");
+        map.TapButton("MenuConfirmSell/Yes");
+        map.Host.Tick();
+
+        Assert.Equal(before + paid, GameManager.GetMoney());
+    }
+
     [Fact]
     public void The_cancel_platform_shows_two_frame_ends_later_and_a_tap_on_it_closes_the_menu()
     {

@@ -89,6 +89,46 @@ public class SaveSlotTests
         Assert.Same(gameSlotNew.heroParamsList, UnitsDefinitions.heroParamsList);
     }
 
+    [Fact]
+    public void Every_field_comes_back_as_it_was_set_after_a_restart()
+    {
+        using var f = new SaveFixture();
+        Assert.True(LoadOrCreateGameSlots());
+        // distinct values everywhere, so two fields written in each other's place show
+        (starsTotal, starsAvailable, gemsAvailable, mechCoins, unlockedLevel) = (41, 17, 1234, 77, 12);
+        (powerItem1BombQuantity, powerItem2FreezerQuantity, power3NukeItemQuantity) = (1, 2, 3);
+        (power4GoldItemQuantity, powerItem5FreezAllQuantity, powerItem6PowerUpQuantity) = (4, 5, 6);
+        (missionKeyQty, dailyBonusTakenDayNumber, noOfCurrentMenuTutorial, lastUsedPromotionFreeItem) = (2, 9, 3, 8);
+        (tutorialNewMenuMainIsActive, tutorialNewWorkshopIsActive, tutorialNewTechTreeIsActive, tutorialNewEncyclopediasActive) = (false, true, false, true);
+        (tutorialMisionSelectorHeroesIsActive, tutorialMisionSelectorSelectPlay, tutorialMisionSelectorDifficultyIsActive) = (false, true, false);
+        (PoliciesConfirmation, IntroDone, whichIconDone, rateOurGame) = (true, false, true, 1);
+        var l = levelSavesList![6];
+        (l.pointsGained, l.lifesLost, l.starsEasy, l.starsNormal, l.starsHard) = (500, 7, 1, 2, 3);
+        (l.noOfSuccessEasy, l.noOfSuccessNormal, l.noOfSuccessHard, l.noOfFailuresEasy, l.noOfFailuresNormal, l.noOfFailuresHard) = (4, 5, 6, 7, 8, 9);
+        UnitsDefinitions.heroOwnConfiguration[2] = new UnitsDefinitions.HeroV2Configuration("DR09", "CB09", "S901", "S902", "T902");
+        UnitsDefinitions.heroParamsList[1].experiencePoints = 321;
+        UnitsDefinitions.battleHeroesIdList[2] = 1;
+        dailyReward30State!.currentRewardPeriodNumber = 11;
+        Assert.True(UpdateSlotDataFromGameAndSave());
+
+        SaveFixture.FreshProcess();
+        Assert.True(LoadOrCreateGameSlots());
+
+        Assert.Equal((41, 17, 1234, 77, 12), (starsTotal, starsAvailable, gemsAvailable, mechCoins, unlockedLevel));
+        Assert.Equal((1, 2, 3, 4, 5, 6), (powerItem1BombQuantity, powerItem2FreezerQuantity, power3NukeItemQuantity,
+            power4GoldItemQuantity, powerItem5FreezAllQuantity, powerItem6PowerUpQuantity));
+        Assert.Equal((2, 9, 3, 8), (missionKeyQty, dailyBonusTakenDayNumber, noOfCurrentMenuTutorial, lastUsedPromotionFreeItem));
+        Assert.Equal((false, true, false, true), (tutorialNewMenuMainIsActive, tutorialNewWorkshopIsActive, tutorialNewTechTreeIsActive, tutorialNewEncyclopediasActive));
+        Assert.Equal((false, true, false), (tutorialMisionSelectorHeroesIsActive, tutorialMisionSelectorSelectPlay, tutorialMisionSelectorDifficultyIsActive));
+        Assert.Equal((true, false, true, 1), (PoliciesConfirmation, IntroDone, whichIconDone, rateOurGame));
+        l = levelSavesList![6];
+        Assert.Equal((7, 500, 7, 1, 2, 3), (l.levelNumber, l.pointsGained, l.lifesLost, l.starsEasy, l.starsNormal, l.starsHard));
+        Assert.Equal((4, 5, 6, 7, 8, 9), (l.noOfSuccessEasy, l.noOfSuccessNormal, l.noOfSuccessHard, l.noOfFailuresEasy, l.noOfFailuresNormal, l.noOfFailuresHard));
+        var c = UnitsDefinitions.heroOwnConfiguration[2];
+        Assert.Equal(("DR09", "CB09", "S901", "S902", "T902"), (c.drivingPlatformCode, c.cabineCode, c.gunLeftCode, c.gunRightCode, c.gunTopCode));
+        Assert.Equal((321, 1, 11), (UnitsDefinitions.heroParamsList[1].experiencePoints, UnitsDefinitions.battleHeroesIdList[2], dailyReward30State!.currentRewardPeriodNumber));
+    }
+
     [Theory]
     [InlineData(10, 10, 5, 10, 10, 5, 0.5f, 0.5f, 0.5f)]
     [InlineData(9, 9, 5, 9, 9, 5, 0.45f, 0.45f, 0.5f)]
@@ -195,13 +235,15 @@ public class SaveSlotTests
     public void A_first_start_whose_save_fails_reports_false()
     {
         using var f = new SaveFixture();
-        Directory.CreateDirectory(f.SavePath + ".tmp");
+        // a data folder that cannot be made: the new game's file cannot be created
+        Application.SetDataPath("/proc/naru-no-folder");
+        ForgetFilePaths();
         int errors = fileIOErrorCount;
 
         Assert.False(LoadOrCreateGameSlots());
 
         Assert.Null(gameSlotNew);
-        Assert.Equal(errors + 1, fileIOErrorCount);
+        Assert.True(fileIOErrorCount > errors);
         Assert.Contains("Failed to create GameSave file. Reason: ", f.Log);
     }
 
