@@ -61,6 +61,31 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_destroy_asked_for_during_another_objects_teardown_takes_effect_once()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        var third = Make("third");
+        Host.Tick();
+        // the first's teardown destroys the second, and itself again; the second's destroys the third
+        first.OnDestroyed = p =>
+        {
+            GameObject.Destroy(second.GameObject);
+            GameObject.Destroy(p.GameObject);
+        };
+        second.OnDestroyed = _ => GameObject.Destroy(third.GameObject);
+        first.OnUpdate = p => GameObject.Destroy(p.GameObject);
+        Probe.Journal.Clear();
+        Host.Tick();
+        Host.Tick();
+
+        Assert.All(new[] { first, second, third }, p => Assert.True(p.GameObject.IsDestroyed, p.Label + " survived"));
+        Assert.Equal(["first.OnDestroy", "second.OnDestroy", "third.OnDestroy"], Entries(".OnDestroy"));
+        // all three went at the end of the frame that asked for the first
+        Assert.DoesNotContain(Probe.Journal, e => e.Contains(".Update@3"));
+    }
+
+    [Fact]
     public void Detached_children_survive_their_parent()
     {
         var parent = Make("parent");

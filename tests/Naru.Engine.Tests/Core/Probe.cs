@@ -29,7 +29,13 @@ public class Probe : Component
         OnUpdate?.Invoke(this);
     }
 
-    public override void OnDestroy() => Journal.Add(Label + ".OnDestroy");
+    public Action<Probe>? OnDestroyed;
+
+    public override void OnDestroy()
+    {
+        Journal.Add(Label + ".OnDestroy");
+        OnDestroyed?.Invoke(this);
+    }
 }
 
 public abstract class EngineTest : IDisposable

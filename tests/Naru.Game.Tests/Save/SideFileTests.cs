@@ -148,7 +148,9 @@ public class SideFileTests
     {
         using var f = new SaveFixture();
         LoadOrCreateRemoteSettingsStatusFile();
-        Directory.CreateDirectory(f.StatusPath + ".tmp");
+        // the data folder gone: the file cannot be created
+        Application.SetDataPath("/proc/naru-no-folder");
+        ForgetFilePaths();
 
         SaveRemoteSettingsStatusToDisk();
 

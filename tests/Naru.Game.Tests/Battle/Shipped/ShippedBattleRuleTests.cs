@@ -122,6 +122,51 @@ public sealed class ShippedBattleRuleTests
     }
 
     [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(10, 2f)]
+    [InlineData(14, 3f)]
+    public void An_enemy_that_gets_through_takes_the_life_points_of_its_kind(int id, float taken)
+    {
+        // no heroes and no turrets: nothing stops it
+        using var battle = new ShippedBattle("Level1", lineUp: [-1, -1, -1]);
+        var enemy = battle.Enemy(id);
+        Assert.Equal(taken, enemy.lostLifePoints);
+        battle.Play();
+        float before = GameManager.lifePoints;
+
+        for (int frame = 0; frame < 60 * 600 && !enemy.isDestroyed; frame++)
+        {
+            // the waves' own enemies leave at once, so only this one can get through
+            foreach (var other in GameManager.GetListOfAllEnemies())
+                if (other != enemy.GameObject) ShippedBattle.Kill(other.GetComponent<EnemyLogic>()!);
+            battle.Frames(1);
+        }
+
+        Assert.True(enemy.isDestroyed, "the enemy never got through");
+        Assert.Equal(before - taken, GameManager.lifePoints);
+    }
+
+    [Fact]
+    public void A_stun_keeps_its_remaining_time_across_a_pause()
+    {
+        using var battle = new ShippedBattle("Level1", lineUp: [-1, -1, -1]);
+        var enemy = battle.Enemy(1);
+        battle.Play();
+        battle.Frames(2);
+        enemy.HitStune(2f, 50);
+        battle.Frames(60);              // a second of the stun gone
+        battle.Gui.PauseGame();
+        battle.Frames(60 * 3);          // paused longer than the stun lasts
+        Assert.True(enemy.stunnedFlag);
+        battle.Gui.PlayGame();
+
+        battle.Frames(48);
+        Assert.True(enemy.stunnedFlag, "the stun ended early after the pause");
+        battle.Frames(24);
+        Assert.False(enemy.stunnedFlag, "the stun outlasted its time after the pause");
+    }
+
+    [Theory]
     [InlineData("T4SA_KILL")]
     [InlineData("T3SA_KILL")]
     public void A_kill_kills_through_the_heaviest_armour(string ability)
