@@ -69,6 +69,15 @@ public static class Program
     /// </summary>
     private static void CompileAheadAsLastTime()
     {
+        try
+        {
+            Naru.Engine.GuardedFile.RefuseSpecial(Path.Combine(Application.persistentDataPath, JitProfileFile));
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning("No compile-ahead record: " + e.Message);
+            return;
+        }
         ProfileOptimization.SetProfileRoot(Application.persistentDataPath);
         ProfileOptimization.StartProfile(JitProfileFile);
     }

@@ -59,3 +59,42 @@ public class FontOverrideFileTests
         }
     }
 }
+
+/// <summary>A FIFO where the window run opens a file of its own: each start ends in time, with a line saying why.</summary>
+public class WindowRunFifoTests
+{
+    [WindowTheory]
+    [InlineData("compile-ahead record", 0, "[Warning] No compile-ahead record: start.jitprofile is not a regular file")]
+    [InlineData("font", 0, "[Warning] Font not read: font.ttf is not a regular file")]
+    [InlineData("screenshot", 4, "is not a regular file")]
+    public void A_window_run_with_a_fifo_in_place_of_its_file_goes_on(string file, int exit, string line)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("naru-fifo-");
+        try
+        {
+            string data = Directory.CreateDirectory(Path.Combine(dir.FullName, "data")).FullName;
+            string fifo = file switch
+            {
+                "compile-ahead record" => Path.Combine(data, "start.jitprofile"),
+                "font" => Path.Combine(dir.FullName, "font.ttf"),
+                _ => Path.Combine(dir.FullName, "shot.png"),
+            };
+            using (var p = System.Diagnostics.Process.Start("mkfifo", [fifo])) p.WaitForExit();
+            string[] args = ["--hidden", "--frames", "5", "--data-dir", data];
+            if (file == "font") args = [.. args, "--font", fifo];
+            if (file == "screenshot") args = [.. args, "--screenshot", fifo];
+
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var (code, output) = WindowTests.RunProgram(args);
+
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the run took " + watch.Elapsed);
+            Assert.Equal(exit, code);
+            Assert.Contains(line, output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
