@@ -144,7 +144,14 @@ public partial class GUILogic : Component
         SetText(speedValueTMP, "x1");
         levelFinished = false;
         nextSceneLoadingPanel?.SetActive(false);
-        endlessTimeGO?.SetActive(GameManager.missionMode == GameManager.MissionMode.Endless);
+        bool endless = GameManager.missionMode == GameManager.MissionMode.Endless;
+        endlessTimeGO?.SetActive(endless);
+        if (endless && textWaves != null)
+        {
+            // an endless map counts no waves: its time and points stand in the counter's place
+            textWaves.GameObject.SetActive(false);
+            textWaves.Transform.Parent?.Find(textWaves.GameObject.Name + "Icon")?.GameObject.SetActive(false);
+        }
 
         if (ThisLevelIsPlayedFirtsTime()) countsBeforeGifts = PowerItemCounts();
         if (ThisLevelIsPlayedFirtsTime() && GameManager.currentlyPlayedLevel == 1)
@@ -184,7 +191,7 @@ public partial class GUILogic : Component
             GameManager.GameDifficulty.Hard => " - Hard",
             _ => " - Easy",
         };
-        SetText(textLevelInfo, "Level " + Int(GameManager.currentlyPlayedLevel) + difficulty);
+        SetText(textLevelInfo, MissionTitle(GameManager.currentlyPlayedLevel) + difficulty);
         InitHeroButtons();
         UpdateDebugControlls();
 
@@ -194,6 +201,13 @@ public partial class GUILogic : Component
         float fogTime = GameManager.tutorialNewFirstLevelIsActive && GameManager.currentlyPlayedLevel == 1 ? 1.0f : 0.5f;
         StartRoutine(ActivetePanelFog(true, fogTime));
     }
+
+    /// <summary>"Level 3" for a mission; an endless map by its own name and number, "Endless 1", as its panel lists it.</summary>
+    public static string MissionTitle(int level) => level >= EndlessLevelBase
+        ? Localization.GetLocalizedText("LABEL_ENDLESS") + " " + Int(level - EndlessLevelBase)
+        : "Level " + Int(level);
+
+    private const int EndlessLevelBase = 1000;
 
     public override void Update()
     {
@@ -206,6 +220,7 @@ public partial class GUILogic : Component
         UpdateMenus();
         UpdateUnitsStats();
         UpdateDebugTime();
+        KeepStartingPanelsOnTheirPoints();
         StartInitialScreensAfterTutorial();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {

@@ -26,6 +26,9 @@ public static class BattleScreen
     // the top bar's texts and buttons, in reference units
     private const float LevelInfoFont = 30, TimeFont = 26, SpeedFont = 34, PausedFont = 44, CountDownFont = 80, LevelInfoW = 520;
     private static readonly Vector2 RoundButton = new(76, 76), SpeedButton = new(96, 76);
+    // the pause label ends left of the play button; the endless counter spans the wave counter's column
+    private const float PausedRight = 338, PausedW = 340, EndlessTimeW = 230;
+    public const float HeroButtonSize = 100, HeroButtonGap = 16, HeroButtonMargin = 20;
 
     private static readonly Lazy<Sprite[]> Symbols = new(ScreenPictures.HudSymbols);
 
@@ -97,10 +100,14 @@ public static class BattleScreen
         MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(LevelInfoW, 70));
         gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", TimeFont, TextAnchor.MiddleLeft);
         MenuUI.Place(gui.textTime.RectTransform, offset: new(380, 0), size: new(160, 60));
+        // an endless map has no waves: its time and points take the wave counter's place in the bar
         gui.endlessTimeGO = UIFactory.CreateRect("EndlessTime", bar.Transform).GameObject;
-        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Bottom, offset: new(0, -50), size: new(LevelInfoW, 50));
-        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", TimeFont + 2);
+        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Left, offset: new(460, 0), size: new(EndlessTimeW, 70));
+        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", TimeFont + 2, TextAnchor.MiddleLeft);
+        FitInto(gui.endlessGameTimeText, 16);
         UIFactory.Stretch(gui.endlessGameTimeText.RectTransform);
+        gui.endlessTimeGO.SetActive(false);
+        FitInto(gui.textLevelInfo, 16);
 
         var symbols = Symbols.Value;
         var pause = UIFactory.CreateButton("PausePlay", bar.Transform, null, gui.PausePlay, symbols[0]);
@@ -120,9 +127,11 @@ public static class BattleScreen
         Glossy(speed, (int)SpeedButton.X, (int)SpeedButton.Y);
         Glossy(menu, (int)RoundButton.X, (int)RoundButton.Y);
 
-        // one pause label: the fog writes it, the play button hides it while the battle runs
-        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", PausedFont, color: UIFactory.AccentColor);
-        MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Top, offset: new(0, -130), size: new(900, 70));
+        // one pause label: the fog writes it, the play button hides it while the battle runs; it sits in the
+        // bar beside that button, where no map marker or build spot ever lies under it
+        gui.textGamePaused = UIFactory.CreateText("Paused", bar.Transform, "", PausedFont, TextAnchor.MiddleRight, UIFactory.AccentColor);
+        FitInto(gui.textGamePaused, 18);
+        MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Right, offset: new(-PausedRight, 0), size: new(PausedW, 70));
         pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
         MenuUI.Place(gui.powerUpText.RectTransform, anchor: Anchors.Top, offset: new(0, -260), size: new(600, 50));
@@ -134,7 +143,18 @@ public static class BattleScreen
         gui.textDebug.GameObject.SetActive(GameManager.debugOn);
     }
 
-    /// <summary>One button per battle slot down the left edge: the hero's picture, darkened while it is a wreck.</summary>
+    /// <summary>A label that shrinks its font to stay inside its box.</summary>
+    private static void FitInto(Text text, float smallest)
+    {
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = smallest;
+        text.FontSizeMax = text.FontSize;
+    }
+
+    /// <summary>
+    /// One button per battle slot in the bottom bar's right corner, the first slot outermost, where the
+    /// widest view never puts the map: the hero's picture, darkened while it is a wreck.
+    /// </summary>
     private static void BuildHeroButtons(GUILogic gui, Transform root)
     {
         var panels = new GameObject[3];
@@ -142,7 +162,9 @@ public static class BattleScreen
         for (int slot = 0; slot < 3; slot++)
         {
             var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
-            MenuUI.Place(button.RectTransform, anchor: Anchors.Left, offset: new(20, 150 - slot * 120), size: new(100, 100));
+            MenuUI.Place(button.RectTransform, anchor: Anchors.BottomRight,
+                offset: new(-HeroButtonMargin - slot * (HeroButtonSize + HeroButtonGap), HeroButtonMargin),
+                size: new(HeroButtonSize, HeroButtonSize));
             ((Image)button.TargetGraphic!).Color = Palette.HudBar;
             var logic = button.GameObject.AddComponent<HeroV2SelectionButtonLogic>();
             logic.heroNumber = slot;
@@ -210,6 +232,10 @@ public static class BattleScreen
         gui.fpsCounterText.GameObject.AddComponent<FPSCounter>().fpsText = gui.fpsCounterText;
         gui.debugLevelText = Label("DebugLevel", 250, -144, TextAnchor.MiddleLeft);
         gui.debugTimeText = Label("DebugTime", 250, -178, TextAnchor.MiddleLeft);
+        // made as they will show, so the first frame, drawn before the controller starts, shows no stray button
+        foreach (var go in new[] { gui.debugFinishSuccessButton, gui.debugFinishFailButton, gui.debudNextWaveButton, gui.debugMoreMoneyButton,
+                     tools.GameObject, gui.fpsCounterText.GameObject, gui.debugLevelText.GameObject, gui.debugTimeText.GameObject })
+            go.SetActive(GameManager.debugOn);
     }
 
     /// <summary>The menus' glossy face on a heads-up button.</summary>
