@@ -103,6 +103,7 @@ public partial class GUILogic : Component
     private Action<Vector2[]>? onWaveStartsPlaced;
     private Action<bool>? onMissionFinished;
     private Action<GameObject>? onHeroMoveEnded;
+    private Action<float, Vector3>? onLivesLost;
 
     private void SubscribeToBattle()
     {
@@ -111,11 +112,13 @@ public partial class GUILogic : Component
         BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= starts => { if (InBattle()) InstantiateStartingPanels(starts); };
         BattleEvents.MissionFinished += onMissionFinished ??= won => { if (InBattle()) LevelFinished(won); };
         BattleEvents.HeroMoveEnded += onHeroMoveEnded ??= hero => { if (InBattle()) GameManager.TryToDestroyHeroMovingTarget(hero); };
+        BattleEvents.LivesLost += onLivesLost ??= (lost, at) => { if (InBattle()) ShowLivesLost(lost, at); };
     }
 
     private void UnsubscribeFromBattle()
     {
         BattleEvents.FloatingText -= onFloatingText;
+        BattleEvents.LivesLost -= onLivesLost;
         BattleEvents.WaveStartsPlaced -= onWaveStartsPlaced;
         BattleEvents.MissionFinished -= onMissionFinished;
         BattleEvents.HeroMoveEnded -= onHeroMoveEnded;
@@ -221,6 +224,7 @@ public partial class GUILogic : Component
         UpdateUnitsStats();
         UpdateDebugTime();
         KeepStartingPanelsOnTheirPoints();
+        UpdateLosses();
         StartInitialScreensAfterTutorial();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {
@@ -379,13 +383,12 @@ public partial class GUILogic : Component
 
     public void UpdateKilledHeroesButtons()
     {
-        Image?[] masks = [heroMaskImage0, heroMaskImage1, heroMaskImage2];
-        for (int slot = 0; slot < masks.Length; slot++)
+        for (int slot = 0; slot < 3; slot++)
         {
-            var mask = masks[slot];
+            var mask = slot switch { 0 => heroMaskImage0, 1 => heroMaskImage1, _ => heroMaskImage2 };
             if (mask == null) continue;
-            var hero = slot < GameManager.heroesInBattleScript.Length ? GameManager.heroesInBattleScript[slot] : null;
-            mask.FillAmount = EngineObject.Exists(hero) && hero.isDestroyed ? hero.GetResurectPercentage() : 0;
+            float fill = WreckedHero(slot)?.GetResurectPercentage() ?? 0;
+            if (mask.FillAmount != fill) mask.FillAmount = fill;
         }
     }
 

@@ -95,6 +95,10 @@ public static class BattleScreen
 
         gui.textMoney = HudText(bar.Transform, "Money", 0, Palette.MoneyText, IconPainter.HudMoney);
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
+        // what the last escapes cost, beside the lives, for a moment
+        gui.textLivesLost = UIFactory.CreateText("LivesLost", bar.Transform, "", 30, TextAnchor.MiddleLeft, Palette.LivesLostText);
+        MenuUI.Place(gui.textLivesLost.RectTransform, anchor: Anchors.Left, offset: new(88 + 220 + 84, 0), size: new(90, 60));
+        gui.textLivesLost.GameObject.SetActive(false);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", LevelInfoFont);
         MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(LevelInfoW, 70));
@@ -159,6 +163,7 @@ public static class BattleScreen
     {
         var panels = new GameObject[3];
         var masks = new Image[3];
+        var wrecks = new GameObject[3];
         for (int slot = 0; slot < 3; slot++)
         {
             var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
@@ -178,6 +183,12 @@ public static class BattleScreen
             picture.cabComponentImage = Part("Cabine");
             picture.rightComponentImage = Part("GunRight");
             picture.topComponentImage = Part("GunTop");
+            // a wreck stays dimmed for the rest of the mission; the mask's countdown runs round over it
+            var wreck = UIFactory.CreateImage("Wrecked", button.Transform, null, Palette.Shade);
+            UIFactory.Stretch(wreck.RectTransform);
+            wreck.RaycastTarget = false;
+            wreck.GameObject.SetActive(false);
+            wrecks[slot] = wreck.GameObject;
             var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, Palette.ShadeDeep);
             UIFactory.Stretch(mask.RectTransform);
             mask.RaycastTarget = false;
@@ -188,6 +199,7 @@ public static class BattleScreen
         }
         (gui.hero0Panel, gui.hero1Panel, gui.hero2Panel) = (panels[0], panels[1], panels[2]);
         (gui.heroMaskImage0, gui.heroMaskImage1, gui.heroMaskImage2) = (masks[0], masks[1], masks[2]);
+        (gui.heroWreckMark0, gui.heroWreckMark1, gui.heroWreckMark2) = (wrecks[0], wrecks[1], wrecks[2]);
     }
 
     /// <summary>Testing controls down the right edge, beside the map, shown only in debug mode.</summary>
@@ -214,7 +226,8 @@ public static class BattleScreen
 
         var tools = UIFactory.CreateRect("DebugTools", root);
         UIFactory.Stretch(tools);
-        tools.GameObject.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = tools.GameObject;
+        // the switch sits beside the tools, which are made hidden and so would never start it themselves
+        UIFactory.CreateRect("DebugToolsSwitch", root).GameObject.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = tools.GameObject;
         var speed = tools.GameObject.AddComponent<GameSpeed>();
         Button("SpeedDown", "Speed -", speed.SpeedDown, tools.Transform);
         Button("SpeedUp", "Speed +", speed.SpeedUp, tools.Transform);

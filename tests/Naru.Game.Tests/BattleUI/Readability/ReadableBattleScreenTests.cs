@@ -1,0 +1,134 @@
+using System.Drawing;
+using Naru.Game.Tests.Battle.Shipped;
+using Naru.Game.Tests.Harness;
+
+namespace Naru.Game.Tests.BattleUI.Readability;
+
+/// <summary>What the battle screen shows stays where the player can read it, on the shipped maps.</summary>
+public class ReadableBattleScreenTests
+{
+    public static TheoryData<string> Maps => new(MissionMaps.All.Select(m => m.SceneName));
+
+    private static readonly (int W, int H)[] Shapes = [(1280, 720), (800, 700), (1280, 480), (1920, 1080)];
+
+    [Theory]
+    [InlineData("Level3")]
+    [InlineData("Endless1")]
+    public void The_next_wave_markers_stay_over_the_path_starts_after_every_resize(string scene)
+    {
+        using var battle = new ShippedBattle(scene);
+        var starts = battle.Generator.pathStartingPositionGOList.Select(s => s!.Transform.Position).ToArray();
+        Assert.NotEmpty(starts);
+        foreach (var (w, h) in new[] { (800, 700), (1280, 480), (1920, 1080) })
+        {
+            Screen.SetSize(w, h);
+            battle.Frames(3);
+            for (int i = 0; i < starts.Length; i++)
+            {
+                var marker = battle.Gui.startingPanelsList[i]!;
+                Assert.True(marker.ActiveInHierarchy, "marker " + i + " hidden while paused");
+                var want = GUILogic.ToScreen(starts[i]);
+                var at = marker.Transform.Position;
+                Assert.True(MathF.Abs(at.X - want.X) < 0.5f && MathF.Abs(at.Y - want.Y) < 0.5f,
+                    $"{w}x{h}: marker {i} at {at.X},{at.Y}, its path start at {want.X},{want.Y}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_pause_label_and_the_endless_counter_cover_no_marker_and_no_build_spot(string scene)
+    {
+        using var battle = new ShippedBattle(scene);
+        bool endless = scene.StartsWith("Endless", StringComparison.Ordinal);
+        Assert.Equal(endless, battle.Gui.endlessTimeGO!.ActiveInHierarchy);
+        Assert.Equal(GUILogic.PausedText, battle.Gui.textGamePaused!.Text);
+        var spots = GameObject.FindGameObjectsWithTag("Placeholder").Select(s => s.GetComponent<PlaceholderLogic>()!).ToList();
+        var faults = new List<string>();
+        foreach (var (w, h) in Shapes)
+        {
+            Screen.SetSize(w, h);
+            battle.Frames(3);
+            var covers = new List<(string, RectangleF)> { ("pause label", Box(battle.Gui.textGamePaused.GameObject)) };
+            if (endless) covers.Add(("endless counter", Box(battle.Gui.endlessTimeGO)));
+            var under = battle.Gui.startingPanelsList.OfType<GameObject>().Select((m, i) => ("marker " + i, Box(m)))
+                .Concat(spots.Select(s => ("spot " + s.GameObject.Name, SpotBox(s)))).ToList();
+            Assert.NotEmpty(under);
+            foreach (var (name, r) in covers)
+                foreach (var (what, b) in under)
+                    if (r.IntersectsWith(b)) faults.Add($"{w}x{h}: {name} at {r} over {what} at {b}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level30")]
+    public void The_first_drawn_frame_shows_no_unpainted_quad(string scene)
+    {
+        using var game = new GameHarness();
+        game.Open("MenuMain", 2);
+        UnitsDefinitions.battleHeroesIdList = [0, 1, 2];
+        // the frame drawn right after the load, before any of the scene's components has started
+        SceneManager.LoadScene(scene);
+        var drawn = OnScreen.Drawn();
+        Assert.Contains(drawn, g => g.GameObject.Name == "TopBar");
+        // a plain fill is a see-through shade; an opaque quad without a picture is a picture or button not painted yet
+        var unpainted = drawn.OfType<Image>().Where(i => i.Sprite == null && i.Color.a >= 1).Select(i => OnScreen.PathOf(i.GameObject)).ToList();
+        Assert.True(unpainted.Count == 0, string.Join("\n", unpainted));
+        game.Host.RunFrames(2);
+        Assert.Contains(OnScreen.Drawn(), g => g.GameObject.Name == "Drive" && g is Image { Sprite: not null });
+    }
+
+    [Fact]
+    public void A_leak_shows_on_the_lives_counter_and_over_the_base_and_a_wreck_stays_on_its_hero_button()
+    {
+        using var battle = new ShippedBattle("Level2", lineUp: [0, -1, -1]);
+        var hero = GameManager.heroesInBattleScript[0]!;
+        var wrecked = UITest.Find(BattleScreen.CanvasName + "/HeroButton0/Wrecked");
+        var mask = battle.Gui.heroMaskImage0!;
+        Assert.Null(wrecked);
+        ShippedBattle.Kill(hero);
+        battle.Frames(1);
+        Assert.NotNull(UITest.Find(BattleScreen.CanvasName + "/HeroButton0/Wrecked"));
+        Assert.True(mask.FillAmount > 0.95f, "countdown " + mask.FillAmount);
+
+        battle.Play();
+        float before = GameManager.lifePoints;
+        var enemy = battle.Enemy(0);
+        float cost = enemy.lostLifePoints;
+        Assert.True(battle.Game.Host.RunUntil(() => GameManager.lifePoints < before, 60 * 300), "the enemy never reached the base");
+        battle.Frames(1);
+        string lost = GUILogic.LostText(cost);
+        Assert.Equal(lost, UITest.ReadText(BattleScreen.CanvasName + "/TopBar/LivesLost"));
+        Assert.Equal((before - cost).ToString(System.Globalization.CultureInfo.InvariantCulture), UITest.ReadText(BattleScreen.CanvasName + "/TopBar/Lives"));
+        var message = OnScreen.Texts().Single(t => t.Text == lost && t.GameObject.Name != "LivesLost");
+        Assert.True(message.Transform.Position.Y > 0 && message.Transform.Position.Y < Screen.height, "over the base, on screen");
+
+        battle.Gui.PauseGame();   // no further leak
+        battle.Game.Host.RunFrames((int)(GUILogic.LivesLostShownSeconds * 60) + 2);
+        Assert.Null(UITest.Find(BattleScreen.CanvasName + "/TopBar/LivesLost"));
+        // the countdown runs out, the hero stays a wreck and his button says so
+        Assert.True(battle.Game.Host.RunUntil(() => mask.FillAmount == 0, 60 * 70));
+        battle.Frames(1);
+        Assert.True(hero.isDestroyed);
+        Assert.NotNull(UITest.Find(BattleScreen.CanvasName + "/HeroButton0/Wrecked"));
+    }
+
+    /// <summary>A screen rectangle (y up) of an interface object.</summary>
+    private static RectangleF Box(GameObject go)
+    {
+        var corners = new Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+        return new RectangleF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static RectangleF SpotBox(PlaceholderLogic spot)
+    {
+        var (min, max) = spot.placeholderSpriteGO!.GetComponent<SpriteRenderer>()!.Bounds;
+        var a = GUILogic.ToScreen(new Vector3(min, 0));
+        var b = GUILogic.ToScreen(new Vector3(max, 0));
+        return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+}
