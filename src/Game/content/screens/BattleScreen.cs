@@ -21,6 +21,7 @@ public static class BattleScreen
 
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 TurretButtonSize = new(120, 120);
+    private static readonly Vector2 UpgradePlate = new(150, 190), SellSize = new(200, 88);
 
     public const float TopBarHeight = 90;
     // the top bar's texts and buttons, in reference units
@@ -96,7 +97,7 @@ public static class BattleScreen
         gui.textMoney = HudText(bar.Transform, "Money", 0, Palette.MoneyText, IconPainter.HudMoney);
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
         // what the last escapes cost, beside the lives, for a moment
-        gui.textLivesLost = UIFactory.CreateText("LivesLost", bar.Transform, "", 30, TextAnchor.MiddleLeft, Palette.LivesLostText);
+        gui.textLivesLost = UIFactory.CreateText("LivesLost", bar.Transform, "", 36, TextAnchor.MiddleLeft, Palette.LivesLostText);
         MenuUI.Place(gui.textLivesLost.RectTransform, anchor: Anchors.Left, offset: new(88 + 220 + 84, 0), size: new(90, 60));
         gui.textLivesLost.GameObject.SetActive(false);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
@@ -300,6 +301,12 @@ public static class BattleScreen
         MenuUI.Place(price.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
         UIFactory.Stretch(cost.RectTransform);
+        // in the price's place while the turret is padlocked: the mission that opens it
+        var unlocks = UIFactory.CreateText(GUILogic.UnlockLabelName, button.Transform, "", 26, color: Palette.LockedText);
+        unlocks.RaycastTarget = false;
+        MenuUI.Place(unlocks.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(130, 44));
+        FitInto(unlocks, 16);
+        unlocks.GameObject.SetActive(false);
         return (button, cost, noMoney.GameObject, price.GameObject);
     }
 
@@ -323,6 +330,13 @@ public static class BattleScreen
         gui.panelUpgrade5.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150, 150);
         gui.panelUpgrade6 = UIFactory.CreateRect("Upgrade6", t).GameObject;
         gui.panelUpgrade6.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(150, 150);
+        // a plate under each upgrade, so the map's turrets around never show through its picture
+        foreach (var panel in new[] { gui.panelUpgrade5, gui.panelUpgrade6 })
+        {
+            var plate = UIFactory.CreateImage("Plate", panel.Transform, MenuArt.WindowPanel((int)UpgradePlate.X, (int)UpgradePlate.Y), Color.white);
+            plate.RaycastTarget = false;
+            MenuUI.Place(plate.RectTransform, offset: new(0, -8), size: UpgradePlate);
+        }
         (gui.buttonTurret5, gui.cost5, gui.noMoney5, gui.panelPrice5) = TurretButton(gui.panelUpgrade5.Transform, 5, Vector2.Zero, gui);
         (gui.buttonTurret6, gui.cost6, gui.noMoney6, gui.panelPrice6) = TurretButton(gui.panelUpgrade6.Transform, 6, Vector2.Zero, gui);
         gui.sellCostText = SellButton(t, gui);
@@ -336,13 +350,16 @@ public static class BattleScreen
         SpecialAbilityMenuScreen.Build(gui, menu.Transform);
     }
 
-    /// <summary>The sell button below the turret, with the sale price on it.</summary>
+    /// <summary>The sell button below the turret: what it does over what it returns.</summary>
     private static Text SellButton(Transform menu, GUILogic gui)
     {
-        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower, MenuArt.ButtonFace(200, 70, Palette.GreyButton));
-        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: new(200, 70));
+        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower, MenuArt.ButtonFace((int)SellSize.X, (int)SellSize.Y, Palette.GreyButton));
+        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: SellSize);
+        var caption = UIFactory.CreateText("Caption", sell.Transform, GUILogic.SellCaption, 24);
+        caption.RaycastTarget = false;
+        UIFactory.Stretch(caption.RectTransform, 6, SellSize.Y / 2 - 4, 6, 4);
         var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
-        UIFactory.Stretch(price.RectTransform);
+        UIFactory.Stretch(price.RectTransform, 6, 4, 6, SellSize.Y / 2 - 4);
         return price;
     }
 

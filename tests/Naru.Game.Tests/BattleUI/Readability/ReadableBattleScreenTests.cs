@@ -42,6 +42,11 @@ public class ReadableBattleScreenTests
         using var battle = new ShippedBattle(scene);
         bool endless = scene.StartsWith("Endless", StringComparison.Ordinal);
         Assert.Equal(endless, battle.Gui.endlessTimeGO!.ActiveInHierarchy);
+        // an endless map is named as its panel lists it and counts time and points, not waves it does not have
+        var map = MissionMaps.All.Single(m => m.SceneName == scene);
+        string title = endless ? Localization.GetLocalizedText("LABEL_ENDLESS") + " " + (map.Level - 1000) : "Level " + map.Level;
+        Assert.Equal(title + " - Easy", battle.Gui.textLevelInfo!.Text);
+        Assert.Equal(!endless, battle.Gui.textWaves!.GameObject.ActiveInHierarchy);
         Assert.Equal(GUILogic.PausedText, battle.Gui.textGamePaused!.Text);
         var spots = GameObject.FindGameObjectsWithTag("Placeholder").Select(s => s.GetComponent<PlaceholderLogic>()!).ToList();
         var faults = new List<string>();
@@ -130,5 +135,27 @@ public class ReadableBattleScreenTests
         var a = GUILogic.ToScreen(new Vector3(min, 0));
         var b = GUILogic.ToScreen(new Vector3(max, 0));
         return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+}
+
+public class UpgradeMenuReadingTests
+{
+    [Fact]
+    public void A_padlocked_branch_names_the_mission_that_opens_it_and_the_sell_button_says_what_it_returns()
+    {
+        using var battle = new ShippedBattle("Level4");
+        var spot = GameObject.FindGameObjectsWithTag("Placeholder")[0].Transform.Position;
+        var turret = battle.Buy("T42A", spot);
+        Assert.Equal(("T43A", "T43B"), (turret.turretParams.upgrade1Code, turret.turretParams.upgrade2Code));
+        battle.Gui.MenuUpgradeOrSell(turret.GameObject);
+        battle.Frames(12);
+        const string menu = BattleScreen.CanvasName + "/MenuUpgrade/";
+        // T43A opens on mission 3, T43B only on mission 9
+        Assert.Null(UITest.Find(menu + "Upgrade5/Turret5/" + GUILogic.UnlockLabelName));
+        Assert.NotNull(UITest.Find(menu + "Upgrade5/Turret5/Price"));
+        Assert.Equal(Localization.GetLocalizedText("LABEL_LEVEL") + " 9", UITest.ReadText(menu + "Upgrade6/Turret6/" + GUILogic.UnlockLabelName));
+        Assert.Null(UITest.Find(menu + "Upgrade6/Turret6/Price"));
+        Assert.Equal(GUILogic.SellCaption, UITest.ReadText(menu + "Sell/Caption"));
+        Assert.Equal(GUILogic.Int(GUILogic.SalePrice(turret.GameObject)), UITest.ReadText(menu + "Sell/Text"));
     }
 }
