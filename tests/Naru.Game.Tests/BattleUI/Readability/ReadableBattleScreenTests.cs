@@ -159,3 +159,54 @@ public class UpgradeMenuReadingTests
         Assert.Equal(GUILogic.Int(GUILogic.SalePrice(turret.GameObject)), UITest.ReadText(menu + "Sell/Text"));
     }
 }
+
+public class FloatingTextAndItemBarTests
+{
+    [Fact]
+    public void Floating_texts_at_one_point_stack_instead_of_piling_up_and_stay_over_their_point_when_the_view_changes()
+    {
+        using var battle = new ShippedBattle("Level5");
+        var point = new Vector3(1200, 700, 0);
+        string[] texts = ["+11", "+12", "+13"];
+        foreach (var t in texts) GameManager.SendUIMessage(t, point);
+        battle.Frames(1);
+        var labels = texts.Select(t => OnScreen.Texts().Single(l => l.Text == t)).ToList();
+        float line = UIMessageLogic.FontSizeFor(Screen.height);
+        var start = GUILogic.ToScreen(point + new Vector3(0, 50, 0));
+        Assert.True(MathF.Abs(labels[0].Transform.Position.X - start.X) < 1 && MathF.Abs(labels[0].Transform.Position.Y - start.Y) < 5,
+            "the first rises from its point");
+        for (int i = 1; i < labels.Count; i++)
+            Assert.True(labels[i].Transform.Position.Y - labels[i - 1].Transform.Position.Y >= line, "text " + i + " lies on the one before");
+
+        Screen.SetSize(800, 700);
+        battle.Frames(2);
+        var moved = GUILogic.ToScreen(point + new Vector3(0, 50, 0));
+        Assert.True(MathF.Abs(labels[0].Transform.Position.X - moved.X) < 1, "the text stays over its point after a resize");
+        Assert.True(labels[0].Transform.Position.Y > moved.Y, "and goes on rising from it");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 700)]
+    [InlineData(1280, 480)]
+    public void The_open_power_item_bar_covers_none_of_the_map(int w, int h)
+    {
+        using var battle = new ShippedBattle("Level5");
+        Screen.SetSize(w, h);
+        battle.Frames(3);
+        battle.Gui.SwitchPowerItemsPanel();
+        battle.Frames(2);
+        Assert.True(battle.Gui.PowerItemsPanelIsOpen());
+        var touch = GameManager.mainCamera!.GetComponent<CameraSizeMoveOnTouch>()!;
+        var a = GUILogic.ToScreen(touch.BoardLimitBottomLeft!.Transform.Position);
+        var b = GUILogic.ToScreen(touch.BoardLimitUpRight!.Transform.Position);
+        var board = new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        var corners = new Vector3[4];
+        foreach (var button in new[] { battle.Gui.powerItemButton1, battle.Gui.powerItemButton6 })
+        {
+            button!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            var r = new System.Drawing.RectangleF(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+            Assert.True(r.Width > 0 && !r.IntersectsWith(board), $"{button.Name} at {r} over the board at {board}");
+        }
+    }
+}
