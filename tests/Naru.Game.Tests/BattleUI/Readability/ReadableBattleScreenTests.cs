@@ -210,3 +210,32 @@ public class FloatingTextAndItemBarTests
         }
     }
 }
+
+public class TargetMarkerTests
+{
+    private static int Markers() => GameObject.Find(PowerItemTemplates.MarkerTemplate) == null ? 0 : 1;
+
+    [Theory]
+    [InlineData(1)]   // the bomb's missile strikes, then its crosshair goes
+    [InlineData(4)]   // the metal item sends nothing: its crosshair shows where it was fired for a moment
+    [InlineData(6)]   // so does the power-up
+    public void A_fired_items_crosshair_goes_once_the_item_has_struck(int item)
+    {
+        // through the menus, as a player comes: the asset registry that holds the missiles is up
+        using var battle = new ShippedBattle("Level5", lineUp: [0, -1, -1]);
+        battle.Play();
+        GameManager.powerItem1BombQuantity = GameManager.power4GoldItemQuantity = GameManager.powerItem6PowerUpQuantity = 3;
+        GameManager.powerItemSelected = item;
+        battle.Gui.FirePowerItem(1200, 700);
+        battle.Frames(1);
+        Assert.Equal(1, Markers());
+        var marker = GameObject.Find(PowerItemTemplates.MarkerTemplate)!.GetComponent<PointTargetLogic>()!;
+        Assert.Equal(item == 1, marker.missile != null);
+        if (item != 1)
+        {
+            battle.Frames(30);
+            Assert.Equal(1, Markers());   // seen where it was fired
+        }
+        Assert.True(battle.Game.Host.RunUntil(() => Markers() == 0, 60 * 10), "the crosshair stayed");
+    }
+}
