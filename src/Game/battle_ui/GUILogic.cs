@@ -133,6 +133,8 @@ public partial class GUILogic : Component
 
     public override void Start()
     {
+        var screen = GetComponent<Canvas>();
+        if (screen != null) screen.Enabled = true;
         if (AutoPlayOn) StartRoutine(StartAutoPlay());
         audioManager ??= GameManager.GetAudioManager();
         levelFinishedMenuMode = LevelFinishedMenuMode.NotStartedYet;

@@ -37,6 +37,9 @@ public static class BattleScreen
     {
         var canvas = UIFactory.CreateCanvas(CanvasName, ReferenceResolution, 0.5f, 10);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
+        // the frame drawn right after the load comes before any part of the screen has set itself up: the
+        // controller shows the screen once it starts, so that frame shows no half-made panel or button
+        canvas.Enabled = false;
         canvas.GameObject.Tag = CanvasName;
         var root = canvas.Transform;
         var gui = canvas.GameObject.AddComponent<GUILogic>();

@@ -76,12 +76,16 @@ public class ReadableBattleScreenTests
         UnitsDefinitions.battleHeroesIdList = [0, 1, 2];
         // the frame drawn right after the load, before any of the scene's components has started
         SceneManager.LoadScene(scene);
-        var drawn = OnScreen.Drawn();
-        Assert.Contains(drawn, g => g.GameObject.Name == "TopBar");
         // a plain fill is a see-through shade; an opaque quad without a picture is a picture or button not painted yet
-        var unpainted = drawn.OfType<Image>().Where(i => i.Sprite == null && i.Color.a >= 1).Select(i => OnScreen.PathOf(i.GameObject)).ToList();
+        static List<string> Unpainted() => OnScreen.Drawn().OfType<Image>().Where(i => i.Sprite == null && i.Color.a >= 1)
+            .Select(i => OnScreen.PathOf(i.GameObject)).ToList();
+        var unpainted = Unpainted();
         Assert.True(unpainted.Count == 0, string.Join("\n", unpainted));
-        game.Host.RunFrames(2);
+        // nor does the next, the screen's first set-up
+        game.Host.RunFrames(1);
+        unpainted = Unpainted();
+        Assert.True(unpainted.Count == 0, string.Join("\n", unpainted));
+        Assert.Contains(OnScreen.Drawn(), g => g.GameObject.Name == "TopBar");
         Assert.Contains(OnScreen.Drawn(), g => g.GameObject.Name == "Drive" && g is Image { Sprite: not null });
     }
 
@@ -189,7 +193,7 @@ public class FloatingTextAndItemBarTests
     [InlineData(1280, 720)]
     [InlineData(800, 700)]
     [InlineData(1280, 480)]
-    public void The_open_power_item_bar_covers_none_of_the_map(int w, int h)
+    public void The_open_power_item_bar_and_the_hero_buttons_cover_none_of_the_map(int w, int h)
     {
         using var battle = new ShippedBattle("Level5");
         Screen.SetSize(w, h);
@@ -202,7 +206,8 @@ public class FloatingTextAndItemBarTests
         var b = GUILogic.ToScreen(touch.BoardLimitUpRight!.Transform.Position);
         var board = new System.Drawing.RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
         var corners = new Vector3[4];
-        foreach (var button in new[] { battle.Gui.powerItemButton1, battle.Gui.powerItemButton6 })
+        // the hero buttons too: they keep off the map, its roads included
+        foreach (var button in new[] { battle.Gui.powerItemButton1, battle.Gui.powerItemButton6, battle.Gui.hero0Panel })
         {
             button!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
             var r = new System.Drawing.RectangleF(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
