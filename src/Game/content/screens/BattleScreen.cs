@@ -101,7 +101,8 @@ public static class BattleScreen
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
         // what the last escapes cost, beside the lives, for a moment
         gui.textLivesLost = UIFactory.CreateText("LivesLost", bar.Transform, "", 36, TextAnchor.MiddleLeft, Palette.LivesLostText);
-        MenuUI.Place(gui.textLivesLost.RectTransform, anchor: Anchors.Left, offset: new(88 + 220 + 84, 0), size: new(90, 60));
+        MenuUI.Place(gui.textLivesLost.RectTransform, anchor: Anchors.Left, offset: new(88 + 220 + 84, 0), size: new(70, 60));
+        FitInto(gui.textLivesLost, 18); // it ends before the wave counter's icon
         gui.textLivesLost.GameObject.SetActive(false);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", LevelInfoFont);
