@@ -27,7 +27,7 @@ public partial class GUILogic
             textLivesLost.Text = LostText(livesLostSum);
             textLivesLost.GameObject.SetActive(true);
         }
-        UIInfoMessage(LostText(lost), at);
+        UIInfoMessage(LostText(lost), at, lossMessageColor);
     }
 
     /// <summary>"-2" for two life points, "-0.5" for half of one.</summary>

@@ -8,12 +8,17 @@ public partial class GUILogic
 {
     public Template? UIMessageTemplate;
     public Transform? UIMessageCanvas;
+    /// <summary>The colour a floating text starts in, and that of one telling a loss (set with the screen).</summary>
+    public Color messageColor = Color.white, lossMessageColor = new(1, 0.25f, 0.2f, 1);
 
     /// <summary>
     /// A text that appears 50 map units above the point, rises and fades, staying over its point when the view
     /// moves; one that would start on a text still near the same place starts a line above it instead.
     /// </summary>
-    public void UIInfoMessage(string text, Vector3 mapPosition)
+    public void UIInfoMessage(string text, Vector3 mapPosition) => UIInfoMessage(text, mapPosition, messageColor);
+
+    /// <summary>As <see cref="UIInfoMessage(string, Vector3)"/>, starting in a colour of its own and fading out.</summary>
+    public void UIInfoMessage(string text, Vector3 mapPosition, Color color)
     {
         if (UIMessageTemplate == null) return;
         var anchor = new Vector3(mapPosition.X, mapPosition.Y + 50, 0);
@@ -26,6 +31,8 @@ public partial class GUILogic
         var logic = message.GetComponent<UIMessageLogic>();
         if (logic == null) return;
         logic.Follow(anchor, lift);
+        logic.startColor = color;
+        logic.endColor = new Color(color.r, color.g, color.b, 0);
         logic.SetUIMessageText(text);
     }
 

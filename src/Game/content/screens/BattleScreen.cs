@@ -75,6 +75,7 @@ public static class BattleScreen
         // floating texts come and go with every hit and kill: their instances are reused
         gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
         gui.UIMessageTemplate.Pooled = true;
+        (gui.messageColor, gui.lossMessageColor) = (Palette.MessageText, Palette.LivesLostText);
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);

@@ -113,6 +113,7 @@ public class ReadableBattleScreenTests
         Assert.Equal((before - cost).ToString(System.Globalization.CultureInfo.InvariantCulture), UITest.ReadText(BattleScreen.CanvasName + "/TopBar/Lives"));
         var message = OnScreen.Texts().Single(t => t.Text == lost && t.GameObject.Name != "LivesLost");
         Assert.True(message.Transform.Position.Y > 0 && message.Transform.Position.Y < Screen.height, "over the base, on screen");
+        Assert.True(message.Color.r > 0.9f && message.Color.g < 0.5f, "a loss floats up in red, not in the cash texts' colour: " + message.Color);
 
         battle.Gui.PauseGame();   // no further leak
         battle.Game.Host.RunFrames((int)(GUILogic.LivesLostShownSeconds * 60) + 2);
