@@ -11,6 +11,8 @@ public partial class GUILogic
     public const float LivesLostShownSeconds = 2.5f;
 
     public Text? textLivesLost;
+    /// <summary>The blast the base shows where an enemy got through.</summary>
+    public Template? baseHitEffectTemplate;
     public GameObject? heroWreckMark0, heroWreckMark1, heroWreckMark2;
 
     private float livesLostSum;
@@ -27,6 +29,7 @@ public partial class GUILogic
             textLivesLost.Text = LostText(livesLostSum);
             textLivesLost.GameObject.SetActive(true);
         }
+        baseHitEffectTemplate?.Show(at);
         UIInfoMessage(LostText(lost), at, lossMessageColor);
     }
 

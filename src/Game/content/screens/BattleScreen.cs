@@ -76,6 +76,7 @@ public static class BattleScreen
         gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
         gui.UIMessageTemplate.Pooled = true;
         (gui.messageColor, gui.lossMessageColor) = (Palette.MessageText, Palette.LivesLostText);
+        gui.baseHitEffectTemplate = Templates.Get(UnitTemplates.ExplosionEffect);
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);

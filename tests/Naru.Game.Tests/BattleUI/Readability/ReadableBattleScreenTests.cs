@@ -106,7 +106,10 @@ public class ReadableBattleScreenTests
         float before = GameManager.lifePoints;
         var enemy = battle.Enemy(0);
         float cost = enemy.lostLifePoints;
+        var blast = battle.Gui.baseHitEffectTemplate!;
+        int blasts = blast.Built + blast.Reused;
         Assert.True(battle.Game.Host.RunUntil(() => GameManager.lifePoints < before, 60 * 300), "the enemy never reached the base");
+        Assert.True(blast.Built + blast.Reused > blasts, "the base shows a blast where the enemy got through");
         battle.Frames(1);
         string lost = GUILogic.LostText(cost);
         Assert.Equal(lost, UITest.ReadText(BattleScreen.CanvasName + "/TopBar/LivesLost"));
