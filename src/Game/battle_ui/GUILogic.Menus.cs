@@ -85,7 +85,9 @@ public partial class GUILogic
         var definition = UnitsDefinitions.GetTowerParamsDefinition(turretCode);
         if (definition == null) Debug.Log("Turret params not exist for :" + turretCode);
         var image = button?.TargetGraphic as Image;
-        if (IsTurretLockedHere(turretCode))
+        bool locked = IsTurretLockedHere(turretCode);
+        ShowWhatUnlocks(button, locked ? turretCode : null);
+        if (locked)
         {
             if (image != null) image.Sprite = paddlockImage;
             price?.SetActive(false);
@@ -111,6 +113,9 @@ public partial class GUILogic
 
     private static Color TextColorOf(TextColor kind) =>
         AssetsManager.assetsManagerInstance?.GetTextColor(kind) ?? (kind == TextColor.TextRed ? new Color(0.9f, 0.25f, 0.2f, 1) : new Color(0.45f, 0.85f, 0.35f, 1));
+
+    /// <summary>What the sell button does, over the price it returns.</summary>
+    public const string SellCaption = "Sell for";
 
     public void MenuUpgradeOrSell(GameObject turret)
     {
@@ -206,6 +211,26 @@ public partial class GUILogic
         lastTnum = tnum;
         selectedTowerCode = code;
         ExecuteBuyTurret();
+    }
+
+    /// <summary>The label under a padlocked button: the mission that opens the turret, "Level 6".</summary>
+    public const string UnlockLabelName = "Unlocks";
+
+    private static void ShowWhatUnlocks(Button? button, string? lockedCode)
+    {
+        var label = button?.Transform.Find(UnlockLabelName)?.GameObject.GetComponent<Text>();
+        if (label == null) return;
+        int level = lockedCode == null ? 0 : UnlockLevel(lockedCode);
+        label.GameObject.SetActive(level > 0);
+        if (level > 0) label.Text = Localization.GetLocalizedText("LABEL_LEVEL") + " " + Int(level);
+    }
+
+    /// <summary>The mission from which a turret may be built; 0 when the table has no row for it.</summary>
+    public static int UnlockLevel(string code)
+    {
+        foreach (var row in UnitsDefinitions.turretsOnLevelsUnlocked)
+            if (row.code == code) return row.level;
+        return 0;
     }
 
     private static bool IsTurretLockedHere(string code) =>

@@ -178,9 +178,14 @@ public partial class GUILogic
     public Template? nextWaveTemplate;
     public GameObject?[] startingPanelsList = [];
 
+    // the map points under the panels, and the camera values they were last placed with
+    private System.Numerics.Vector2[] startingPanelsMapPoints = [];
+    private (float, float, float, float) startingPanelsCamera;
+
     public void InstantiateStartingPanels(System.Numerics.Vector2[] positions)
     {
         startingPanelsList = new GameObject?[positions.Length];
+        startingPanelsMapPoints = (System.Numerics.Vector2[])positions.Clone();
         // the map's points convert to the screen only once the battle camera has published its values
         var camera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<CameraSizeMoveOnTouch>();
         if (camera != null && !camera.cameraIsInitiated) StartRoutine(PlaceStartingPanelsOnceCameraIsSet(camera, positions));
@@ -212,6 +217,25 @@ public partial class GUILogic
             panel.Transform.Position = at;
             if (under >= 0) panel.Transform.SetSiblingIndex(under);
             startingPanelsList[i] = panel;
+        }
+        startingPanelsCamera = CameraValues();
+    }
+
+    private static (float, float, float, float) CameraValues() =>
+        (GameManager.cameraZeroX, GameManager.cameraZeroY, GameManager.cameraScreenDX, GameManager.cameraScreenDY);
+
+    /// <summary>After a resize, pan or zoom the panels go back over their path starts.</summary>
+    private void KeepStartingPanelsOnTheirPoints()
+    {
+        var camera = CameraValues();
+        if (camera == startingPanelsCamera) return;
+        startingPanelsCamera = camera;
+        for (int i = 0; i < startingPanelsList.Length; i++)
+        {
+            var panel = startingPanelsList[i];
+            if (panel == null || !panel.ActiveSelf) continue;
+            var p = startingPanelsMapPoints[i];
+            panel.Transform.Position = new System.Numerics.Vector3(ToScreen(new System.Numerics.Vector3(p.X, p.Y, 0)), 0);
         }
     }
 }

@@ -17,6 +17,8 @@ public partial class GUILogic
     public Sprite? paidPowerItemsSwitchImageOn, paidPowerItemsSwitchImageOff;
     public Sprite? powerItemActiveFrameSprite, powerItemNotActiveFrameSprite;
     public Template? targetTemplate;
+    /// <summary>Seconds the target marker of an item without a missile stays where it was fired.</summary>
+    public const float TargetShownSeconds = 1;
     public Vector3 specialEffectsStartingPoint = new(1300, 1000, 0);
     public bool openFirstTime = true;
     public float powerItemsPanelOpenningTime;
@@ -258,6 +260,8 @@ public partial class GUILogic
                 PlayGuiClip(sounds?.hero2SAClip);
                 break;
         }
+        // an item that sends nothing to the point shows where it was fired for a moment
+        if (marker != null && item.code is "GOLD" or "POWERUP") GameObject.Destroy(marker, TargetShownSeconds);
         if (PowerItemRules.IsPaid(id)) PowerItemRules.ConsumeOne(id);
 
         InitPowerItems();

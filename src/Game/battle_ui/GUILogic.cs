@@ -103,6 +103,7 @@ public partial class GUILogic : Component
     private Action<Vector2[]>? onWaveStartsPlaced;
     private Action<bool>? onMissionFinished;
     private Action<GameObject>? onHeroMoveEnded;
+    private Action<float, Vector3>? onLivesLost;
 
     private void SubscribeToBattle()
     {
@@ -111,11 +112,13 @@ public partial class GUILogic : Component
         BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= starts => { if (InBattle()) InstantiateStartingPanels(starts); };
         BattleEvents.MissionFinished += onMissionFinished ??= won => { if (InBattle()) LevelFinished(won); };
         BattleEvents.HeroMoveEnded += onHeroMoveEnded ??= hero => { if (InBattle()) GameManager.TryToDestroyHeroMovingTarget(hero); };
+        BattleEvents.LivesLost += onLivesLost ??= (lost, at) => { if (InBattle()) ShowLivesLost(lost, at); };
     }
 
     private void UnsubscribeFromBattle()
     {
         BattleEvents.FloatingText -= onFloatingText;
+        BattleEvents.LivesLost -= onLivesLost;
         BattleEvents.WaveStartsPlaced -= onWaveStartsPlaced;
         BattleEvents.MissionFinished -= onMissionFinished;
         BattleEvents.HeroMoveEnded -= onHeroMoveEnded;
@@ -130,6 +133,8 @@ public partial class GUILogic : Component
 
     public override void Start()
     {
+        var screen = GetComponent<Canvas>();
+        if (screen != null) screen.Enabled = true;
         if (AutoPlayOn) StartRoutine(StartAutoPlay());
         audioManager ??= GameManager.GetAudioManager();
         levelFinishedMenuMode = LevelFinishedMenuMode.NotStartedYet;
@@ -144,7 +149,14 @@ public partial class GUILogic : Component
         SetText(speedValueTMP, "x1");
         levelFinished = false;
         nextSceneLoadingPanel?.SetActive(false);
-        endlessTimeGO?.SetActive(GameManager.missionMode == GameManager.MissionMode.Endless);
+        bool endless = GameManager.missionMode == GameManager.MissionMode.Endless;
+        endlessTimeGO?.SetActive(endless);
+        if (endless && textWaves != null)
+        {
+            // an endless map counts no waves: its time and points stand in the counter's place
+            textWaves.GameObject.SetActive(false);
+            textWaves.Transform.Parent?.Find(textWaves.GameObject.Name + "Icon")?.GameObject.SetActive(false);
+        }
 
         if (ThisLevelIsPlayedFirtsTime()) countsBeforeGifts = PowerItemCounts();
         if (ThisLevelIsPlayedFirtsTime() && GameManager.currentlyPlayedLevel == 1)
@@ -184,7 +196,7 @@ public partial class GUILogic : Component
             GameManager.GameDifficulty.Hard => " - Hard",
             _ => " - Easy",
         };
-        SetText(textLevelInfo, "Level " + Int(GameManager.currentlyPlayedLevel) + difficulty);
+        SetText(textLevelInfo, MissionTitle(GameManager.currentlyPlayedLevel) + difficulty);
         InitHeroButtons();
         UpdateDebugControlls();
 
@@ -194,6 +206,13 @@ public partial class GUILogic : Component
         float fogTime = GameManager.tutorialNewFirstLevelIsActive && GameManager.currentlyPlayedLevel == 1 ? 1.0f : 0.5f;
         StartRoutine(ActivetePanelFog(true, fogTime));
     }
+
+    /// <summary>"Level 3" for a mission; an endless map by its own name and number, "Endless 1", as its panel lists it.</summary>
+    public static string MissionTitle(int level) => level >= EndlessLevelBase
+        ? Localization.GetLocalizedText("LABEL_ENDLESS") + " " + Int(level - EndlessLevelBase)
+        : "Level " + Int(level);
+
+    private const int EndlessLevelBase = 1000;
 
     public override void Update()
     {
@@ -206,6 +225,8 @@ public partial class GUILogic : Component
         UpdateMenus();
         UpdateUnitsStats();
         UpdateDebugTime();
+        KeepStartingPanelsOnTheirPoints();
+        UpdateLosses();
         StartInitialScreensAfterTutorial();
         if (GameManager.lifePoints < 1.0f && !levelFinished)
         {
@@ -364,13 +385,12 @@ public partial class GUILogic : Component
 
     public void UpdateKilledHeroesButtons()
     {
-        Image?[] masks = [heroMaskImage0, heroMaskImage1, heroMaskImage2];
-        for (int slot = 0; slot < masks.Length; slot++)
+        for (int slot = 0; slot < 3; slot++)
         {
-            var mask = masks[slot];
+            var mask = slot switch { 0 => heroMaskImage0, 1 => heroMaskImage1, _ => heroMaskImage2 };
             if (mask == null) continue;
-            var hero = slot < GameManager.heroesInBattleScript.Length ? GameManager.heroesInBattleScript[slot] : null;
-            mask.FillAmount = EngineObject.Exists(hero) && hero.isDestroyed ? hero.GetResurectPercentage() : 0;
+            float fill = WreckedHero(slot)?.GetResurectPercentage() ?? 0;
+            if (mask.FillAmount != fill) mask.FillAmount = fill;
         }
     }
 

@@ -39,7 +39,9 @@ public abstract class HeroPartsPicture : Component
 
     protected static void SetSprite(Image? image, Sprite? sprite)
     {
-        if (image != null) image.Sprite = sprite;
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.Enabled = sprite != null; // a part without a picture draws nothing, not a white square
     }
 
     protected static void Show(GameObject? go, bool mode) => go?.SetActive(mode);

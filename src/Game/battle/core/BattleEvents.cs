@@ -18,6 +18,9 @@ public static class BattleEvents
     /// <summary>A hero stopped following its move order (it arrived or was wrecked).</summary>
     public static event Action<GameObject>? HeroMoveEnded;
 
+    /// <summary>An enemy reached the base: the life points it cost and where it got through.</summary>
+    public static event Action<float, Vector3>? LivesLost;
+
     /// <summary>True when something shows floating texts.</summary>
     public static bool HasFloatingTextListener => FloatingText != null;
 
@@ -28,4 +31,6 @@ public static class BattleEvents
     public static void RaiseMissionFinished(bool won) => MissionFinished?.Invoke(won);
 
     public static void RaiseHeroMoveEnded(GameObject hero) => HeroMoveEnded?.Invoke(hero);
+
+    public static void RaiseLivesLost(float lost, Vector3 position) => LivesLost?.Invoke(lost, position);
 }

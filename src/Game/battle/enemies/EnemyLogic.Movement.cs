@@ -312,6 +312,7 @@ public partial class EnemyLogic
         {
             GameManager.lifePoints -= lostLifePoints;
             GameManager.guiGameStatsRefreshRequired = true;
+            BattleEvents.RaiseLivesLost(lostLifePoints, Transform.Position);
         }
         AddCash();
         if (GameManager.lifePoints < 1) GameManager.LevelFailed();

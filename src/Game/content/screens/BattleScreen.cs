@@ -21,11 +21,15 @@ public static class BattleScreen
 
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Vector2 TurretButtonSize = new(120, 120);
+    private static readonly Vector2 UpgradePlate = new(150, 190), SellSize = new(200, 88);
 
     public const float TopBarHeight = 90;
     // the top bar's texts and buttons, in reference units
     private const float LevelInfoFont = 30, TimeFont = 26, SpeedFont = 34, PausedFont = 44, CountDownFont = 80, LevelInfoW = 520;
     private static readonly Vector2 RoundButton = new(76, 76), SpeedButton = new(96, 76);
+    // the pause label ends left of the play button; the endless counter spans the wave counter's column
+    private const float PausedRight = 338, PausedW = 340, EndlessTimeW = 230;
+    public const float HeroButtonSize = 100, HeroButtonGap = 16, HeroButtonMargin = 20;
 
     private static readonly Lazy<Sprite[]> Symbols = new(ScreenPictures.HudSymbols);
 
@@ -33,6 +37,9 @@ public static class BattleScreen
     {
         var canvas = UIFactory.CreateCanvas(CanvasName, ReferenceResolution, 0.5f, 10);
         canvas.ExpandToFit = true; // any window shape shows the whole screen
+        // the frame drawn right after the load comes before any part of the screen has set itself up: the
+        // controller shows the screen once it starts, so that frame shows no half-made panel or button
+        canvas.Enabled = false;
         canvas.GameObject.Tag = CanvasName;
         var root = canvas.Transform;
         var gui = canvas.GameObject.AddComponent<GUILogic>();
@@ -68,6 +75,8 @@ public static class BattleScreen
         // floating texts come and go with every hit and kill: their instances are reused
         gui.UIMessageTemplate = Templates.Get(MessageTemplateName) ?? Templates.Register(MessageTemplateName, BuildMessage);
         gui.UIMessageTemplate.Pooled = true;
+        (gui.messageColor, gui.lossMessageColor) = (Palette.MessageText, Palette.LivesLostText);
+        gui.baseHitEffectTemplate = Templates.Get(UnitTemplates.ExplosionEffect);
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);
@@ -92,15 +101,24 @@ public static class BattleScreen
 
         gui.textMoney = HudText(bar.Transform, "Money", 0, Palette.MoneyText, IconPainter.HudMoney);
         gui.textLifes = HudText(bar.Transform, "Lives", 1, Palette.LivesText, IconPainter.HudLives);
+        // what the last escapes cost, beside the lives, for a moment
+        gui.textLivesLost = UIFactory.CreateText("LivesLost", bar.Transform, "", 36, TextAnchor.MiddleLeft, Palette.LivesLostText);
+        MenuUI.Place(gui.textLivesLost.RectTransform, anchor: Anchors.Left, offset: new(88 + 220 + 84, 0), size: new(70, 60));
+        FitInto(gui.textLivesLost, 18); // it ends before the wave counter's icon
+        gui.textLivesLost.GameObject.SetActive(false);
         gui.textWaves = HudText(bar.Transform, "Waves", 2, Color.white, IconPainter.HudWaves);
         gui.textLevelInfo = UIFactory.CreateText("LevelInfo", bar.Transform, "", LevelInfoFont);
         MenuUI.Place(gui.textLevelInfo.RectTransform, offset: Vector2.Zero, size: new(LevelInfoW, 70));
         gui.textTime = UIFactory.CreateText("Time", bar.Transform, "", TimeFont, TextAnchor.MiddleLeft);
         MenuUI.Place(gui.textTime.RectTransform, offset: new(380, 0), size: new(160, 60));
+        // an endless map has no waves: its time and points take the wave counter's place in the bar
         gui.endlessTimeGO = UIFactory.CreateRect("EndlessTime", bar.Transform).GameObject;
-        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Bottom, offset: new(0, -50), size: new(LevelInfoW, 50));
-        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", TimeFont + 2);
+        MenuUI.Place(gui.endlessTimeGO.GetComponent<RectTransform>()!, anchor: Anchors.Left, offset: new(460, 0), size: new(EndlessTimeW, 70));
+        gui.endlessGameTimeText = UIFactory.CreateText("Text", gui.endlessTimeGO.Transform, "", TimeFont + 2, TextAnchor.MiddleLeft);
+        FitInto(gui.endlessGameTimeText, 16);
         UIFactory.Stretch(gui.endlessGameTimeText.RectTransform);
+        gui.endlessTimeGO.SetActive(false);
+        FitInto(gui.textLevelInfo, 16);
 
         var symbols = Symbols.Value;
         var pause = UIFactory.CreateButton("PausePlay", bar.Transform, null, gui.PausePlay, symbols[0]);
@@ -120,9 +138,11 @@ public static class BattleScreen
         Glossy(speed, (int)SpeedButton.X, (int)SpeedButton.Y);
         Glossy(menu, (int)RoundButton.X, (int)RoundButton.Y);
 
-        // one pause label: the fog writes it, the play button hides it while the battle runs
-        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", PausedFont, color: UIFactory.AccentColor);
-        MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Top, offset: new(0, -130), size: new(900, 70));
+        // one pause label: the fog writes it, the play button hides it while the battle runs; it sits in the
+        // bar beside that button, where no map marker or build spot ever lies under it
+        gui.textGamePaused = UIFactory.CreateText("Paused", bar.Transform, "", PausedFont, TextAnchor.MiddleRight, UIFactory.AccentColor);
+        FitInto(gui.textGamePaused, 18);
+        MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Right, offset: new(-PausedRight, 0), size: new(PausedW, 70));
         pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);
         MenuUI.Place(gui.powerUpText.RectTransform, anchor: Anchors.Top, offset: new(0, -260), size: new(600, 50));
@@ -134,15 +154,29 @@ public static class BattleScreen
         gui.textDebug.GameObject.SetActive(GameManager.debugOn);
     }
 
-    /// <summary>One button per battle slot down the left edge: the hero's picture, darkened while it is a wreck.</summary>
+    /// <summary>A label that shrinks its font to stay inside its box.</summary>
+    private static void FitInto(Text text, float smallest)
+    {
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = smallest;
+        text.FontSizeMax = text.FontSize;
+    }
+
+    /// <summary>
+    /// One button per battle slot in the bottom bar's right corner, the first slot outermost, where the
+    /// widest view never puts the map: the hero's picture, darkened while it is a wreck.
+    /// </summary>
     private static void BuildHeroButtons(GUILogic gui, Transform root)
     {
         var panels = new GameObject[3];
         var masks = new Image[3];
+        var wrecks = new GameObject[3];
         for (int slot = 0; slot < 3; slot++)
         {
             var button = UIFactory.CreateButton("HeroButton" + slot, root, null);
-            MenuUI.Place(button.RectTransform, anchor: Anchors.Left, offset: new(20, 150 - slot * 120), size: new(100, 100));
+            MenuUI.Place(button.RectTransform, anchor: Anchors.BottomRight,
+                offset: new(-HeroButtonMargin - slot * (HeroButtonSize + HeroButtonGap), HeroButtonMargin),
+                size: new(HeroButtonSize, HeroButtonSize));
             ((Image)button.TargetGraphic!).Color = Palette.HudBar;
             var logic = button.GameObject.AddComponent<HeroV2SelectionButtonLogic>();
             logic.heroNumber = slot;
@@ -156,6 +190,12 @@ public static class BattleScreen
             picture.cabComponentImage = Part("Cabine");
             picture.rightComponentImage = Part("GunRight");
             picture.topComponentImage = Part("GunTop");
+            // a wreck stays dimmed for the rest of the mission; the mask's countdown runs round over it
+            var wreck = UIFactory.CreateImage("Wrecked", button.Transform, null, Palette.Shade);
+            UIFactory.Stretch(wreck.RectTransform);
+            wreck.RaycastTarget = false;
+            wreck.GameObject.SetActive(false);
+            wrecks[slot] = wreck.GameObject;
             var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, Palette.ShadeDeep);
             UIFactory.Stretch(mask.RectTransform);
             mask.RaycastTarget = false;
@@ -166,6 +206,7 @@ public static class BattleScreen
         }
         (gui.hero0Panel, gui.hero1Panel, gui.hero2Panel) = (panels[0], panels[1], panels[2]);
         (gui.heroMaskImage0, gui.heroMaskImage1, gui.heroMaskImage2) = (masks[0], masks[1], masks[2]);
+        (gui.heroWreckMark0, gui.heroWreckMark1, gui.heroWreckMark2) = (wrecks[0], wrecks[1], wrecks[2]);
     }
 
     /// <summary>Testing controls down the right edge, beside the map, shown only in debug mode.</summary>
@@ -192,7 +233,8 @@ public static class BattleScreen
 
         var tools = UIFactory.CreateRect("DebugTools", root);
         UIFactory.Stretch(tools);
-        tools.GameObject.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = tools.GameObject;
+        // the switch sits beside the tools, which are made hidden and so would never start it themselves
+        UIFactory.CreateRect("DebugToolsSwitch", root).GameObject.AddComponent<DebugModeGOSwitch>().goToActivateIfDebugOn = tools.GameObject;
         var speed = tools.GameObject.AddComponent<GameSpeed>();
         Button("SpeedDown", "Speed -", speed.SpeedDown, tools.Transform);
         Button("SpeedUp", "Speed +", speed.SpeedUp, tools.Transform);
@@ -210,6 +252,10 @@ public static class BattleScreen
         gui.fpsCounterText.GameObject.AddComponent<FPSCounter>().fpsText = gui.fpsCounterText;
         gui.debugLevelText = Label("DebugLevel", 250, -144, TextAnchor.MiddleLeft);
         gui.debugTimeText = Label("DebugTime", 250, -178, TextAnchor.MiddleLeft);
+        // made as they will show, so the first frame, drawn before the controller starts, shows no stray button
+        foreach (var go in new[] { gui.debugFinishSuccessButton, gui.debugFinishFailButton, gui.debudNextWaveButton, gui.debugMoreMoneyButton,
+                     tools.GameObject, gui.fpsCounterText.GameObject, gui.debugLevelText.GameObject, gui.debugTimeText.GameObject })
+            go.SetActive(GameManager.debugOn);
     }
 
     /// <summary>The menus' glossy face on a heads-up button.</summary>
@@ -261,6 +307,12 @@ public static class BattleScreen
         MenuUI.Place(price.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(110, 44));
         var cost = UIFactory.CreateText("Cost", price.Transform, "", 30);
         UIFactory.Stretch(cost.RectTransform);
+        // in the price's place while the turret is padlocked: the mission that opens it
+        var unlocks = UIFactory.CreateText(GUILogic.UnlockLabelName, button.Transform, "", 26, color: Palette.LockedText);
+        unlocks.RaycastTarget = false;
+        MenuUI.Place(unlocks.RectTransform, anchor: Anchors.Bottom, offset: new(0, -24), size: new(130, 44));
+        FitInto(unlocks, 16);
+        unlocks.GameObject.SetActive(false);
         return (button, cost, noMoney.GameObject, price.GameObject);
     }
 
@@ -284,6 +336,13 @@ public static class BattleScreen
         gui.panelUpgrade5.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150, 150);
         gui.panelUpgrade6 = UIFactory.CreateRect("Upgrade6", t).GameObject;
         gui.panelUpgrade6.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(150, 150);
+        // a plate under each upgrade, so the map's turrets around never show through its picture
+        foreach (var panel in new[] { gui.panelUpgrade5, gui.panelUpgrade6 })
+        {
+            var plate = UIFactory.CreateImage("Plate", panel.Transform, MenuArt.WindowPanel((int)UpgradePlate.X, (int)UpgradePlate.Y), Color.white);
+            plate.RaycastTarget = false;
+            MenuUI.Place(plate.RectTransform, offset: new(0, -8), size: UpgradePlate);
+        }
         (gui.buttonTurret5, gui.cost5, gui.noMoney5, gui.panelPrice5) = TurretButton(gui.panelUpgrade5.Transform, 5, Vector2.Zero, gui);
         (gui.buttonTurret6, gui.cost6, gui.noMoney6, gui.panelPrice6) = TurretButton(gui.panelUpgrade6.Transform, 6, Vector2.Zero, gui);
         gui.sellCostText = SellButton(t, gui);
@@ -297,13 +356,16 @@ public static class BattleScreen
         SpecialAbilityMenuScreen.Build(gui, menu.Transform);
     }
 
-    /// <summary>The sell button below the turret, with the sale price on it.</summary>
+    /// <summary>The sell button below the turret: what it does over what it returns.</summary>
     private static Text SellButton(Transform menu, GUILogic gui)
     {
-        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower, MenuArt.ButtonFace(200, 70, Palette.GreyButton));
-        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: new(200, 70));
+        var sell = UIFactory.CreateButton("Sell", menu, null, gui.InitSellTower, MenuArt.ButtonFace((int)SellSize.X, (int)SellSize.Y, Palette.GreyButton));
+        MenuUI.Place(sell.RectTransform, offset: new(0, -130), size: SellSize);
+        var caption = UIFactory.CreateText("Caption", sell.Transform, GUILogic.SellCaption, 24);
+        caption.RaycastTarget = false;
+        UIFactory.Stretch(caption.RectTransform, 6, SellSize.Y / 2 - 4, 6, 4);
         var price = UIFactory.CreateText("Text", sell.Transform, "", 32, color: Palette.MoneyText);
-        UIFactory.Stretch(price.RectTransform);
+        UIFactory.Stretch(price.RectTransform, 6, 4, 6, SellSize.Y / 2 - 4);
         return price;
     }
 

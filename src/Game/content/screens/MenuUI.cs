@@ -128,6 +128,7 @@ public static class MenuUI
         UIFactory.Stretch(img.RectTransform);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
+        img.Enabled = false; // drawn once it has a picture: no white square meanwhile
         return img;
     }
 

@@ -118,7 +118,8 @@ public static class MissionEndPanels
         gui.paidPowerItemsSwitchImage.Color = Color.white;
 
         var paid = UIFactory.CreateRect("PaidPowerItemsPanel", canvas);
-        MenuUI.Place(paid, anchor: Anchors.BottomLeft, offset: new(20, 40 + ItemSize), size: new(6 * (ItemSize + ItemGap), ItemSize));
+        // it folds out along the bottom bar, right of its switch, so the open panel covers none of the map
+        MenuUI.Place(paid, anchor: Anchors.BottomLeft, offset: new(ItemBarMargin + 4 * (ItemSize + ItemGap), ItemBarMargin), size: new(6 * (ItemSize + ItemGap), ItemSize));
         var buttons = new GameObject[6];
         var cancels = new GameObject[6];
         var counts = new Text[6];

@@ -26,6 +26,8 @@ public static class Palette
     public static readonly Color ShopCyan = B(92, 219, 196);
     public static readonly Color MoneyText = B(255, 220, 90);
     public static readonly Color LivesText = B(255, 110, 100);
+    public static readonly Color LivesLostText = B(255, 60, 50);
+    public static readonly Color LockedText = B(255, 210, 120);
     public static readonly Color MessageText = B(255, 240, 150);
     public static readonly Color MessageTextGone = B(255, 240, 150, 0);
     public static readonly Color EasyLetter = B(40, 150, 60);
