@@ -13,12 +13,6 @@ internal sealed record Options
     public int? Seed { get; init; }
     public string? Scene { get; init; }
     public string? Font { get; init; }
-    public bool Bench { get; init; }
-    public bool BenchUI { get; init; }
-    public bool BenchEffects { get; init; }
-    public bool BenchStart { get; init; }
-    public bool BenchStartBare { get; init; }
-    public string? BenchBattle { get; init; }
     public bool Help { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public bool FullScreen { get; init; }
@@ -27,15 +21,11 @@ internal sealed record Options
     public bool Rich { get; init; }
     public Naru.Game.GameManager.GameDifficulty Difficulty { get; init; } = Naru.Game.GameManager.GameDifficulty.Easy;
     public int? Waves { get; init; }
-    public int? BenchLoad { get; init; }
-    /// <summary>The smaller count of a held-load pair, timed in turns with BenchLoad in one run.</summary>
-    public int? BenchLoadAgainst { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
-        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen] [--bench] [--bench-ui]\n" +
-        "                    [--bench-effects] [--bench-start] [--bench-start-bare] [--bench-battle MAP] [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]\n" +
-        "                    [--bench-load ENEMIES | --bench-load FEWER,MORE]";
+        "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen]\n" +
+        "                    [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -53,11 +43,6 @@ internal sealed record Options
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--hidden": o = o with { Hidden = true }; break;
-                case "--bench": o = o with { Bench = true }; break;
-                case "--bench-ui": o = o with { BenchUI = true }; break;
-                case "--bench-effects": o = o with { BenchEffects = true }; break;
-                case "--bench-start": o = o with { BenchStart = true }; break;
-                case "--bench-start-bare": o = o with { BenchStartBare = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--window":
@@ -84,7 +69,7 @@ internal sealed record Options
                     o = o with { Difficulty = d.Value };
                     break;
                 }
-                case "--data-dir" or "--screenshot" or "--scene" or "--font" or "--bench-battle":
+                case "--data-dir" or "--screenshot" or "--scene" or "--font":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, a + " needs a value");
@@ -93,22 +78,8 @@ internal sealed record Options
                         "--data-dir" => o with { DataDir = v },
                         "--screenshot" => o with { Screenshot = Path.GetFullPath(v) },
                         "--scene" => o with { Scene = v },
-                        "--bench-battle" => o with { BenchBattle = v },
                         _ => o with { Font = v },
                     };
-                    break;
-                }
-                case "--bench-load":
-                {
-                    static bool Count(string s, out int n) =>
-                        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
-                    var counts = (Value() ?? "").Split(',');
-                    int second = 0;
-                    if (counts.Length > 2 || !Count(counts[0], out int first) || (counts.Length == 2 && !Count(counts[1], out second)))
-                        return (null, a + " needs a whole number of 1 or more, or two of them with a comma between");
-                    o = counts.Length == 2
-                        ? o with { BenchLoadAgainst = first, BenchLoad = second }
-                        : o with { BenchLoad = first, BenchLoadAgainst = null };
                     break;
                 }
                 case "--frames" or "--seed" or "--waves":
@@ -133,7 +104,6 @@ internal sealed record Options
         }
         if (o.UntilEnd && (!o.Headless || o.Scene == null)) return (null, "--until-end plays a map headless: give --headless and --scene");
         if ((o.AutoPlay || o.Rich || o.Waves != null) && !o.UntilEnd) return (null, "--autoplay, --rich and --waves go with --until-end");
-        if (o.BenchLoad != null && (!o.Headless || o.Scene == null)) return (null, "--bench-load runs an endless map headless: give --headless and --scene");
         if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (null, "--screenshot writes a PNG: give a .png file");

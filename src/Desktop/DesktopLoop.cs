@@ -16,7 +16,8 @@ internal static class DesktopLoop
     /// <summary>Ticks per drawn frame are capped at this times the time scale.</summary>
     public const int MaxTicksPerFramePerScale = 4;
 
-    public static int Run(Options options)
+    /// <summary>The loop; afterFrame, when given, hears each drawn frame's number and ends the loop by answering false.</summary>
+    public static int Run(Options options, Func<int, bool>? afterFrame = null)
     {
         using var window = DesktopWindow.Open(options, vsync: true);
         if (window == null) return 3;
@@ -43,12 +44,7 @@ internal static class DesktopLoop
             bool lastFrame = options.Frames.HasValue && frame >= options.Frames.Value;
             firstFrames.BeforeDraw();
             host.Render(lastFrame && options.Screenshot != null ? () => exit = SaveScreenshot(options.Screenshot!) : null);
-            if (options.BenchStart && frame == 1)
-            {
-                Console.WriteLine(StartBench.Line());
-                break;
-            }
-            if (lastFrame) break;
+            if (lastFrame || afterFrame?.Invoke(frame) == false) break;
         }
         return exit;
     }

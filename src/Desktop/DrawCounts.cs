@@ -1,7 +1,7 @@
 namespace Naru.Desktop;
 
 /// <summary>
-/// What a drawn frame cost, as the benchmarks print it: sprites and texts drawn, glyphs drawn one by one,
+/// What the window drew in a frame, for the tests and the benchmarks: sprites and texts drawn, glyphs drawn one by one,
 /// and draw calls (Raylib batches until the texture, the blending or the clip changes).
 /// </summary>
 internal static class DrawCounts

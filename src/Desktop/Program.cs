@@ -6,7 +6,10 @@ public static class Program
 {
     public const string Title = "Naru";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, afterFrame: null);
+
+    /// <summary>The program; afterFrame, when given, is called after each drawn frame of a window run and ends it by answering false.</summary>
+    internal static int Run(string[] args, Func<int, bool>? afterFrame)
     {
         ReleasedMemory.ShareNativeHeaps();
         Naru.Game.GameCulture.Apply();
@@ -22,11 +25,6 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        if (options.Bench) return Bench.Run();
-        if (options.BenchUI) return UIBench.Run(options);
-        if (options.BenchBattle != null) return BattleBench.Run(options);
-        if (options.BenchEffects) return EffectsBench.Run(options);
-        if (options.BenchStartBare) return StartBench.RunBare(options);
 
         if (options.Screenshot != null && ScreenshotFile.WhyNotWritable(options.Screenshot) is { } why)
         {
@@ -34,18 +32,18 @@ public static class Program
             return 4;
         }
         // a play to the end saves its mission result: without a folder given it plays on a scratch one
-        string? scratch = (options.UntilEnd || options.BenchLoad != null) && options.DataDir == null
+        string? scratch = options.UntilEnd && options.DataDir == null
             ? Directory.CreateTempSubdirectory("naru-play-").FullName
             : null;
         // a play to the end prints only faults before its closing line
-        _errorsOnly = options.UntilEnd || options.BenchLoad != null;
+        _errorsOnly = options.UntilEnd;
         // Subscribed first, so a data folder that cannot be created is reported on the console.
         Debug.LogMessageReceived += WriteToConsole;
         try
         {
             if (!Application.SetDataPath(options.DataDir ?? scratch)) return 5;
             if (!options.Headless) CompileAheadAsLastTime();
-            return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options);
+            return options.Headless ? RunHeadless(options) : DesktopLoop.Run(options, afterFrame);
         }
         finally
         {
@@ -86,19 +84,16 @@ public static class Program
 
     private static int RunHeadless(Options options)
     {
-        // the held-load bench fights the same battle each run unless told otherwise
-        int? seed = options.Seed ?? (options.BenchLoad.HasValue ? 1 : null);
-        var host = NewHeadlessHost(seed);
+        var host = NewHeadlessHost(options.Seed);
         string scene = RegisterScenes(options);
         if (options.UntilEnd) return PlayMapToEnd(host, options, scene);
-        if (options.BenchLoad is { } enemies) return BenchLoad(host, scene, enemies, options.BenchLoadAgainst, seed!.Value);
         Naru.Game.GameComposition.Open(scene);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.Tick();
         return 0;
     }
 
-    private static EngineHost NewHeadlessHost(int? seed, bool keepRegistrations = false)
+    internal static EngineHost NewHeadlessHost(int? seed, bool keepRegistrations = false)
     {
         var host = new EngineHost(keepRegistrations: keepRegistrations);
         // nothing draws and nothing reads the effects' looks
@@ -106,31 +101,6 @@ public static class Program
         MainThread.BindToCurrentThread();
         if (seed.HasValue) Random.InitState(seed.Value);
         return host;
-    }
-
-    /// <summary>
-    /// Times ticks of an endless map held at a number of enemies, or at two numbers in turns; prints the
-    /// figures as the last line.
-    /// </summary>
-    private static int BenchLoad(EngineHost host, string scene, int enemies, int? against, int seed)
-    {
-        try
-        {
-            if (against is { } fewer)
-            {
-                var pair = Naru.Game.BattleLoad.RunInTurns(() => NewHeadlessHost(seed, keepRegistrations: true), scene, fewer, enemies);
-                Console.WriteLine(pair.Fewer.Line);
-                Console.WriteLine(pair.More.Line);
-                Console.WriteLine(pair.Line);
-            }
-            else Console.WriteLine(Naru.Game.BattleLoad.Run(host, scene, enemies).Line);
-            return 0;
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
     }
 
     /// <summary>Plays a map to its end and prints the outcome as the last line; 0 when the battle ended.</summary>

@@ -14,8 +14,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     // the device's usual format, so that the stream goes to it as it is: 48 kHz, two channels of floats
     private const int Rate = 48000;
 
-    // the mixer the device's thread reads from; one device at a time
+    // the mixer the device's thread reads from, and the pace of its fills; one device at a time
     private static VoiceMixer? _playing;
+    private static FillPace? _pace;
+
+    // more than a real device keeps queued, so that one never waits
+    private const double SlackSeconds = 0.2;
 
     private readonly VoiceMixer _mixer = new(Rate);
     private readonly AudioStream _stream;
@@ -35,6 +39,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
                 {
                     var backend = new RaylibAudioBackend(stream);
                     _playing = backend._mixer;
+                    _pace = new FillPace(Rate, SlackSeconds);
                     Raylib.SetAudioStreamCallback(stream, &Fill);
                     Raylib.PlayAudioStream(stream);
                     return backend;
@@ -64,6 +69,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
             mixer.Mix(output[..n]);
             for (int i = n - 1; i >= 0; i--) output[2 * i] = output[2 * i + 1] = output[i];
+            if (_pace?.Filled(n) is { TotalMilliseconds: >= 1 } wait) Thread.Sleep(wait);
         }
         catch (Exception)
         {

@@ -44,4 +44,27 @@ public class AudioDeviceTests
             audio?.Shutdown();
         }
     }
+
+    [AudioDeviceFact]
+    public void An_open_device_keeps_no_core_busy_however_fast_it_takes_sound()
+    {
+        var audio = RaylibAudioBackend.TryOpen();
+        Assert.NotNull(audio);
+        try
+        {
+            var clip = AudioClip.Synthesize("tone", 0.2f, t => 0.2f * MathF.Sin((float)(t * 440 * Math.Tau)));
+            audio.Play(clip, 1f, loop: true);
+            Thread.Sleep(300);
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            var cpu = process.TotalProcessorTime;
+            Thread.Sleep(2000);
+            process.Refresh();
+            // a null output takes sound as fast as it is made: unpaced, the mixing alone keeps a core busy
+            Assert.InRange((process.TotalProcessorTime - cpu).TotalSeconds, 0, 0.8);
+        }
+        finally
+        {
+            audio?.Shutdown();
+        }
+    }
 }

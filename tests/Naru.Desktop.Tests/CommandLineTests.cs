@@ -29,12 +29,6 @@ public class CommandLineTests
     [InlineData("--scene", "Level1", "--until-end")]
     [InlineData("--headless", "--until-end")]
     [InlineData("--headless", "--scene", "Level1", "--autoplay")]
-    [InlineData("--scene", "Endless1", "--bench-load", "400")]
-    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "0")]
-    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "0,400")]
-    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "100,")]
-    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "100,200,400")]
-    [InlineData("--headless", "--scene", "Endless1", "--bench-load", "+100")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);
@@ -53,16 +47,6 @@ public class CommandLineTests
             Difficulty = Naru.Game.GameManager.GameDifficulty.Hard, Waves = 3,
         }, o);
         Assert.Equal(Naru.Game.GameManager.GameDifficulty.Normal, Options.Parse(["--difficulty", "medium"]).Options!.Difficulty);
-    }
-
-    [Theory]
-    [InlineData("400", null, 400)]
-    [InlineData("100,400", 100, 400)]
-    public void The_held_load_takes_one_count_or_two_to_time_in_turns(string value, int? fewer, int more)
-    {
-        var (o, error) = Options.Parse(["--headless", "--scene", "Endless1", "--bench-load", value]);
-        Assert.Null(error);
-        Assert.Equal((fewer, (int?)more), (o!.BenchLoadAgainst, o.BenchLoad));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Naru.Desktop.Tests;
@@ -6,27 +5,7 @@ namespace Naru.Desktop.Tests;
 public class WindowTests
 {
     /// <summary>Runs the program in its own process (a failing window cannot take the test host down).</summary>
-    internal static (int Exit, string Output) RunProgram(params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Naru.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(90_000))
-        {
-            p.Kill(true);
-            return (-1, "timed out\n" + stdout);
-        }
-        return (p.ExitCode, stdout + stderr.Result);
-    }
+    internal static (int Exit, string Output) RunProgram(params string[] args) => ProgramProcess.Run("Naru.Desktop.dll", args);
 
     // World points of the first scene and the colour expected there (100 px per unit, camera at 0, 0).
     [WindowFact]

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-namespace Naru.Desktop;
+namespace Naru.Bench;
 
 /// <summary>
 /// The effects benchmark: 2,000 live particles and 50 lines drawn in a hidden 1280 x 720 window, frame
@@ -18,15 +18,12 @@ internal static class EffectsBench
     {
         var render = UIBench.OpenHiddenWindow(options.Font);
         if (render == null) return 3;
-        // The scene starts the game state: a save of its own that goes with the run.
-        var data = options.DataDir == null ? Directory.CreateTempSubdirectory("naru-bench-effects-") : null;
         try
         {
-            Application.SetDataPath(options.DataDir ?? data!.FullName);
             var host = new EngineHost(render);
             MainThread.BindToCurrentThread();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Program.RegisterScenes(options);
+            Naru.Desktop.Program.RegisterScenes(options);
             SceneManager.LoadScene(Naru.Game.EffectsGallery.BenchSceneName);
             host.Tick();
             var effects = Rendering.DrawOrder(false).Where(r => r is ParticleSystemRenderer or LineRenderer).ToArray();
@@ -59,7 +56,6 @@ internal static class EffectsBench
         {
             render.Shutdown();
             Raylib.CloseWindow();
-            try { data?.Delete(true); } catch (IOException) { }
         }
     }
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-namespace Naru.Desktop;
+namespace Naru.Bench;
 
 /// <summary>
 /// The interface drawing benchmark: the 200-widget screen (60 texts) drawn in a hidden 1280 x 720
@@ -16,7 +16,7 @@ internal static class UIBench
     /// <summary>The hidden 1280 x 720 window the drawing benchmarks time, with its drawing backend; null without a display.</summary>
     internal static RaylibRenderBackend? OpenHiddenWindow(string? fontPath)
     {
-        if (!DesktopWindow.Start(1280, 720, Program.Title + " bench", ConfigFlags.HiddenWindow))
+        if (!DesktopWindow.Start(1280, 720, Naru.Desktop.Program.Title + " bench", ConfigFlags.HiddenWindow))
         {
             Console.Error.WriteLine("The window could not be opened (no display?)");
             return null;

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Naru.Desktop;
+namespace Naru.Bench;
 
 /// <summary>The frame benchmark: one headless frame of 5,000 objects with one updating component each.</summary>
-internal static class Bench
+internal static class FrameBench
 {
     public const int Objects = 5000;
 

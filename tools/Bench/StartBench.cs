@@ -2,13 +2,20 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-namespace Naru.Desktop;
+namespace Naru.Bench;
 
 /// <summary>Figures of a start: time from process start to the first shown frame, and peak memory.</summary>
 internal static class StartBench
 {
     public static string Line(string name = "bench-start") => string.Create(CultureInfo.InvariantCulture,
         $"{name} first_frame_ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} peak_mib={PeakMiB():0}");
+
+    /// <summary>Starts the game with its options as the player would and prints the figures once its first frame is shown.</summary>
+    public static int Run(IReadOnlyList<string> gameArgs) => Naru.Desktop.Program.Run([.. gameArgs], _ =>
+    {
+        Console.WriteLine(Line());
+        return false;
+    });
 
     /// <summary>The same figures for a bare Raylib window of the game's size and flags that shows one cleared frame.</summary>
     public static int RunBare(Options options)
@@ -22,7 +29,7 @@ internal static class StartBench
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Program.Title);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Naru.Desktop.Program.Title);
         if (!Raylib.IsWindowReady()) return 3;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkGray);

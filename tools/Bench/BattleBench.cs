@@ -3,7 +3,7 @@ using System.Globalization;
 using Naru.Game;
 using Raylib_cs;
 
-namespace Naru.Desktop;
+namespace Naru.Bench;
 
 /// <summary>
 /// The battle frame benchmark: the automatic player with money defends a map, the run goes without drawing
@@ -15,13 +15,9 @@ internal static class BattleBench
     public const int Frames = 600;
     private const int Warmup = 60;
 
-    public static int Run(Options options)
+    public static int Run(Options options, string map)
     {
-        string map = options.BenchBattle!;
         int seed = options.Seed ?? 1;
-        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "naru-bench-" + Environment.ProcessId);
-        Application.SetDataPath(data);
-
         var dry = EngineHost.CreateHeadless(seed);
         MainThread.BindToCurrentThread();
         GameComposition.Register();

@@ -1,6 +1,7 @@
+using Naru.Game;
 using Naru.Game.Tests.Harness;
 
-namespace Naru.Game.Tests.Performance;
+namespace Naru.Bench.Tests;
 
 public class BattleLoadTests
 {

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Naru.Game;
 
-namespace Naru.Game;
+namespace Naru.Bench;
 
 /// <summary>What a tick costs with a given number of enemies on the field.</summary>
 public sealed record BattleLoadResult(string Map, int Enemies, int Turrets, int Ticks, double TickMicroseconds, double MedianMicroseconds,
