@@ -156,6 +156,7 @@ public static class BattleScreen
             picture.cabComponentImage = Part("Cabine");
             picture.rightComponentImage = Part("GunRight");
             picture.topComponentImage = Part("GunTop");
+            WorkshopScene.MountParts(picture, 100);
             var mask = UIFactory.CreateImage("WreckMask", button.Transform, null, Palette.ShadeDeep);
             UIFactory.Stretch(mask.RectTransform);
             mask.RaycastTarget = false;

@@ -277,11 +277,9 @@ public static class MissionSelectorScene
         return popup;
     }
 
-    /// <summary>The mech of a line-up slot: a silhouette under the five fitted parts, and a lock for an empty slot.</summary>
+    /// <summary>The mech of a line-up slot: the five fitted parts, and a lock for an empty slot.</summary>
     private static void MechPicture(Transform slot, HeroSelectedPicture pic)
     {
-        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, Palette.Silhouette, offset: new(0, 0), size: 150);
-        baseImg.RaycastTarget = false;
         Image Part(string name)
         {
             var img = UIFactory.CreateImage(name, slot, null, Color.clear);
@@ -295,6 +293,7 @@ public static class MissionSelectorScene
         pic.cabComponentImage = Part("Cabine");
         pic.rightComponentImage = Part("GunRight");
         pic.topComponentImage = Part("GunTop");
+        WorkshopScene.MountParts(pic, 160);
         var locked = UIFactory.CreateImage("LockedInfo", slot, null, Palette.LockedInfo);
         locked.RaycastTarget = false;
         UIFactory.Stretch(locked.RectTransform, 6, 6, 6, 6);
