@@ -70,6 +70,7 @@ public static class BattleScreen
         gui.UIMessageTemplate.Pooled = true;
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
+        gui.towerBuildEffectTemplate = Templates.Get(UnitTemplates.TowerBuildEffect);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);
         gui.paddlockImage = Symbols.Value[2];
 
