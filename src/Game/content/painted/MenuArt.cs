@@ -67,7 +67,7 @@ public static class MenuArt
         });
 
     public static Sprite WindowPanel(int w, int h) =>
-        Panel(w, h, new SKColor(30, 40, 60, 245), new SKColor(16, 22, 34, 245), new SKColor(92, 219, 196, 200), 26);
+        Panel(w, h, new SKColor(30, 40, 60), new SKColor(16, 22, 34), new SKColor(92, 219, 196), 26);
 
     public static Sprite TilePanel(int w, int h, bool locked, bool challenge) => locked
         ? Panel(w, h, new SKColor(40, 44, 52), new SKColor(26, 28, 34), new SKColor(80, 86, 96), 18)
