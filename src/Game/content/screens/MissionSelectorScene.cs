@@ -262,7 +262,8 @@ public static class MissionSelectorScene
             b.OnClick.AddListener(picker.SelectHero);
             if (!UnitsDefinitions.IsHeroUnlocked(hero))
             {
-                var veil = UIFactory.CreateImage("Locked", b.Transform, null, Palette.LockedVeil);
+                // rounded as the button's face is
+                var veil = UIFactory.CreateImage("Locked", b.Transform, MenuArt.Panel((int)SlotSize.X, 120, Palette.LockedPanel, 24), Color.white);
                 veil.RaycastTarget = false;
                 UIFactory.Stretch(veil.RectTransform);
                 MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, Palette.Muted, offset: new(0, 0), size: 56);

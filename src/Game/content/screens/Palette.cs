@@ -40,7 +40,6 @@ public static class Palette
     public static readonly Color ShadeDeep = new(0, 0, 0, 0.65f);
     public static readonly Color ShadeDeeper = new(0, 0, 0, 0.7f);
     public static readonly Color ShadeDeepest = new(0, 0, 0, 0.75f);
-    public static readonly Color LockedVeil = new(0.04f, 0.05f, 0.07f, 0.75f);
     public static readonly Color LockedInfo = new(0.04f, 0.05f, 0.07f, 0.7f);
     public static readonly Color RowEven = new(1, 1, 1, 0.05f);
     public static readonly Color RowOdd = new(1, 1, 1, 0.02f);
