@@ -30,6 +30,36 @@ public static class MenuArt
         return s;
     }
 
+    /// <summary>
+    /// The game's name as a logo for a box of the given height: painted at twice that size, with a glow and a rim, so
+    /// it stays sharp in large windows where a scaled font would blur.
+    /// </summary>
+    public static Sprite Logo(string text, int boxHeight, Color color)
+    {
+        const int Scale = 2;
+        float size = boxHeight * 0.75f * Scale;
+        float width;
+        using (var measure = LogoFont(size)) width = measure.MeasureText(text);
+        int w = (int)MathF.Ceiling(width + boxHeight * 0.4f * Scale), h = boxHeight * Scale;
+        var fill = Sk(color);
+        return Cached($"logo-{text}-{boxHeight}-{fill}", w, h, c =>
+        {
+            using var font = LogoFont(size);
+            var metrics = font.Metrics;
+            float x = (w - width) / 2, y = h / 2f - (metrics.Ascent + metrics.Descent) / 2;
+            using var glow = new SKPaint { IsAntialias = true, Color = fill.WithAlpha(90), ImageFilter = SKImageFilter.CreateBlur(h * 0.05f, h * 0.05f) };
+            c.DrawText(text, x, y, font, glow);
+            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.025f, Color = Shade(fill, 0.35f) };
+            c.DrawText(text, x, y, font, rim);
+            using var face = new SKPaint { IsAntialias = true };
+            face.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y + metrics.Ascent), new SKPoint(0, y), [Shade(fill, 1.45f), fill], SKShaderTileMode.Clamp);
+            c.DrawText(text, x, y, font, face);
+        });
+    }
+
+    private static SKFont LogoFont(float size) =>
+        new(SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default, size);
+
     /// <summary>The full-screen backdrop: a deep blue gradient with a faint grid of a map table.</summary>
     public static Sprite Backdrop() => Cached("backdrop", 480, 270, c =>
     {

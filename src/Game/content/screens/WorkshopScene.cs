@@ -323,6 +323,8 @@ public static class WorkshopScene
         tap.TargetGraphic = frame;
         tap.OnClick.AddListener(row.ButtonSelectComponent);
         row.frameImage = frame;
+        // a selected row lights up teal, dark enough for its white or grey title to read
+        row.highloghtColor = Palette.CyanFaint with { a = 0.25f };
         row.highlightImage = UIFactory.CreateImage("Highlight", go.Transform, null, row.transparentColor);
         row.highlightImage.RaycastTarget = false;
         UIFactory.Stretch(row.highlightImage.RectTransform);
