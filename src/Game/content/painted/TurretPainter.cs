@@ -162,7 +162,7 @@ public static class TurretPainter
         else
         {
             using var path = Polygon(look.Tier == 2 ? 8 : 6, plate, look.Tier == 2 ? 22.5f : 0);
-            ShadedPath(c, path, plate, metal);
+            Shaded(c, path, metal);
         }
         if (look.Tier >= 3)
         {
@@ -196,17 +196,6 @@ public static class TurretPainter
         return path;
     }
 
-    /// <summary>A path lit from straight above like <see cref="SpriteAtlas.Shaded"/>, with a dark rim.</summary>
-    private static void ShadedPath(SKCanvas c, SKPath path, SKRect bounds, SKColor color)
-    {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(bounds.MidX, bounds.MidY - bounds.Height * 0.25f),
-            Math.Max(bounds.Width, bounds.Height) * 0.75f, [Lighter(color, 0.45f), color, Darker(color, 0.5f)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-        c.DrawPath(path, paint);
-        using var rim = Stroke(Darker(color, 0.65f), Math.Max(1, bounds.Width * 0.03f));
-        c.DrawPath(path, rim);
-    }
-
     /// <summary>Turns a shape drawn aiming down the local y axis toward a facing, squeezed like the map and lifted.</summary>
     private static SKMatrix Turn(SKPoint f)
     {
@@ -219,7 +208,7 @@ public static class TurretPainter
     {
         using var path = new SKPath(local);
         path.Transform(turn);
-        ShadedPath(c, path, path.Bounds, color);
+        Shaded(c, path, color);
     }
 
     private static void Rotating(SKCanvas c, Look look, int dir)

@@ -72,7 +72,7 @@ public static class Palette
 
     // painted panels
     public static readonly PanelColors TopBarPanel = new(B(20, 28, 44, 230), B(12, 16, 26, 230), B(92, 219, 196, 150));
-    public static readonly PanelColors GlossyPanel = new(B(30, 40, 60, 240), B(16, 22, 34, 240), B(92, 140, 190, 150));
+    public static readonly PanelColors GlossyPanel = new(B(30, 40, 60), B(16, 22, 34), B(92, 140, 190, 150));
     public static readonly PanelColors PictureFrame = new(B(255, 255, 255, 0), B(255, 255, 255, 0), B(92, 219, 196, 200));
     public static readonly PanelColors WhitePanel = new(B(255, 255, 255), B(255, 255, 255), B(255, 255, 255));
     public static readonly PanelColors TutorialBox = new(B(24, 40, 52, 245), B(12, 20, 28, 245), B(70, 220, 200));
