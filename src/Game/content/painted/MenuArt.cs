@@ -47,8 +47,12 @@ public static class MenuArt
             using var font = LogoFont(size);
             var metrics = font.Metrics;
             float x = (w - width) / 2, y = h / 2f - (metrics.Ascent + metrics.Descent) / 2;
-            using var glow = new SKPaint { IsAntialias = true, Color = fill.WithAlpha(90), ImageFilter = SKImageFilter.CreateBlur(h * 0.05f, h * 0.05f) };
-            c.DrawText(text, x, y, font, glow);
+            using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, Color = fill.WithAlpha(40) };
+            for (int i = 3; i >= 1; i--)
+            {
+                glow.StrokeWidth = h * 0.03f * i;
+                c.DrawText(text, x, y, font, glow);
+            }
             using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.025f, Color = Shade(fill, 0.35f) };
             c.DrawText(text, x, y, font, rim);
             using var face = new SKPaint { IsAntialias = true };
