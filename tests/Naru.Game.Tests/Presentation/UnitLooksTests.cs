@@ -133,22 +133,37 @@ public class HeroLooksTests
         using var game = new GameHarness();
         game.Open("MenuMain", 5);
         GameManager.unlockedLevel = 30;
-        UnitsDefinitions.UnlockHero(1);
-        UnitsDefinitions.UnlockHero(2);
+        // the heroes' records are objects the scope does not copy: their unlocks are put back by hand
+        var heroes = UnitsDefinitions.heroParamsList;
+        var unlocked = heroes.Select(h => h.isUnlocked).ToArray();
+        try
+        {
+            UnitsDefinitions.UnlockHero(1);
+            UnitsDefinitions.UnlockHero(2);
+            AssertEveryPictureLooksLikeTheBattle(game);
+        }
+        finally
+        {
+            for (int i = 0; i < heroes.Length; i++) heroes[i].isUnlocked = unlocked[i];
+        }
+    }
+
+    private static void AssertEveryPictureLooksLikeTheBattle(GameHarness game)
+    {
         UnitsDefinitions.battleHeroesIdList = [0, 1, 2];
         GameManager.currentlyPlayedLevel = 30;
         AssetsManager.InitiateAllHeroV2ComponentsAssets();   // as the loader does
         game.Open("Level30", 60);
-        var heroes = GameObject.FindGameObjectsWithTag("Hero").Select(h => h.GetComponent<HeroV2Logic>()!).ToDictionary(h => h.heroID, BattleLook);
-        Assert.Equal(3, heroes.Count);
+        var mechs = GameObject.FindGameObjectsWithTag("Hero").Select(h => h.GetComponent<HeroV2Logic>()!).ToDictionary(h => h.heroID, BattleLook);
+        Assert.Equal(3, mechs.Count);
         var buttons = Shown<HeroInBattlePicture>();
         Assert.Equal(3, buttons.Count);
-        foreach (var button in buttons) AssertLooksLikeTheBattle(button, heroes[button.heroID], "battle button " + button.heroID);
+        foreach (var button in buttons) AssertLooksLikeTheBattle(button, mechs[button.heroID], "battle button " + button.heroID);
 
         game.Open("Workshop", 30);
         var pickers = Shown<HeroAvailabePicture>();
         Assert.Equal([0, 1, 2], pickers.Select(p => p.heroID).Distinct().Order());
-        foreach (var picker in pickers) AssertLooksLikeTheBattle(picker, heroes[picker.heroID], "workshop picture " + picker.heroID);
+        foreach (var picker in pickers) AssertLooksLikeTheBattle(picker, mechs[picker.heroID], "workshop picture " + picker.heroID);
 
         game.Open(MissionSelectorScene.Name, 30);
         var selector = GameObject.Find("MissionSelector")!.GetComponent<MissionSelectorMainLogic>()!;
@@ -156,6 +171,6 @@ public class HeroLooksTests
         game.Host.RunFrames(10);
         var lineUp = Shown<HeroSelectedPicture>().Where(p => p.heroID >= 0).ToList();
         Assert.True(lineUp.Count == 3 && lineUp.All(p => p.drComponentImage!.Sprite != null), "lined up: " + string.Join(",", lineUp.Select(p => p.heroID)));
-        foreach (var lined in lineUp) AssertLooksLikeTheBattle(lined, heroes[lined.heroID], "line-up hero " + lined.heroID);
+        foreach (var lined in lineUp) AssertLooksLikeTheBattle(lined, mechs[lined.heroID], "line-up hero " + lined.heroID);
     }
 }
