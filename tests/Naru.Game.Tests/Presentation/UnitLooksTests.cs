@@ -128,7 +128,7 @@ public class HeroLooksTests
         OnScreen.Drawn().OfType<Image>().Select(i => i.GetComponentInParent<T>()).OfType<T>().Distinct().ToList();
 
     [Fact]
-    public void Each_hero_looks_the_same_in_battle_in_the_workshop_and_in_the_line_up()
+    public void Each_hero_looks_the_same_in_battle_in_the_workshop_and_in_the_line_up_and_its_pickers()
     {
         using var game = new GameHarness();
         game.Open("MenuMain", 5);
@@ -172,5 +172,8 @@ public class HeroLooksTests
         var lineUp = Shown<HeroSelectedPicture>().Where(p => p.heroID >= 0).ToList();
         Assert.True(lineUp.Count == 3 && lineUp.All(p => p.drComponentImage!.Sprite != null), "lined up: " + string.Join(",", lineUp.Select(p => p.heroID)));
         foreach (var lined in lineUp) AssertLooksLikeTheBattle(lined, mechs[lined.heroID], "line-up hero " + lined.heroID);
+        var lineUpPickers = Shown<HeroAvailabePicture>();
+        Assert.Equal([0, 1, 2], lineUpPickers.Select(p => p.heroID).Order());
+        foreach (var picker in lineUpPickers) AssertLooksLikeTheBattle(picker, mechs[picker.heroID], "line-up picker " + picker.heroID);
     }
 }

@@ -20,6 +20,7 @@ public static class MissionSelectorScene
     // the details window's line-up: three slots and the hero pickers under them
     private const float LineUpLeft = 290, LineUpStep = 190;
     private static readonly Vector2 SlotSize = new(180, 180);
+    private const float PickerMech = 72;
     // pop-up windows
     private const int WideW = 1100, NoKeyH = 600, PollH = 520, RewardW = 900, NoticeH = 480;
     private const int DetailsW = 1600, DetailsH = 880, RankingW = 1200, RankingH = 900;
@@ -256,6 +257,15 @@ public static class MissionSelectorScene
         for (int hero = 0; hero < 3; hero++)
         {
             var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null, offset: new(LineUpLeft + hero * LineUpStep, -70), size: new(SlotSize.X, 120), face: Palette.BlueButton, iconOnTop: true, labelSize: 24);
+            // the hero's own mech where the icon is; the icon stands in while the hero is locked
+            var icon = b.Transform.Find("Icon")!.GetComponent<RectTransform>()!;
+            var mech = UIFactory.CreateRect("Mech", b.Transform);
+            MenuUI.Place(mech, offset: icon.AnchoredPosition, size: new(PickerMech, PickerMech));
+            var look = b.AddComponent<HeroAvailabePicture>();
+            look.heroID = hero;
+            look.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
+            look.lockedInfoPanel = icon.GameObject;
+            WorkshopScene.PartImages(look, mech.Transform, PickerMech);
             var picker = b.AddComponent<HeroSelectionLogic>();
             picker.heroID = hero;
             picker.missionSelectorScript = m;
