@@ -20,6 +20,9 @@ public partial class PowerItemButtonLogic : Component
     public float updateTimeDelay = 0.02f;
     public float updateNextUpdateTime;
 
+    /// <summary>The icon while its item reloads: its own picture, dimmed, so the items stay told apart.</summary>
+    public static readonly Color ReloadingTint = new(0.4f, 0.4f, 0.45f, 1);
+
     public override void Awake() => SetEmptySprite();
 
     public override void Start()
@@ -47,7 +50,7 @@ public partial class PowerItemButtonLogic : Component
         // A zero reload time is ready at once.
         percent = reloadTime > 0 ? actualReloadTime / reloadTime : 1;
         if (percent >= 1) percent = 1;
-        if (specialImage != null) specialImage.Color = percent >= 1 ? Color.white : Color.black;
+        if (specialImage != null) specialImage.Color = percent >= 1 ? Color.white : ReloadingTint;
         if (fillImage != null) fillImage.FillAmount = PowerItemRules.RingFill(percent);
     }
 
@@ -89,14 +92,17 @@ public partial class PowerItemButtonLogic : Component
         if (specialImage == null) return;
         specialImage.Sprite = emptySprite;
         specialImage.Color = Color.white; // the empty mark is drawn as painted
+        // an empty slot has nothing to reload
+        if (fillImage != null) fillImage.Enabled = false;
     }
 
-    /// <summary>The item's icon, dark until it has reloaded.</summary>
+    /// <summary>The item's icon and its ring, dimmed until it has reloaded.</summary>
     private void ShowItem(string code)
     {
         if (specialImage == null) return;
         specialImage.Sprite = AssetsManager.GetPowerlItemSprite(code);
-        specialImage.Color = percent >= 1 ? Color.white : Color.black;
+        if (fillImage != null) fillImage.Enabled = true;
+        specialImage.Color = percent >= 1 ? Color.white : ReloadingTint;
     }
 
     public void SetSprite() { }

@@ -20,8 +20,8 @@ public static class EffectsGallery
     public const int BenchParticlesPerSystem = 100;
     public const int BenchLines = 50;
 
-    private const float CellWidth = 180, CellHeight = 140;
-    private const int Columns = 7;
+    private const float CellWidth = 160, CellHeight = 140;
+    private const int Columns = 8;
     private static readonly Vector2 Reference = new(1280, 720);
 
     public static void Register()
@@ -207,6 +207,7 @@ public static class EffectsGallery
         ("Steam", at => Once(UnitTemplates.SteamEffect, at, 1.5f)),
         ("Healing", at => Once(UnitTemplates.HealingEffect, at, 1.2f)),
         ("Gold", at => Once(UnitTemplates.GoldSparkle, at, 1.1f)),
+        ("Turret built", at => Once(UnitTemplates.TowerBuildEffect, at, 1.2f)),
         ("Fire smog", at => UnitTemplates.AddSmog(Point("FireSmog", at), true, 55)),
         ("Frost smog", at => UnitTemplates.AddSmog(Point("FrostSmog", at), false, 55)),
         ("Path lights", at => Templates.Get(DecorationTemplates.PathLights)?.Instantiate(at)),

@@ -87,17 +87,77 @@ public static class MechPainter
             case 'T':
             {
                 float r = ModuleRadius(code[3] - '0');
-                return new SpriteAtlas.Box(r, Cell * 0.48f + 1, r, -Cell * 0.38f + r * 0.6f).Grow(2);
+                return new SpriteAtlas.Box(r, -ModuleY + Cell * 0.1f + 1, r, Math.Max(0, ModuleY + r * 0.6f)).Grow(2);
             }
             default:
             {
                 // the mount swings round the cabin, the barrel and its flash reach past it
-                float reach = GunLength(code[1]) + Cell * 0.045f + Cell * 0.09f;
-                float x = MathF.Sqrt(0.09f * Cell * Cell + reach * reach), y = MathF.Sqrt(0.04f * Cell * Cell + 0.64f * reach * reach);
-                return new SpriteAtlas.Box(x, y + Cell * 0.15f, x, y - Cell * 0.15f).Grow(2);
+                float reach = GunLength(code[1]) + Cell * 0.045f + Cell * 0.09f, mount = Cell * 0.08f;
+                float left = 0, top = 0, right = 0, bottom = 0;
+                int slot = code[0] == 'L' ? -1 : 1;
+                for (int p = 0; p < Poses; p++)
+                {
+                    var f = Facing(p, Poses);
+                    var at = GunMount(f, slot);
+                    foreach (var q in new[] { at, new SKPoint(at.X + f.X * reach, at.Y + f.Y * reach * 0.8f) })
+                    {
+                        left = Math.Max(left, mount - q.X);
+                        right = Math.Max(right, q.X + mount);
+                        top = Math.Max(top, mount - q.Y);
+                        bottom = Math.Max(bottom, q.Y + mount);
+                    }
+                }
+                return new SpriteAtlas.Box(left, top, right, bottom).Grow(2);
             }
         }
     }
+
+    /// <summary>
+    /// Where a part's mount point sits on the body, in map units up from the platform's centre; the battle's mech
+    /// and every hero picture put the parts there.
+    /// </summary>
+    public static Vector2 Mount(char kind) => kind switch
+    {
+        'C' => new Vector2(0, 18),
+        'L' => new Vector2(-20, 22),
+        'R' => new Vector2(20, 22),
+        'T' => new Vector2(0, 34),
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>
+    /// A whole mech as the battle draws it, centred on (0, 0) of the canvas at 1 pixel a map unit: the hero's starting
+    /// parts at their mount points, standing in a pose.
+    /// </summary>
+    public static void PaintHero(SKCanvas c, int heroID, int pose)
+    {
+        var parts = UnitsDefinitions.heroesInitialSetup[heroID];
+        string[] codes =
+        [
+            parts.drivingPlatformCode, HeroPartsPicture.SideGunCode('L', parts.gunLeftCode), parts.cabineCode,
+            HeroPartsPicture.SideGunCode('R', parts.gunRightCode), parts.gunTopCode,
+        ];
+        foreach (string code in codes)
+        {
+            var at = Mount(code[0]) - PictureCentre;
+            c.Save();
+            c.Translate(at.X, -at.Y);
+            Part(c, code, SeriesColor(code), pose, 0, 0);
+            c.Restore();
+        }
+    }
+
+    /// <summary>The middle of a whole mech, from its feet to its top module's antenna, in the same units.</summary>
+    public static readonly Vector2 PictureCentre = new(0, 16);
+
+    /// <summary>The top module sits on the cabin's roof: this far above its mount point.</summary>
+    private const float ModuleY = -Cell * 0.125f;
+
+    /// <summary>
+    /// A side gun's place in its own cell: at its mount point by the cabin's side, a little nearer or farther as the
+    /// mech turns that side toward the viewer or away.
+    /// </summary>
+    private static SKPoint GunMount(SKPoint f, int slot) => new(0, f.X * slot * Cell * 0.1f - Cell * 0.03f);
 
     private static float ModuleRadius(int level) => Cell * (0.12f + 0.02f * level);
 
@@ -146,15 +206,14 @@ public static class MechPainter
     private static void Module(SKCanvas c, SKColor color, int level)
     {
         float r = ModuleRadius(level);
-        Shaded(c, new SKRect(-r, -Cell * 0.38f - r * 0.6f, r, -Cell * 0.38f + r * 0.6f), SpriteAtlas.Lighter(color, 0.2f));
+        Shaded(c, new SKRect(-r, ModuleY - r * 0.6f, r, ModuleY + r * 0.6f), SpriteAtlas.Lighter(color, 0.2f));
         using var antenna = Stroke(SpriteAtlas.Darker(color, 0.5f), 2);
-        c.DrawLine(0, -Cell * 0.38f, 0, -Cell * 0.48f, antenna);
+        c.DrawLine(0, ModuleY, 0, ModuleY - Cell * 0.1f, antenna);
     }
 
     private static void Gun(SKCanvas c, SKColor color, SKPoint f, int slot, int recoil, char series)
     {
-        var side = new SKPoint(-f.Y, f.X);
-        var mount = new SKPoint(side.X * slot * Cell * 0.3f, side.Y * slot * Cell * 0.2f - Cell * 0.15f);
+        var mount = GunMount(f, slot);
         float back = recoil == 1 ? Cell * 0.05f : 0;
         float len = GunLength(series);
         using var barrel = Stroke(SpriteAtlas.Darker(color, 0.5f), Cell * (series == '1' ? 0.09f : 0.06f));

@@ -30,6 +30,40 @@ public static class MenuArt
         return s;
     }
 
+    /// <summary>
+    /// The game's name as a logo for a box of the given height: painted at twice that size, with a glow and a rim, so
+    /// it stays sharp in large windows where a scaled font would blur.
+    /// </summary>
+    public static Sprite Logo(string text, int boxHeight, Color color)
+    {
+        const int Scale = 2;
+        float size = boxHeight * 0.75f * Scale;
+        float width;
+        using (var measure = LogoFont(size)) width = measure.MeasureText(text);
+        int w = (int)MathF.Ceiling(width + boxHeight * 0.4f * Scale), h = boxHeight * Scale;
+        var fill = Sk(color);
+        return Cached($"logo-{text}-{boxHeight}-{fill}", w, h, c =>
+        {
+            using var font = LogoFont(size);
+            var metrics = font.Metrics;
+            float x = (w - width) / 2, y = h / 2f - (metrics.Ascent + metrics.Descent) / 2;
+            using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, Color = fill.WithAlpha(40) };
+            for (int i = 3; i >= 1; i--)
+            {
+                glow.StrokeWidth = h * 0.03f * i;
+                c.DrawText(text, x, y, font, glow);
+            }
+            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.025f, Color = Shade(fill, 0.35f) };
+            c.DrawText(text, x, y, font, rim);
+            using var face = new SKPaint { IsAntialias = true };
+            face.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y + metrics.Ascent), new SKPoint(0, y), [Shade(fill, 1.45f), fill], SKShaderTileMode.Clamp);
+            c.DrawText(text, x, y, font, face);
+        });
+    }
+
+    private static SKFont LogoFont(float size) =>
+        new(SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default, size);
+
     /// <summary>The full-screen backdrop: a deep blue gradient with a faint grid of a map table.</summary>
     public static Sprite Backdrop() => Cached("backdrop", 480, 270, c =>
     {
@@ -67,7 +101,7 @@ public static class MenuArt
         });
 
     public static Sprite WindowPanel(int w, int h) =>
-        Panel(w, h, new SKColor(30, 40, 60, 245), new SKColor(16, 22, 34, 245), new SKColor(92, 219, 196, 200), 26);
+        Panel(w, h, new SKColor(30, 40, 60), new SKColor(16, 22, 34), new SKColor(92, 219, 196), 26);
 
     public static Sprite TilePanel(int w, int h, bool locked, bool challenge) => locked
         ? Panel(w, h, new SKColor(40, 44, 52), new SKColor(26, 28, 34), new SKColor(80, 86, 96), 18)

@@ -143,14 +143,21 @@ public static class SpriteAtlas
         new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
     /// <summary>A body with a light top and a dark rim; lit from straight above, so mirror images are true.</summary>
-    public static void Shaded(SKCanvas canvas, SKRect oval, SKColor color)
+    public static void Shaded(SKCanvas canvas, SKRect oval, SKColor color) =>
+        Lit(canvas, oval, color, 0.04f, (c, paint) => c.DrawOval(oval, paint));
+
+    /// <summary>Any shape lit the same way, its rim a little thinner.</summary>
+    public static void Shaded(SKCanvas canvas, SKPath path, SKColor color) =>
+        Lit(canvas, path.Bounds, color, 0.03f, (c, paint) => c.DrawPath(path, paint));
+
+    private static void Lit(SKCanvas canvas, SKRect bounds, SKColor color, float rimShare, Action<SKCanvas, SKPaint> draw)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(oval.MidX, oval.MidY - oval.Height * 0.25f),
-            Math.Max(oval.Width, oval.Height) * 0.75f, [Lighter(color, 0.45f), color, Darker(color, 0.5f)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(bounds.MidX, bounds.MidY - bounds.Height * 0.25f),
+            Math.Max(bounds.Width, bounds.Height) * 0.75f, [Lighter(color, 0.45f), color, Darker(color, 0.5f)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-        canvas.DrawOval(oval, paint);
-        using var rim = Stroke(Darker(color, 0.65f), Math.Max(1, oval.Width * 0.04f));
-        canvas.DrawOval(oval, rim);
+        draw(canvas, paint);
+        using var rim = Stroke(Darker(color, 0.65f), Math.Max(1, bounds.Width * rimShare));
+        draw(canvas, rim);
     }
 
     public static SKColor Lighter(SKColor c, float f) =>

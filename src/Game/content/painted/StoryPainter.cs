@@ -18,14 +18,13 @@ public static class StoryPainter
     private static readonly SKColor Lava = new(80, 40, 35);
     private static readonly SKColor Cyan = new(60, 240, 200);
     private static readonly SKColor SpiderBody = new(150, 150, 165);
-    private static readonly SKColor HeroBlue = new(70, 140, 220);
 
     private static readonly (string Name, Action<SKCanvas> Paint)[] Pictures =
     [
         ("Landing", c => { Day(c, 1); Ground(c, Desert, 120); Crystal(c, -120, 120, 260); Spider(c, 80, 150, 0.9f); Spider(c, 190, 120, 0.6f); Spider(c, 150, 200, 0.7f); }),
-        ("Workshop", c => { Day(c, 2); Ground(c, Desert, 130); Hangar(c, 80, 130); Mech(c, -110, 150, 1.1f, HeroBlue); }),
+        ("Workshop", c => { Day(c, 2); Ground(c, Desert, 130); Hangar(c, 80, 130); Mech(c, -110, 150, 1.1f, 0); }),
         ("Placeholders", c => { Day(c, 3); Ground(c, Desert, 60); Spot(c, -130, 170); Spot(c, 120, 190); Turret(c, -130, 160, 1, new SKColor(200, 120, 60)); Spot(c, 10, 110); }),
-        ("Victory", c => { Dusk(c, 4); Ground(c, Desert, 130); Wreckage(c, 110, 170); Wreckage(c, 190, 140); Mech(c, -90, 150, 1f, HeroBlue); Star(c, -90, -120, 50); }),
+        ("Victory", c => { Dusk(c, 4); Ground(c, Desert, 130); Wreckage(c, 110, 170); Wreckage(c, 190, 140); Mech(c, -90, 150, 1f, 0); Star(c, -90, -120, 50); }),
         ("Rewards", c => { Night(c, 5); Gem(c, -130, 0, 70); Gear(c, 0, 20, 70); Star(c, 130, 0, 70); }),
         ("Centipede", c => { Day(c, 6); Ground(c, Desert, 100); Centipede(c, -200, 170, 9); Spider(c, 150, 120, 0.6f); }),
         ("ShipWreck", c => { Dusk(c, 7); Ground(c, Rock, 120); ShipHull(c, -40, 130); Flyer(c, 120, -120, 0.8f, 255); Flyer(c, -150, -80, 0.6f, 255); }),
@@ -33,8 +32,8 @@ public static class StoryPainter
         ("Armored", c => { Dusk(c, 9); Ground(c, Desert, 110); Spider(c, -90, 150, 1.3f, new SKColor(110, 110, 120), armored: true); Spider(c, 120, 160, 0.8f, new SKColor(120, 180, 130)); Cross(c, 120, 60); }),
         ("Mechipedia", c => { Night(c, 10); Screen(c); }),
         ("Signal", c => { Night(c, 11); Ground(c, Jungle, 150); Radar(c, 0, -10); }),
-        ("Swarm", c => { Dusk(c, 12); Ground(c, Jungle, 100); Mech(c, 0, 140, 1f, new SKColor(220, 150, 60)); for (int i = 0; i < 6; i++) Spider(c, -200 + i * 80, 200 - (i % 2) * 150, 0.5f); }),
-        ("Rescue", c => { Day(c, 13); Ground(c, Jungle, 130); Mech(c, -90, 150, 1f, HeroBlue); Mech(c, 90, 150, 1f, new SKColor(220, 150, 60)); Glow(c, 0, -80, 120, new SKColor(255, 240, 160, 60)); }),
+        ("Swarm", c => { Dusk(c, 12); Ground(c, Jungle, 100); Mech(c, 0, 140, 1f, 1); for (int i = 0; i < 6; i++) Spider(c, -200 + i * 80, 200 - (i % 2) * 150, 0.5f); }),
+        ("Rescue", c => { Day(c, 13); Ground(c, Jungle, 130); Mech(c, -90, 150, 1f, 0); Mech(c, 90, 150, 1f, 1); Glow(c, 0, -80, 120, new SKColor(255, 240, 160, 60)); }),
         ("Insecto", c => { Dusk(c, 14, new SKColor(30, 60, 40), new SKColor(70, 120, 70)); Ground(c, Jungle, 90); Plants(c); for (int i = 0; i < 9; i++) Spider(c, -210 + i * 52, 150 + (i % 3) * 30, 0.35f); }),
         ("AirUnits", c => { Night(c, 15); Ground(c, Jungle, 170); Flyer(c, -120, -90, 0.9f, 255); Flyer(c, 120, -30, 0.7f, 255); Flyer(c, 20, 60, 0.9f, 70); Eye(c, 20, 60); }),
         ("Voratron", c => { Dusk(c, 16, new SKColor(50, 20, 20), new SKColor(120, 60, 40)); Ground(c, Rock, 120); Spider(c, -80, 130, 1.6f, new SKColor(90, 90, 100)); Missile(c, 40, -20); Missile(c, 110, 30); Turret(c, 170, 190, 0.8f, new SKColor(90, 170, 230)); }),
@@ -44,7 +43,7 @@ public static class StoryPainter
         ("Endless", c => { Night(c, 20); Ground(c, Rock, 150); Infinity(c, 0, -60); Turret(c, -140, 180, 0.8f, new SKColor(200, 120, 60)); Turret(c, 140, 180, 0.8f, new SKColor(90, 170, 230)); }),
         ("Volcano", c => { Dusk(c, 21, new SKColor(40, 15, 15), new SKColor(140, 60, 30)); Volcano(c); Factory(c, -160, 170); Factory(c, 150, 180); }),
         ("Temple", c => { Dusk(c, 22); Ground(c, Rock, 130); Temple(c, 0, 120); }),
-        ("LastValley", c => { Dusk(c, 23, new SKColor(30, 10, 30), new SKColor(120, 50, 60)); Ground(c, Lava, 110); Mainframe(c, 0, 40, 0.8f, false); Mech(c, -170, 190, 0.7f, HeroBlue); Mech(c, 170, 190, 0.7f, new SKColor(220, 150, 60)); }),
+        ("LastValley", c => { Dusk(c, 23, new SKColor(30, 10, 30), new SKColor(120, 50, 60)); Ground(c, Lava, 110); Mainframe(c, 0, 40, 0.8f, false); Mech(c, -170, 190, 0.7f, 0); Mech(c, 170, 190, 0.7f, 1); }),
         ("MainframeDown", c => { Dusk(c, 24, new SKColor(40, 20, 10), new SKColor(160, 90, 40)); Ground(c, Lava, 140); Mainframe(c, 0, 60, 0.8f, true); Burst(c, 40, -60); }),
         ("Challenge", c => { Night(c, 25); Ground(c, Desert, 160); Ship(c, 60, -100); for (int i = 0; i < 5; i++) Spider(c, -200 + i * 70, 200 - (i % 2) * 25, 0.4f); }),
     ];
@@ -146,18 +145,16 @@ public static class StoryPainter
         c.DrawCircle(x + 32 * s, y - 56 * s, 8 * s, eye);
     }
 
-    private static void Mech(SKCanvas c, float x, float y, float s, SKColor color)
+    /// <summary>A hero's mech as the battle and the workshop show it, standing on the ground at (x, y).</summary>
+    private static void Mech(SKCanvas c, float x, float y, float s, int heroID)
     {
         Shadow(c, x, y, 140 * s);
-        using var leg = Stroke(Darker(color, 0.45f), 16 * s);
-        c.DrawLine(x - 25 * s, y - 70 * s, x - 40 * s, y - 35 * s, leg);
-        c.DrawLine(x - 40 * s, y - 35 * s, x - 30 * s, y, leg);
-        c.DrawLine(x + 25 * s, y - 70 * s, x + 40 * s, y - 35 * s, leg);
-        c.DrawLine(x + 40 * s, y - 35 * s, x + 30 * s, y, leg);
-        using var gun = Stroke(new SKColor(70, 75, 85), 14 * s);
-        c.DrawLine(x + 40 * s, y - 110 * s, x + 100 * s, y - 120 * s, gun);
-        Shaded(c, SKRect.Create(x - 55 * s, y - 150 * s, 110 * s, 85 * s), color);
-        Shaded(c, SKRect.Create(x - 5 * s, y - 135 * s, 38 * s, 26 * s), new SKColor(140, 230, 255));
+        c.Save();
+        // the mech is 80 units from its feet to its antenna, its feet 38 below its middle
+        c.Translate(x, y - 38 * 2 * s);
+        c.Scale(2 * s);
+        MechPainter.PaintHero(c, heroID, 1);
+        c.Restore();
     }
 
     private static void Turret(SKCanvas c, float x, float y, float s, SKColor color)

@@ -79,6 +79,7 @@ public static class BattleScreen
         gui.baseHitEffectTemplate = Templates.Get(UnitTemplates.ExplosionEffect);
 
         gui.heroMovingTargetTemplate = Templates.Get(UnitTemplates.HeroMoveTarget);
+        gui.towerBuildEffectTemplate = Templates.Get(UnitTemplates.TowerBuildEffect);
         gui.heroMovingNoWayTemplate = Templates.Get(UnitTemplates.HeroMoveNoWay);
         gui.paddlockImage = Symbols.Value[2];
 
@@ -190,6 +191,7 @@ public static class BattleScreen
             picture.cabComponentImage = Part("Cabine");
             picture.rightComponentImage = Part("GunRight");
             picture.topComponentImage = Part("GunTop");
+            WorkshopScene.MountParts(picture, 100);
             // a wreck stays dimmed for the rest of the mission; the mask's countdown runs round over it
             var wreck = UIFactory.CreateImage("Wrecked", button.Transform, null, Palette.Shade);
             UIFactory.Stretch(wreck.RectTransform);

@@ -263,6 +263,7 @@ public static class MissionEndPanels
         picture.leftComponentImage = Part("GunLeft");
         picture.rightComponentImage = Part("GunRight");
         picture.topComponentImage = Part("GunTop");
+        WorkshopScene.MountParts(picture, 220);
         gui.heroNameText = Line(t, "HeroName", -40, 46);
         gui.heroPointsGainedText = Line(t, "PointsGained", -180, 56);
         gui.heroCommentText = Line(t, "Comment", -280);

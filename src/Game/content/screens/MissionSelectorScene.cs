@@ -20,6 +20,7 @@ public static class MissionSelectorScene
     // the details window's line-up: three slots and the hero pickers under them
     private const float LineUpLeft = 290, LineUpStep = 190;
     private static readonly Vector2 SlotSize = new(180, 180);
+    private const float PickerMech = 72;
     // pop-up windows
     private const int WideW = 1100, NoKeyH = 600, PollH = 520, RewardW = 900, NoticeH = 480;
     private const int DetailsW = 1600, DetailsH = 880, RankingW = 1200, RankingH = 900;
@@ -256,13 +257,23 @@ public static class MissionSelectorScene
         for (int hero = 0; hero < 3; hero++)
         {
             var b = MenuUI.IconButton("Hero" + hero.ToString(CultureInfo.InvariantCulture), win, MenuIcon.Mech, UnitsDefinitions.GetHeroName(hero), null, offset: new(LineUpLeft + hero * LineUpStep, -70), size: new(SlotSize.X, 120), face: Palette.BlueButton, iconOnTop: true, labelSize: 24);
+            // the hero's own mech where the icon is; the icon stands in while the hero is locked
+            var icon = b.Transform.Find("Icon")!.GetComponent<RectTransform>()!;
+            var mech = UIFactory.CreateRect("Mech", b.Transform);
+            MenuUI.Place(mech, offset: icon.AnchoredPosition, size: new(PickerMech, PickerMech));
+            var look = b.AddComponent<HeroAvailabePicture>();
+            look.heroID = hero;
+            look.emptySprite = AssetsManager.assetsManagerInstance?.emptySprite;
+            look.lockedInfoPanel = icon.GameObject;
+            WorkshopScene.PartImages(look, mech.Transform, PickerMech);
             var picker = b.AddComponent<HeroSelectionLogic>();
             picker.heroID = hero;
             picker.missionSelectorScript = m;
             b.OnClick.AddListener(picker.SelectHero);
             if (!UnitsDefinitions.IsHeroUnlocked(hero))
             {
-                var veil = UIFactory.CreateImage("Locked", b.Transform, null, Palette.LockedVeil);
+                // rounded as the button's face is
+                var veil = UIFactory.CreateImage("Locked", b.Transform, MenuArt.Panel((int)SlotSize.X, 120, Palette.LockedPanel, 24), Color.white);
                 veil.RaycastTarget = false;
                 UIFactory.Stretch(veil.RectTransform);
                 MenuUI.IconImage("Lock", veil.Transform, MenuIcon.Lock, Palette.Muted, offset: new(0, 0), size: 56);
@@ -277,11 +288,9 @@ public static class MissionSelectorScene
         return popup;
     }
 
-    /// <summary>The mech of a line-up slot: a silhouette under the five fitted parts, and a lock for an empty slot.</summary>
+    /// <summary>The mech of a line-up slot: the five fitted parts, and a lock for an empty slot.</summary>
     private static void MechPicture(Transform slot, HeroSelectedPicture pic)
     {
-        var baseImg = MenuUI.IconImage("Silhouette", slot, MenuIcon.Mech, Palette.Silhouette, offset: new(0, 0), size: 150);
-        baseImg.RaycastTarget = false;
         Image Part(string name)
         {
             var img = UIFactory.CreateImage(name, slot, null, Color.clear);
@@ -295,6 +304,7 @@ public static class MissionSelectorScene
         pic.cabComponentImage = Part("Cabine");
         pic.rightComponentImage = Part("GunRight");
         pic.topComponentImage = Part("GunTop");
+        WorkshopScene.MountParts(pic, 160);
         var locked = UIFactory.CreateImage("LockedInfo", slot, null, Palette.LockedInfo);
         locked.RaycastTarget = false;
         UIFactory.Stretch(locked.RectTransform, 6, 6, 6, 6);

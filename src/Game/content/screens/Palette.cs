@@ -42,9 +42,7 @@ public static class Palette
     public static readonly Color ShadeDeep = new(0, 0, 0, 0.65f);
     public static readonly Color ShadeDeeper = new(0, 0, 0, 0.7f);
     public static readonly Color ShadeDeepest = new(0, 0, 0, 0.75f);
-    public static readonly Color LockedVeil = new(0.04f, 0.05f, 0.07f, 0.75f);
     public static readonly Color LockedInfo = new(0.04f, 0.05f, 0.07f, 0.7f);
-    public static readonly Color Silhouette = new(1, 1, 1, 0.18f);
     public static readonly Color RowEven = new(1, 1, 1, 0.05f);
     public static readonly Color RowOdd = new(1, 1, 1, 0.02f);
     public static readonly Color TabPanel = new(1, 1, 1, 0.06f);
@@ -76,7 +74,7 @@ public static class Palette
 
     // painted panels
     public static readonly PanelColors TopBarPanel = new(B(20, 28, 44, 230), B(12, 16, 26, 230), B(92, 219, 196, 150));
-    public static readonly PanelColors GlossyPanel = new(B(30, 40, 60, 240), B(16, 22, 34, 240), B(92, 140, 190, 150));
+    public static readonly PanelColors GlossyPanel = new(B(30, 40, 60), B(16, 22, 34), B(92, 140, 190, 150));
     public static readonly PanelColors PictureFrame = new(B(255, 255, 255, 0), B(255, 255, 255, 0), B(92, 219, 196, 200));
     public static readonly PanelColors WhitePanel = new(B(255, 255, 255), B(255, 255, 255), B(255, 255, 255));
     public static readonly PanelColors TutorialBox = new(B(24, 40, 52, 245), B(12, 20, 28, 245), B(70, 220, 200));

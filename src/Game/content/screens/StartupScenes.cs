@@ -103,11 +103,12 @@ public static class StartupScenes
         return button;
     }
 
-    private static Text Title(Transform parent, float y)
+    private static void Title(Transform parent, float y)
     {
-        var title = UIFactory.CreateText("Title", parent, Application.productName.ToUpperInvariant(), 150, color: UIFactory.AccentColor);
+        var title = UIFactory.CreateImage("Title", parent, MenuArt.Logo(Application.productName.ToUpperInvariant(), 200, UIFactory.AccentColor), Color.white);
+        title.PreserveAspect = true;
+        title.RaycastTarget = false;
         MenuUI.Place(title.RectTransform, offset: new(0, y), size: new(1400, 200));
-        return title;
     }
 
     /// <summary>A track with a horizontal fill bar (empty); returns the fill.</summary>

@@ -172,6 +172,19 @@ public static class WorkshopScene
         picture.cabComponentImage = Part("Cabin");
         picture.rightComponentImage = Part("RightGun");
         picture.topComponentImage = Part("Top");
+        MountParts(picture, size);
+    }
+
+    /// <summary>
+    /// Moves a picture's part images to their mount points, as the battle's mech has them, for parts shown this big;
+    /// the whole mech centred on the picture.
+    /// </summary>
+    internal static void MountParts(HeroPartsPicture picture, float size)
+    {
+        float scale = size / MechPainter.Cell;
+        foreach (var (image, kind) in new[] { (picture.drComponentImage, 'D'), (picture.cabComponentImage, 'C'),
+                     (picture.leftComponentImage, 'L'), (picture.rightComponentImage, 'R'), (picture.topComponentImage, 'T') })
+            if (image != null) image.RectTransform.AnchoredPosition += (MechPainter.Mount(kind) - MechPainter.PictureCentre) * scale;
     }
 
     private static void BuildPreview(WorkshopHeroLogicV3 w, Transform root)
@@ -310,6 +323,8 @@ public static class WorkshopScene
         tap.TargetGraphic = frame;
         tap.OnClick.AddListener(row.ButtonSelectComponent);
         row.frameImage = frame;
+        // a selected row lights up teal, dark enough for its white or grey title to read
+        row.highloghtColor = Palette.CyanFaint with { a = 0.25f };
         row.highlightImage = UIFactory.CreateImage("Highlight", go.Transform, null, row.transparentColor);
         row.highlightImage.RaycastTarget = false;
         UIFactory.Stretch(row.highlightImage.RectTransform);

@@ -53,7 +53,7 @@ public static partial class UnitTemplates
     public static readonly string[] PooledEffects =
     [
         HitEffect, "DelayedHitEffect", LaserHit, LightningHit, EmpHit, ShotEffect, LaserMuzzle, ExplosionEffect, NukeBlast, FreezeBlast,
-        SmokeEffect, DustEffect, SteamEffect, SlowDownEffect, IgniEffect, HealingEffect, GoldSparkle, LightingBlast, AbilityBeam, Laser,
+        SmokeEffect, DustEffect, SteamEffect, SlowDownEffect, IgniEffect, HealingEffect, GoldSparkle, TowerBuildEffect, LightingBlast, AbilityBeam, Laser,
         LaserBeamLine, LaserBeamStart, LaserBeamEnd, LaserBeam, LightingStrike, KilledClip, "AudioShotDelayed", "DelayedHit",
         AreaHitDelayedTemplate, Rocket, EnemyMissile, AreaDamage, AreaSlowDown, EmpWave, FireExecution.OverkillFirePoint,
     ];
@@ -81,6 +81,7 @@ public static partial class UnitTemplates
         Templates.Register(IgniEffect, BuildIgni);
         Templates.Register(HealingEffect, BuildHealing);
         Templates.Register(GoldSparkle, BuildGoldSparkle);
+        Templates.Register(TowerBuildEffect, BuildTowerBuild);
         Templates.Register(LightingBlast, BuildLightingBlast);
         Templates.Register(AbilityBeam, BuildAbilityBeam);
         Templates.Register(Laser, BuildLaser);
@@ -418,6 +419,27 @@ public static partial class UnitTemplates
         Glow(go, "light", C(255, 210, 80), 70, 0.8f);
         Layers(go);
         Removal(go, 1f);
+    }
+
+    /// <summary>A turret built or upgraded: a flash on the spot, a ring opening round it and sparks rising off it.</summary>
+    private static void BuildTowerBuild(GameObject go)
+    {
+        Flash(go, C(200, 245, 255), 150, 0.35f);
+        Ring(go, C(120, 230, 255), 190, 0.45f);
+        var sparks = Burst(Fx(go, "sparks", EffectPainter.Star), 14);
+        sparks.shape = ParticleShape.Circle;
+        sparks.shapeRadius = 40;
+        sparks.startSpeed = new MinMax(20, 60);
+        sparks.startSizeRange = new MinMax(8, 14);
+        sparks.startLifetimeRange = new MinMax(0.4f, 0.7f);
+        sparks.gravity = new Vector2(0, 160);
+        sparks.startColor = new ColorRange(C(255, 255, 255), C(130, 220, 255));
+        sparks.colorOverLifetime = FadeOut;
+        var light = Glow(go, "light", C(120, 220, 255, 60), 110);
+        light.GameObject.AddComponent<LightFlash>().intensityMax = 6;
+        light.GameObject.AddComponent<TimedRemoval>().lifetime = 0.4f;
+        Layers(go);
+        Removal(go, 0.8f);
     }
 
     // ---- beams, lasers and lightning ----

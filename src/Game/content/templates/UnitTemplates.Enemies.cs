@@ -10,6 +10,12 @@ public static partial class UnitTemplates
         _ => 110,
     };
 
+    private static GameObject Drawn(GameObject go)
+    {
+        go.Transform.LocalScale = new Vector3(EnemyPainter.DrawScale, EnemyPainter.DrawScale, 1);
+        return go;
+    }
+
     private static EnemyMovementAudioType SoundClass(int id, bool air) => (air, id) switch
     {
         (true, 16) => EnemyMovementAudioType.AirMedium,
@@ -39,11 +45,13 @@ public static partial class UnitTemplates
         enemy.audioManager = sounds;
         enemy.sortingOrderBoxCollider = foot;
         enemy.enemyMovementAudioType = SoundClass(id, air);
-        var ship = Child(go, "ship", 0, air ? size * 0.6f : 0);
+        // drawn larger than painted; the boxes above keep their sizes
+        float lift = air ? size * 0.6f : 0;
+        var ship = Drawn(Child(go, "ship", 0, lift));
         enemy.shipSpriteRenderer = Renderer(ship);
-        if (air) enemy.shadowSpriteRenderer = Renderer(Child(go, "shadow"));
+        if (air) enemy.shadowSpriteRenderer = Renderer(Drawn(Child(go, "shadow")));
 
-        enemy.healthBarObject = HealthBar(go, "healthbar", size * (air ? 1.3f : 1f), Math.Clamp(size / 50f, 1f, 1.6f));
+        enemy.healthBarObject = HealthBar(go, "healthbar", lift + EnemyPainter.DrawnTop(id) + 6, Math.Clamp(size / 40f, 1f, 2f));
         enemy.highLightCircleGO = Child(go, "circle");
         Marker(enemy.highLightCircleGO, AssetsManager.assetsManagerInstance?.enemyHighlightSprite);
         enemy.effectSmokeGO = Child(go, "smoke", 0, size * 0.4f);

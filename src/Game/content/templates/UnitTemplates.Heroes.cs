@@ -64,6 +64,9 @@ public static partial class UnitTemplates
         go.AddComponent<LightningJitter>();
     }
 
+    private static GameObject MountPoint(GameObject go, string name, char kind) =>
+        Child(go, name, MechPainter.Mount(kind).X, MechPainter.Mount(kind).Y);
+
     private static void BuildHeroBody(GameObject go)
     {
         go.Tag = "Hero";
@@ -75,10 +78,10 @@ public static partial class UnitTemplates
         var hero = go.AddComponent<HeroV2Logic>();
         hero.sortingOrderBoxCollider = box;
         hero.drivingPlatformPoint = Child(go, "DrivingPlatformPoint");
-        hero.cabinePoint = Child(go, "CabinePoint", 0, 18);
-        hero.gunLeftPoint = Child(go, "GunLeftPoint", -20, 22);
-        hero.gunRightPoint = Child(go, "GunRightPoint", 20, 22);
-        hero.gunTopPoint = Child(go, "GunTopPoint", 0, 34);
+        hero.cabinePoint = MountPoint(go, "CabinePoint", 'C');
+        hero.gunLeftPoint = MountPoint(go, "GunLeftPoint", 'L');
+        hero.gunRightPoint = MountPoint(go, "GunRightPoint", 'R');
+        hero.gunTopPoint = MountPoint(go, "GunTopPoint", 'T');
         hero.tutorialFingerGO = Child(go, "Finger", 0, 80);
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");

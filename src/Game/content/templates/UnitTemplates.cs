@@ -27,6 +27,7 @@ public static partial class UnitTemplates
     public const string AreaSlowDown = "AreaSlowDown";
     public const string EmpWave = "EmpWave";
     public const string SpawnerWreck = "SpawnerWreck";
+    public const string TowerBuildEffect = "TowerBuildEffect";
 
     public static void Register()
     {

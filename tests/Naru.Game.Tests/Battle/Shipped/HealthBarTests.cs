@@ -22,7 +22,10 @@ public class HealthBarTests
 
         enemy.HitSingle(ShippedBattle.Shot(enemy.LifeInitial * 0.5f), false);
         battle.Frames(2);
-        AssertBar(bar, enemy.life / enemy.LifeInitial, enemy.sortingOrder, enemy.GetComponent<TargetLogic>()!);
+        // an enemy is drawn larger than its box: the bar sits over the drawing, which reaches as far below its middle
+        var ship = enemy.shipSpriteRenderer!.Transform.Position;
+        float reach = EnemyPainter.DrawnTop(id);
+        AssertBar(bar, enemy.life / enemy.LifeInitial, enemy.sortingOrder, new Bounds2D(new Vector2(ship.X, ship.Y), new Vector2(2 * reach, 2 * reach)));
     }
 
     [Fact]
@@ -35,16 +38,16 @@ public class HealthBarTests
         Assert.False(turret.healthBarObject!.ActiveInHierarchy, "a bar shows on an unhurt turret");
         turret.HitSingle(ShippedBattle.Shot(turret.lifeInitial * 0.7f), false);
         battle.Frames(1);
-        AssertBar(turret.healthBarObject!, turret.life / turret.lifeInitial, turret.GetSortingOrder(), turret.GetComponent<TargetLogic>()!);
+        AssertBar(turret.healthBarObject!, turret.life / turret.lifeInitial, turret.GetSortingOrder(), turret.GetComponent<TargetLogic>()!.objectBoxCollider!.Bounds);
 
         var hero = GameManager.heroesInBattleScript[0]!;
         Assert.False(hero.healthBarObject!.ActiveInHierarchy, "a bar shows on an unhurt hero");
         hero.HitSingle(ShippedBattle.Shot(hero.lifeInitial * 0.4f), false);
         battle.Frames(1);
-        AssertBar(hero.healthBarObject!, hero.life / hero.lifeInitial, hero.GetSortingOrder(), hero.GetComponent<TargetLogic>()!);
+        AssertBar(hero.healthBarObject!, hero.life / hero.lifeInitial, hero.GetSortingOrder(), hero.GetComponent<TargetLogic>()!.objectBoxCollider!.Bounds);
     }
 
-    private static void AssertBar(GameObject bar, float life, int unitOrder, TargetLogic unit)
+    private static void AssertBar(GameObject bar, float life, int unitOrder, Bounds2D body)
     {
         Assert.True(bar.ActiveInHierarchy, "no bar on a damaged unit");
         var hb = bar.GetComponent<HealthBarLogic>()!;
@@ -62,9 +65,8 @@ public class HealthBarTests
         // Drawn over the unit, frame over fill over back, and above its picture.
         Assert.True(hb.frameSpriteRenderer.sortingOrder > hb.fillSpriteRenderer.sortingOrder);
         Assert.True(hb.fillSpriteRenderer.sortingOrder > unitOrder);
-        var body = unit.objectBoxCollider!.Bounds;
         Assert.True(back.Min.Y >= body.Max.Y, $"bar at {back.Min.Y} sits on a body reaching {body.Max.Y}");
-        Assert.True(back.Min.Y - body.Max.Y < body.Size.Y, "bar floats far above its unit");
+        Assert.True(back.Min.Y - body.Max.Y < body.Size.Y, $"bar floats far above its unit: {back.Min.Y} over {body}");
         Assert.Equal(body.Center.X, (back.Min.X + back.Max.X) / 2, 1);
         Assert.Equal(frame, back);
     }

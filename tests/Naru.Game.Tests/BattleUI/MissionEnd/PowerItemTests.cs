@@ -79,8 +79,11 @@ public sealed class PowerItemTests : IDisposable
 
         _f.Save.Core.Host.RunFrames(110);
         Assert.InRange(bomb.percent, 0.8f, 0.99f);
-        Assert.Equal(Color.black, bomb.specialImage!.Color);
+        // a reloading item shows its own picture dimmed, with its ring; an empty slot shows no ring
+        Assert.Equal(PowerItemButtonLogic.ReloadingTint, bomb.specialImage!.Color);
+        Assert.Same(AssetsManager.GetPowerlItemSprite("BOMB"), bomb.specialImage.Sprite);
         Assert.InRange(bomb.fillImage!.FillAmount, 0.13f, 0.88f);
+        Assert.Equal((true, false), (bomb.fillImage.Enabled, empty.fillImage!.Enabled));
         _f.Save.Core.Host.RunFrames(Frames60PerSecond / 4);
         Assert.Equal((1f, 1f), (bomb.percent, bomb.fillImage.FillAmount));
         Assert.Equal(Color.white, bomb.specialImage.Color);
