@@ -35,6 +35,12 @@ public class CommandLineTests
     [InlineData("--headless", "--scene", "Endless1", "--bench-load", "100,")]
     [InlineData("--headless", "--scene", "Endless1", "--bench-load", "100,200,400")]
     [InlineData("--headless", "--scene", "Endless1", "--bench-load", "+100")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "2")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "0")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "-1")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "T11A")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family")]
+    [InlineData("--headless", "--scene", "Level1", "--autoplay-family", "1")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);
@@ -53,6 +59,9 @@ public class CommandLineTests
             Difficulty = Naru.Game.GameManager.GameDifficulty.Hard, Waves = 3,
         }, o);
         Assert.Equal(Naru.Game.GameManager.GameDifficulty.Normal, Options.Parse(["--difficulty", "medium"]).Options!.Difficulty);
+        // one family is the automatic player held to it
+        var family = Options.Parse(["--headless", "--scene", "Level4", "--until-end", "--autoplay-family", "4"]).Options;
+        Assert.Equal(new Options { Headless = true, Scene = "Level4", UntilEnd = true, AutoPlay = true, Family = 4 }, family);
     }
 
     [Theory]
