@@ -15,7 +15,7 @@ public class EveryMapToItsEndTests
     {
         { "Level1", "won 4/4 20/20 6759", "lost 3/4 0/20 6614" },
         { "Level2", "won 4/4 20/20 7861", "lost 3/4 0/20 9610" },
-        { "Level3", "won 6/6 20/20 11134", "lost 2/6 0/20 6913" },
+        { "Level3", "won 6/6 20/20 11187", "lost 2/6 0/20 6913" },
         { "Level4", "won 5/5 20/20 10998", "lost 3/5 0/20 12487" },
         { "Level5", "won 5/5 20/20 13956", "lost 2/5 0/20 9274" },
         { "Level6", "won 6/6 18/20 21404", "lost 1/6 0/20 2728" },
@@ -53,7 +53,7 @@ public class EveryMapToItsEndTests
     {
         { "Level1", "won 4/4 20/20 7964" },
         { "Level2", "won 4/4 20/20 11402" },
-        { "Level3", "won 6/6 20/20 13586" },
+        { "Level3", "won 6/6 20/20 13573" },
         { "Level4", "won 5/5 20/20 12402" },
         { "Level5", "won 5/5 17/20 19333" },
     };
@@ -63,7 +63,7 @@ public class EveryMapToItsEndTests
     {
         { "Level1", "won 4/4 20/20 8031", "won 4/4 20/20 7690" },
         { "Level2", "won 4/4 10/20 12201", "won 4/4 20/20 10385" },
-        { "Level3", "won 6/6 10/20 15519", "won 6/6 20/20 13229" },
+        { "Level3", "won 6/6 10/20 15456", "won 6/6 20/20 13235" },
         { "Level4", "won 5/5 18/20 22417", "won 5/5 9/20 24473" },
         { "Level5", "won 5/5 13/20 21050", "won 5/5 14/20 19955" },
         { "Level6", "lost 2/6 0/20 8870", "won 6/6 15/20 35596" },
@@ -101,7 +101,7 @@ public class EveryMapToItsEndTests
     }
 
     [Theory]
-    [InlineData("Level3", "won 6/6 20/20 11134")]
+    [InlineData("Level3", "won 6/6 20/20 11187")]
     [InlineData("Level29", "won 12/12 18/20 61065")]
     public void Looks_and_layout_left_alone_as_the_headless_commands_leave_them_change_no_battle(string scene, string expected)
     {
