@@ -19,13 +19,15 @@ internal sealed record Options
     public bool AutoPlay { get; init; }
     public bool UntilEnd { get; init; }
     public bool Rich { get; init; }
+    /// <summary>The one turret family the automatic player builds; null for any.</summary>
+    public int? Family { get; init; }
     public Naru.Game.GameManager.GameDifficulty Difficulty { get; init; } = Naru.Game.GameManager.GameDifficulty.Easy;
     public int? Waves { get; init; }
 
     public const string Usage =
         "Usage: Naru.Desktop [--data-dir DIR] [--headless] [--hidden] [--frames N] [--screenshot FILE.png]\n" +
         "                    [--seed N] [--scene NAME] [--font FILE.ttf] [--window WxH] [--fullscreen]\n" +
-        "                    [--autoplay] [--until-end] [--rich] [--difficulty easy|medium|hard] [--waves K]";
+        "                    [--autoplay] [--until-end] [--rich] [--autoplay-family 1|3|4|5] [--difficulty easy|medium|hard] [--waves K]";
 
     /// <summary>Parses the arguments; the error is set (and the options null) for anything not understood.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -55,6 +57,15 @@ internal sealed record Options
                 case "--autoplay": o = o with { AutoPlay = true }; break;
                 case "--until-end": o = o with { UntilEnd = true }; break;
                 case "--rich": o = o with { Rich = true }; break;
+                case "--autoplay-family":
+                {
+                    // the automatic player, held to one family's turrets
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int family) || !Naru.Game.GUILogic.IsTurretFamily(family))
+                        return (null, "--autoplay-family needs a turret family: 1, 3, 4 or 5");
+                    o = o with { AutoPlay = true, Family = family };
+                    break;
+                }
                 case "--difficulty":
                 {
                     var v = Value();
@@ -103,7 +114,7 @@ internal sealed record Options
             }
         }
         if (o.UntilEnd && (!o.Headless || o.Scene == null)) return (null, "--until-end plays a map headless: give --headless and --scene");
-        if ((o.AutoPlay || o.Rich || o.Waves != null) && !o.UntilEnd) return (null, "--autoplay, --rich and --waves go with --until-end");
+        if ((o.AutoPlay || o.Rich || o.Waves != null) && !o.UntilEnd) return (null, "--autoplay, --autoplay-family, --rich and --waves go with --until-end");
         if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return (null, "--screenshot writes a PNG: give a .png file");

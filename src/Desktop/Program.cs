@@ -110,6 +110,7 @@ public static class Program
         {
             AutoPlay = options.AutoPlay,
             Rich = options.Rich,
+            Family = options.Family ?? 0,
             Difficulty = options.Difficulty,
             EndlessWaves = options.Waves ?? Naru.Game.PlayToEnd.DefaultEndlessWaves,
         };

@@ -29,6 +29,12 @@ public class CommandLineTests
     [InlineData("--scene", "Level1", "--until-end")]
     [InlineData("--headless", "--until-end")]
     [InlineData("--headless", "--scene", "Level1", "--autoplay")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "2")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "0")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "-1")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family", "T11A")]
+    [InlineData("--headless", "--scene", "Level1", "--until-end", "--autoplay-family")]
+    [InlineData("--headless", "--scene", "Level1", "--autoplay-family", "1")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (o, error) = Options.Parse(args);
@@ -47,6 +53,9 @@ public class CommandLineTests
             Difficulty = Naru.Game.GameManager.GameDifficulty.Hard, Waves = 3,
         }, o);
         Assert.Equal(Naru.Game.GameManager.GameDifficulty.Normal, Options.Parse(["--difficulty", "medium"]).Options!.Difficulty);
+        // one family is the automatic player held to it
+        var family = Options.Parse(["--headless", "--scene", "Level4", "--until-end", "--autoplay-family", "4"]).Options;
+        Assert.Equal(new Options { Headless = true, Scene = "Level4", UntilEnd = true, AutoPlay = true, Family = 4 }, family);
     }
 
     [Fact]

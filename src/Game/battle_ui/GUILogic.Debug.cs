@@ -17,6 +17,8 @@ public partial class GUILogic
     public static GameObject[]? autoPlayTurretssGOList;
     /// <summary>The automatic player asks for more money whenever it cannot pay (soak runs of every map).</summary>
     public static bool autoPlayIsRich;
+    /// <summary>The one turret family the automatic player builds (1, 3, 4 or 5); 0 for a random family each build.</summary>
+    public static int autoPlayFamily;
 
     private static readonly string[] AutoPlayBuildCodes = ["T41A", "T31A", "T51A", "T11A"];
     private static readonly WaitForSeconds AutoPlayStart = new(5), AutoPlayStep = new(1);
@@ -106,7 +108,8 @@ public partial class GUILogic
         var random = autoPlayRandom ??= new System.Random(Random.Range(0, int.MaxValue));
         if (FreeSpotForAutoPlay() is { } spot)
         {
-            AutoBuy(AutoPlayBuildCodes[random.Next(4)], spot);
+            string code = AutoPlayBuildCodes[random.Next(4)];
+            AutoBuy(autoPlayFamily == 0 ? code : BasicTurretOf(autoPlayFamily), spot);
             autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
             yield return AutoPlayStep;
         }
@@ -139,10 +142,18 @@ public partial class GUILogic
         if (parameters == null) return false;
         string code = random.Next(100) < 51 ? parameters.upgrade2Code : parameters.upgrade1Code;
         if (string.IsNullOrEmpty(code)) return false;
+        // a one-family player buys only what the battle screen sells on this mission
+        if (autoPlayFamily != 0 && IsTurretLockedHere(code)) return false;
         AutoBuy(code, turret);
         autoPlayTurretssGOList = GameObject.FindGameObjectsWithTag("Turret");
         return true;
     }
+
+    /// <summary>The families a one-family automatic player may be given.</summary>
+    public static bool IsTurretFamily(int family) => family is 1 or 3 or 4 or 5;
+
+    /// <summary>A family's tier-1 turret: "T11A" for family 1.</summary>
+    public static string BasicTurretOf(int family) => "T" + (char)('0' + family) + "1A";
 
     private void AutoBuy(string code, GameObject where)
     {

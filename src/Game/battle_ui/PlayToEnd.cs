@@ -9,6 +9,8 @@ public sealed record PlayToEndOptions(string Scene)
     public bool AutoPlay { get; init; }
     /// <summary>The automatic player gets more money whenever it cannot pay.</summary>
     public bool Rich { get; init; }
+    /// <summary>The automatic player builds only this turret family (1, 3, 4 or 5) and its upgrades; 0 for any family.</summary>
+    public int Family { get; init; }
     public GameManager.GameDifficulty Difficulty { get; init; } = GameManager.GameDifficulty.Easy;
     /// <summary>Endless maps: the waves to survive.</summary>
     public int EndlessWaves { get; init; } = PlayToEnd.DefaultEndlessWaves;
@@ -53,6 +55,8 @@ public static class PlayToEnd
     /// <summary>Plays the scene on a host whose game composition is registered.</summary>
     public static PlayToEndResult Run(EngineHost host, PlayToEndOptions options)
     {
+        if (options.Family != 0 && !GUILogic.IsTurretFamily(options.Family))
+            throw new ArgumentException("the turret family is 1, 3, 4 or 5, not " + options.Family.ToString(CultureInfo.InvariantCulture), nameof(options));
         SceneManager.LoadScene(options.Scene);
         if (GameObject.FindWithTag("WavesGenerator")?.GetComponent<WavesGenerator>() is not { } generator
             || GameObject.FindWithTag(BattleScreen.CanvasName)?.GetComponentInChildren<GUILogic>(true) is not { } gui)
@@ -60,6 +64,7 @@ public static class PlayToEnd
         GameManager.gameDifficulty = options.Difficulty;
         if (GameManager.gameManagerInstance is { } manager) manager.gameSettings.autoPlay = options.AutoPlay;
         GUILogic.autoPlayIsRich = options.AutoPlay && options.Rich;
+        GUILogic.autoPlayFamily = options.AutoPlay ? options.Family : 0;
         // no defence at all without the automatic player: no hero takes the field either
         var lineUp = UnitsDefinitions.battleHeroesIdList;
         if (!options.AutoPlay) UnitsDefinitions.battleHeroesIdList = [-1, -1, -1];

@@ -10,19 +10,19 @@ using Runner = Naru.Game.PlayToEnd;
 public class EveryMapToItsEndTests
 {
     // Result, waves, lives and ticks of each map, defended by the rich automatic player and undefended, as
-    // recorded before the speed work: the same seed must keep giving the same battle.
+    // recorded before the speed work (missions 2 to 4 and 6 to 10 since their roads and spots changed): the same seed must keep giving the same battle.
     public static TheoryData<string, string, string> Outcomes => new()
     {
         { "Level1", "won 4/4 20/20 6759", "lost 3/4 0/20 6614" },
-        { "Level2", "won 4/4 20/20 6645", "lost 3/4 0/20 9610" },
-        { "Level3", "won 6/6 20/20 10775", "lost 2/6 0/20 6913" },
-        { "Level4", "won 5/5 20/20 13007", "lost 3/5 0/20 9840" },
+        { "Level2", "won 4/4 20/20 7861", "lost 3/4 0/20 9610" },
+        { "Level3", "won 6/6 20/20 11187", "lost 2/6 0/20 6913" },
+        { "Level4", "won 5/5 20/20 10998", "lost 3/5 0/20 12487" },
         { "Level5", "won 5/5 20/20 13956", "lost 2/5 0/20 9274" },
-        { "Level6", "won 6/6 10/20 21607", "lost 1/6 0/20 2302" },
-        { "Level7", "won 11/11 8/20 23603", "lost 2/11 0/20 3988" },
-        { "Level8", "won 11/11 20/20 55130", "lost 2/11 0/20 6109" },
-        { "Level9", "won 6/6 16/20 24461", "lost 3/6 0/20 9771" },
-        { "Level10", "won 7/7 18/20 34583", "lost 1/7 0/20 4547" },
+        { "Level6", "won 6/6 18/20 21404", "lost 1/6 0/20 2728" },
+        { "Level7", "won 11/11 20/20 43036", "lost 2/11 0/20 8265" },
+        { "Level8", "won 11/11 20/20 46682", "lost 2/11 0/20 7629" },
+        { "Level9", "won 6/6 20/20 26484", "lost 3/6 0/20 14310" },
+        { "Level10", "won 7/7 20/20 30968", "lost 1/7 0/20 8488" },
         { "Level11", "won 8/8 20/20 36892", "lost 3/8 0/20 10803" },
         { "Level12", "won 7/7 20/20 29307", "lost 3/7 0/20 10458" },
         { "Level13", "won 10/10 7/20 36104", "lost 2/10 0/20 3548" },
@@ -52,17 +52,32 @@ public class EveryMapToItsEndTests
     public static TheoryData<string, string> FromTheMissionMoney => new()
     {
         { "Level1", "won 4/4 20/20 7964" },
-        { "Level2", "won 4/4 19/20 10930" },
-        { "Level3", "won 6/6 17/20 14478" },
-        { "Level4", "won 5/5 20/20 19135" },
+        { "Level2", "won 4/4 20/20 11402" },
+        { "Level3", "won 6/6 20/20 13573" },
+        { "Level4", "won 5/5 20/20 12402" },
         { "Level5", "won 5/5 17/20 19333" },
     };
 
-    private static PlayToEndResult Play(string scene, bool autoPlay, bool rich = false, bool looksUnseen = false)
+    // The first ten missions defended from the mission money by one turret family alone: rockets, then guns.
+    public static TheoryData<string, string, string> OneFamily => new()
+    {
+        { "Level1", "won 4/4 20/20 8031", "won 4/4 20/20 7690" },
+        { "Level2", "won 4/4 10/20 12201", "won 4/4 20/20 10385" },
+        { "Level3", "won 6/6 10/20 15456", "won 6/6 20/20 13235" },
+        { "Level4", "won 5/5 18/20 22417", "won 5/5 9/20 24473" },
+        { "Level5", "won 5/5 13/20 21050", "won 5/5 14/20 19955" },
+        { "Level6", "lost 2/6 0/20 8870", "won 6/6 15/20 35596" },
+        { "Level7", "won 11/11 2/20 51334", "won 11/11 20/20 42746" },
+        { "Level8", "won 11/11 20/20 53844", "won 11/11 8/20 61463" },
+        { "Level9", "won 6/6 20/20 32494", "won 6/6 10/20 40297" },
+        { "Level10", "won 7/7 7/20 61384", "won 7/7 7/20 57080" },
+    };
+
+    private static PlayToEndResult Play(string scene, bool autoPlay, bool rich = false, bool looksUnseen = false, int family = 0)
     {
         using var game = new GameHarness();
         Rendering.LooksUnseen = looksUnseen;
-        return Runner.Run(game.Host, new PlayToEndOptions(scene) { AutoPlay = autoPlay, Rich = rich, EndlessWaves = 8 });
+        return Runner.Run(game.Host, new PlayToEndOptions(scene) { AutoPlay = autoPlay, Rich = rich, Family = family, EndlessWaves = 8 });
     }
 
     private static string Outcome(PlayToEndResult run) =>
@@ -86,7 +101,7 @@ public class EveryMapToItsEndTests
     }
 
     [Theory]
-    [InlineData("Level3", "won 6/6 20/20 10775")]
+    [InlineData("Level3", "won 6/6 20/20 11187")]
     [InlineData("Level29", "won 12/12 18/20 61065")]
     public void Looks_and_layout_left_alone_as_the_headless_commands_leave_them_change_no_battle(string scene, string expected)
     {
@@ -101,6 +116,19 @@ public class EveryMapToItsEndTests
         var run = Play(scene, autoPlay: true);
         Assert.True(run.Result == Runner.Won, run.Line);
         Assert.Equal(expected, Outcome(run));
+    }
+
+    [Theory]
+    [MemberData(nameof(OneFamily))]
+    public void Missions_1_to_5_are_won_by_rockets_alone_and_by_guns_alone_and_6_to_10_by_one_of_them(string scene, string rockets, string guns)
+    {
+        var first = Play(scene, autoPlay: true, family: 1);
+        var fourth = Play(scene, autoPlay: true, family: 4);
+        bool early = int.Parse(scene["Level".Length..], CultureInfo.InvariantCulture) <= 5;
+        if (early) Assert.True(first.Result == Runner.Won && fourth.Result == Runner.Won, first.Line + "\n" + fourth.Line);
+        else Assert.True(first.Result == Runner.Won || fourth.Result == Runner.Won, first.Line + "\n" + fourth.Line);
+        Assert.Equal(rockets, Outcome(first));
+        Assert.Equal(guns, Outcome(fourth));
     }
 }
 
