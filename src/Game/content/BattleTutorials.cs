@@ -118,6 +118,7 @@ public static class BattleTutorials
             detector.Transform.Position = new Vector3(trigger, 0);
             detector.range = script.TriggerRange;
             detector.waveNumber = script.TriggerWave;
+            tutorial.unitDetector = detector;
             var marker = MapMarker("PowerItemTarget", trigger);
             MapFinger(marker, "Finger");
             marker.SetActive(false);

@@ -36,6 +36,9 @@ public sealed class MenuMainLogic : Component
     public GameObject? freeItemPanel;
     public GameObject? specialOfferPanel;
     public GameObject? nextSceneLoadingPanel;
+
+    /// <summary>Asks before the game quits.</summary>
+    public GameObject? quitPanel;
     public TextGraphic? freeDailyBonusGemsQty;
     public Image? addRewardImage;
     public TextGraphic? addRewardQtyText;
@@ -83,6 +86,7 @@ public sealed class MenuMainLogic : Component
         SetActive(dailyBonusPanel, false);
         SetActive(specialOfferPanel, false);
         menuRemoteConfig?.DeactivatePanels();
+        SetActive(quitPanel, false);
         SetActive(dailyBonusButton, DailyBonusDue());
         InitTutorialV2();
     }
@@ -163,6 +167,10 @@ public sealed class MenuMainLogic : Component
             ShowPopup(missionKeyDetailsPanel, true);
         }
     }
+
+    public void ButtonQuitAsk() => ShowPopup(quitPanel, true);
+    public void ButtonQuitNo() => ShowPopup(quitPanel, false);
+    public void ButtonQuitYes() => Application.Quit();
 
     public void ButtonPlayTournament()
     {

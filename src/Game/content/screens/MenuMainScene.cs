@@ -46,8 +46,8 @@ public static class MenuMainScene
         logic.starsTMP = bar.starsText;
         // The menu writes its texts once at start; the bar only pulses its icons here.
         bar.gemsText = bar.mechCoinsText = bar.starsText = bar.missionKeyText = null;
-        // the desktop's way out of the game
-        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), Application.Quit, offset: QuitAt, size: QuitSize, face: Palette.RedButton);
+        // the desktop's way out of the game, asked first (No or Escape keeps playing)
+        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), logic.ButtonQuitAsk, offset: QuitAt, size: QuitSize, face: Palette.RedButton);
         MenuUI.IconButton("Settings", root, MenuIcon.Settings, MenuUI.T("LABEL_SETTINGS"), logic.LoadSettingsScene, offset: SettingsAt, size: SettingsSize, face: Palette.GreyButton, labelSize: SideButtonFont);
 
         var title = MenuUI.Label("Title", root, Application.productName.ToUpperInvariant(), TitleFont, offset: TitleAt, size: TitleSize, color: Palette.Cyan);
@@ -124,6 +124,11 @@ public static class MenuMainScene
         var version = MenuUI.Label("Version", root, "", VersionFont, offset: VersionAt, size: new(300, 40), TextAnchor.MiddleRight, Palette.Muted);
         version.RaycastTarget = false;
         canvas.AddComponent<AppVersion>().versionText = version;
+
+        logic.quitPanel = MenuUI.Popup("QuitPanel", root, MenuUI.T("LABEL_EXIT") + "?", NoticeW, NoticeH);
+        var quit = MenuUI.Window(logic.quitPanel);
+        MenuUI.IconButton("Yes", quit, null, MenuUI.T("LABEL_YES"), logic.ButtonQuitYes, offset: new(-190, -90), size: new(320, 96), face: Palette.RedButton);
+        MenuUI.IconButton("No", quit, null, MenuUI.T("LABEL_NO"), logic.ButtonQuitNo, offset: new(190, -90), size: new(320, 96), face: Palette.GreenButton);
 
         logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
     }

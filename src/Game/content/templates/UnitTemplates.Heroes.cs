@@ -79,7 +79,9 @@ public static partial class UnitTemplates
         hero.gunLeftPoint = Child(go, "GunLeftPoint", -20, 22);
         hero.gunRightPoint = Child(go, "GunRightPoint", 20, 22);
         hero.gunTopPoint = Child(go, "GunTopPoint", 0, 34);
-        hero.tutorialFingerGO = Child(go, "Finger", 0, 80);
+        // the tutorial's finger over the mech, drawn above the map like the build spots' fingers
+        hero.tutorialFingerGO = Child(go, "Finger", 0, 110);
+        Renderer(hero.tutorialFingerGO, MapPainter.TutorialFinger).sortingOrder = MapScenes.CaveOrder + 10;
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");
         // The hero shows and hides its rings by their objects: the renderers stay on, under the units.
