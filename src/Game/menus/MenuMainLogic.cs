@@ -123,6 +123,18 @@ public sealed class MenuMainLogic : Component
 
     internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The finger step after the workshop: no finger.</summary>
+    public const int FingerDone = 3;
+
+    /// <summary>
+    /// The workshop opens from mission 4 on, once the finger tutorial has passed Play and the tech lab
+    /// (while the panel tutorial runs the counter is its panel count, past both by the workshop's panel).
+    /// </summary>
+    public static bool WorkshopUnlockedAt(int step) => GameManager.unlockedLevel > 3 && step > 1;
+
+    /// <summary>While the panel tutorial runs it holds the counter and points at the doors itself.</summary>
+    private static bool FingersRun => !GameManager.tutorialNewMenuMainIsActive;
+
     public void InitTutorialV2()
     {
         SetActive(tutorialFingerPlay, false);
@@ -130,9 +142,10 @@ public sealed class MenuMainLogic : Component
         SetActive(tutorialFingerWorkshop, false);
         int step = GameManager.noOfCurrentMenuTutorial;
         isTechLabUnlocked = TechLabUnlocked;
-        isWorkshopUnlocked = GameManager.unlockedLevel > 3 && step > 1;
+        isWorkshopUnlocked = WorkshopUnlockedAt(step);
         SetActive(techLabLocker, !isTechLabUnlocked);
         SetActive(workshopLocker, !isWorkshopUnlocked);
+        if (!FingersRun) return;
         if (step == 0) SetActive(tutorialFingerPlay, true);
         else if (step == 1 && isTechLabUnlocked) SetActive(tutorialFingerTechTree, true);
         else if (step == 2 && isWorkshopUnlocked) SetActive(tutorialFingerWorkshop, true);
@@ -140,7 +153,7 @@ public sealed class MenuMainLogic : Component
 
     private static void AdvanceStep(int from)
     {
-        if (GameManager.noOfCurrentMenuTutorial != from) return;
+        if (!FingersRun || GameManager.noOfCurrentMenuTutorial != from) return;
         GameManager.noOfCurrentMenuTutorial = from + 1;
         GameManager.UpdateSlotDataFromGameAndSave();
     }

@@ -17,8 +17,66 @@ public sealed class TutorialMenuMain : Component
         noOfCurrentTutorialPanel = GameManager.noOfCurrentMenuTutorial;
         for (int i = 0; i < tutorialPanelsList.Count; i++) CloseTutorialPanel(i);
         if (!GameManager.tutorialNewMenuMainIsActive || tutorialPanelsList.Count == 0) return;
-        if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) InitTutorial(noOfCurrentTutorialPanel);
-        else GameManager.DisableMenuTutorial();
+        if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) OpenNextShowable();
+        else Finish();
+    }
+
+    /// <summary>What a panel about a door or a mission does at this visit.</summary>
+    public enum Moment { Show, Wait, Pass }
+
+    /// <summary>
+    /// A panel is shown only when what it points at is open: a door still locked keeps it waiting for a
+    /// later visit; a mission already won is passed over. The other panels show at once.
+    /// </summary>
+    public static Moment MomentOf(int panel) => panel switch
+    {
+        (int)TutorialMenuStages.PlayLevel2 => MissionMoment(2),
+        (int)TutorialMenuStages.TechLab => MenuMainLogic.TechLabUnlocked ? Moment.Show : Moment.Wait,
+        (int)TutorialMenuStages.Workshop => MenuMainLogic.WorkshopUnlockedAt(panel) ? Moment.Show : Moment.Wait,
+        (int)TutorialMenuStages.PlayLevel3 => MissionMoment(3),
+        _ => Moment.Show,
+    };
+
+    private static Moment MissionMoment(int mission) =>
+        GameManager.unlockedLevel < mission ? Moment.Wait : GameManager.unlockedLevel == mission ? Moment.Show : Moment.Pass;
+
+    /// <summary>Whether the panel waits for the player to use its door (it has no next button).</summary>
+    public static bool IsDoorPanel(int panel) =>
+        panel >= (int)TutorialMenuStages.PlayLevel2 && panel <= (int)TutorialMenuStages.Mechipedia;
+
+    /// <summary>Opens the next panel whose moment has come, passing over those whose moment has gone.</summary>
+    private void OpenNextShowable()
+    {
+        while (noOfCurrentTutorialPanel < tutorialPanelsList.Count && MomentOf(noOfCurrentTutorialPanel) == Moment.Pass)
+            noOfCurrentTutorialPanel++;
+        if (noOfCurrentTutorialPanel >= tutorialPanelsList.Count)
+        {
+            Finish();
+            return;
+        }
+        if (MomentOf(noOfCurrentTutorialPanel) == Moment.Wait)
+        {
+            // nothing to point at yet: the doors stay as they are and a later visit shows the panel
+            ActivateButtonsForTutorial(-1);
+            GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
+            GameManager.UpdateSlotDataFromGameAndSave();
+            return;
+        }
+        InitTutorial(noOfCurrentTutorialPanel);
+    }
+
+    /// <summary>
+    /// The panel tutorial is over: the menu's finger tutorial takes the counter and goes on from the
+    /// doors the panels have already shown (Play, the tech lab, the workshop), so no door locks again.
+    /// </summary>
+    private void Finish()
+    {
+        int shownDoors = Math.Clamp(noOfCurrentTutorialPanel - (int)TutorialMenuStages.PlayLevel2, 0, MenuMainLogic.FingerDone);
+        GameManager.DisableMenuTutorial();
+        ActivateButtonsForTutorial(-1);
+        if (shownDoors == 0) return;
+        GameManager.noOfCurrentMenuTutorial = shownDoors;
+        GameManager.UpdateSlotDataFromGameAndSave();
     }
 
     private void InitTutorial(int no)
@@ -62,11 +120,10 @@ public sealed class TutorialMenuMain : Component
         if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
         if (noOfCurrentTutorialPanel < tutorialPanelsList.Count)
         {
-            InitTutorial(noOfCurrentTutorialPanel);
-            return;
+            OpenNextShowable();
+            if (GameManager.tutorialNewMenuMainIsActive) return;
         }
-        GameManager.DisableMenuTutorial();
-        ActivateButtonsForTutorial(-1);
+        else Finish();
         AnalyticsNew.TutorialMenuFinished(1);
         AnalyticsNew.MenuMainTutorialCompleted();
     }
@@ -76,8 +133,7 @@ public sealed class TutorialMenuMain : Component
         AnalyticsNew.TutorialMenuFinished(0);
         AnalyticsNew.MenuMainTutorialSkipped();
         if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
-        GameManager.DisableMenuTutorial();
-        ActivateButtonsForTutorial(-1);
+        Finish();
     }
 }
 
