@@ -115,6 +115,8 @@ public class TutorialWorkshopV3 : Component
         tutorialV3IsOngoing = false;
         GameManager.tutorialNewWorkshopIsActive = false;
         GameManager.UpdateSlotDataFromGameAndSave();
+        // the buttons the tutorial held are free again at once
+        worshopHeroLogic?.RefreshLevelUpButton();
         yield return null;
     }
 
