@@ -62,6 +62,12 @@ public sealed class TutorialOnLevelV2 : Component
 
     private Routine? running;
 
+    // a tap while a step holds the battle is answered by the step's pointer
+    public override void Update()
+    {
+        if (running != null && Record.isGameInputBlockedByTutorialAutomation && Input.GetMouseButtonDown(0)) TutorialPointerPulse.Nudge();
+    }
+
     public override void LateUpdate()
     {
         if (running != null && gUILogic != null && gUILogic.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet)
@@ -234,6 +240,8 @@ public sealed class TutorialOnLevelV2 : Component
         var at = tutorialV2HeroTargetGO.Transform.Position;
         Record.heroTargetPosition = new Vector2(at.X, at.Y);
         tutorialV2HeroTargetGO.SetActive(true);
+        // the marker hides its finger when it first wakes; the step shows it with the marker
+        tutorialV2HeroTargetGO.GetComponent<TutorialV2HeroTarget>()?.ShowTutorialFinger(true);
         heroTargetPointed = false;
         yield return WaitFor(() => heroTargetPointed, Poll);
         tutorialV2HeroTargetGO.SetActive(false);

@@ -151,7 +151,7 @@ public static class BattleTutorials
         var r = finger.AddComponent<SpriteRenderer>();
         r.sprite = MapPainter.TutorialFinger;
         r.sortingOrder = MapScenes.CaveOrder + 10;
-        return finger;
+        return TutorialPointerPulse.Add(finger);
     }
 
     private static void BuildPanelTutorial(GUILogic gui, Transform root)

@@ -12,6 +12,9 @@ public sealed class TutorialMenuMain : Component
     public List<GameObject> tutorialPanelsList = [];
     public int noOfCurrentTutorialPanel;
 
+    /// <summary>The panel on screen, -1 for none.</summary>
+    public int shownPanel = -1;
+
     public override void Start()
     {
         noOfCurrentTutorialPanel = GameManager.noOfCurrentMenuTutorial;
@@ -19,6 +22,13 @@ public sealed class TutorialMenuMain : Component
         if (!GameManager.tutorialNewMenuMainIsActive || tutorialPanelsList.Count == 0) return;
         if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) OpenNextShowable();
         else Finish();
+    }
+
+    // a tap while a panel holds the doors is answered by the panel's pointer
+    public override void Update()
+    {
+        if (shownPanel >= 0 && tutorialPanelsList[shownPanel].ActiveSelf && Input.GetMouseButtonDown(0))
+            TutorialPointerPulse.Nudge();
     }
 
     /// <summary>What a panel about a door or a mission does at this visit.</summary>
@@ -60,9 +70,21 @@ public sealed class TutorialMenuMain : Component
             ActivateButtonsForTutorial(-1);
             GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
             GameManager.UpdateSlotDataFromGameAndSave();
+            // the workshop opens only after mission 3: meanwhile the panel about that mission stands in
+            int next = noOfCurrentTutorialPanel + 1;
+            if (noOfCurrentTutorialPanel == (int)TutorialMenuStages.Workshop && next < tutorialPanelsList.Count && MomentOf(next) == Moment.Show)
+                ShowPanel(next);
             return;
         }
         InitTutorial(noOfCurrentTutorialPanel);
+    }
+
+    private void ShowPanel(int no)
+    {
+        tutorialPanelsList[no].SetActive(true);
+        ActivateButtonsForTutorial(no);
+        TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], true);
+        shownPanel = no;
     }
 
     /// <summary>
@@ -81,9 +103,7 @@ public sealed class TutorialMenuMain : Component
 
     private void InitTutorial(int no)
     {
-        tutorialPanelsList[no].SetActive(true);
-        ActivateButtonsForTutorial(no);
-        TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], true);
+        ShowPanel(no);
         noOfCurrentTutorialPanel++;
         GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
         GameManager.UpdateSlotDataFromGameAndSave();
@@ -91,6 +111,7 @@ public sealed class TutorialMenuMain : Component
 
     private void CloseTutorialPanel(int no)
     {
+        if (no == shownPanel) shownPanel = -1;
         if (no >= 0 && no < tutorialPanelsList.Count) TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], false);
     }
 
@@ -132,7 +153,7 @@ public sealed class TutorialMenuMain : Component
     {
         AnalyticsNew.TutorialMenuFinished(0);
         AnalyticsNew.MenuMainTutorialSkipped();
-        if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
+        if (shownPanel >= 0) CloseTutorialPanel(shownPanel);
         Finish();
     }
 }

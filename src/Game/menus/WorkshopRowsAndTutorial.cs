@@ -87,6 +87,12 @@ public class TutorialWorkshopV3 : Component
     public bool weapon1Selected;
     public bool weaponBuyButtonSelected;
 
+    // a tap while the tutorial holds the workshop is answered by its pointer
+    public override void Update()
+    {
+        if (tutorialV3IsOngoing && Input.GetMouseButtonDown(0)) TutorialPointerPulse.Nudge();
+    }
+
     public void TryToInitTutorialV3()
     {
         if (!GameManager.tutorialNewWorkshopIsActive || !CanBuyTutorialWeapon()) return;

@@ -108,12 +108,14 @@ public sealed class MenuTutorialTests
             AssertOnlyUsable("MiddlePanel/TechLab");
             Assert.True(FingerShows(4));
 
-            // the workshop is still locked: its panel waits for it and nothing sends the player at a padlock
+            // the workshop is still locked: its panel waits for it, and the third mission's panel stands in
             Visit(game, 3);
-            Assert.Null(ShownPanel());
+            Assert.Equal(6, ShownPanel());
+            AssertOnlyUsable("MiddlePanel/Play");
             Assert.NotNull(UITest.Find(Canvas + "/MiddlePanel/Workshop/Locker"));
+            Assert.Equal(5, Saved().noOfCurrentMenuTutorial);
 
-            // after mission 4 the workshop is open; the third mission's panel has had its day and is passed over
+            // after mission 4 the workshop is open; the third mission's panel has had its day and is not shown again
             Visit(game, 5);
             Assert.Equal(5, ShownPanel());
             Assert.Null(UITest.Find(Canvas + "/MiddlePanel/Workshop/Locker"));
@@ -154,7 +156,7 @@ public sealed class MenuTutorialTests
         UITest.Tap(Canvas + "/MiddlePanel/TechLab");
         Assert.True(game.Host.RunUntil(() => SceneManager.activeSceneName == "TechTree", 600));
         Visit(game, 3);
-        Assert.Null(ShownPanel());
+        Assert.Equal(6, ShownPanel());   // the workshop is shut: the third mission's panel stands in
         Assert.Equal(5, Saved().noOfCurrentMenuTutorial);
 
         GameManager.noOfCurrentMenuTutorial = 4;

@@ -191,7 +191,7 @@ public static class MenuUI
         img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
         img.AddComponent<MenuBob>();
         img.GameObject.SetActive(false);
-        return img.GameObject;
+        return TutorialPointerPulse.Add(img.GameObject);
     }
 }
 

@@ -82,6 +82,7 @@ public static partial class UnitTemplates
         // the tutorial's finger over the mech, drawn above the map like the build spots' fingers
         hero.tutorialFingerGO = Child(go, "Finger", 0, 110);
         Renderer(hero.tutorialFingerGO, MapPainter.TutorialFinger).sortingOrder = MapScenes.CaveOrder + 10;
+        TutorialPointerPulse.Add(hero.tutorialFingerGO);
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");
         // The hero shows and hides its rings by their objects: the renderers stay on, under the units.
