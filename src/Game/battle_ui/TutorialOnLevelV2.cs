@@ -333,6 +333,8 @@ public sealed class TutorialOnLevelV2 : Component
             yield return WaitFor(() => regularPowerItemSwithSelected, ItemPoll);
             fingerPowerItemsSwitch?.SetActive(false);
         }
+        // the bomb counts as reloaded in this step, and looks it
+        fingerPowerItemBomb?.Transform.Parent?.GameObject.GetComponent<PowerItemButtonLogic>()?.SetFull();
         fingerPowerItemBomb?.SetActive(true);
         yield return WaitFor(() => regularPowerItemBombSelected, ItemPoll);
         fingerPowerItemBomb?.SetActive(false);

@@ -76,16 +76,19 @@ public static class BattleTutorials
         gui.tutorialUITurretFinger7 = Over(gui.buttonTurret7, "TutorialFinger7");
         gui.tutorialUITurretFinger8 = Over(gui.buttonTurret8, "TutorialFinger8");
         var play = Find(root, "TopBar/PausePlay");
-        if (play != null) gui.tutorialUITurretFingerPlay = FingerBelow(play, "TutorialFingerPlay");
+        if (play != null) gui.tutorialUITurretFingerPlay = FingerLeftOf(play, "TutorialFingerPlay");
     }
 
-    /// <summary>A finger under a button of the top bar, pointing up at it.</summary>
-    private static GameObject FingerBelow(Transform over, string name)
+    /// <summary>
+    /// A finger left of a button of the top bar, pointing at it along the bar: below the bar it would
+    /// sit under the map's wave markers.
+    /// </summary>
+    private static GameObject FingerLeftOf(Transform over, string name)
     {
         var finger = MenuScreenLook.Finger(over, name);
         var rt = finger.GetComponent<RectTransform>()!;
-        MenuUI.Place(rt, anchor: Anchors.Bottom, offset: new(0, -60), size: new(64, 80));
-        finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        MenuUI.Place(rt, anchor: Anchors.Left, offset: new(-50, 0), size: new(64, 80));
+        finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         return finger;
     }
 
