@@ -107,10 +107,14 @@ public sealed class FirstPlayByPointersTests
         Assert.False(GameManager.gamePaused);
     }
 
-    [Fact]
-    public void Missions_one_to_three_and_the_menus_between_them_are_played_by_the_tutorials_pointers()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 1024)]
+    [InlineData(2560, 1080)]
+    public void Missions_one_to_three_and_the_menus_between_them_are_played_by_the_tutorials_pointers(int width, int height)
     {
         using var game = new GameHarness();
+        Naru.Engine.Screen.SetSize(width, height);
         FirstMissionTutorialTests.StartNewGame(game);
 
         // mission 1: the explanation panels, the build by the arrow, the play button
