@@ -336,6 +336,18 @@ public sealed class WorkshopInGameTests
 
     private static Button Button(string path) => UITest.Find(path)!.GetComponent<Button>()!;
 
+    /// <summary>The level-up and the cancel button are free, and a level-up goes through.</summary>
+    private static void LevelUpToTwo(Harness.GameHarness game)
+    {
+        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
+        Assert.True(Workshop.buyCancelButton!.Interactable);
+        UITest.Tap(Root + "/Hero/LevelUpButton");
+        game.Host.RunFrames(2);
+        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
+        game.Host.RunFrames(2);
+        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+    }
+
     [Fact]
     public void When_its_tutorial_cannot_start_the_level_up_buys()
     {
@@ -347,13 +359,7 @@ public sealed class WorkshopInGameTests
         game.Open(WorkshopScene.SceneName, 3);
 
         Assert.False(Workshop.tutorialWorkshop!.tutorialV3IsOngoing);
-        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
-        Assert.True(Workshop.buyCancelButton!.Interactable);
-        UITest.Tap(Root + "/Hero/LevelUpButton");
-        game.Host.RunFrames(2);
-        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
-        game.Host.RunFrames(2);
-        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+        LevelUpToTwo(game);
         Assert.Equal(1000 - UnitsDefinitions.GetHeroUpgradePriceAtLevel(2), GameManager.mechCoins);
         Assert.Equal("Level 2", UITest.ReadText(Root + "/Hero/Level"));
     }
@@ -394,12 +400,6 @@ public sealed class WorkshopInGameTests
         game.Host.RunFrames(1);
 
         Assert.Equal(1, UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(TutorialWorkshopV3.TutorialWeapon));
-        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
-        Assert.True(Workshop.buyCancelButton!.Interactable);
-        UITest.Tap(Root + "/Hero/LevelUpButton");
-        game.Host.RunFrames(2);
-        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
-        game.Host.RunFrames(2);
-        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+        LevelUpToTwo(game);
     }
 }
