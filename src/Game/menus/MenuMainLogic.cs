@@ -272,6 +272,15 @@ public sealed class MenuMainLogic : Component
         UpdateCurrencies();
     }
 
+    /// <summary>The reward panel tells what a daily-bonus claim brought.</summary>
+    public void ShowClaimedReward(string itemId, int qty)
+    {
+        if (addRewardImage != null) addRewardImage.Sprite = AssetsManager.GetPowerlItemSprite(itemId) ?? addRewardImage.Sprite;
+        if (addRewardQtyText != null) addRewardQtyText.Text = "x" + Num(qty);
+        rewardPanelIsActive = true;
+        ShowPopup(addRewardPanel, true);
+    }
+
     public void ButtonShowRewardPanel() => ShowPopup(addRewardPanel, true);
     public void ButtonHideRewardPanel() => ShowPopup(addRewardPanel, false);
 

@@ -98,7 +98,8 @@ public static class MenuMainScene
         MenuUI.CurrencyImage("Gem", daily, Currency.Gems, offset: new(-90, 190), size: 100);
         logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 60, offset: new(70, 190), size: new(240, 100), TextAnchor.MiddleLeft, Palette.Gold);
         // The week: the offered day's claim credits its items and closes the pop-up for today.
-        DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic);
+        foreach (var day in DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic))
+            day.announceClaim = logic.ShowClaimedReward;   // and the reward panel says what it brought
         MenuUI.IconButton("Take", daily, null, MenuUI.T("LABEL_OK"), logic.FormDailyBonusClose, offset: new(0, -270), size: new(360, 96), face: Palette.GreenButton);
         var dailyButton = MenuUI.IconButton("DailyBonus", mid, MenuIcon.Gem, MenuUI.T("LABEL_DAILYBONUS"), () => logic.CheckDailyBonus(), offset: new(-CountDownAt.X, CountDownAt.Y), size: new(300, 110), face: Palette.OrangeButton, labelSize: SideButtonFont);
         logic.dailyBonusButton = dailyButton.GameObject;
