@@ -107,7 +107,7 @@ public static class MenuMainScene
         logic.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, MenuUI.T("LABEL_YOURREWARD"), NoticeW, RewardH);
         var reward = MenuUI.Window(logic.addRewardPanel);
         logic.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, offset: new(-90, 20), size: 140);
-        logic.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(80, 20), size: new(240, 120), TextAnchor.MiddleLeft, Palette.Gold);
+        logic.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(130, 20), size: new(240, 120), TextAnchor.MiddleLeft, Palette.Gold);
         MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), logic.HideRewardPanel, offset: new(0, -170), size: new(360, 96), face: Palette.GreenButton);
 
         logic.freeItemPanel = MenuUI.Popup("FreeItemPanel", root, MenuUI.T("LABEL_YOURBONUS"), NoticeW, RewardH);
