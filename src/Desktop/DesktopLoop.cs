@@ -37,7 +37,7 @@ internal static class DesktopLoop
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             if (Screen.fullScreen != IsFullScreen) ToggleFullScreen();
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            host.InputBackend.Poll();
+            Input.PollBackend(host.InputBackend);
             int ticks = clock.Advance(real, Time.timeScale, out float tick);
             for (int i = 0; i < ticks; i++) host.Tick(tick, pollInput: false);
 

@@ -58,7 +58,7 @@ public sealed class EngineHost
         try
         {
             Time.BeginFrame(unscaledDeltaTime);
-            if (pollInput) InputBackend.Poll();
+            if (pollInput) Input.PollBackend(InputBackend);
             Input.BeginFrame();
             MainThread.Drain();
             World.RunDelayedDestroys();

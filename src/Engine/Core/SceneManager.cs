@@ -129,7 +129,7 @@ public static class SceneManager
     {
         if (_active != null) _active.IsLoaded = false;
         World.DestroySceneObjects();
-        Input.ResetInputAxes(); // no tap, press, hover or focus carries into the new scene
+        Input.NewScreen(); // no tap, press, hover or focus carries into the new scene
         var scene = new Scene(name);
         _active = scene;
         Time.levelLoadTime = Time.time;

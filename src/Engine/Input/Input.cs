@@ -176,6 +176,42 @@ public static class Input
         }
     }
 
+    // A new screen came since the backend last reported: what it reports next was done on the old one.
+    private static bool _screenChangedSincePoll;
+
+    /// <summary>
+    /// Asks the backend for what happened since its last report. Right after a scene change that report
+    /// holds what the player did while the old screen still showed (a window reads its events once per
+    /// drawn frame): its presses, releases, wheel and keys are dropped, only the pointer's place is kept,
+    /// so a tap belongs to the screen it was made on.
+    /// </summary>
+    public static void PollBackend(IInputBackend backend)
+    {
+        bool stale = _screenChangedSincePoll;
+        _screenChangedSincePoll = false;
+        int before;
+        lock (Gate) before = Pending.Count;
+        backend.Poll();
+        if (!stale) return;
+        lock (Gate)
+        {
+            int i = 0;
+            for (int n = Pending.Count; i < n; i++)
+            {
+                var e = Pending.Dequeue();
+                if (i < before || e.Kind is InputEventKind.PointerMove or InputEventKind.KeyUp) Pending.Enqueue(e);
+            }
+            _pending = Pending.Count > 0;
+        }
+    }
+
+    /// <summary>A scene change: the old screen's input is forgotten, and so is what the backend reports of it next.</summary>
+    internal static void NewScreen()
+    {
+        ResetInputAxes();
+        _screenChangedSincePoll = true;
+    }
+
     /// <summary>
     /// Forgets the input not yet handled: events waiting for the next frame, this frame's presses,
     /// releases, wheel and typing, what is held, and the interface's press, hover and focus. A new
@@ -184,7 +220,9 @@ public static class Input
     public static void ResetInputAxes()
     {
         var position = mousePosition;
+        bool changed = _screenChangedSincePoll;
         Reset();
+        _screenChangedSincePoll = changed;
         mousePosition = _previousPosition = position; // the pointer stays where it is
         EventSystem.Current.Clear();
     }
@@ -192,6 +230,7 @@ public static class Input
     internal static void Reset()
     {
         lock (Gate) Pending.Clear();
+        _screenChangedSincePoll = false;
         Array.Clear(Held);
         Array.Clear(Down);
         Array.Clear(Up);

@@ -157,6 +157,8 @@ public partial class GUILogic
 
     private void AutoBuy(string code, GameObject where)
     {
+        // an attempt under way when the mission ends buys nothing: the end's panels stay as they are
+        if (autoLevelFinished) return;
         if (autoPlayIsRich && UnitsDefinitions.GetTowerParamsDefinition(code) is { } definition)
             while (GameManager.GetMoney() < definition.turretBuyCost) GiveMoreMoney();
         AutomateExecuteBuyTower(code, where);

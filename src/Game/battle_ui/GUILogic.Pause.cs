@@ -92,6 +92,14 @@ public partial class PausePlayButton : Component
         if (im != null) im.Sprite = play;
     }
 
+    // Whoever paused or resumed the battle (a tutorial step, a fired item, the level menu), the symbol
+    // shows what a press does: play while paused, pause while the battle runs.
+    public override void LateUpdate()
+    {
+        var shown = GameManager.gamePaused ? play : pause;
+        if (im != null && shown != null && !ReferenceEquals(im.Sprite, shown)) im.Sprite = shown;
+    }
+
     public void Pause()
     {
         GameManager.PauseGame();

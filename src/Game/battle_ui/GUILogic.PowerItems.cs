@@ -157,9 +157,15 @@ public partial class GUILogic
         if (!blocked && GameManager.interfaceMode == GameManager.InterfaceMode.PowerItemWaitingForTarget)
         {
             PLayPowerItemCanceledClip();
-            foreach (int id in AllButtonIds) CancelImage(id)?.SetActive(false);
-            GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
+            CancelWaitingPowerItem();
         }
+    }
+
+    /// <summary>The item that waits for its target is given up: its cancel mark goes and a tap on the map fires nothing.</summary>
+    private void CancelWaitingPowerItem()
+    {
+        foreach (int id in AllButtonIds) CancelImage(id)?.SetActive(false);
+        GameManager.interfaceMode = GameManager.InterfaceMode.MissionPlaying;
     }
 
     private static readonly int[] AllButtonIds = [1, 2, 3, 4, 5, 6, 101, 102, 103];

@@ -369,6 +369,8 @@ public partial class GUILogic : Component
 
     public void CancelMenu()
     {
+        // an item waiting for its target is given up with the menu
+        if (GameManager.interfaceMode == GameManager.InterfaceMode.PowerItemWaitingForTarget) CancelWaitingPowerItem();
         DeactivateAllMenus(true);
         GameManager.lastSelectedObject = null;
         selectedObject = null;

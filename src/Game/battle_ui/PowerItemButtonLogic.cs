@@ -60,7 +60,13 @@ public partial class PowerItemButtonLogic : Component
         percent = 0;
     }
 
-    public void SetFull() => percent = 1;
+    /// <summary>Reloaded at once; the icon lights up now, also while the battle is paused.</summary>
+    public void SetFull()
+    {
+        percent = 1;
+        if (specialImage != null && specialImage.Sprite != emptySprite) specialImage.Color = Color.white;
+        if (fillImage != null) fillImage.FillAmount = PowerItemRules.RingFill(percent);
+    }
 
     public void SetPaidPowerItemImage()
     {

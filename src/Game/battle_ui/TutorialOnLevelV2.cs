@@ -36,6 +36,9 @@ public sealed class TutorialOnLevelV2 : Component
     public PowerItemButtonLogic? powerItemButtonLogic;
     public GameObject? fingerheroPowerItem, fingerPowerItemsSwitch, fingerPowerItemBomb, powerItemTargetGO;
 
+    /// <summary>The trigger of the power-item steps; once its wave is over their lesson can no longer come.</summary>
+    public TutorialV2UnitDetector? unitDetector;
+
     public bool tutorial2InitiatedAlready;
 
     private static readonly List<GameObject> turretScratch = new(32);
@@ -57,12 +60,54 @@ public sealed class TutorialOnLevelV2 : Component
 
     private static ref TutorialV2AutomationData Record => ref GameManager.tutorialV2AutomationData;
 
+    private Routine? running;
+
+    // a tap while a step holds the battle is answered by the step's pointer
+    public override void Update()
+    {
+        if (running != null && Record.isGameInputBlockedByTutorialAutomation && Input.GetMouseButtonDown(0)) TutorialPointerPulse.Nudge();
+    }
+
     public override void LateUpdate()
     {
+        if (running != null && gUILogic != null && gUILogic.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet)
+        {
+            // the mission is over, won or lost: what the steps still wait for can no longer happen
+            StopRoutine(running);
+            running = null;
+            ReleaseBattle();
+            return;
+        }
         if (tutorial2InitiatedAlready || gUILogic == null || !gUILogic.isReadyForAutomation || levelTutorialSteps.Count == 0) return;
         Record.isGameInputBlockedByTutorialAutomation = true;
         tutorial2InitiatedAlready = true;
-        StartRoutine(StartTutorialOnLevel());
+        running = StartRoutine(StartTutorialOnLevel());
+    }
+
+    // Leaving or restarting the mission mid-step leaves no block behind for the next screen.
+    public override void OnDestroy()
+    {
+        if (running != null) LiftBlock();
+        running = null;
+    }
+
+    private static void LiftBlock()
+    {
+        Record.isGameInputBlockedByTutorialAutomation = false;
+        Record.currentLevelTutorialStepType = LevelTutorialStepType.None;
+    }
+
+    /// <summary>Lifts the block and hides the step's pointers.</summary>
+    private void ReleaseBattle()
+    {
+        LiftBlock();
+        GameObject?[] pointers = [fingerheroPowerItem, fingerPowerItemsSwitch, fingerPowerItemBomb, powerItemTargetGO, tutorialV2HeroTargetGO];
+        foreach (var p in pointers)
+            if (EngineObject.Exists(p)) p.SetActive(false);
+        gUILogic?.SetTutorialPLayButtonFinger(false);
+        foreach (var step in levelTutorialSteps) SpotOf(step)?.ShowTutorialFinger(false);
+        var hero = GameManager.GetHeroGO(0)?.GetComponent<HeroV2Logic>();
+        hero?.ShowTutorialFinger(false);
     }
 
     public IEnumerator StartTutorialOnLevel()
@@ -88,6 +133,7 @@ public sealed class TutorialOnLevelV2 : Component
         }
         Record.currentLevelTutorialStepType = LevelTutorialStepType.None;
         Record.isGameInputBlockedByTutorialAutomation = false;
+        running = null;
     }
 
     private void SetPauseText(string text)
@@ -194,6 +240,8 @@ public sealed class TutorialOnLevelV2 : Component
         var at = tutorialV2HeroTargetGO.Transform.Position;
         Record.heroTargetPosition = new Vector2(at.X, at.Y);
         tutorialV2HeroTargetGO.SetActive(true);
+        // the marker hides its finger when it first wakes; the step shows it with the marker
+        tutorialV2HeroTargetGO.GetComponent<TutorialV2HeroTarget>()?.ShowTutorialFinger(true);
         heroTargetPointed = false;
         yield return WaitFor(() => heroTargetPointed, Poll);
         tutorialV2HeroTargetGO.SetActive(false);
@@ -219,13 +267,27 @@ public sealed class TutorialOnLevelV2 : Component
         yield return null;
     }
 
+    /// <summary>
+    /// The trigger can no longer fire: its wave has passed (the turrets got every enemy of it first), the
+    /// mission has ended, or there is no trigger at all.
+    /// </summary>
+    public bool TriggerCanNoLongerCome() =>
+        unitDetector == null || !EngineObject.Exists(unitDetector) || GameManager.currentWave > unitDetector.waveNumber
+        || (gUILogic != null && gUILogic.levelFinishedMenuMode != GUILogic.LevelFinishedMenuMode.NotStartedYet);
+
+    // whether the last free play ended in the trigger (else the step is skipped, the battle left free)
+    private bool triggered;
+
     /// <summary>Lets the battle go until the detector fires, then pauses it and blocks again for the item.</summary>
     private IEnumerator FreePlayUntilTrigger(LevelTutorialStepType type)
     {
         Record.isGameInputBlockedByTutorialAutomation = false;
         Record.currentLevelTutorialStepType = LevelTutorialStepType.None;
         powerItemEventReady = false;
-        yield return WaitFor(() => powerItemEventReady, ItemPoll);
+        triggered = false;
+        yield return WaitFor(() => powerItemEventReady || TriggerCanNoLongerCome(), ItemPoll);
+        if (!powerItemEventReady) yield break;
+        triggered = true;
         gUILogic?.CancelMenu();
         Record.isGameInputBlockedByTutorialAutomation = true;
         Record.currentLevelTutorialStepType = type;
@@ -247,6 +309,7 @@ public sealed class TutorialOnLevelV2 : Component
         // cleared before the wait: the press is admitted only once the trigger has blocked the battle
         heroPowerItemSelected = false;
         yield return FreePlayUntilTrigger(LevelTutorialStepType.HeroPowerItem);
+        if (!triggered) yield break;
         powerItemButtonLogic?.SetFull();
         fingerheroPowerItem?.SetActive(true);
         yield return WaitFor(() => heroPowerItemSelected, ItemPoll);
@@ -263,12 +326,15 @@ public sealed class TutorialOnLevelV2 : Component
         }
         regularPowerItemSwithSelected = regularPowerItemBombSelected = false;
         yield return FreePlayUntilTrigger(LevelTutorialStepType.RegularPowerItem);
+        if (!triggered) yield break;
         if (gUILogic == null || !gUILogic.PowerItemsPanelIsOpen())
         {
             fingerPowerItemsSwitch?.SetActive(true);
             yield return WaitFor(() => regularPowerItemSwithSelected, ItemPoll);
             fingerPowerItemsSwitch?.SetActive(false);
         }
+        // the bomb counts as reloaded in this step, and looks it
+        fingerPowerItemBomb?.Transform.Parent?.GameObject.GetComponent<PowerItemButtonLogic>()?.SetFull();
         fingerPowerItemBomb?.SetActive(true);
         yield return WaitFor(() => regularPowerItemBombSelected, ItemPoll);
         fingerPowerItemBomb?.SetActive(false);

@@ -76,16 +76,19 @@ public static class BattleTutorials
         gui.tutorialUITurretFinger7 = Over(gui.buttonTurret7, "TutorialFinger7");
         gui.tutorialUITurretFinger8 = Over(gui.buttonTurret8, "TutorialFinger8");
         var play = Find(root, "TopBar/PausePlay");
-        if (play != null) gui.tutorialUITurretFingerPlay = FingerBelow(play, "TutorialFingerPlay");
+        if (play != null) gui.tutorialUITurretFingerPlay = FingerLeftOf(play, "TutorialFingerPlay");
     }
 
-    /// <summary>A finger under a button of the top bar, pointing up at it.</summary>
-    private static GameObject FingerBelow(Transform over, string name)
+    /// <summary>
+    /// A finger left of a button of the top bar, pointing at it along the bar: below the bar it would
+    /// sit under the map's wave markers.
+    /// </summary>
+    private static GameObject FingerLeftOf(Transform over, string name)
     {
         var finger = MenuScreenLook.Finger(over, name);
         var rt = finger.GetComponent<RectTransform>()!;
-        MenuUI.Place(rt, anchor: Anchors.Bottom, offset: new(0, -60), size: new(64, 80));
-        finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        MenuUI.Place(rt, anchor: Anchors.Left, offset: new(-50, 0), size: new(64, 80));
+        finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         return finger;
     }
 
@@ -118,6 +121,7 @@ public static class BattleTutorials
             detector.Transform.Position = new Vector3(trigger, 0);
             detector.range = script.TriggerRange;
             detector.waveNumber = script.TriggerWave;
+            tutorial.unitDetector = detector;
             var marker = MapMarker("PowerItemTarget", trigger);
             MapFinger(marker, "Finger");
             marker.SetActive(false);
@@ -150,7 +154,7 @@ public static class BattleTutorials
         var r = finger.AddComponent<SpriteRenderer>();
         r.sprite = MapPainter.TutorialFinger;
         r.sortingOrder = MapScenes.CaveOrder + 10;
-        return finger;
+        return TutorialPointerPulse.Add(finger);
     }
 
     private static void BuildPanelTutorial(GUILogic gui, Transform root)

@@ -45,17 +45,29 @@ public static class MenuTutorials
         {
             var (text, element) = Panels[i];
             var rt = element.Length == 0 ? null : Find(root, element)?.GetComponent<RectTransform>();
+            // a door's panel waits for the door: no dark mask over the screen, a finger on the door, and
+            // the box at the top, clear of the finger over Play
+            bool door = TutorialMenuMain.IsDoorPanel(i);
+            var at = new Vector2(0, element.StartsWith("TopBar", StringComparison.Ordinal) ? 0 : door ? DoorBoxY : 330);
             var panel = TutorialPanelLook.Panel(root, "TutorialMenuPanel" + i.ToString("00", CultureInfo.InvariantCulture),
-                Localization.GetLocalizedText(text), new Vector2(0, element.StartsWith("TopBar", StringComparison.Ordinal) ? 0 : 330), rt, rt != null);
+                Localization.GetLocalizedText(text), at, rt, rt != null && !door);
             bool last = i == Panels.Length - 1;
-            TutorialPanelLook.BoxButton(panel, "Next", Localization.GetLocalizedText(last ? "LABEL_OK" : "LABEL_NEXT"), last ? 0 : 1,
-                tutorial.ButtonGoToNextTutorialPanel, Palette.GreenButton);
+            if (!door)
+                TutorialPanelLook.BoxButton(panel, "Next", Localization.GetLocalizedText(last ? "LABEL_OK" : "LABEL_NEXT"), last ? 0 : 1,
+                    tutorial.ButtonGoToNextTutorialPanel, Palette.GreenButton);
             if (!last)
-                TutorialPanelLook.BoxButton(panel, "Skip", Localization.GetLocalizedText("LABEL_SKIP"), -1, tutorial.ButtonSkipTutorial, Palette.GreyButton);
+                TutorialPanelLook.BoxButton(panel, "Skip", Localization.GetLocalizedText("LABEL_SKIP"), door ? 0 : -1, tutorial.ButtonSkipTutorial, Palette.GreyButton);
+            if (door && rt != null && panel.GetComponent<TutorialMenuHighlightElement>()?.elementToActivate is { } frame)
+            {
+                var finger = MenuUI.Finger("Finger", frame.Transform, new Vector2(0, rt.SizeDelta.Y / 2 + 60));
+                finger.SetActive(true);
+            }
             tutorial.tutorialPanelsList.Add(panel);
         }
         BuildOldest(root);
     }
+
+    private const float DoorBoxY = 390;
 
     private static void BuildOldest(Transform root)
     {

@@ -92,6 +92,9 @@ public sealed class WeekDayRewardpanelLogic : Component
     /// <summary>Called after a claim, so the scene can close its pop-up and count the day.</summary>
     public Action? afterClaim;
 
+    /// <summary>Called last after a claim with what was won, so the scene can say so.</summary>
+    public Action<string, int>? announceClaim;
+
     private bool _claimed;
 
     public override void Start() => UpdateRewardButton();
@@ -109,6 +112,8 @@ public sealed class WeekDayRewardpanelLogic : Component
         bool offered = dayNumber == t + 1;
         if (rewardButton != null)
         {
+            // only the offered day carries a claim button; the others show their tick or what they bring
+            rewardButton.GameObject.SetActive(offered);
             rewardButton.Interactable = offered;
             var pulse = rewardButton.GetComponentInChildren<GUIElementScalePingPong>(true);
             if (pulse != null) pulse.Enabled = offered;
@@ -124,5 +129,6 @@ public sealed class WeekDayRewardpanelLogic : Component
         GameManager.AddPowerItems(rewardID, rewardQty);
         GameManager.UpdateSlotDataFromGameAndSave();
         afterClaim?.Invoke();
+        announceClaim?.Invoke(rewardID, rewardQty);
     }
 }

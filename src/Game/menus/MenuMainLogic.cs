@@ -36,6 +36,9 @@ public sealed class MenuMainLogic : Component
     public GameObject? freeItemPanel;
     public GameObject? specialOfferPanel;
     public GameObject? nextSceneLoadingPanel;
+
+    /// <summary>Asks before the game quits.</summary>
+    public GameObject? quitPanel;
     public TextGraphic? freeDailyBonusGemsQty;
     public Image? addRewardImage;
     public TextGraphic? addRewardQtyText;
@@ -83,6 +86,7 @@ public sealed class MenuMainLogic : Component
         SetActive(dailyBonusPanel, false);
         SetActive(specialOfferPanel, false);
         menuRemoteConfig?.DeactivatePanels();
+        SetActive(quitPanel, false);
         SetActive(dailyBonusButton, DailyBonusDue());
         InitTutorialV2();
     }
@@ -119,6 +123,18 @@ public sealed class MenuMainLogic : Component
 
     internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The finger step after the workshop: no finger.</summary>
+    public const int FingerDone = 3;
+
+    /// <summary>
+    /// The workshop opens from mission 4 on, once the finger tutorial has passed Play and the tech lab
+    /// (while the panel tutorial runs the counter is its panel count, past both by the workshop's panel).
+    /// </summary>
+    public static bool WorkshopUnlockedAt(int step) => GameManager.unlockedLevel > 3 && step > 1;
+
+    /// <summary>While the panel tutorial runs it holds the counter and points at the doors itself.</summary>
+    private static bool FingersRun => !GameManager.tutorialNewMenuMainIsActive;
+
     public void InitTutorialV2()
     {
         SetActive(tutorialFingerPlay, false);
@@ -126,9 +142,10 @@ public sealed class MenuMainLogic : Component
         SetActive(tutorialFingerWorkshop, false);
         int step = GameManager.noOfCurrentMenuTutorial;
         isTechLabUnlocked = TechLabUnlocked;
-        isWorkshopUnlocked = GameManager.unlockedLevel > 3 && step > 1;
+        isWorkshopUnlocked = WorkshopUnlockedAt(step);
         SetActive(techLabLocker, !isTechLabUnlocked);
         SetActive(workshopLocker, !isWorkshopUnlocked);
+        if (!FingersRun) return;
         if (step == 0) SetActive(tutorialFingerPlay, true);
         else if (step == 1 && isTechLabUnlocked) SetActive(tutorialFingerTechTree, true);
         else if (step == 2 && isWorkshopUnlocked) SetActive(tutorialFingerWorkshop, true);
@@ -136,7 +153,7 @@ public sealed class MenuMainLogic : Component
 
     private static void AdvanceStep(int from)
     {
-        if (GameManager.noOfCurrentMenuTutorial != from) return;
+        if (!FingersRun || GameManager.noOfCurrentMenuTutorial != from) return;
         GameManager.noOfCurrentMenuTutorial = from + 1;
         GameManager.UpdateSlotDataFromGameAndSave();
     }
@@ -163,6 +180,10 @@ public sealed class MenuMainLogic : Component
             ShowPopup(missionKeyDetailsPanel, true);
         }
     }
+
+    public void ButtonQuitAsk() => ShowPopup(quitPanel, true);
+    public void ButtonQuitNo() => ShowPopup(quitPanel, false);
+    public void ButtonQuitYes() => Application.Quit();
 
     public void ButtonPlayTournament()
     {
@@ -255,6 +276,15 @@ public sealed class MenuMainLogic : Component
         GameManager.AddPowerItems("A_GEMS01", 100);
         GameManager.UpdateSlotDataFromGameAndSave();
         UpdateCurrencies();
+    }
+
+    /// <summary>The reward panel tells what a daily-bonus claim brought.</summary>
+    public void ShowClaimedReward(string itemId, int qty)
+    {
+        if (addRewardImage != null) addRewardImage.Sprite = AssetsManager.GetPowerlItemSprite(itemId) ?? addRewardImage.Sprite;
+        if (addRewardQtyText != null) addRewardQtyText.Text = "x" + Num(qty);
+        rewardPanelIsActive = true;
+        ShowPopup(addRewardPanel, true);
     }
 
     public void ButtonShowRewardPanel() => ShowPopup(addRewardPanel, true);

@@ -12,20 +12,98 @@ public sealed class TutorialMenuMain : Component
     public List<GameObject> tutorialPanelsList = [];
     public int noOfCurrentTutorialPanel;
 
+    /// <summary>The panel on screen, -1 for none.</summary>
+    public int shownPanel = -1;
+
     public override void Start()
     {
         noOfCurrentTutorialPanel = GameManager.noOfCurrentMenuTutorial;
         for (int i = 0; i < tutorialPanelsList.Count; i++) CloseTutorialPanel(i);
         if (!GameManager.tutorialNewMenuMainIsActive || tutorialPanelsList.Count == 0) return;
-        if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) InitTutorial(noOfCurrentTutorialPanel);
-        else GameManager.DisableMenuTutorial();
+        if (GameManager.noOfCurrentMenuTutorial < tutorialPanelsList.Count && noOfCurrentTutorialPanel >= 0) OpenNextShowable();
+        else Finish();
     }
 
-    private void InitTutorial(int no)
+    // a tap while a panel holds the doors is answered by the panel's pointer
+    public override void Update()
+    {
+        if (shownPanel >= 0 && tutorialPanelsList[shownPanel].ActiveSelf && Input.GetMouseButtonDown(0))
+            TutorialPointerPulse.Nudge();
+    }
+
+    /// <summary>What a panel about a door or a mission does at this visit.</summary>
+    public enum Moment { Show, Wait, Pass }
+
+    /// <summary>
+    /// A panel is shown only when what it points at is open: a door still locked keeps it waiting for a
+    /// later visit; a mission already won is passed over. The other panels show at once.
+    /// </summary>
+    public static Moment MomentOf(int panel) => panel switch
+    {
+        (int)TutorialMenuStages.PlayLevel2 => MissionMoment(2),
+        (int)TutorialMenuStages.TechLab => MenuMainLogic.TechLabUnlocked ? Moment.Show : Moment.Wait,
+        (int)TutorialMenuStages.Workshop => MenuMainLogic.WorkshopUnlockedAt(panel) ? Moment.Show : Moment.Wait,
+        (int)TutorialMenuStages.PlayLevel3 => MissionMoment(3),
+        _ => Moment.Show,
+    };
+
+    private static Moment MissionMoment(int mission) =>
+        GameManager.unlockedLevel < mission ? Moment.Wait : GameManager.unlockedLevel == mission ? Moment.Show : Moment.Pass;
+
+    /// <summary>Whether the panel waits for the player to use its door (it has no next button).</summary>
+    public static bool IsDoorPanel(int panel) =>
+        panel >= (int)TutorialMenuStages.PlayLevel2 && panel <= (int)TutorialMenuStages.Mechipedia;
+
+    /// <summary>Opens the next panel whose moment has come, passing over those whose moment has gone.</summary>
+    private void OpenNextShowable()
+    {
+        while (noOfCurrentTutorialPanel < tutorialPanelsList.Count && MomentOf(noOfCurrentTutorialPanel) == Moment.Pass)
+            noOfCurrentTutorialPanel++;
+        if (noOfCurrentTutorialPanel >= tutorialPanelsList.Count)
+        {
+            Finish();
+            return;
+        }
+        if (MomentOf(noOfCurrentTutorialPanel) == Moment.Wait)
+        {
+            // nothing to point at yet: the doors stay as they are and a later visit shows the panel
+            ActivateButtonsForTutorial(-1);
+            GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
+            GameManager.UpdateSlotDataFromGameAndSave();
+            // the workshop opens only after mission 3: meanwhile the panel about that mission stands in
+            int next = noOfCurrentTutorialPanel + 1;
+            if (noOfCurrentTutorialPanel == (int)TutorialMenuStages.Workshop && next < tutorialPanelsList.Count && MomentOf(next) == Moment.Show)
+                ShowPanel(next);
+            return;
+        }
+        InitTutorial(noOfCurrentTutorialPanel);
+    }
+
+    private void ShowPanel(int no)
     {
         tutorialPanelsList[no].SetActive(true);
         ActivateButtonsForTutorial(no);
         TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], true);
+        shownPanel = no;
+    }
+
+    /// <summary>
+    /// The panel tutorial is over: the menu's finger tutorial takes the counter and goes on from the
+    /// doors the panels have already shown (Play, the tech lab, the workshop), so no door locks again.
+    /// </summary>
+    private void Finish()
+    {
+        int shownDoors = Math.Clamp(noOfCurrentTutorialPanel - (int)TutorialMenuStages.PlayLevel2, 0, MenuMainLogic.FingerDone);
+        GameManager.DisableMenuTutorial();
+        ActivateButtonsForTutorial(-1);
+        if (shownDoors == 0) return;
+        GameManager.noOfCurrentMenuTutorial = shownDoors;
+        GameManager.UpdateSlotDataFromGameAndSave();
+    }
+
+    private void InitTutorial(int no)
+    {
+        ShowPanel(no);
         noOfCurrentTutorialPanel++;
         GameManager.noOfCurrentMenuTutorial = noOfCurrentTutorialPanel;
         GameManager.UpdateSlotDataFromGameAndSave();
@@ -33,6 +111,7 @@ public sealed class TutorialMenuMain : Component
 
     private void CloseTutorialPanel(int no)
     {
+        if (no == shownPanel) shownPanel = -1;
         if (no >= 0 && no < tutorialPanelsList.Count) TutorialMenuHighlightElement.SetPanel(tutorialPanelsList[no], false);
     }
 
@@ -62,11 +141,10 @@ public sealed class TutorialMenuMain : Component
         if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
         if (noOfCurrentTutorialPanel < tutorialPanelsList.Count)
         {
-            InitTutorial(noOfCurrentTutorialPanel);
-            return;
+            OpenNextShowable();
+            if (GameManager.tutorialNewMenuMainIsActive) return;
         }
-        GameManager.DisableMenuTutorial();
-        ActivateButtonsForTutorial(-1);
+        else Finish();
         AnalyticsNew.TutorialMenuFinished(1);
         AnalyticsNew.MenuMainTutorialCompleted();
     }
@@ -75,9 +153,8 @@ public sealed class TutorialMenuMain : Component
     {
         AnalyticsNew.TutorialMenuFinished(0);
         AnalyticsNew.MenuMainTutorialSkipped();
-        if (noOfCurrentTutorialPanel > 0) CloseTutorialPanel(noOfCurrentTutorialPanel - 1);
-        GameManager.DisableMenuTutorial();
-        ActivateButtonsForTutorial(-1);
+        if (shownPanel >= 0) CloseTutorialPanel(shownPanel);
+        Finish();
     }
 }
 

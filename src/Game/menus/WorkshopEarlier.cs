@@ -90,10 +90,11 @@ public sealed class WorshopHeroLogic2 : WorkshopHeroLogicV3
         StartEquipButtonsPingPong();
     }
 
-    protected override void BuyComponent()
+    protected override bool BuyComponent()
     {
         string code = activeComponentCode;
-        if (!UnitsDefinitions.IsHeroUnlocked(Hero)) return;
+        if (!UnitsDefinitions.IsHeroUnlocked(Hero)) return false;
+        bool bought = false;
         if (UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(code) >= OwnLimit(code))
         {
             Comment("you cannot buy more");
@@ -110,10 +111,12 @@ public sealed class WorshopHeroLogic2 : WorkshopHeroLogicV3
                 ReloadAllComponents();
                 AnalyticsLogic.PurchaseSoft(GameManager.unlockedLevel, code, price);
                 Comment("purchase ok");
+                bought = true;
             }
             else Comment("not enough crystals");
         }
         RedrawAllHeroes();
+        return bought;
     }
 
     public override void EquipLeft()

@@ -175,10 +175,7 @@ public class WorkshopHeroLogicV3 : Component
         UnitsDefinitions.RecalculateHeroStatisticsBonus(h);
         UpdateHeroLeveldData();
         heroUnlockPanel?.SetActive(false);
-        int price = UnitsDefinitions.GetHeroUpgradePriceAtLevel(UnitsDefinitions.GetHeroLevel(h) + 1);
-        bool canLevelUp = GameManager.mechCoins >= price && !TutorialHoldsButtons && !IsLastLevel(h);
-        if (levelUpButton != null) levelUpButton.Interactable = canLevelUp;
-        if (heroLevelUpgradeCostText != null) heroLevelUpgradeCostText.Color = canLevelUp ? Color.white : gameRedColor;
+        RefreshLevelUpButton();
 
         int? pose = null;
         if (heroGO != null)
@@ -287,6 +284,17 @@ public class WorkshopHeroLogicV3 : Component
         var sizer = weaponListContentPanel.GameObject.GetComponent<LayoutElementSetMinSize>();
         if (sizer == null) Debug.Log("layoutElementSetMinSizeScript is null");
         else sizer.RecalculateSize();
+    }
+
+    /// <summary>The level-up button and its price follow the coins and the tutorial at once, not only on the next visit.</summary>
+    public void RefreshLevelUpButton()
+    {
+        int h = Hero;
+        int price = UnitsDefinitions.GetHeroUpgradePriceAtLevel(UnitsDefinitions.GetHeroLevel(h) + 1);
+        bool canLevelUp = GameManager.mechCoins >= price && !TutorialHoldsButtons && !IsLastLevel(h);
+        if (levelUpButton != null) levelUpButton.Interactable = canLevelUp;
+        if (heroLevelUpgradeCostText != null) heroLevelUpgradeCostText.Color = canLevelUp ? Color.white : gameRedColor;
+        if (buyCancelButton != null) buyCancelButton.Interactable = !TutorialHoldsButtons;
     }
 
     protected void ReloadAllComponents()
@@ -470,10 +478,13 @@ public class WorkshopHeroLogicV3 : Component
     public virtual void ConfirmBuyYes()
     {
         Play(audioManager?.workshopUpgradeClip);
-        BuyComponent();
+        bool bought = BuyComponent();
         buyConfirmationPanel?.SetActive(false);
         tutorialWorkshop?.CallbackWeaponBuyButtonSelected();
         if (buyCancelButton != null) buyCancelButton.Interactable = true;
+        RefreshLevelUpButton();
+        // only a part just bought is fitted
+        if (!bought) return;
         string code = activeComponentCode;
         if (code.StartsWith('S'))
         {
@@ -487,11 +498,13 @@ public class WorkshopHeroLogicV3 : Component
         }
     }
 
-    protected virtual void BuyComponent()
+    /// <summary>Buys the selected part; true when it was bought.</summary>
+    protected virtual bool BuyComponent()
     {
         int h = Hero;
-        if (!UnitsDefinitions.IsHeroUnlocked(h)) return;
+        if (!UnitsDefinitions.IsHeroUnlocked(h)) return false;
         string code = activeComponentCode;
+        bool bought = false;
         if (UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(code) > 0)
         {
             Comment("you cannot buy more");
@@ -509,6 +522,7 @@ public class WorkshopHeroLogicV3 : Component
                 ReloadAllComponents();
                 AnalyticsLogic.PurchaseSoft(GameManager.unlockedLevel, code, price);
                 Comment("purchase ok");
+                bought = true;
             }
             else
             {
@@ -516,6 +530,7 @@ public class WorkshopHeroLogicV3 : Component
             }
         }
         RedrawAllHeroes();
+        return bought;
     }
 
     public void ConfirmBuyCancel()

@@ -87,6 +87,12 @@ public class TutorialWorkshopV3 : Component
     public bool weapon1Selected;
     public bool weaponBuyButtonSelected;
 
+    // a tap while the tutorial holds the workshop is answered by its pointer
+    public override void Update()
+    {
+        if (tutorialV3IsOngoing && Input.GetMouseButtonDown(0)) TutorialPointerPulse.Nudge();
+    }
+
     public void TryToInitTutorialV3()
     {
         if (!GameManager.tutorialNewWorkshopIsActive || !CanBuyTutorialWeapon()) return;
@@ -115,6 +121,8 @@ public class TutorialWorkshopV3 : Component
         tutorialV3IsOngoing = false;
         GameManager.tutorialNewWorkshopIsActive = false;
         GameManager.UpdateSlotDataFromGameAndSave();
+        // the buttons the tutorial held are free again at once
+        worshopHeroLogic?.RefreshLevelUpButton();
         yield return null;
     }
 

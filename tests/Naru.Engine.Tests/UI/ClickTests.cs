@@ -149,4 +149,33 @@ public class ClickTests : UITestBase
         Release(150, 120);
         Assert.Empty(_log);
     }
+
+    /// <summary>A window's input: what the player did since the last drawn frame, reported at the next poll.</summary>
+    private sealed class TapBackend(Vector2 at) : IInputBackend
+    {
+        public void Poll() => Input.PostTap(at);
+    }
+
+    [Fact]
+    public void A_tap_made_while_the_old_screen_still_showed_does_nothing_on_the_new_one()
+    {
+        SceneManager.Register("Next", _ =>
+        {
+            var c = UIFactory.CreateCanvas("Canvas", new Vector2(1280, 720));
+            At(UIFactory.CreateButton("Quit", c.Transform, "Quit", () => _log.Add("quit")), 100, 100, 200, 80);
+        });
+        var tap = new TapBackend(ScreenPt(150, 120));
+        SceneManager.LoadScene("Next");
+        Host.Tick(1 / 60f, pollInput: false);
+
+        // the first report after the switch was made while the old screen still showed: dropped
+        Input.PollBackend(tap);
+        Host.Tick(1 / 60f, pollInput: false);
+        Assert.Empty(_log);
+
+        // the next one was made on the new screen, once it had been drawn
+        Input.PollBackend(tap);
+        Host.Tick(1 / 60f, pollInput: false);
+        Assert.Equal(["quit"], _log);
+    }
 }

@@ -49,6 +49,8 @@ public class DailyBonusWeekTests
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.True(p.Second > p.First + 1, "days overlap"));
         Assert.Single(days, d => d.rewardButton!.Interactable);
         Assert.True(days[offered - 1].rewardButton!.Interactable);
+        // no other day carries a claim button: the earlier ones are ticked, the later ones show their reward
+        Assert.Single(days, d => d.rewardButton!.GameObject.ActiveInHierarchy);
         Assert.Equal(item, days[offered - 1].rewardID);
         int qty = MenuMainScene.WeekRewards[offered - 1].Qty;
         int before = Count(item);
@@ -58,6 +60,13 @@ public class DailyBonusWeekTests
         Assert.Equal(before + qty, Count(item));
         Assert.Equal(taken + 1, GameManager.dailyBonusTakenDayNumber);
         Assert.Null(UITest.Find(Week));
+        // the reward panel says what the claim brought
+        var logic = UITest.Find("MenuMainCanvas")!.GetComponent<MenuMainLogic>()!;
+        Assert.True(logic.addRewardPanel!.ActiveInHierarchy);
+        Assert.Same(AssetsManager.GetPowerlItemSprite(item), logic.addRewardImage!.Sprite);
+        Assert.Equal("x" + qty, logic.addRewardQtyText!.Text);
+        Tap(game, "MenuMainCanvas/AddRewardPanel/Window/OK");
+        Assert.False(logic.addRewardPanel.ActiveInHierarchy);
         Assert.Null(UITest.Find(Middle + "/DailyBonus"));
         var saved = SaveFormat.ReadSlot(File.ReadAllBytes(GameManager.GetSavePath()));
         Assert.Equal(taken + 1, saved.dailyBonusTakenDayNumber);

@@ -36,11 +36,25 @@ public class EscapeKeyTests
     }
 
     [Fact]
-    public void The_main_menu_has_a_quit_button()
+    public void The_main_menus_quit_button_asks_first_and_No_or_Escape_keeps_playing()
     {
         using var game = new GameHarness();
         game.Open("MenuMain", 20);
+        const string panel = "MenuMainCanvas/QuitPanel";
         UITest.Tap("MenuMainCanvas/Quit");
+        Assert.False(Application.quitRequested);
+        Assert.NotNull(UITest.Find(panel));
+        UITest.Tap(panel + "/Window/No");
+        Assert.Null(UITest.Find(panel));
+        Assert.NotNull(UITest.Find("MenuMainCanvas/MiddlePanel"));
+
+        UITest.Tap("MenuMainCanvas/Quit");
+        Escape(game);
+        Assert.Null(UITest.Find(panel));
+        Assert.False(Application.quitRequested);
+
+        UITest.Tap("MenuMainCanvas/Quit");
+        UITest.Tap(panel + "/Window/Yes");
         Assert.True(Application.quitRequested);
     }
 }

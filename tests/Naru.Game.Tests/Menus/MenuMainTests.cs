@@ -77,6 +77,7 @@ public class MenuMainTests
         using var f = new MenuFixture();
         GameManager.unlockedLevel = unlocked;
         GameManager.noOfCurrentMenuTutorial = step;
+        GameManager.tutorialNewMenuMainIsActive = false;   // the fingers run once the panel tutorial is over
         f.Open("MenuMain");
 
         Assert.Equal(!techOpen, MenuFixture.Shown(Middle + "/TechLab/Locker"));

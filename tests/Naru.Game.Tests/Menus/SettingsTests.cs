@@ -107,12 +107,12 @@ public class SettingsTests
 
         f.Tap(Block + "/Tutorial");
 
-        // the menu starts over: the Play finger and the first panel, which counts itself on the shared counter
+        // the menu starts over at the first panel, which counts itself; the fingers wait until the panels are over
         var saved = f.SavedSlot();
         Assert.Equal(1, saved.noOfCurrentMenuTutorial);
         Assert.True(saved.tutorialNewMenuMainIsActive && saved.tutorialNewWorkshopIsActive && saved.tutorialMisionSelectorDifficultyIsActive);
         Assert.Equal("MenuMain", SceneManager.activeSceneName);
-        Assert.True(MenuFixture.Shown("MenuMainCanvas/MiddlePanel/FingerPlay"));
+        Assert.False(MenuFixture.Shown("MenuMainCanvas/MiddlePanel/FingerPlay"));
         Assert.True(MenuFixture.Shown("MenuMainCanvas/TutorialMenuPanel00"));
     }
 

@@ -62,58 +62,116 @@ public sealed class MenuTutorialTests
         return game;
     }
 
+    private static bool FingerShows(int panel) => UITest.Find(Panel(panel) + "/Box") != null
+        && OnScreen.Drawn().Any(g => g.GameObject.Name == "Finger" && g.Transform.IsChildOf(UITest.Find(Canvas + "/" + UsableOnPanel[panel]!)!.Transform));
+
+    private static bool AnyMenuFinger() =>
+        new[] { "FingerPlay", "FingerTechLab", "FingerWorkshop" }.Any(f => UITest.Find(Canvas + "/MiddlePanel/" + f) != null);
+
+    /// <summary>A visit of the main menu with the highest open mission at that moment.</summary>
+    private static void Visit(GameHarness game, int unlockedLevel)
+    {
+        if (!GameManager.gameSlotReady) game.Open("Settings", 2);   // the game starts on its first screen
+        GameManager.unlockedLevel = unlockedLevel;
+        game.Open("MenuMain", 3);
+    }
+
     [Fact]
-    public void The_ten_panels_come_in_order_each_with_only_its_door_usable_and_never_again_once_finished()
+    public void Each_panel_comes_when_its_door_or_mission_is_open_and_the_finger_tutorial_goes_on_after_them()
     {
         string kept;
         using (var game = new GameHarness())
         {
-            game.Open("MenuMain", 3);
-            for (int i = 0; i < 10; i++)
+            // after mission 1: three panels by their next buttons, then Play, which has no next: it waits for the door
+            Visit(game, 2);
+            for (int i = 0; i < 3; i++)
             {
                 Assert.Equal(i, ShownPanel());
-                AssertOnlyUsable(UsableOnPanel[i]);
-                Assert.Equal(i + 1, GameManager.noOfCurrentMenuTutorial);
+                AssertOnlyUsable(null);
                 UITest.Tap(Panel(i) + "/Box/Next");
             }
+            Assert.Equal(3, ShownPanel());
+            AssertOnlyUsable("MiddlePanel/Play");
+            Assert.Null(UITest.Find(Panel(3) + "/Box/Next"));
+            Assert.True(FingerShows(3));
+            Assert.False(AnyMenuFinger());
+
+            // mission 2 lost: the tech lab is still shut, so its panel waits and nothing is pointed at
+            Visit(game, 2);
+            Assert.Null(ShownPanel());
+            Assert.False(AnyMenuFinger());
+            Assert.True(UITest.Find(Canvas + "/MiddlePanel/TechLab/Locker") != null);
+
+            // after mission 2: the tech lab
+            Visit(game, 3);
+            Assert.Equal(4, ShownPanel());
+            AssertOnlyUsable("MiddlePanel/TechLab");
+            Assert.True(FingerShows(4));
+
+            // the workshop is still locked: its panel waits for it, and the third mission's panel stands in
+            Visit(game, 3);
+            Assert.Equal(6, ShownPanel());
+            AssertOnlyUsable("MiddlePanel/Play");
+            Assert.NotNull(UITest.Find(Canvas + "/MiddlePanel/Workshop/Locker"));
+            Assert.Equal(5, Saved().noOfCurrentMenuTutorial);
+
+            // after mission 4 the workshop is open; the third mission's panel has had its day and is not shown again
+            Visit(game, 5);
+            Assert.Equal(5, ShownPanel());
+            Assert.Null(UITest.Find(Canvas + "/MiddlePanel/Workshop/Locker"));
+            AssertOnlyUsable("MiddlePanel/Workshop");
+            Visit(game, 5);
+            Assert.Equal(7, ShownPanel());
+            AssertOnlyUsable("MiddlePanel/Shop");
+            Visit(game, 5);
+            Assert.Equal(8, ShownPanel());
+            Visit(game, 5);
+            Assert.Equal(9, ShownPanel());
+            UITest.Tap(Panel(9) + "/Box/Next");
             Assert.Null(ShownPanel());
             foreach (var d in Doors) Assert.True(Usable(d), d);
             Assert.False(GameManager.tutorialNewMenuMainIsActive);
-            Assert.Equal(0, GameManager.noOfCurrentMenuTutorial);
-            Assert.True(GameManager.tutorialMisionSelectorHighlighMissionPanel);   // set by the first panel
-
-            game.Open("MenuMain", 3);
-            Assert.Null(ShownPanel());
+            // every door has been shown: the finger tutorial has nothing left and the workshop stays open
+            Assert.Equal(MenuMainLogic.FingerDone, GameManager.noOfCurrentMenuTutorial);
             kept = KeepDataFolder(game);
         }
         using (var second = Restart(kept))
         {
             second.Open("MenuMain", 3);
-            Assert.False(GameManager.tutorialNewMenuMainIsActive);
             Assert.Null(ShownPanel());
+            Assert.False(AnyMenuFinger());
+            Assert.Null(UITest.Find(Canvas + "/MiddlePanel/Workshop/Locker"));
             foreach (var d in Doors) Assert.True(Usable(d), d);
         }
     }
 
     [Fact]
-    public void Each_visit_shows_the_next_panel_and_skipping_frees_every_door_for_good()
+    public void Skipping_frees_every_door_for_good_and_the_fingers_go_on_from_the_doors_already_shown()
     {
         using var game = new GameHarness();
-        game.Open("MenuMain", 3);
-        GameManager.unlockedLevel = 3;
+        Visit(game, 3);
         for (int i = 0; i < 3; i++) UITest.Tap(Panel(i) + "/Box/Next");
-        Assert.Equal(3, ShownPanel());
-
-        UITest.Tap(Canvas + "/MiddlePanel/Play");
-        Assert.True(game.Host.RunUntil(() => SceneManager.activeSceneName == "MissionSelector", 600));
-        game.Open("MenuMain", 3);
+        // mission 2 is already won here: its panel is passed over
         Assert.Equal(4, ShownPanel());
-        AssertOnlyUsable("MiddlePanel/TechLab");
+        UITest.Tap(Canvas + "/MiddlePanel/TechLab");
+        Assert.True(game.Host.RunUntil(() => SceneManager.activeSceneName == "TechTree", 600));
+        Visit(game, 3);
+        Assert.Equal(6, ShownPanel());   // the workshop is shut: the third mission's panel stands in
         Assert.Equal(5, Saved().noOfCurrentMenuTutorial);
 
+        GameManager.noOfCurrentMenuTutorial = 4;
+        Visit(game, 3);
+        Assert.Equal(4, ShownPanel());
         UITest.Tap(Panel(4) + "/Box/Skip");
         Assert.Null(ShownPanel());
         foreach (var d in Doors) Assert.True(Usable(d), d);
         Assert.False(Saved().tutorialNewMenuMainIsActive);
+        // the panels had shown Play and the tech lab: the finger tutorial goes on at the tech lab
+        Assert.Equal(2, Saved().noOfCurrentMenuTutorial);
+        Visit(game, 3);
+        Assert.Null(ShownPanel());
+        Assert.False(AnyMenuFinger());   // step 2 points at the workshop, which is still locked
+        Visit(game, 4);
+        Assert.NotNull(UITest.Find(Canvas + "/MiddlePanel/FingerWorkshop"));
     }
 }

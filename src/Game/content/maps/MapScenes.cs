@@ -159,7 +159,7 @@ public static partial class MapScenes
             var finger = Child(go, "TutorialFinger");
             finger.Transform.LocalPosition = new Vector3(0, 110, 0);
             Sprite(finger, MapPainter.TutorialFinger, CaveOrder + 10);
-            spot.tutorialFingerGO = finger;
+            spot.tutorialFingerGO = TutorialPointerPulse.Add(finger);
             go.SetActive(true);
         }
     }

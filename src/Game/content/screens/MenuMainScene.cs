@@ -46,8 +46,8 @@ public static class MenuMainScene
         logic.starsTMP = bar.starsText;
         // The menu writes its texts once at start; the bar only pulses its icons here.
         bar.gemsText = bar.mechCoinsText = bar.starsText = bar.missionKeyText = null;
-        // the desktop's way out of the game
-        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), Application.Quit, offset: QuitAt, size: QuitSize, face: Palette.RedButton);
+        // the desktop's way out of the game, asked first (No or Escape keeps playing)
+        MenuUI.IconButton("Quit", root, MenuIcon.Close, MenuUI.T("LABEL_EXIT"), logic.ButtonQuitAsk, offset: QuitAt, size: QuitSize, face: Palette.RedButton);
         MenuUI.IconButton("Settings", root, MenuIcon.Settings, MenuUI.T("LABEL_SETTINGS"), logic.LoadSettingsScene, offset: SettingsAt, size: SettingsSize, face: Palette.GreyButton, labelSize: SideButtonFont);
 
         var title = MenuUI.Label("Title", root, Application.productName.ToUpperInvariant(), TitleFont, offset: TitleAt, size: TitleSize, color: Palette.Cyan);
@@ -98,7 +98,8 @@ public static class MenuMainScene
         MenuUI.CurrencyImage("Gem", daily, Currency.Gems, offset: new(-90, 190), size: 100);
         logic.freeDailyBonusGemsQty = MenuUI.Label("Qty", daily, "", 60, offset: new(70, 190), size: new(240, 100), TextAnchor.MiddleLeft, Palette.Gold);
         // The week: the offered day's claim credits its items and closes the pop-up for today.
-        DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic);
+        foreach (var day in DailyRewardPanels.BuildWeek(daily, WeekRewards, logic.FormDailyBonusClose, logic))
+            day.announceClaim = logic.ShowClaimedReward;   // and the reward panel says what it brought
         MenuUI.IconButton("Take", daily, null, MenuUI.T("LABEL_OK"), logic.FormDailyBonusClose, offset: new(0, -270), size: new(360, 96), face: Palette.GreenButton);
         var dailyButton = MenuUI.IconButton("DailyBonus", mid, MenuIcon.Gem, MenuUI.T("LABEL_DAILYBONUS"), () => logic.CheckDailyBonus(), offset: new(-CountDownAt.X, CountDownAt.Y), size: new(300, 110), face: Palette.OrangeButton, labelSize: SideButtonFont);
         logic.dailyBonusButton = dailyButton.GameObject;
@@ -106,7 +107,7 @@ public static class MenuMainScene
         logic.addRewardPanel = MenuUI.Popup("AddRewardPanel", root, MenuUI.T("LABEL_YOURREWARD"), NoticeW, RewardH);
         var reward = MenuUI.Window(logic.addRewardPanel);
         logic.addRewardImage = MenuUI.IconImage("Image", reward, MenuIcon.Gem, Color.white, offset: new(-90, 20), size: 140);
-        logic.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(80, 20), size: new(240, 120), TextAnchor.MiddleLeft, Palette.Gold);
+        logic.addRewardQtyText = MenuUI.Label("Qty", reward, "", 70, offset: new(130, 20), size: new(240, 120), TextAnchor.MiddleLeft, Palette.Gold);
         MenuUI.IconButton("OK", reward, null, MenuUI.T("LABEL_OK"), logic.HideRewardPanel, offset: new(0, -170), size: new(360, 96), face: Palette.GreenButton);
 
         logic.freeItemPanel = MenuUI.Popup("FreeItemPanel", root, MenuUI.T("LABEL_YOURBONUS"), NoticeW, RewardH);
@@ -124,6 +125,11 @@ public static class MenuMainScene
         var version = MenuUI.Label("Version", root, "", VersionFont, offset: VersionAt, size: new(300, 40), TextAnchor.MiddleRight, Palette.Muted);
         version.RaycastTarget = false;
         canvas.AddComponent<AppVersion>().versionText = version;
+
+        logic.quitPanel = MenuUI.Popup("QuitPanel", root, MenuUI.T("LABEL_EXIT") + "?", NoticeW, NoticeH);
+        var quit = MenuUI.Window(logic.quitPanel);
+        MenuUI.IconButton("Yes", quit, null, MenuUI.T("LABEL_YES"), logic.ButtonQuitYes, offset: new(-190, -90), size: new(320, 96), face: Palette.RedButton);
+        MenuUI.IconButton("No", quit, null, MenuUI.T("LABEL_NO"), logic.ButtonQuitNo, offset: new(190, -90), size: new(320, 96), face: Palette.GreenButton);
 
         logic.nextSceneLoadingPanel = MenuUI.LoadingPanel(root);
     }

@@ -61,7 +61,7 @@ public static class MenuScreenLook
         finger.RaycastTarget = false;
         MenuUI.Place(finger.RectTransform, anchor: Anchors.Top, offset: new(0, 90), size: new(64, 80));
         finger.GameObject.SetActive(false);
-        return finger.GameObject;
+        return TutorialPointerPulse.Add(finger.GameObject);
     }
 
     public static Button BottomButton(Transform root, string name, string label, float x, Action onClick)

@@ -186,13 +186,13 @@ public static class MenuUI
     /// <summary>A pointing marker that bobs beside an element, for the first-steps fingers.</summary>
     public static GameObject Finger(string name, Transform parent, Vector2 offset)
     {
-        var img = UIFactory.CreateImage(name, parent, MenuArt.Icon(MenuIcon.Play), Palette.Gold);
+        // the painted finger of every tutorial, pointing down at what lies under it
+        var img = UIFactory.CreateImage(name, parent, ScreenPictures.Finger(), Color.white);
         img.RaycastTarget = false;
-        Place(img.RectTransform, offset, size: new(80, 80));
-        img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        Place(img.RectTransform, offset, size: new(64, 80));
         img.AddComponent<MenuBob>();
         img.GameObject.SetActive(false);
-        return img.GameObject;
+        return TutorialPointerPulse.Add(img.GameObject);
     }
 }
 

@@ -82,7 +82,10 @@ public static partial class UnitTemplates
         hero.gunLeftPoint = MountPoint(go, "GunLeftPoint", 'L');
         hero.gunRightPoint = MountPoint(go, "GunRightPoint", 'R');
         hero.gunTopPoint = MountPoint(go, "GunTopPoint", 'T');
-        hero.tutorialFingerGO = Child(go, "Finger", 0, 80);
+        // the tutorial's finger over the mech, drawn above the map like the build spots' fingers
+        hero.tutorialFingerGO = Child(go, "Finger", 0, 110);
+        Renderer(hero.tutorialFingerGO, MapPainter.TutorialFinger).sortingOrder = MapScenes.CaveOrder + 10;
+        TutorialPointerPulse.Add(hero.tutorialFingerGO);
         hero.tutorialFingerGO.SetActive(false);
         hero.walkingDust = Child(go, "Dust");
         // The hero shows and hides its rings by their objects: the renderers stay on, under the units.

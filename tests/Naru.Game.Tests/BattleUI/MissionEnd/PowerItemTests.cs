@@ -153,6 +153,17 @@ public sealed class PowerItemTests : IDisposable
     }
 
     [Fact]
+    public void Cancelling_the_menus_gives_up_an_item_waiting_for_its_target()
+    {
+        Select(1);
+        Assert.True(_gui.powerItemCancelImage1!.ActiveSelf);
+        _gui.CancelMenu();
+        Assert.Equal(GameManager.InterfaceMode.MissionPlaying, GameManager.interfaceMode);
+        Assert.False(_gui.powerItemCancelImage1.ActiveSelf);
+        Assert.Equal(1, GameManager.powerItem1BombQuantity);
+    }
+
+    [Fact]
     public void Another_button_pressed_while_an_item_waits_cancels_it_and_selects_nothing()
     {
         Select(1);

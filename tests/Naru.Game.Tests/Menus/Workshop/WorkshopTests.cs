@@ -44,11 +44,11 @@ public sealed class WorkshopTests : IDisposable
     private static UnitsDefinitions.HeroV2Configuration Fitted(int hero) => UnitsDefinitions.heroOwnConfiguration[hero];
 
     [Theory]
-    // coins, part, bought, coins left, comment after the purchase and its fitting
+    // coins, part, bought, coins left, comment after the purchase and, when it went through, its fitting
     [InlineData(100, "S402", true, 0, "")]
     [InlineData(150, "S402", true, 50, "")]
     [InlineData(400, "T402", true, 0, "you have it equiped already")]
-    [InlineData(99, "S402", false, 99, "you dont have it yet!!!")]
+    [InlineData(99, "S402", false, 99, "not enough crystals")]   // nothing bought, nothing fitted
     public void A_purchase_spends_fits_and_saves(int coins, string code, bool bought, int left, string comment)
     {
         Open(coins);
@@ -336,6 +336,18 @@ public sealed class WorkshopInGameTests
 
     private static Button Button(string path) => UITest.Find(path)!.GetComponent<Button>()!;
 
+    /// <summary>The level-up and the cancel button are free, and a level-up goes through.</summary>
+    private static void LevelUpToTwo(Harness.GameHarness game)
+    {
+        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
+        Assert.True(Workshop.buyCancelButton!.Interactable);
+        UITest.Tap(Root + "/Hero/LevelUpButton");
+        game.Host.RunFrames(2);
+        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
+        game.Host.RunFrames(2);
+        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+    }
+
     [Fact]
     public void When_its_tutorial_cannot_start_the_level_up_buys()
     {
@@ -347,14 +359,47 @@ public sealed class WorkshopInGameTests
         game.Open(WorkshopScene.SceneName, 3);
 
         Assert.False(Workshop.tutorialWorkshop!.tutorialV3IsOngoing);
-        Assert.True(Button(Root + "/Hero/LevelUpButton").Interactable);
-        Assert.True(Workshop.buyCancelButton!.Interactable);
-        UITest.Tap(Root + "/Hero/LevelUpButton");
-        game.Host.RunFrames(2);
-        UITest.Tap(Canvas + "/UpgradeConfirmation/Window/Yes");
-        game.Host.RunFrames(2);
-        Assert.Equal(2, UnitsDefinitions.GetHeroLevel(0));
+        LevelUpToTwo(game);
         Assert.Equal(1000 - UnitsDefinitions.GetHeroUpgradePriceAtLevel(2), GameManager.mechCoins);
         Assert.Equal("Level 2", UITest.ReadText(Root + "/Hero/Level"));
+    }
+
+    /// <summary>The shown object's centre on the screen, read from what is drawn.</summary>
+    private static Vector2 DrawnCentre(GameObject go)
+    {
+        Assert.Contains(Harness.OnScreen.Drawn(), g => g.GameObject == go);
+        var at = UITest.ScreenCenter(go.GetComponent<RectTransform>()!);
+        Assert.InRange(at.X, 0, Screen.width);
+        Assert.InRange(at.Y, 0, Screen.height);
+        return at;
+    }
+
+    [Fact]
+    public void The_tutorial_points_at_the_gun_then_at_buy_and_the_level_up_works_right_after_the_purchase()
+    {
+        using var game = new Harness.GameHarness();
+        game.Open(WorkshopScene.SceneName, 3);
+        GameManager.mechCoins = 1000;
+        GameManager.tutorialNewWorkshopIsActive = true;
+        game.Open(WorkshopScene.SceneName, 3);
+        var tutorial = Workshop.tutorialWorkshop!;
+        Assert.True(game.Host.RunUntil(() => tutorial.tutorialV3IsOngoing, 30));
+
+        // the finger on the gun's row: a tap beside it, on the row, goes where the finger shows
+        var row = GameObject.FindGameObjectsWithTag(WorkshopHeroLogicV3.RowTag)
+            .Single(r => r.GetComponent<HeroV3RoomScrollListElement>()!.code == TutorialWorkshopV3.TutorialWeapon);
+        var finger = row.GetComponent<HeroV3RoomScrollListElement>()!.tutorialFingerSelectComponentGO!;
+        var at = DrawnCentre(finger);
+        UITest.TapAt(at - new Vector2(120, 0));
+        Assert.True(game.Host.RunUntil(() => tutorial.tutorialV3Step == TutorialWorkshopV3.TutorialV3Steps.Weapon1Buy, 30));
+
+        UITest.TapAt(DrawnCentre(Workshop.tutorialFingerBuyGO!) + new Vector2(0, 80));
+        game.Host.RunFrames(2);
+        UITest.Tap(Canvas + "/BuyConfirmation/Window/Yes");
+        Assert.True(game.Host.RunUntil(() => !tutorial.tutorialV3IsOngoing, 30));
+        game.Host.RunFrames(1);
+
+        Assert.Equal(1, UnitsDefinitions.GetNumberOfHeroV2ComponentAvailable(TutorialWorkshopV3.TutorialWeapon));
+        LevelUpToTwo(game);
     }
 }
