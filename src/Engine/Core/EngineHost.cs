@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -50,7 +49,6 @@ public sealed class EngineHost
     public void Tick(float unscaledDeltaTime = DefaultFrameTime) => Tick(unscaledDeltaTime, true);
 
     /// <summary>One frame; pollInput false when the caller already polled the input backend for this drawn frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float unscaledDeltaTime, bool pollInput)
     {
         if (InFrame) throw new InvalidOperationException("Tick inside a frame");

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -9,7 +8,6 @@ public static partial class ToolsMy
     /// The sorting order of a unit from the bottom edge of its collider box: minus the bottom's y, truncated toward zero,
     /// so lower units draw in front. The collider offset enters unscaled.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) => SetOrderInLayer(go.Transform, bc);
 
     public static int SetOrderInLayer(Transform t, BoxCollider2D bc) =>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -26,7 +25,6 @@ public partial class DelayedHitLogic : Component
         timeToExecute = (float)Time.time + delay;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (!EngineObject.Exists(enemyTarget))

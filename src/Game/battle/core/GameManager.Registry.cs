@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Naru.Game;
@@ -113,7 +112,6 @@ public partial class GameManager
 
     // ---- range tests (a range is a radius before the slant of the map) ----
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsInRangeWithYFactor(Vector2 directionToEnemy, float range) =>
         new RangeTest(range).Holds(directionToEnemy.X, directionToEnemy.Y);
 
@@ -125,7 +123,6 @@ public partial class GameManager
         // the divided one by a few units in the last place, far less than the band
         private readonly float _inverseSlant, _nearInner2, _nearOuter2;
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public RangeTest(float range)
         {
             _range = range;
@@ -142,7 +139,6 @@ public partial class GameManager
         }
 
         /// <summary>Whether the offset (dx, dy) before the slant lies within the range.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Holds(float dx, float dy)
         {
             float ny = dy * _inverseSlant;
@@ -209,7 +205,6 @@ public partial class GameManager
 
     // ---- searches ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindEnemy(FindEnemyMode mode, Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget,
         ToolsMy.WeaponBonusType weaponBonusType, int myPlayerNumber) => mode switch
     {
@@ -221,11 +216,9 @@ public partial class GameManager
         _ => FindClosestEnemy(pos, weaponRange, allowedTarget, myPlayerNumber),
     };
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindClosestEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.Distance, ClosestBound, SearchExtra.None, default, null);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindFirstEnemy(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets movementType, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, float.MaxValue, SearchExtra.None, default, null, logMissing: true);
 
@@ -234,7 +227,6 @@ public partial class GameManager
         FindBest(GetListOfAllEnemies(), pos, weaponRange, movementType, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.Bonus, weaponBonusType, null)
         ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, movementType, myPlayerNumber));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? FindEnemyWithoutSlowDown(Vector3 pos, float weaponRange, ToolsMy.AlowedTargets allowedTarget, int myPlayerNumber) =>
         FindBest(GetListOfAllEnemies(), pos, weaponRange, allowedTarget, myPlayerNumber, SearchRank.RemainingPath, PathBound, SearchExtra.NoSlowDown, default, null)
         ?? (lastSearchMetNone ? null : FindFirstEnemy(pos, weaponRange, allowedTarget, myPlayerNumber));
@@ -480,7 +472,6 @@ public partial class GameManager
     /// Entry i of the searched list, when it may be in range, against the best so far. A kept entry comes with the
     /// aim point the grid keeps, whose range test is done, and with its unit's path left when hasLeft.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(ref Pick pick, in Search q, int i, bool kept, Vector2 keptAim, bool hasLeft, float left)
     {
         pick.MetAny = true;

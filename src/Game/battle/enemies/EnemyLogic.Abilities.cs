@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Collections;
 using Naru.Engine;
 
@@ -8,7 +7,6 @@ namespace Naru.Game;
 public partial class EnemyLogic
 {
     /// <summary>Once per walking step: which ability fires now. A point is used up only when all before it in its line holds.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateCheckSpecialLogic()
     {
         if (fLauncherLogic != null && fLauncherLogic.launchEffectPointslist.Count > 0 && !waitingForAntyTowerFire

@@ -127,11 +127,9 @@ public partial class EnemyLogic
     }
 
     /// <summary>A path has a start point and a next waypoint to head for.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasPath() => beaconsPositionsList.Length >= 2 && currentBeacon >= 0 && currentBeacon < beaconsPositionsList.Length;
 
     /// <summary>The move direction's components divided by its length (worked out once per direction).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 UnitDirection(out float length)
     {
         var d = moveDirection;
@@ -148,7 +146,6 @@ public partial class EnemyLogic
     }
 
     /// <summary>The waypoint headed for, when there is a path.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TryHeading(out Vector3 target)
     {
         if (ReferenceEquals(_headingPath, beaconsPositionsList) && _headingIndex == currentBeacon)
@@ -232,17 +229,14 @@ public partial class EnemyLogic
     public bool IsVisibleWithCaveCheck() => IsVisible() && !IsInCave();
 
     /// <summary>The step after the status effects: fight when the enemy fights, else walk.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateEnemy()
     {
         if (isFighting) UpdateFightingEnemy();
         else UpdateNotFightingEnemy();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsWaiting() => waitingForAntyTowerFire || waitingForSpawn || waitingForFreeze || waitingForHeal;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateNotFightingEnemy()
     {
         UpdateCheckSpecialLogic();
@@ -284,7 +278,6 @@ public partial class EnemyLogic
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NextFrame()
     {
         if (framesPerPoseMoving <= 0) return;
@@ -334,7 +327,6 @@ public partial class EnemyLogic
         return box == null ? null : ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateSO()
     {
         // draw orders matter only to a host that draws: where none does, the order is worked out when asked
@@ -349,7 +341,6 @@ public partial class EnemyLogic
     }
 
     /// <summary>A fighting enemy stands and shoots at the nearest hero in range; without one it walks.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateFightingEnemy()
     {
         if (enemyTarget == null)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Globalization;
 using Naru.Engine;
 
@@ -276,9 +275,6 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     // ---- each frame ----
 
-    // Every enemy runs this chain every tick: it is compiled optimised at once, since a short run (a headless
-    // mission, the first minutes of a battle) keeps making new code and so never reaches the tiered-up version.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused || isDestroyed) return;
@@ -393,16 +389,11 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
     public string GetTag() => Tag;
     public float GetLife() => life;
     public int GetSortingOrder() => Rendering.LooksUnseen ? DrawOrderNow() ?? sortingOrder : sortingOrder;
-    // asked through the target interface for every enemy near a turret: optimised from the first call
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int GetPlayerNumber() => myPlayerNumber;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsVisible() => invisibleState is InvisibleState.NotStarted or InvisibleState.Finished;
     public bool IsEnabled() => Enabled;
     public bool IsSlowedDown() => slowDownFlag;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public new bool IsDestroyed() => isDestroyed;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float GetRemainingDistance(Vector3 shooterPos) => remainingDistance;
 
     public bool HasBonus(ToolsMy.WeaponBonusType weaponBonusType) => enemyArmoryType switch

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -73,7 +72,6 @@ public partial class RocketLogic : Component
     public void SetTargetLogicScript() =>
         targetObjectScript = EngineObject.Exists(rocketTarget) ? rocketTarget.GetComponent<IShootingTargetObject>() : null;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused || finished) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -57,7 +56,6 @@ public partial class TurretLogicEMP : TurretLogic
 
     public override int GetSortingOrder() => (gunSpriteRenderer?.sortingOrder ?? 0) + 1;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void AnimateTurret()
     {
         if (baseSpriteRenderer != null)
@@ -67,7 +65,6 @@ public partial class TurretLogicEMP : TurretLogic
 
     private static Sprite? FrameOf(Sprite?[] frames, int index) => index >= 0 && index < frames.Length ? frames[index] : null;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FireFixedUpdate()
     {
         if (Now < nextFrameTime) return;
