@@ -329,8 +329,7 @@ public partial class EnemyLogic
 
     private void UpdateSO()
     {
-        // draw orders matter only to a host that draws: where none does, the order is worked out when asked
-        if (Rendering.LooksUnseen || DrawOrderNow() is not int order) return;
+        if (DrawOrderNow() is not int order) return;
         sortingOrder = order;
         if (shipSpriteRenderer != null) shipSpriteRenderer.sortingOrder = order;
         hbl?.SetSortingOrder(order);

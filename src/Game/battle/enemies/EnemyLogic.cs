@@ -388,7 +388,7 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     public string GetTag() => Tag;
     public float GetLife() => life;
-    public int GetSortingOrder() => Rendering.LooksUnseen ? DrawOrderNow() ?? sortingOrder : sortingOrder;
+    public int GetSortingOrder() => sortingOrder;
     public int GetPlayerNumber() => myPlayerNumber;
     public bool IsVisible() => invisibleState is InvisibleState.NotStarted or InvisibleState.Finished;
     public bool IsEnabled() => Enabled;

@@ -126,8 +126,6 @@ public partial class TurretLogic : Component, IShootingTargetObject
     private void UpdateReloadBar()
     {
         turretParams.SetFirePeriod();
-        // the bar is a look only
-        if (Rendering.LooksUnseen) return;
         float period = turretParams.weaponFirePeriod;
         // A zero period (a damaged row) shows a full bar rather than a bar of NaN.
         float fraction = period > 0 ? Math.Clamp((period - (nextFireTime - Now)) / period, 0f, 1f) : 1f;
