@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using Naru.Engine;
 
@@ -7,6 +8,7 @@ namespace Naru.Game;
 public partial class EnemyLogic
 {
     /// <summary>Once per walking step: which ability fires now. A point is used up only when all before it in its line holds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateCheckSpecialLogic()
     {
         if (fLauncherLogic != null && fLauncherLogic.launchEffectPointslist.Count > 0 && !waitingForAntyTowerFire

@@ -229,6 +229,7 @@ public partial class EnemyLogic
     public bool IsVisibleWithCaveCheck() => IsVisible() && !IsInCave();
 
     /// <summary>The step after the status effects: fight when the enemy fights, else walk.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateEnemy()
     {
         if (isFighting) UpdateFightingEnemy();
@@ -237,6 +238,7 @@ public partial class EnemyLogic
 
     private bool IsWaiting() => waitingForAntyTowerFire || waitingForSpawn || waitingForFreeze || waitingForHeal;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateNotFightingEnemy()
     {
         UpdateCheckSpecialLogic();
@@ -278,6 +280,7 @@ public partial class EnemyLogic
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NextFrame()
     {
         if (framesPerPoseMoving <= 0) return;
@@ -327,6 +330,7 @@ public partial class EnemyLogic
         return box == null ? null : ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateSO()
     {
         if (DrawOrderNow() is not int order) return;
@@ -340,6 +344,7 @@ public partial class EnemyLogic
     }
 
     /// <summary>A fighting enemy stands and shoots at the nearest hero in range; without one it walks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateFightingEnemy()
     {
         if (enemyTarget == null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Naru.Engine;
 
@@ -275,6 +276,9 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     // ---- each frame ----
 
+    // Every enemy runs this chain every tick: it is compiled optimised at once, since a short run (a headless
+    // mission, the first minutes of a battle) keeps making new code and so never reaches the tiered-up version.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused || isDestroyed) return;

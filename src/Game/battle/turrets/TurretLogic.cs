@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -104,6 +105,9 @@ public partial class TurretLogic : Component, IShootingTargetObject
         InitTurret();
     }
 
+    // The battle's every-tick paths are compiled optimised at their first call: a short battle would
+    // otherwise run them unoptimised until the runtime gets round to compiling them again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused) return;
@@ -123,6 +127,7 @@ public partial class TurretLogic : Component, IShootingTargetObject
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateReloadBar()
     {
         turretParams.SetFirePeriod();
@@ -132,6 +137,7 @@ public partial class TurretLogic : Component, IShootingTargetObject
         weaponReloadBarScript?.UpdateBarValue(fraction);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Regenerate(float frameTime)
     {
         if (life >= lifeInitial) return;

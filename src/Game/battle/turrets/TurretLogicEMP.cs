@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -56,6 +57,7 @@ public partial class TurretLogicEMP : TurretLogic
 
     public override int GetSortingOrder() => (gunSpriteRenderer?.sortingOrder ?? 0) + 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void AnimateTurret()
     {
         if (baseSpriteRenderer != null)
@@ -65,6 +67,7 @@ public partial class TurretLogicEMP : TurretLogic
 
     private static Sprite? FrameOf(Sprite?[] frames, int index) => index >= 0 && index < frames.Length ? frames[index] : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void FireFixedUpdate()
     {
         if (Now < nextFrameTime) return;

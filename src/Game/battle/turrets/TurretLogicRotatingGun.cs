@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -38,6 +39,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
 
     private float RotationDelay() => turretParams.weaponRotationDelay / GameManager.gameSpeed;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetTargetDirection()
     {
         if (!EngineObject.Exists(enemyTarget)) return;
@@ -48,6 +50,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
     }
 
     /// <summary>The frame that faces an angle (degrees from straight down), for a ring of frameCount frames.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int TargetFrame(float angle, float deltaAngle, int frameCount)
     {
         int frame = (int)((angle + deltaAngle) * GameManager.GameDefNumberofTurretPoses / 360f);
@@ -71,6 +74,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
 
     public bool IsLookingAtEnemy() => currentSpriteNumber == targetSpriteNumber && EngineObject.Exists(enemyTarget);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void AnimateTurret()
     {
         if (EngineObject.Exists(enemyTarget) && Now >= nextRotation)
@@ -92,6 +96,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
     protected bool FacesAway => currentSpriteNumber >= 8 && currentSpriteNumber <= 24;
 
     /// <summary>The fire point of the current frame; the turret itself when the template has none for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected Transform FirePoint(GameObject?[] points) =>
         currentSpriteNumber < points.Length && points[currentSpriteNumber] is { } point ? point.Transform : Transform;
 
@@ -99,6 +104,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
     /// The shared fire step: a new search each frame, then the shot when it is due, the target in range
     /// and faced (and enabled when the kind tests it); while reloading the kind's own step runs.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void RunFireStep(GameManager.FindEnemyMode mode, bool testTargetEnabled)
     {
         var p = turretParams;
@@ -141,6 +147,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
     protected virtual void Reloading() { }
 
     /// <summary>The glowing orb at the muzzle of the laser and lightning guns, shown while there is a target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void UpdateOrb(Template? orbEffectTemplate, ref GameObject? orbEffectGO, ref ParticleSetSortingLayer? pssl, int sortingOrder)
     {
         if (orbEffectTemplate == null) return;
