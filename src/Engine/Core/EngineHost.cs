@@ -129,9 +129,16 @@ public sealed class EngineHost
         Rendering.RenderFrame(RenderBackend, UIRenderer, beforePresent);
     }
 
+    /// <summary>
+    /// Runs at every reset once the objects have ended: a game lets go of the statics it keeps beside the
+    /// world (its static events) here. Kept across resets.
+    /// </summary>
+    public static event Action? Resetting;
+
     private static void ResetEngine(bool keepRegistrations)
     {
         World.Clear();
+        Resetting?.Invoke();
         UISystem.Reset();
         Routines.Clear();
         Rendering.Clear();

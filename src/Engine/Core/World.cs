@@ -448,8 +448,13 @@ internal static class World
     }
 
     /// <summary>Forgets every object without callbacks (test and host reset).</summary>
+    /// <summary>Ends every object as a destruction would (OnDisable, OnDestroy), kept ones too, and empties the world.</summary>
     internal static void Clear()
     {
+        foreach (var go in Objects)
+            if (!go.destroyed && go.Transform.Parent == null) Destroy(go, 0);
+        ProcessDestroys();
+        // what those callbacks made goes without a call
         foreach (var go in Objects)
         {
             go.destroyed = true;

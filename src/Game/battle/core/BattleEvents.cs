@@ -28,4 +28,13 @@ public static class BattleEvents
     public static void RaiseMissionFinished(bool won) => MissionFinished?.Invoke(won);
 
     public static void RaiseHeroMoveEnded(GameObject hero) => HeroMoveEnded?.Invoke(hero);
+
+    /// <summary>Drops every subscriber (an engine reset calls it).</summary>
+    public static void Clear()
+    {
+        FloatingText = null;
+        WaveStartsPlaced = null;
+        MissionFinished = null;
+        HeroMoveEnded = null;
+    }
 }
