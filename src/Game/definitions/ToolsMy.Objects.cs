@@ -32,16 +32,4 @@ public static partial class ToolsMy
         }
         return string.Compare(a.Name, b.Name, StringComparison.CurrentCulture);
     }
-
-    /// <summary>Gives every active particle effect inside the object the sorting order of the unit that fires it.</summary>
-    public static void InitiateAllParticleLayersInGO(GameObject? go, int sortingOrder)
-    {
-        if (!EngineObject.Exists(go))
-        {
-            Naru.Engine.Debug.Log("go is null");
-            return;
-        }
-        foreach (var layers in go.GetComponentsInChildren<ParticlesSetLayers>())
-            layers.SetLayers(sortingOrder);
-    }
 }

@@ -523,7 +523,7 @@ public partial class AssetsManager
         var textures = new List<Texture>();
         if (endless)
         {
-            for (int id = 0; id < WavesGenerator.EndlessTier(0).Bound; id++) AddSetTexture(textures, id);
+            for (int id = 0; id < UnitsDefinitions.EndlessTier(0).Bound; id++) AddSetTexture(textures, id);
             return textures;
         }
         foreach (ref readonly var row in UnitsDefinitions.unitSpawnDefinitionList.AsSpan())

@@ -137,21 +137,3 @@ public partial class MapHintObjects : Component
 {
     public override void Start() => Debug.Log("MapHint " + Name);
 }
-
-// Kept for its design name: nothing in the game uses it yet.
-/// <summary>The map's own component.</summary>
-public partial class MapLogic : Component
-{
-    public Sprite? placeholderWithSignSprite;
-    public Sprite? placeholderSprite;
-
-    /// <summary>Gives every build spot the sprite with the sign.</summary>
-    public void ReplacePlaceholdersSprites()
-    {
-        foreach (var go in GameObject.FindGameObjectsWithTag("Placeholder"))
-        {
-            var r = go.GetComponent<PlaceholderLogic>()?.placeholderSpriteGO?.GetComponent<SpriteRenderer>();
-            if (r != null) r.sprite = placeholderWithSignSprite;
-        }
-    }
-}

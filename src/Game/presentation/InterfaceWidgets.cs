@@ -21,17 +21,6 @@ public partial class GUImessageOK : Component
     }
 
     public void CloseMessage() => GameObject.Destroy(GameObject);
-
-    /// <summary>The box the asset registry hands out: a titled window, its description and the OK button.</summary>
-    public static void BuildTemplate(GameObject go)
-    {
-        const int w = 900, h = 520;
-        MenuUI.FillPopup(go, "", w, h);
-        var window = MenuUI.Window(go);
-        MenuUI.Label("Description", window, "", 34, offset: new(0, 20), size: new(w - 120, 260));
-        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, offset: new(0, -h / 2f + 80), size: new(320, 90), face: Palette.GreenButton);
-        go.AddComponent<GUImessageOK>();
-    }
 }
 
 /// <summary>The information pop-up of the unit statistics panels.</summary>

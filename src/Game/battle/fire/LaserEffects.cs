@@ -81,7 +81,7 @@ public partial class LaserBeamLogic : Component
         line = beamGO?.GetComponent<LineRenderer>() ?? GetComponent<LineRenderer>();
         if (line != null) line.sortingOrder = sortingOrder;
         foreach (var part in (ReadOnlySpan<GameObject?>)[beamStartGO, beamEndGO, beamGO])
-            if (part != null) ToolsMy.InitiateAllParticleLayersInGO(part, sortingOrder);
+            if (part != null) ParticlesSetLayers.InitiateAllParticleLayersInGO(part, sortingOrder);
 
         if (line != null)
         {

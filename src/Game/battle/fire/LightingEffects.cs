@@ -118,14 +118,14 @@ public partial class LightingRingLogic : Component
         effectStartGO = effectStartTemplate?.Instantiate(here);
         if (effectStartGO != null)
         {
-            ToolsMy.InitiateAllParticleLayersInGO(effectStartGO, shotSortingOrder);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectStartGO, shotSortingOrder);
             GameObject.Destroy(effectStartGO, 1.5f);
         }
         effectProjectileGO = effectProjectileTemplate?.Instantiate(here);
         if (effectProjectileGO != null)
         {
             SetRotation();
-            ToolsMy.InitiateAllParticleLayersInGO(effectProjectileGO, projectileSortingOrder);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectProjectileGO, projectileSortingOrder);
             effectProjectileGO.Transform.SetParent(Transform);
         }
     }
@@ -166,7 +166,7 @@ public partial class LightingRingLogic : Component
         {
             effectEndGO = effectHitTemplate.Instantiate(Transform.Position, FireExecution.UpAngle(impactNormal.X, impactNormal.Y));
             int so = (FireExecution.UnitOf(enemyTarget)?.GetSortingOrder() ?? 0) + 1;
-            ToolsMy.InitiateAllParticleLayersInGO(effectEndGO, so);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectEndGO, so);
         }
         DestroyAllEffectsGO();
     }
