@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>Shows a turret or enemy picture from the sprite sets on its image.</summary>
+[KeptForDesignName]
 public partial class GetAssetPicture : Component
 {
     public string ID = "";
@@ -30,8 +30,8 @@ public partial class GetAssetPicture : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Shows a turret's picture on the object's sprite renderer.</summary>
+[KeptForDesignName]
 public partial class LoadTurretSprite : Component
 {
     public string turretCode = "";

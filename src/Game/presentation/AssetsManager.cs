@@ -138,7 +138,7 @@ public partial class AssetsManager : Component
         public int qty;
     }
 
-    // Kept for its design name: nothing in the game uses it yet.
+    [KeptForDesignName]
     public class UpgradeAssets
     {
         public Sprite? upgradeSprite;

@@ -33,8 +33,8 @@ public partial class HealthBarLogic : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A bar drawn by its material's cut-off: the fill shows the part of the picture above it.</summary>
+[KeptForDesignName]
 public partial class HealthBar : Component
 {
     public const string CutoffProperty = "_Cutoff";
@@ -73,8 +73,8 @@ public partial class HighLightCircleLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range circle that finds its renderer on each call.</summary>
+[KeptForDesignName]
 public partial class newHLCircle : Component
 {
     public void SetHighlight(bool mode)
@@ -100,8 +100,8 @@ public partial class ProgressBarrLogic : Component
         Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range ring that keeps turning.</summary>
+[KeptForDesignName]
 public partial class RangeRingRotate : Component
 {
     public float speed = 20f;
@@ -109,8 +109,8 @@ public partial class RangeRingRotate : Component
     public override void Update() => Transform.EulerZ += speed * Time.deltaTime;
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The pulsing marker at the start or end of the enemies' path; it keeps its pace at any game speed.</summary>
+[KeptForDesignName]
 public partial class WaveStartOREndPoint : Component
 {
     public float scaleFrom = 0.3f;
@@ -131,8 +131,8 @@ public partial class WaveStartOREndPoint : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hint object of a map; the core shows them while the battle is paused.</summary>
+[KeptForDesignName]
 public partial class MapHintObjects : Component
 {
     public override void Start() => Debug.Log("MapHint " + Name);

@@ -172,8 +172,8 @@ public partial class FXAreaFire : RandomBurstBase
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Loops a decoration's animation from a list of sprites laid out pose after pose.</summary>
+[KeptForDesignName]
 public partial class SpriteAnimator : Component
 {
     public Sprite[] spritesList = [];
@@ -223,8 +223,8 @@ public partial class UvScroll : Component
         rend?.material?.SetTextureOffset(Material.MainTexture, new Vector2(-Motion.Now * scrollSpeed, 0));
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns its object by a rate per second.</summary>
+[KeptForDesignName]
 public partial class AuraRotation : Component
 {
     public enum spaceEnum { Local = 0, World = 1 }
@@ -293,8 +293,8 @@ public partial class ParticleEffectLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes its object a fixed time after its start.</summary>
+[KeptForDesignName]
 public partial class ParticleDestroyAfterTime : Component
 {
     public float timeToDestroy = 1f;
@@ -302,8 +302,8 @@ public partial class ParticleDestroyAfterTime : Component
     public override void Start() => GameObject.Destroy(GameObject, timeToDestroy);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Removes its object after a time, but never while the battle is paused.</summary>
+[KeptForDesignName]
 public partial class DestroyGOAfterTime : Component
 {
     public float destroyTime = 0.15f;
@@ -317,8 +317,8 @@ public partial class DestroyGOAfterTime : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes the listed effects and itself after their life time.</summary>
+[KeptForDesignName]
 public partial class FXParticlesInit : Component
 {
     public GameObject[] effectsList = [];
@@ -331,8 +331,8 @@ public partial class FXParticlesInit : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start, if it has one.</summary>
+[KeptForDesignName]
 public partial class ObjectDisableSpriteRendererOnStart : Component
 {
     public override void Start()
@@ -341,8 +341,8 @@ public partial class ObjectDisableSpriteRendererOnStart : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start.</summary>
+[KeptForDesignName]
 public partial class DisableSpriteRenderer : Component
 {
     public override void Start()
@@ -351,7 +351,6 @@ public partial class DisableSpriteRenderer : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Puts its line with the shots.</summary>
 public partial class Set2DSortingLayerLineRenderer : Component
 {

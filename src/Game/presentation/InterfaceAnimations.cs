@@ -74,8 +74,8 @@ public partial class FormScaleOnStart : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A button that grows under the pointer and shrinks back when it leaves.</summary>
+[KeptForDesignName]
 public partial class GUIElementScaleOnHoover : Component
 {
     public enum ButtonScaleMode { None = 0, ScaleToNormal = 1, ScaleToModified = 2 }
@@ -137,8 +137,8 @@ public partial class GUIElementScalePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A scale pulse between two sizes that keeps its pace at any game speed.</summary>
+[KeptForDesignName]
 public partial class GUIElementHighlightPongNew : Component
 {
     public float scaleFrom = 0.95f;
@@ -154,8 +154,8 @@ public partial class GUIElementHighlightPongNew : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns and pulses its object.</summary>
+[KeptForDesignName]
 public partial class UIRotateANdScale : Component
 {
     public float scaleFrom = 1f;
@@ -190,15 +190,15 @@ public abstract class TranslatePingPongBase : Component
         Transform.Position = Motion.Lerp(initialPosition, targetPosition, Motion.PingPong(Motion.Now * delay, 1));
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public partial class GUIElementTranslatePingPong : TranslatePingPongBase { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The tutorial finger.</summary>
+[KeptForDesignName]
 public partial class FingerAnimated : TranslatePingPongBase { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from where it was made.</summary>
+[KeptForDesignName]
 public partial class GOMovePingPong : Component
 {
     public float moveDeltaX = 20f;
@@ -215,8 +215,8 @@ public partial class GOMovePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from its parent's origin.</summary>
+[KeptForDesignName]
 public partial class UIGOMovePingPong : Component
 {
     public float deltaX;
@@ -236,8 +236,8 @@ public partial class UIGOMovePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves both offsets of its rectangle together.</summary>
+[KeptForDesignName]
 public partial class RectTransformAnimated : Component
 {
     public Vector2 offsetMin;

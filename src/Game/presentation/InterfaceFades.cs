@@ -11,8 +11,8 @@ public abstract class ColorPingPongBase : Component
     protected Color Pulse() => Motion.Lerp(from, to, (MathF.Sin(Motion.Now * speed) + 2) / 2);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Pulses an image's colour, each at its own slightly different speed.</summary>
+[KeptForDesignName]
 public partial class ImageColorPingPong : ColorPingPongBase
 {
     public Image? image;
@@ -31,8 +31,8 @@ public partial class ImageColorPingPong : ColorPingPongBase
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's colour.</summary>
+[KeptForDesignName]
 public partial class SpriteRendererColorPingPong : ColorPingPongBase
 {
     public SpriteRenderer? sr;
@@ -105,8 +105,8 @@ public partial class ImageAlphaPingPong : AlphaPingPongBase
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's transparency.</summary>
+[KeptForDesignName]
 public partial class AlphaPingPong : AlphaPingPongBase
 {
     public SpriteRenderer? sr;
@@ -136,8 +136,8 @@ public partial class FlashingImage : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A second flashing frame.</summary>
+[KeptForDesignName]
 public partial class FlashingImagesxxxxxx : Component
 {
     public Image? frameImage;
@@ -145,8 +145,8 @@ public partial class FlashingImagesxxxxxx : Component
     public override void Update() => FlashingImage.Flash(frameImage);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A covering image that fades from dark to transparent once, from its start.</summary>
+[KeptForDesignName]
 public partial class AlphaCover : Component
 {
     public Color colorDark = new(0, 0, 0, 1);
@@ -176,8 +176,8 @@ public partial class AlphaCover : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A covering image that darkens in 40 steps when started.</summary>
+[KeptForDesignName]
 public partial class UIFadeOut : Component
 {
     public const int Steps = 40;
@@ -205,8 +205,8 @@ public partial class UIFadeOut : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A flip-book of sprites in name order.</summary>
+[KeptForDesignName]
 public partial class UIAnimatedElement : Component
 {
     public Image? thisSpriteImage;

@@ -44,8 +44,8 @@ public partial class InfoPopupForm : Component
     public void DestroyThis() => GameObject.Destroy(GameObject, 0.2f);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button whose picture changes under the pointer.</summary>
+[KeptForDesignName]
 public partial class ButtonChangeSpriteOnHoover : Component
 {
     public Image? buttonImage;
@@ -69,8 +69,8 @@ public partial class ButtonChangeSpriteOnHoover : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Gives the text on its object a palette colour.</summary>
+[KeptForDesignName]
 public partial class SetTextColor : Component
 {
     public TextColor textColor;
@@ -88,8 +88,8 @@ public partial class SetTextColor : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Switches its object off whenever it is switched on.</summary>
+[KeptForDesignName]
 public partial class DeactivateWhenEnabled : Component
 {
     public override void OnEnable() => GameObject.SetActive(false);
@@ -98,16 +98,16 @@ public partial class DeactivateWhenEnabled : Component
 /// <summary>Marks the backdrop picture of a screen; it has no behaviour of its own.</summary>
 public partial class BcgImage : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks a button whose look the toolkit alone drives; it has no behaviour of its own.</summary>
+[KeptForDesignName]
 public partial class ButtonInteraction : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks an arrow of a tutorial picture; its motion comes from the pulse components beside it.</summary>
+[KeptForDesignName]
 public partial class ArrowAnimation : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The texts of one save-slot entry: its name, its points and whether it is the active slot.</summary>
+[KeptForDesignName]
 public partial class GUIGameSlotLogic : Component
 {
     public Text? slotNameText;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>The mission-music pack chooser: a dropdown of the packs' names.</summary>
+[KeptForDesignName]
 public partial class SelectClip : Component
 {
     public Dropdown? clipsList;
@@ -29,8 +29,8 @@ public partial class SelectClip : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A mission map's ambience: starts the loop of the map's style.</summary>
+[KeptForDesignName]
 public partial class AmbientSound : Component
 {
     public AudioManager? audioManager;
@@ -39,8 +39,8 @@ public partial class AmbientSound : Component
     public override void Start() => MusicManager.musicManagerInstance?.InitAmbientMusic(mapStyle);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Layered music tracks: raising the mix level brings the tracks in one after another.</summary>
+[KeptForDesignName]
 public partial class MusicSteereng : Component
 {
     public AudioSource[] audioSources = [];

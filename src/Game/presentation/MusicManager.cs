@@ -29,8 +29,8 @@ public class AudioLoopPackage
     public float clipsVolume = 1.0f;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A named list of music clips.</summary>
+[KeptForDesignName]
 public class MusicPack
 {
     public AudioClip[] audioClipsList = [];

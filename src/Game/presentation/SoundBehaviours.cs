@@ -32,8 +32,8 @@ public abstract class UISoundComponent : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The sounds of buttons, bound to their events.</summary>
+[KeptForDesignName]
 public partial class ButtonPlayClip : UISoundComponent
 {
     public bool isInitiated;
@@ -70,8 +70,8 @@ public partial class ButtonPlayClip : UISoundComponent
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The sounds of an interface element, on its own audio source.</summary>
+[KeptForDesignName]
 public partial class GUIElementSound : UISoundComponent
 {
     public float lastClickTime;
@@ -88,8 +88,8 @@ public partial class GUIElementSound : UISoundComponent
     public void ButtonOCancelSound() => Play(a => a.GUIButtonCancelClip);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Ticks once per tenth of its scroll list's length scrolled.</summary>
+[KeptForDesignName]
 public partial class ScrollListAudio : UISoundComponent
 {
     public ScrollRect? scrollRect;
@@ -114,8 +114,8 @@ public partial class ScrollListAudio : UISoundComponent
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Ticks as its slider moves, once per minimum movement.</summary>
+[KeptForDesignName]
 public partial class SliderAudio : UISoundComponent
 {
     public Slider? slider;
@@ -153,8 +153,8 @@ public partial class SliderAudio : UISoundComponent
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Plays the pop-up sound each time its window is shown.</summary>
+[KeptForDesignName]
 public partial class PopupWindowPlayClipOnEnable : UISoundComponent
 {
     public override void OnEnable() => Play(a => a.GUIButtonPopupWindowClip);

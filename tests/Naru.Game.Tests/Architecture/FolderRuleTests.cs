@@ -144,7 +144,7 @@ public sealed class FolderRuleTests
     }
 
     // The game's sources compiled once for the tests of this class.
-    private static readonly Lazy<(CSharpCompilation Compilation, List<SyntaxTree> Trees)> Game = new(CompileGame);
+    internal static readonly Lazy<(CSharpCompilation Compilation, List<SyntaxTree> Trees)> Game = new(CompileGame);
 
     private static (CSharpCompilation, List<SyntaxTree>) CompileGame()
     {
@@ -201,7 +201,7 @@ public sealed class FolderRuleTests
         ? symbol.Name
         : $"{symbol.ContainingType?.Name}.{symbol.Name}";
 
-    private static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
+    internal static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
 
     private static SyntaxTree GlobalUsings() => CSharpSyntaxTree.ParseText("""
         global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;

@@ -53,8 +53,8 @@ public partial class DelayedHitLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A delayed hit whose effect appears at a given point, not on the target.</summary>
+[KeptForDesignName]
 public partial class DelayedHitLogicPLus : Component
 {
     public float timeToExecute;

@@ -637,8 +637,8 @@ public partial class GameManager
 
     private static List<GameObject>? SetItems(NewGameManager? newGameManager) => newGameManager?.activeEnemiesList?.items;
 
-    // Kept for its design name: only tests use it.
     /// <summary>Orders enemies by remaining path: 1 when the first has more left, else 0 (also for non-enemies).</summary>
+    [KeptForDesignName]
     public sealed class EnemyDistanceToTargetComparer : IComparer<GameObject>
     {
         public int Compare(GameObject? enemy1, GameObject? enemy2)

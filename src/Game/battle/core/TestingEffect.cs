@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>A test-scene tool: fires one lightning strike between two points.</summary>
+[KeptForDesignName]
 public partial class TestingEffect : Component
 {
     public Template? lightingStrikeTemplate;

@@ -373,8 +373,8 @@ public partial class WavesGenerator : Component
     private static float EngineTimeScale() => Time.timeScale > 0 ? Time.timeScale : 1;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A next-wave button on the map.</summary>
+[KeptForDesignName]
 public partial class StartNextWave : Component
 {
     public WavesGenerator? wavesGeneratorScript;

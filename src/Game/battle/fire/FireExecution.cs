@@ -159,8 +159,8 @@ public partial class FireExecution : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The fire points of a weapon, set on its template. No rule reads them.</summary>
+[KeptForDesignName]
 public partial class FirePoints : Component
 {
     public Transform?[] firePoints = [];

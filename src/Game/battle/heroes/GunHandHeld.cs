@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>The melee gun: each shot starts a swing that runs through the gun's shooting frames and lands one hit.</summary>
+[KeptForDesignName]
 public partial class GunHandHeld : HeroV2Gun
 {
     public AudioSource? hitAudioSource;

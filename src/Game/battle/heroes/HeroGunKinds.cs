@@ -52,8 +52,8 @@ public partial class GunLaser : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A laser beam.</summary>
+[KeptForDesignName]
 public partial class GunLaserBeam : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
@@ -86,8 +86,8 @@ public partial class GunLighting : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning ring.</summary>
+[KeptForDesignName]
 public partial class GunLightingRing : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
@@ -102,8 +102,8 @@ public partial class GunLightingRing : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning strike.</summary>
+[KeptForDesignName]
 public partial class GunLightingStrike : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
@@ -118,8 +118,8 @@ public partial class GunLightingStrike : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A pulse released from the gun itself.</summary>
+[KeptForDesignName]
 public partial class GunEMP : HeroV2Gun
 {
     public Template? EMPTemplate, EPMHitTemplate;

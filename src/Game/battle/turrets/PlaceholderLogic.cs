@@ -27,8 +27,8 @@ public partial class PlaceholderLogic : Component
     public void SetHighLightScale(float range) => highLightCircleGO?.GetComponent<HighLightCircleLogic>()?.SetHighLightScale(range);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The map's own component.</summary>
+[KeptForDesignName]
 public partial class MapLogic : Component
 {
     public Sprite? placeholderWithSignSprite;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>A laser beam whose damage lands at once; its delayed-hit template serves the overkill shots only.</summary>
+[KeptForDesignName]
 public partial class TurretLogicLaserBeamGun : TurretLogicRotatingGun
 {
     public Template? laserTemplate;

@@ -36,15 +36,15 @@ public partial class MenuMain : Component
     public static void LoadTestErrorScene() => SceneManager.LoadScene("TestError");
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes back to the main menu.</summary>
+[KeptForDesignName]
 public sealed class BackToMenu : Component
 {
     public void SceneMenu() => SceneManager.LoadScene("MenuMain");
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes to the main menu through the menu's switcher.</summary>
+[KeptForDesignName]
 public sealed class GoToMainMenu : Component
 {
     public void LoadMenuMain() => MenuMain.LoadMenuScene();
