@@ -48,7 +48,7 @@ public partial class GUILogic
 }
 
 /// <summary>A floating message: rises 50 units a second of game time, fades, and removes itself.</summary>
-public partial class UIMessageLogic : Component
+public class UIMessageLogic : Component
 {
     public float timeToDestroy = 2;
     public float startTime;

@@ -2,7 +2,7 @@ namespace Naru.Game;
 
 /// <summary>Shows a turret or enemy picture from the sprite sets on its image.</summary>
 [KeptForDesignName]
-public partial class GetAssetPicture : Component
+public class GetAssetPicture : Component
 {
     public string ID = "";
     public int enemyID;
@@ -32,7 +32,7 @@ public partial class GetAssetPicture : Component
 
 /// <summary>Shows a turret's picture on the object's sprite renderer.</summary>
 [KeptForDesignName]
-public partial class LoadTurretSprite : Component
+public class LoadTurretSprite : Component
 {
     public string turretCode = "";
     public SpriteRenderer? spriteRenderer;

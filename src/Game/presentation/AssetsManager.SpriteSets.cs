@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Naru.Game;
 
 /// <summary>The loading screen's progress record.</summary>
-public partial class LoadProgressData
+public class LoadProgressData
 {
     public float progress;
     public string loadedElementDescription;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The health bar over a unit: the fill shrinks toward its anchor and changes colour with the life left.</summary>
-public partial class HealthBarLogic : Component
+public class HealthBarLogic : Component
 {
     public SpriteRenderer? frameSpriteRenderer;
     public SpriteRenderer? fillSpriteRenderer;
@@ -35,7 +35,7 @@ public partial class HealthBarLogic : Component
 
 /// <summary>A bar drawn by its material's cut-off: the fill shows the part of the picture above it.</summary>
 [KeptForDesignName]
-public partial class HealthBar : Component
+public class HealthBar : Component
 {
     public const string CutoffProperty = "_Cutoff";
 
@@ -47,7 +47,7 @@ public partial class HealthBar : Component
 }
 
 /// <summary>The range circle under a selected turret, build spot or hero.</summary>
-public partial class HighLightCircleLogic : Component
+public class HighLightCircleLogic : Component
 {
     public float scale;
     public SpriteRenderer? highlightCircleSpriteRenderer;
@@ -75,7 +75,7 @@ public partial class HighLightCircleLogic : Component
 
 /// <summary>A range circle that finds its renderer on each call.</summary>
 [KeptForDesignName]
-public partial class newHLCircle : Component
+public class newHLCircle : Component
 {
     public void SetHighlight(bool mode)
     {
@@ -87,7 +87,7 @@ public partial class newHLCircle : Component
 }
 
 /// <summary>A turret's reload bar.</summary>
-public partial class ProgressBarrLogic : Component
+public class ProgressBarrLogic : Component
 {
     public Vector3 barInitScale = Vector3.One;
     public SpriteRenderer? barTop;
@@ -102,7 +102,7 @@ public partial class ProgressBarrLogic : Component
 
 /// <summary>A range ring that keeps turning.</summary>
 [KeptForDesignName]
-public partial class RangeRingRotate : Component
+public class RangeRingRotate : Component
 {
     public float speed = 20f;
 
@@ -111,7 +111,7 @@ public partial class RangeRingRotate : Component
 
 /// <summary>The pulsing marker at the start or end of the enemies' path; it keeps its pace at any game speed.</summary>
 [KeptForDesignName]
-public partial class WaveStartOREndPoint : Component
+public class WaveStartOREndPoint : Component
 {
     public float scaleFrom = 0.3f;
     public float scaleTo = 0.4f;
@@ -133,7 +133,7 @@ public partial class WaveStartOREndPoint : Component
 
 /// <summary>A hint object of a map; the core shows them while the battle is paused.</summary>
 [KeptForDesignName]
-public partial class MapHintObjects : Component
+public class MapHintObjects : Component
 {
     public override void Start() => Debug.Log("MapHint " + Name);
 }

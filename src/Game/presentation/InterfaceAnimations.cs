@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The scale-in of a panel, started by <see cref="InitScaleEffect"/>.</summary>
-public partial class UIGOScaleAnimation : Component
+public class UIGOScaleAnimation : Component
 {
     public float delay = 0.3f;
     public float startTime;
@@ -29,7 +29,7 @@ public partial class UIGOScaleAnimation : Component
 }
 
 /// <summary>A pop-up's scale-in from its initial size, with a sound when it first reaches full size.</summary>
-public partial class FormScaleOnStart : Component
+public class FormScaleOnStart : Component
 {
     public float formInitialScale = 0.7f;
     public float startTime;
@@ -76,7 +76,7 @@ public partial class FormScaleOnStart : Component
 
 /// <summary>A button that grows under the pointer and shrinks back when it leaves.</summary>
 [KeptForDesignName]
-public partial class GUIElementScaleOnHoover : Component
+public class GUIElementScaleOnHoover : Component
 {
     public enum ButtonScaleMode { None = 0, ScaleToNormal = 1, ScaleToModified = 2 }
 
@@ -125,7 +125,7 @@ public partial class GUIElementScaleOnHoover : Component
 }
 
 /// <summary>A pulsing scale that keeps its pace at any game speed; while switched off it keeps its last scale.</summary>
-public partial class GUIElementScalePingPong : Component
+public class GUIElementScalePingPong : Component
 {
     public float scaleFactor = 1.05f;
     public float frequency = 0.2f;
@@ -139,7 +139,7 @@ public partial class GUIElementScalePingPong : Component
 
 /// <summary>A scale pulse between two sizes that keeps its pace at any game speed.</summary>
 [KeptForDesignName]
-public partial class GUIElementHighlightPongNew : Component
+public class GUIElementHighlightPongNew : Component
 {
     public float scaleFrom = 0.95f;
     public float scaleTo = 1f;
@@ -156,7 +156,7 @@ public partial class GUIElementHighlightPongNew : Component
 
 /// <summary>Turns and pulses its object.</summary>
 [KeptForDesignName]
-public partial class UIRotateANdScale : Component
+public class UIRotateANdScale : Component
 {
     public float scaleFrom = 1f;
     public float scaleTo = 1.1f;
@@ -191,15 +191,15 @@ public abstract class TranslatePingPongBase : Component
 }
 
 [KeptForDesignName]
-public partial class GUIElementTranslatePingPong : TranslatePingPongBase { }
+public class GUIElementTranslatePingPong : TranslatePingPongBase { }
 
 /// <summary>The tutorial finger.</summary>
 [KeptForDesignName]
-public partial class FingerAnimated : TranslatePingPongBase { }
+public class FingerAnimated : TranslatePingPongBase { }
 
 /// <summary>Moves its object by a ping-pong offset from where it was made.</summary>
 [KeptForDesignName]
-public partial class GOMovePingPong : Component
+public class GOMovePingPong : Component
 {
     public float moveDeltaX = 20f;
     public float moveDeltaY = 20f;
@@ -217,7 +217,7 @@ public partial class GOMovePingPong : Component
 
 /// <summary>Moves its object by a ping-pong offset from its parent's origin.</summary>
 [KeptForDesignName]
-public partial class UIGOMovePingPong : Component
+public class UIGOMovePingPong : Component
 {
     public float deltaX;
     public float deltaY = 10f;
@@ -238,7 +238,7 @@ public partial class UIGOMovePingPong : Component
 
 /// <summary>Moves both offsets of its rectangle together.</summary>
 [KeptForDesignName]
-public partial class RectTransformAnimated : Component
+public class RectTransformAnimated : Component
 {
     public Vector2 offsetMin;
     public Vector2 offsetMax;

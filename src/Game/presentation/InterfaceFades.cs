@@ -13,7 +13,7 @@ public abstract class ColorPingPongBase : Component
 
 /// <summary>Pulses an image's colour, each at its own slightly different speed.</summary>
 [KeptForDesignName]
-public partial class ImageColorPingPong : ColorPingPongBase
+public class ImageColorPingPong : ColorPingPongBase
 {
     public Image? image;
 
@@ -33,7 +33,7 @@ public partial class ImageColorPingPong : ColorPingPongBase
 
 /// <summary>Pulses a sprite's colour.</summary>
 [KeptForDesignName]
-public partial class SpriteRendererColorPingPong : ColorPingPongBase
+public class SpriteRendererColorPingPong : ColorPingPongBase
 {
     public SpriteRenderer? sr;
 
@@ -51,7 +51,7 @@ public partial class SpriteRendererColorPingPong : ColorPingPongBase
 }
 
 /// <summary>Pulses a text's colour while switched on by its screen.</summary>
-public partial class TMPColorPingPong : ColorPingPongBase
+public class TMPColorPingPong : ColorPingPongBase
 {
     public TextGraphic? tmpText;
     public bool pingPongIsActive;
@@ -88,7 +88,7 @@ public abstract class AlphaPingPongBase : Component
 }
 
 /// <summary>Pulses an image's transparency.</summary>
-public partial class ImageAlphaPingPong : AlphaPingPongBase
+public class ImageAlphaPingPong : AlphaPingPongBase
 {
     public Image? image;
 
@@ -107,7 +107,7 @@ public partial class ImageAlphaPingPong : AlphaPingPongBase
 
 /// <summary>Pulses a sprite's transparency.</summary>
 [KeptForDesignName]
-public partial class AlphaPingPong : AlphaPingPongBase
+public class AlphaPingPong : AlphaPingPongBase
 {
     public SpriteRenderer? sr;
 
@@ -124,7 +124,7 @@ public partial class AlphaPingPong : AlphaPingPongBase
 }
 
 /// <summary>A frame that flashes between grey and light grey once a second.</summary>
-public partial class FlashingImage : Component
+public class FlashingImage : Component
 {
     public Image? frameImage;
 
@@ -138,7 +138,7 @@ public partial class FlashingImage : Component
 
 /// <summary>A second flashing frame.</summary>
 [KeptForDesignName]
-public partial class FlashingImagesxxxxxx : Component
+public class FlashingImagesxxxxxx : Component
 {
     public Image? frameImage;
 
@@ -147,7 +147,7 @@ public partial class FlashingImagesxxxxxx : Component
 
 /// <summary>A covering image that fades from dark to transparent once, from its start.</summary>
 [KeptForDesignName]
-public partial class AlphaCover : Component
+public class AlphaCover : Component
 {
     public Color colorDark = new(0, 0, 0, 1);
     public Color colorTransparent = new(0, 0, 0, 0);
@@ -178,7 +178,7 @@ public partial class AlphaCover : Component
 
 /// <summary>A covering image that darkens in 40 steps when started.</summary>
 [KeptForDesignName]
-public partial class UIFadeOut : Component
+public class UIFadeOut : Component
 {
     public const int Steps = 40;
     public Image? coveringImage;
@@ -207,7 +207,7 @@ public partial class UIFadeOut : Component
 
 /// <summary>A flip-book of sprites in name order.</summary>
 [KeptForDesignName]
-public partial class UIAnimatedElement : Component
+public class UIAnimatedElement : Component
 {
     public Image? thisSpriteImage;
     public Sprite[] spritesList = [];

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The OK message box: a title, a description and a button that removes it.</summary>
-public partial class GUImessageOK : Component
+public class GUImessageOK : Component
 {
     public const string TemplateName = "MessageOK";
     public Text? descriptionText;
@@ -46,7 +46,7 @@ public partial class InfoPopupForm : Component
 
 /// <summary>A button whose picture changes under the pointer.</summary>
 [KeptForDesignName]
-public partial class ButtonChangeSpriteOnHoover : Component
+public class ButtonChangeSpriteOnHoover : Component
 {
     public Image? buttonImage;
     public Sprite? buttonSpriteNormal;
@@ -71,7 +71,7 @@ public partial class ButtonChangeSpriteOnHoover : Component
 
 /// <summary>Gives the text on its object a palette colour.</summary>
 [KeptForDesignName]
-public partial class SetTextColor : Component
+public class SetTextColor : Component
 {
     public TextColor textColor;
 
@@ -90,25 +90,25 @@ public partial class SetTextColor : Component
 
 /// <summary>Switches its object off whenever it is switched on.</summary>
 [KeptForDesignName]
-public partial class DeactivateWhenEnabled : Component
+public class DeactivateWhenEnabled : Component
 {
     public override void OnEnable() => GameObject.SetActive(false);
 }
 
 /// <summary>Marks the backdrop picture of a screen; it has no behaviour of its own.</summary>
-public partial class BcgImage : Component { }
+public class BcgImage : Component { }
 
 /// <summary>Marks a button whose look the toolkit alone drives; it has no behaviour of its own.</summary>
 [KeptForDesignName]
-public partial class ButtonInteraction : Component { }
+public class ButtonInteraction : Component { }
 
 /// <summary>Marks an arrow of a tutorial picture; its motion comes from the pulse components beside it.</summary>
 [KeptForDesignName]
-public partial class ArrowAnimation : Component { }
+public class ArrowAnimation : Component { }
 
 /// <summary>The texts of one save-slot entry: its name, its points and whether it is the active slot.</summary>
 [KeptForDesignName]
-public partial class GUIGameSlotLogic : Component
+public class GUIGameSlotLogic : Component
 {
     public Text? slotNameText;
     public Text? slotPointsText;

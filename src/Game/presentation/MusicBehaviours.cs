@@ -2,7 +2,7 @@ namespace Naru.Game;
 
 /// <summary>The mission-music pack chooser: a dropdown of the packs' names.</summary>
 [KeptForDesignName]
-public partial class SelectClip : Component
+public class SelectClip : Component
 {
     public Dropdown? clipsList;
     public int currentClipNumber;
@@ -31,7 +31,7 @@ public partial class SelectClip : Component
 
 /// <summary>A mission map's ambience: starts the loop of the map's style.</summary>
 [KeptForDesignName]
-public partial class AmbientSound : Component
+public class AmbientSound : Component
 {
     public AudioManager? audioManager;
     public MapStyle mapStyle;
@@ -41,7 +41,7 @@ public partial class AmbientSound : Component
 
 /// <summary>Layered music tracks: raising the mix level brings the tracks in one after another.</summary>
 [KeptForDesignName]
-public partial class MusicSteereng : Component
+public class MusicSteereng : Component
 {
     public AudioSource[] audioSources = [];
     public int noOfSoundTracks;

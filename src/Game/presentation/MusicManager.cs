@@ -41,7 +41,7 @@ public class MusicPack
 /// Plays the music: one loop per screen kind, the mission packs on two alternating sources and the map's
 /// ambient loop. Every change is a fade on the channel of its music kind. One instance survives scene loads.
 /// </summary>
-public partial class MusicManager : Component
+public class MusicManager : Component
 {
     public struct FadeChanell
     {

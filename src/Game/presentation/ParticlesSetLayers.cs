@@ -3,7 +3,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>Placed on particle-effect objects: puts the effect on the "Sprites" layer at a unit's sorting order.</summary>
-public partial class ParticlesSetLayers : Component
+public class ParticlesSetLayers : Component
 {
     public override bool LookOnly => true;
 

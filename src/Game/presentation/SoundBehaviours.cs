@@ -34,7 +34,7 @@ public abstract class UISoundComponent : Component
 
 /// <summary>The sounds of buttons, bound to their events.</summary>
 [KeptForDesignName]
-public partial class ButtonPlayClip : UISoundComponent
+public class ButtonPlayClip : UISoundComponent
 {
     public bool isInitiated;
     public float lastClickTime;
@@ -72,7 +72,7 @@ public partial class ButtonPlayClip : UISoundComponent
 
 /// <summary>The sounds of an interface element, on its own audio source.</summary>
 [KeptForDesignName]
-public partial class GUIElementSound : UISoundComponent
+public class GUIElementSound : UISoundComponent
 {
     public float lastClickTime;
     public float clickDelay = 0.2f;
@@ -90,7 +90,7 @@ public partial class GUIElementSound : UISoundComponent
 
 /// <summary>Ticks once per tenth of its scroll list's length scrolled.</summary>
 [KeptForDesignName]
-public partial class ScrollListAudio : UISoundComponent
+public class ScrollListAudio : UISoundComponent
 {
     public ScrollRect? scrollRect;
     public float clickDelta = 0.1f;
@@ -116,7 +116,7 @@ public partial class ScrollListAudio : UISoundComponent
 
 /// <summary>Ticks as its slider moves, once per minimum movement.</summary>
 [KeptForDesignName]
-public partial class SliderAudio : UISoundComponent
+public class SliderAudio : UISoundComponent
 {
     public Slider? slider;
     public float clickDelta = 0.06f;
@@ -155,7 +155,7 @@ public partial class SliderAudio : UISoundComponent
 
 /// <summary>Plays the pop-up sound each time its window is shown.</summary>
 [KeptForDesignName]
-public partial class PopupWindowPlayClipOnEnable : UISoundComponent
+public class PopupWindowPlayClipOnEnable : UISoundComponent
 {
     public override void OnEnable() => Play(a => a.GUIButtonPopupWindowClip);
 }

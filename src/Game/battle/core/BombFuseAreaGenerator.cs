@@ -2,7 +2,7 @@ namespace Naru.Game;
 
 /// <summary>Scatters bursts of an effect at random points of a map area, every 2 to 2.99 s.</summary>
 [KeptForDesignName]
-public partial class BombFuseAreaGenerator : Component
+public class BombFuseAreaGenerator : Component
 {
     // Tries per effect before a burst gives up on an area that holds no point of its box.
     private const int MaxTries = 1000;

@@ -2,7 +2,7 @@
 namespace Naru.Game;
 
 /// <summary>A single shot's hit that lands a fixed time after firing, unless its target is gone by then.</summary>
-public partial class DelayedHitLogic : Component
+public class DelayedHitLogic : Component
 {
     public float timeToExecute;
     // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
@@ -55,7 +55,7 @@ public partial class DelayedHitLogic : Component
 
 /// <summary>A delayed hit whose effect appears at a given point, not on the target.</summary>
 [KeptForDesignName]
-public partial class DelayedHitLogicPLus : Component
+public class DelayedHitLogicPLus : Component
 {
     public float timeToExecute;
     private Held<GameObject> held;

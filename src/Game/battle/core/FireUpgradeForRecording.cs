@@ -5,7 +5,7 @@ namespace Naru.Game;
 /// for filming upgrades. Nothing is paid and the new turret is not linked to the spot.
 /// </summary>
 [KeptForDesignName]
-public partial class FireUpgradeForRecording : Component
+public class FireUpgradeForRecording : Component
 {
     public int upgradeNumber = 1;
     public string codeFrom = "T11A";

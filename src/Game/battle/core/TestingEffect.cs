@@ -2,7 +2,7 @@ namespace Naru.Game;
 
 /// <summary>A test-scene tool: fires one lightning strike between two points.</summary>
 [KeptForDesignName]
-public partial class TestingEffect : Component
+public class TestingEffect : Component
 {
     public Template? lightingStrikeTemplate;
     public GameObject? startPoint;

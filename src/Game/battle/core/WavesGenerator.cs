@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// Starts a mission on its map and feeds it with enemies: the campaign rows wave by wave until the last
 /// wave is cleared, or on endless maps a stream of random enemies that grows harder with the count.
 /// </summary>
-public partial class WavesGenerator : Component
+public class WavesGenerator : Component
 {
     public enum PathTypes { Any = 0, Armored = 1, Light = 2 }
 
@@ -375,7 +375,7 @@ public partial class WavesGenerator : Component
 
 /// <summary>A next-wave button on the map.</summary>
 [KeptForDesignName]
-public partial class StartNextWave : Component
+public class StartNextWave : Component
 {
     public WavesGenerator? wavesGeneratorScript;
 

@@ -161,7 +161,7 @@ public partial class FireExecution : Component
 
 /// <summary>The fire points of a weapon, set on its template. No rule reads them.</summary>
 [KeptForDesignName]
-public partial class FirePoints : Component
+public class FirePoints : Component
 {
     public Transform?[] firePoints = [];
 }

@@ -4,7 +4,7 @@ namespace Naru.Game;
 // damage; the fire routine has already hit the target when it starts them.
 
 /// <summary>A jagged lightning line to a target's aim point, with particle blasts at its points.</summary>
-public partial class LightingLineLogic : Component
+public class LightingLineLogic : Component
 {
     /// <summary>The fewest points of a lightning line.</summary>
     public const int MinSegments = 3;
@@ -68,7 +68,7 @@ public partial class LightingLineLogic : Component
 }
 
 /// <summary>One particle strike stretched between two points.</summary>
-public partial class T3LightingInit : Component
+public class T3LightingInit : Component
 {
     public ParticleSystem? strikeParticleSystem;
 
@@ -84,7 +84,7 @@ public partial class T3LightingInit : Component
 /// A projectile that flies to its target and shows an impact there; its trails fade out where they are.
 /// The hit itself landed when the ring was fired.
 /// </summary>
-public partial class LightingRingLogic : Component
+public class LightingRingLogic : Component
 {
     /// <summary>The ring has arrived when it is nearer than this to the aim point.</summary>
     public const float ArrivalDistance = 10f;

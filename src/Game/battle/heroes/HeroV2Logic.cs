@@ -400,6 +400,6 @@ public partial class HeroV2Logic : Component, IShootingTargetObject
 
 /// <summary>A marker component of the hero body; it has no behaviour.</summary>
 [KeptForDesignName]
-public partial class HeroV2Navigation : Component
+public class HeroV2Navigation : Component
 {
 }

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>A build spot on the map: whether a turret may be built there, its highlight circle and tutorial finger.</summary>
-public partial class PlaceholderLogic : Component
+public class PlaceholderLogic : Component
 {
     public bool isFree;
     public GameObject? highLightCircleGO;
@@ -29,7 +29,7 @@ public partial class PlaceholderLogic : Component
 
 /// <summary>The map's own component.</summary>
 [KeptForDesignName]
-public partial class MapLogic : Component
+public class MapLogic : Component
 {
     public Sprite? placeholderWithSignSprite;
     public Sprite? placeholderSprite;

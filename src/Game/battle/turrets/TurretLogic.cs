@@ -7,7 +7,7 @@ namespace Naru.Game;
 /// A turret on the battle map: its own copy of its definition row, life, freeze, fire timer and
 /// statistics. The weapon kinds derive from it and fill in the four weapon steps.
 /// </summary>
-public partial class TurretLogic : Component, IShootingTargetObject
+public class TurretLogic : Component, IShootingTargetObject
 {
     // Set in the turret's template.
     public GameObject? turretBase;

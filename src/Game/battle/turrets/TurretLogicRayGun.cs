@@ -5,7 +5,7 @@ namespace Naru.Game;
 /// a warm value the longer it holds the same target.
 /// </summary>
 [KeptForDesignName]
-public partial class TurretLogicRayGun : TurretLogic
+public class TurretLogicRayGun : TurretLogic
 {
     public Template? shotEffectTemplate;
     public Template? hitEffectTemplate;

@@ -3,7 +3,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>The game's screens loaded by name; each switch replaces the whole scene at once.</summary>
-public partial class MenuMain : Component
+public class MenuMain : Component
 {
     public static void LoadMenuScene() => SceneManager.LoadScene("MenuMain");
     public static void LoadMissionSelectorScene() => SceneManager.LoadScene("MissionSelector");
