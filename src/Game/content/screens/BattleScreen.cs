@@ -121,7 +121,7 @@ public static class BattleScreen
         Glossy(menu, (int)RoundButton.X, (int)RoundButton.Y);
 
         // one pause label: the fog writes it, the play button hides it while the battle runs
-        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", PausedFont, color: UIFactory.AccentColor);
+        gui.textGamePaused = UIFactory.CreateText("Paused", root, "", PausedFont, color: Palette.Cyan);
         MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Top, offset: new(0, -130), size: new(900, 70));
         pauseButton.textPaused = gui.textGamePaused;
         gui.powerUpText = UIFactory.CreateText("PowerUp", root, "", 30);

@@ -48,7 +48,7 @@ public static class CoreScenes
     {
         var (panel, message) = BuildErrorPanel("FatalErrorCanvas", "The game cannot go on");
         var screen = panel.GameObject.AddComponent<FatalErrorMessage>();
-        var module = UIFactory.CreateText("Module", panel, "", ModuleFont, color: UIFactory.AccentColor);
+        var module = UIFactory.CreateText("Module", panel, "", ModuleFont, color: Palette.Cyan);
         MenuUI.Place(module.RectTransform, anchor: Anchors.Top, offset: new(0, ModuleY), size: new(LineW, 70));
         screen.moduleNameText = module;
         screen.messageText = message;
