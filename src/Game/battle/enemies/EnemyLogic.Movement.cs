@@ -33,7 +33,7 @@ public partial class EnemyLogic
         set
         {
             _remainingDistance = value;
-            GameManager.Grid.PathLeft(this, value);
+            TargetSearch.Grid.PathLeft(this, value);
         }
     }
     public float totalDistance;
@@ -183,7 +183,7 @@ public partial class EnemyLogic
     /// <summary>The path copy goes back to the generator when the enemy has gone, for the next enemy on that path.</summary>
     public override void OnDestroy()
     {
-        GameManager.Grid.PathGone(this);
+        TargetSearch.Grid.PathGone(this);
         if (EngineObject.Exists(wavesGeneratorScript)) wavesGeneratorScript.GiveBackPathCopy(beaconsTag, beaconsPositionsList);
         _headingPath = null;
     }
