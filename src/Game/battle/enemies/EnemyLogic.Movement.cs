@@ -255,7 +255,6 @@ public partial class EnemyLogic
                 remainingDistance -= step.Length();
             }
         }
-        UpdateSO();
         if (distanceToBeacon > minDistance && moveSpeed > 0)
         {
             currentBeacon++;
@@ -331,7 +330,8 @@ public partial class EnemyLogic
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void UpdateSO()
+    /// <summary>Puts the enemy's sprites, bar and effects at its draw order (a look: its draw order component calls it).</summary>
+    internal void UpdateSO()
     {
         if (DrawOrderNow() is not int order) return;
         sortingOrder = order;

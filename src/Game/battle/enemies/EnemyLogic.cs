@@ -392,7 +392,7 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     public string GetTag() => Tag;
     public float GetLife() => life;
-    public int GetSortingOrder() => sortingOrder;
+    public int GetSortingOrder() => DrawOrderNow() ?? sortingOrder;
     public int GetPlayerNumber() => myPlayerNumber;
     public bool IsVisible() => invisibleState is InvisibleState.NotStarted or InvisibleState.Finished;
     public bool IsEnabled() => Enabled;

@@ -122,10 +122,10 @@ public class EnemyMovementTests : IDisposable
     [InlineData(true)]
     public void The_draw_order_answers_the_same_whether_or_not_looks_are_seen(bool looksUnseen)
     {
-        var enemy = Started();
         Rendering.LooksUnseen = looksUnseen;
         try
         {
+            var enemy = Started();
             map.Run(5);
             Assert.Equal(-(int)enemy.Transform.Position.Y, enemy.GetSortingOrder());
         }
