@@ -329,7 +329,6 @@ public partial class EnemyLogic
         return box == null ? null : ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>Puts the enemy's sprites, bar and effects at its draw order (a look: its draw order component calls it).</summary>
     internal void UpdateSO()
     {
