@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -50,7 +49,6 @@ public sealed class EngineHost
     public void Tick(float unscaledDeltaTime = DefaultFrameTime) => Tick(unscaledDeltaTime, true);
 
     /// <summary>One frame; pollInput false when the caller already polled the input backend for this drawn frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float unscaledDeltaTime, bool pollInput)
     {
         if (InFrame) throw new InvalidOperationException("Tick inside a frame");
@@ -131,9 +129,16 @@ public sealed class EngineHost
         Rendering.RenderFrame(RenderBackend, UIRenderer, beforePresent);
     }
 
+    /// <summary>
+    /// Runs at every reset once the objects have ended: a game lets go of the statics it keeps beside the
+    /// world (its static events) here. Kept across resets.
+    /// </summary>
+    public static event Action? Resetting;
+
     private static void ResetEngine(bool keepRegistrations)
     {
         World.Clear();
+        Resetting?.Invoke();
         UISystem.Reset();
         Routines.Clear();
         Rendering.Clear();

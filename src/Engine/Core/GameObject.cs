@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -101,7 +100,6 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         var list = components;
@@ -116,7 +114,6 @@ public sealed class GameObject : EngineObject
         return component != null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T[] GetComponents<T>() where T : class
     {
         var result = new List<T>();
@@ -131,7 +128,6 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>First component of type T on this object or its children, depth first in hierarchy order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -146,7 +142,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Naru.Engine;
@@ -12,7 +11,6 @@ internal interface IItemTest<T>
 internal static class ListSweep
 {
     /// <summary>Removes the items the test holds for; the others keep their order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveWhere<T, TTest>(List<T> list) where TTest : struct, IItemTest<T>
     {
         var span = CollectionsMarshal.AsSpan(list);

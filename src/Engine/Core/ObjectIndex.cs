@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -11,7 +10,6 @@ internal sealed class ObjectIndex
     {
         public bool Dead
         {
-            [MethodImpl(MethodImplOptions.AggressiveInlining)]
             get => Obj.destroyed || Obj.instanceId != Id;
         }
     }

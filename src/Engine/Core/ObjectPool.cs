@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -94,7 +93,6 @@ internal sealed class PoolRecord
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Collect(GameObject go, int parent, List<GameObject> objects, List<int> parents)
     {
         int index = objects.Count;
@@ -110,7 +108,6 @@ internal sealed class PoolRecord
     /// Every object and component of the instance is still there and still in its place (children made later
     /// may be added; parts destroyed on their own wait in place).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Intact()
     {
         for (int i = 0; i < _objects.Length; i++)
@@ -128,7 +125,6 @@ internal sealed class PoolRecord
     }
 
     /// <summary>A child object that was not part of the built instance.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool IsStranger(int index, Transform child)
     {
         for (int i = index + 1; i < _objects.Length; i++)
@@ -146,7 +142,6 @@ internal sealed class PoolRecord
     }
 
     /// <summary>Puts every object and component back to its built state; the components join the world as new (they wake when the build ends).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Restore()
     {
         for (int i = 0; i < _objects.Length; i++)
@@ -174,14 +169,12 @@ internal sealed class PoolRecord
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkInPool(bool inPool)
     {
         foreach (var go in _objects) go.SetInPool(inPool);
     }
 
     /// <summary>A parked part and the parts under it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkInPool(GameObject part)
     {
         int index = IndexOf(part);

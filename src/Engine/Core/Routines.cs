@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace Naru.Engine;
 
@@ -290,7 +289,6 @@ internal static class Routines
     }
 
     /// <summary>Runs one step of every routine whose wait is over (once per frame, after Update).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RunSteps()
     {
         var list = All;

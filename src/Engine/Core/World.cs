@@ -1,7 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Naru.Engine;
 
@@ -199,7 +197,6 @@ internal static class World
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void ProcessDestroys()
     {
         for (int i = 0; i < DestroyQueue.Count; i++)
@@ -214,7 +211,6 @@ internal static class World
         if (_needsCompaction && _garbage * 4 >= Objects.Count) Compact();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
@@ -251,7 +247,6 @@ internal static class World
     }
 
     // As DestroyTree, but the instance keeps its own children for its next use; children put under it later go their own way.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ReleaseTree(GameObject go, PoolRecord record, int index)
     {
         go.destroyRequested = true;
@@ -376,7 +371,6 @@ internal static class World
 
     // ---- frame phases ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RunStarts()
     {
         while (_startQueue.Count > 0)
@@ -409,15 +403,7 @@ internal static class World
     private struct LateUpdateCall : ICallback { public static void Invoke(Component c) => c.LateUpdate(); }
     private struct FixedUpdateCall : ICallback { public static void Invoke(Component c) => c.FixedUpdate(); }
 
-    private const int PrefetchAhead = 3;
-
-    /// <summary>A hint that the object's first bytes are needed soon; an address gone stale by a move is harmless.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(object o) => Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
-
-    // Generic over the callback so each loop compiles to a direct virtual call; optimised from its first call,
-    // as the code compiled ahead of time is never replaced within a short run on one core.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Generic over the callback so each loop compiles to a direct virtual call.
     private static void RunLoop<TCall>(List<Entry> list) where TCall : struct, ICallback
     {
         // Components added meanwhile land past the span's end; they have not started, so they wait anyway.
@@ -425,9 +411,6 @@ internal static class World
         double now = Time.time;
         for (int i = 0; i < span.Length; i++)
         {
-            // the components of a crowded battle lie scattered and cold: ask for one a few places ahead
-            if (Sse.IsSupported && i + PrefetchAhead < span.Length && span[i + PrefetchAhead].From <= now)
-                Prefetch(span[i + PrefetchAhead].C);
             if (span[i].From > now) continue;
             var (c, life) = span[i];
             if (!c.started || !c.live || c.destroyRequested || c.life != life) continue;
@@ -465,8 +448,13 @@ internal static class World
     }
 
     /// <summary>Forgets every object without callbacks (test and host reset).</summary>
+    /// <summary>Ends every object as a destruction would (OnDisable, OnDestroy), kept ones too, and empties the world.</summary>
     internal static void Clear()
     {
+        foreach (var go in Objects)
+            if (!go.destroyed && go.Transform.Parent == null) Destroy(go, 0);
+        ProcessDestroys();
+        // what those callbacks made goes without a call
         foreach (var go in Objects)
         {
             go.destroyed = true;

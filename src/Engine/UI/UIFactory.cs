@@ -8,12 +8,13 @@ namespace Naru.Engine;
 /// </summary>
 public static class UIFactory
 {
-    public static Color PanelColor { get; set; } = new(0.12f, 0.14f, 0.19f, 0.95f);
-    public static Color ControlColor { get; set; } = new(0.25f, 0.42f, 0.62f, 1);
-    public static Color TrackColor { get; set; } = new(0.08f, 0.09f, 0.12f, 1);
-    public static Color AccentColor { get; set; } = new(0.36f, 0.86f, 0.77f, 1);
-    public static Color LabelColor { get; set; } = Color.white;
-    public static float LabelSize { get; set; } = 28;
+    // the kit's own look
+    public static Color PanelColor { get; } = new(0.12f, 0.14f, 0.19f, 0.95f);
+    public static Color ControlColor { get; } = new(0.25f, 0.42f, 0.62f, 1);
+    public static Color TrackColor { get; } = new(0.08f, 0.09f, 0.12f, 1);
+    public static Color AccentColor { get; } = new(0.36f, 0.86f, 0.77f, 1);
+    public static Color LabelColor { get; } = Color.white;
+    public static float LabelSize { get; } = 28;
 
     // ---- placement ----
 

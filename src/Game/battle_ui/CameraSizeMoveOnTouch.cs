@@ -9,7 +9,7 @@ namespace Naru.Game;
 /// board; publishes in <see cref="GameManager"/> the values that convert between map and screen.
 /// The mouse is the finger: a press is a tap at once, a held drag pans.
 /// </summary>
-public partial class CameraSizeMoveOnTouch : Component
+public class CameraSizeMoveOnTouch : Component
 {
     /// <summary>Pinch pixels that one wheel step stands for.</summary>
     public const float WheelPinchPixels = 100;

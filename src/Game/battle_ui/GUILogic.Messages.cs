@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -89,7 +88,7 @@ public partial class GUILogic
 }
 
 /// <summary>A floating message: rises 50 units a second of game time, fades, and removes itself.</summary>
-public partial class UIMessageLogic : Component
+public class UIMessageLogic : Component
 {
     public float timeToDestroy = 2;
     public float startTime;
@@ -128,7 +127,6 @@ public partial class UIMessageLogic : Component
     /// <summary>30 at a 1080-pixel screen, in proportion, kept within 16..57.</summary>
     public static int FontSizeFor(int screenHeight) => Math.Clamp((int)(screenHeight / 1080f * 30), 16, 57);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         factor = ((float)Time.time - startTime) / (timeToDestroy / GameManager.gameSpeed);

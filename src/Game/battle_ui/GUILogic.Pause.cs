@@ -80,7 +80,7 @@ public partial class GUILogic
 }
 
 /// <summary>The pause/play button beside the battle screen's controller: its symbol follows the pause state.</summary>
-public partial class PausePlayButton : Component
+public class PausePlayButton : Component
 {
     public Sprite? play;
     public Sprite? pause;

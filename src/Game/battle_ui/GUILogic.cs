@@ -97,8 +97,7 @@ public partial class GUILogic : Component
 
     public override void OnDestroy() => UnsubscribeFromBattle();
 
-    // The battle's events, as delegates made once so that raising them allocates nothing. A screen whose engine
-    // was replaced by a new host (its world dropped without ending it) lets go of them at the first that reaches it.
+    // The battle's events, as delegates made once so that raising them allocates nothing.
     private Action<string, Vector3>? onFloatingText;
     private Action<Vector2[]>? onWaveStartsPlaced;
     private Action<bool>? onMissionFinished;
@@ -108,11 +107,11 @@ public partial class GUILogic : Component
     private void SubscribeToBattle()
     {
         UnsubscribeFromBattle();
-        BattleEvents.FloatingText += onFloatingText ??= (text, at) => { if (InBattle()) UIInfoMessage(text, at); };
-        BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= starts => { if (InBattle()) InstantiateStartingPanels(starts); };
-        BattleEvents.MissionFinished += onMissionFinished ??= won => { if (InBattle()) LevelFinished(won); };
-        BattleEvents.HeroMoveEnded += onHeroMoveEnded ??= hero => { if (InBattle()) GameManager.TryToDestroyHeroMovingTarget(hero); };
-        BattleEvents.LivesLost += onLivesLost ??= (lost, at) => { if (InBattle()) ShowLivesLost(lost, at); };
+        BattleEvents.FloatingText += onFloatingText ??= UIInfoMessage;
+        BattleEvents.WaveStartsPlaced += onWaveStartsPlaced ??= InstantiateStartingPanels;
+        BattleEvents.MissionFinished += onMissionFinished ??= LevelFinished;
+        BattleEvents.HeroMoveEnded += onHeroMoveEnded ??= GameManager.TryToDestroyHeroMovingTarget;
+        BattleEvents.LivesLost += onLivesLost ??= ShowLivesLost;
     }
 
     private void UnsubscribeFromBattle()
@@ -122,13 +121,6 @@ public partial class GUILogic : Component
         BattleEvents.WaveStartsPlaced -= onWaveStartsPlaced;
         BattleEvents.MissionFinished -= onMissionFinished;
         BattleEvents.HeroMoveEnded -= onHeroMoveEnded;
-    }
-
-    private bool InBattle()
-    {
-        if (!IsDestroyed) return true;
-        UnsubscribeFromBattle();
-        return false;
     }
 
     public override void Start()

@@ -26,7 +26,7 @@ public partial class SetHUDColor : Component
 }
 
 /// <summary>A hero button of the battle HUD: shown when its battle slot holds a hero; a press selects it.</summary>
-public partial class HeroV2SelectionButtonLogic : Component
+public class HeroV2SelectionButtonLogic : Component
 {
     public int heroNumber;
 

@@ -6,7 +6,7 @@ namespace Naru.Game;
 /// One power-item button: its icon, the reload ring and the reload clock. Every button starts empty at the
 /// mission start and reloads while the battle runs; a paid button without items does not reload.
 /// </summary>
-public partial class PowerItemButtonLogic : Component
+public class PowerItemButtonLogic : Component
 {
     public Image? specialImage;
     public Image? fillImage;

@@ -13,6 +13,8 @@ public static class GameComposition
 
     public static void Register()
     {
+        EngineHost.Resetting -= BattleEvents.Clear;
+        EngineHost.Resetting += BattleEvents.Clear;
         CoreScenes.Register();
         UnitTemplates.Register();
         DecorationTemplates.Register();

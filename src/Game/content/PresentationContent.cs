@@ -25,7 +25,7 @@ public static class PresentationContent
             FillRegistry(go.AddComponent<AssetsManager>());
         });
         Templates.Register(MusicManagerTemplate, BuildMusicManager);
-        Templates.Register(GUImessageOK.TemplateName, GUImessageOK.BuildTemplate);
+        Templates.Register(GUImessageOK.TemplateName, CoreScenes.BuildMessageOK);
     }
 
     private static readonly Lazy<Sprite[]> Markers = new(MarkerPainter.Markers);

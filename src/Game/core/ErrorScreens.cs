@@ -140,8 +140,8 @@ public sealed class FileIOErrorLogic : Component
     public void ButtonQuit() => Application.Quit();
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Prompt about a file in the wrong format; both answers go back to the first scene.</summary>
+[KeptForDesignName]
 public sealed class WrongFileFormatLogic : Component
 {
     public void ButtonYes() => SceneManager.LoadScene("LogoScreen");

@@ -85,8 +85,7 @@ public partial class GameManager
     public static void ResetEnemiesList()
     {
         enemiesList = [];
-        entriesOwner = null;
-        spareEnemyArrays.Clear();
+        TargetSearch.Reset();
         numberOfLifeEnemies = 0;
         wrecksReleasing = 0;
     }

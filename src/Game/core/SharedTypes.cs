@@ -45,7 +45,7 @@ public enum LevelTutorialStepType
 }
 
 /// <summary>The record through which the in-battle tutorial steers the battle input.</summary>
-public partial struct TutorialV2AutomationData
+public struct TutorialV2AutomationData
 {
     public bool isGameInputBlockedByTutorialAutomation;
     public LevelTutorialStepType currentLevelTutorialStepType;

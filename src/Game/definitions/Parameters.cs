@@ -2,8 +2,8 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Editor-side record of turret data; no rule of the game reads it.</summary>
+[KeptForDesignName]
 public class Parameters : Component
 {
     public List<TurretsParams> turretsParamsDefinition = [];

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Naru.Engine;
 
 namespace Naru.Game;
@@ -9,7 +8,6 @@ public static partial class ToolsMy
     /// The sorting order of a unit from the bottom edge of its collider box: minus the bottom's y, truncated toward zero,
     /// so lower units draw in front. The collider offset enters unscaled.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetOrderInLayer(GameObject go, BoxCollider2D bc) => SetOrderInLayer(go.Transform, bc);
 
     public static int SetOrderInLayer(Transform t, BoxCollider2D bc) =>
@@ -33,17 +31,5 @@ public static partial class ToolsMy
             return (a == null ? 0 : 1) - (b == null ? 0 : 1);
         }
         return string.Compare(a.Name, b.Name, StringComparison.CurrentCulture);
-    }
-
-    /// <summary>Gives every active particle effect inside the object the sorting order of the unit that fires it.</summary>
-    public static void InitiateAllParticleLayersInGO(GameObject? go, int sortingOrder)
-    {
-        if (!EngineObject.Exists(go))
-        {
-            Naru.Engine.Debug.Log("go is null");
-            return;
-        }
-        foreach (var layers in go.GetComponentsInChildren<ParticlesSetLayers>())
-            layers.SetLayers(sortingOrder);
     }
 }

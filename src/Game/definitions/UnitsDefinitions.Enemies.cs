@@ -120,6 +120,10 @@ public static partial class UnitsDefinitions
 
     public static int GetCash(int id_) => GetEnemyParams(id_)?.cash ?? 0;
 
+    /// <summary>After so many endless spawns, the enemy ids drawn (below the bound) and the delay between spawns.</summary>
+    public static (int Bound, float Delay) EndlessTier(int spawned) =>
+        spawned < 100 ? (5, 1.0f) : spawned < 150 ? (10, 1.1f) : spawned < 200 ? (13, 1.2f) : (15, 1.3f);
+
     // Full scales of the enemy statistics bars.
     public static float GetEnemyMaxSpeed() => 250.0f;
     public static float GetEnemyMaxHP() => 600.0f;

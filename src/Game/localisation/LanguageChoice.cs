@@ -55,8 +55,8 @@ public sealed class LanguageSelector : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The older chooser: a dropdown of English, Polish and Russian; it neither saves nor refreshes.</summary>
+[KeptForDesignName]
 public sealed class SetLanguage : Component
 {
     public Dropdown? languagesDropdown;

@@ -22,8 +22,8 @@ public sealed class InitLocalizedTMP : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Puts the localised text of an id into a given basic label, once, when created.</summary>
+[KeptForDesignName]
 public sealed class InitLocalizedText : Component
 {
     public LegacyText? localizedText;

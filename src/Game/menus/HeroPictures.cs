@@ -154,8 +154,8 @@ public class HeroSelectedPicture : HeroPartsPicture
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hero shown by its portrait.</summary>
+[KeptForDesignName]
 public class HeroAvailablePortraitPicture : Component
 {
     public bool showHeroLevel, showHeroName;
@@ -193,8 +193,8 @@ public class HeroAvailablePortraitPicture : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hero picture object with its level, or the locked look.</summary>
+[KeptForDesignName]
 public class HeroPictureNew : Component
 {
     public int heroID;
@@ -241,8 +241,8 @@ public class HeroSelectionLogicV3 : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Shows the mech icon or the hero-dog icon by the game's settings.</summary>
+[KeptForDesignName]
 public class SetIconBexoOrMech : Component
 {
     public GameObject? iconBexo, iconMech;

@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>Shows a turret or enemy picture from the sprite sets on its image.</summary>
-public partial class GetAssetPicture : Component
+[KeptForDesignName]
+public class GetAssetPicture : Component
 {
     public string ID = "";
     public int enemyID;
@@ -30,9 +30,9 @@ public partial class GetAssetPicture : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Shows a turret's picture on the object's sprite renderer.</summary>
-public partial class LoadTurretSprite : Component
+[KeptForDesignName]
+public class LoadTurretSprite : Component
 {
     public string turretCode = "";
     public SpriteRenderer? spriteRenderer;

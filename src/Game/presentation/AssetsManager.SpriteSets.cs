@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Naru.Game;
 
 /// <summary>The loading screen's progress record.</summary>
-public partial class LoadProgressData
+public class LoadProgressData
 {
     public float progress;
     public string loadedElementDescription;
@@ -523,7 +523,7 @@ public partial class AssetsManager
         var textures = new List<Texture>();
         if (endless)
         {
-            for (int id = 0; id < WavesGenerator.EndlessTier(0).Bound; id++) AddSetTexture(textures, id);
+            for (int id = 0; id < UnitsDefinitions.EndlessTier(0).Bound; id++) AddSetTexture(textures, id);
             return textures;
         }
         foreach (ref readonly var row in UnitsDefinitions.unitSpawnDefinitionList.AsSpan())

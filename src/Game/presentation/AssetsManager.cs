@@ -54,6 +54,9 @@ public partial class AssetsManager : Component
     public static AssetsManager? assetsManagerInstance;
 
     public Template?[] turretsTemplatesList = [];
+    // the looks of a frozen and of a powered-up turret
+    public Material? turretFrozenMaterial;
+    public Material? turretPowerUpMaterial;
     public Template?[] enemyTemplatesList = [];
     public Template? heroV2Template;
     public Template? heroV2ArenaTemplate;
@@ -138,7 +141,7 @@ public partial class AssetsManager : Component
         public int qty;
     }
 
-    // Kept for its design name: nothing in the game uses it yet.
+    [KeptForDesignName]
     public class UpgradeAssets
     {
         public Sprite? upgradeSprite;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>A catalogue sound: a clip played once at its own volume times the caller's factor.</summary>
-public partial class AudioClipWithVolume
+public class AudioClipWithVolume
 {
     public AudioClip? clip;
     public float volume = 1.0f;
@@ -21,7 +21,7 @@ public enum EnemyMovementAudioType
 /// The sound catalogue: every effect and music clip of the game with its own volume. Groups of clips are
 /// played at random.
 /// </summary>
-public partial class AudioManager
+public class AudioManager
 {
     public string description = "AudioManager - definition of all audio clips";
     public string usage = "There can be defined many clips for the same category. They will be played randomly";

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The health bar over a unit: the fill shrinks toward its anchor and changes colour with the life left.</summary>
-public partial class HealthBarLogic : Component
+public class HealthBarLogic : Component
 {
     public SpriteRenderer? frameSpriteRenderer;
     public SpriteRenderer? fillSpriteRenderer;
@@ -33,9 +33,9 @@ public partial class HealthBarLogic : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A bar drawn by its material's cut-off: the fill shows the part of the picture above it.</summary>
-public partial class HealthBar : Component
+[KeptForDesignName]
+public class HealthBar : Component
 {
     public const string CutoffProperty = "_Cutoff";
 
@@ -47,7 +47,7 @@ public partial class HealthBar : Component
 }
 
 /// <summary>The range circle under a selected turret, build spot or hero.</summary>
-public partial class HighLightCircleLogic : Component
+public class HighLightCircleLogic : Component
 {
     public float scale;
     public SpriteRenderer? highlightCircleSpriteRenderer;
@@ -73,9 +73,9 @@ public partial class HighLightCircleLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range circle that finds its renderer on each call.</summary>
-public partial class newHLCircle : Component
+[KeptForDesignName]
+public class newHLCircle : Component
 {
     public void SetHighlight(bool mode)
     {
@@ -87,7 +87,7 @@ public partial class newHLCircle : Component
 }
 
 /// <summary>A turret's reload bar.</summary>
-public partial class ProgressBarrLogic : Component
+public class ProgressBarrLogic : Component
 {
     public Vector3 barInitScale = Vector3.One;
     public SpriteRenderer? barTop;
@@ -100,18 +100,18 @@ public partial class ProgressBarrLogic : Component
         Transform.LocalScale = new Vector3(barInitScale.X * scale, barInitScale.Y, barInitScale.Z);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A range ring that keeps turning.</summary>
-public partial class RangeRingRotate : Component
+[KeptForDesignName]
+public class RangeRingRotate : Component
 {
     public float speed = 20f;
 
     public override void Update() => Transform.EulerZ += speed * Time.deltaTime;
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The pulsing marker at the start or end of the enemies' path; it keeps its pace at any game speed.</summary>
-public partial class WaveStartOREndPoint : Component
+[KeptForDesignName]
+public class WaveStartOREndPoint : Component
 {
     public float scaleFrom = 0.3f;
     public float scaleTo = 0.4f;
@@ -131,27 +131,9 @@ public partial class WaveStartOREndPoint : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A hint object of a map; the core shows them while the battle is paused.</summary>
-public partial class MapHintObjects : Component
+[KeptForDesignName]
+public class MapHintObjects : Component
 {
     public override void Start() => Debug.Log("MapHint " + Name);
-}
-
-// Kept for its design name: nothing in the game uses it yet.
-/// <summary>The map's own component.</summary>
-public partial class MapLogic : Component
-{
-    public Sprite? placeholderWithSignSprite;
-    public Sprite? placeholderSprite;
-
-    /// <summary>Gives every build spot the sprite with the sign.</summary>
-    public void ReplacePlaceholdersSprites()
-    {
-        foreach (var go in GameObject.FindGameObjectsWithTag("Placeholder"))
-        {
-            var r = go.GetComponent<PlaceholderLogic>()?.placeholderSpriteGO?.GetComponent<SpriteRenderer>();
-            if (r != null) r.sprite = placeholderWithSignSprite;
-        }
-    }
 }

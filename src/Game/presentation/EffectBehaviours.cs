@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>Chaser lights along a map path: one lamp group lit at a time, in name order.</summary>
-public partial class SpacepathLights : Component
+public class SpacepathLights : Component
 {
     public const string LampTag = "PathLight";
     public GameObject[] spacePathLights = [];
@@ -62,7 +62,7 @@ public partial class SpacepathLights : Component
 }
 
 /// <summary>A ship that crosses the screen from left to right at intervals.</summary>
-public partial class SpaceShipLogic : Component
+public class SpaceShipLogic : Component
 {
     public GameObject? spaceShip;
     public float spaceShipFireDelayTime = 10f;
@@ -138,7 +138,7 @@ public abstract class RandomBurstBase : Component
 }
 
 /// <summary>Water splashes of a random size.</summary>
-public partial class FXWaterSurfaceSplash2D : RandomBurstBase
+public class FXWaterSurfaceSplash2D : RandomBurstBase
 {
     public float startSizeMin = 20f;
     public float startSizeMax = 100f;
@@ -157,7 +157,7 @@ public partial class FXWaterSurfaceSplash2D : RandomBurstBase
 }
 
 /// <summary>A burning area.</summary>
-public partial class FXAreaFire : RandomBurstBase
+public class FXAreaFire : RandomBurstBase
 {
     public float effectRadius = 200f;
     public float density = 1f;
@@ -172,9 +172,9 @@ public partial class FXAreaFire : RandomBurstBase
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Loops a decoration's animation from a list of sprites laid out pose after pose.</summary>
-public partial class SpriteAnimator : Component
+[KeptForDesignName]
+public class SpriteAnimator : Component
 {
     public Sprite[] spritesList = [];
     public int framesPerPose = 1;
@@ -212,7 +212,7 @@ public partial class SpriteAnimator : Component
 }
 
 /// <summary>Scrolls the texture of its renderer's material.</summary>
-public partial class UvScroll : Component
+public class UvScroll : Component
 {
     public float scrollSpeed = 0.5f;
     public Renderer? rend;
@@ -223,9 +223,9 @@ public partial class UvScroll : Component
         rend?.material?.SetTextureOffset(Material.MainTexture, new Vector2(-Motion.Now * scrollSpeed, 0));
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns its object by a rate per second.</summary>
-public partial class AuraRotation : Component
+[KeptForDesignName]
+public class AuraRotation : Component
 {
     public enum spaceEnum { Local = 0, World = 1 }
 
@@ -237,7 +237,7 @@ public partial class AuraRotation : Component
 }
 
 /// <summary>Puts the particle systems of an effect at a unit's sorting order.</summary>
-public partial class ParticleSetSortingLayer : Component
+public class ParticleSetSortingLayer : Component
 {
     public ParticleSystem[] ps = [];
 
@@ -269,7 +269,7 @@ public partial class ParticleSetSortingLayer : Component
 
 
 /// <summary>An area effect: short-lived at any game speed, scaled to its range.</summary>
-public partial class ParticleEffectLogic : Component
+public class ParticleEffectLogic : Component
 {
     public override void Start()
     {
@@ -293,18 +293,18 @@ public partial class ParticleEffectLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes its object a fixed time after its start.</summary>
-public partial class ParticleDestroyAfterTime : Component
+[KeptForDesignName]
+public class ParticleDestroyAfterTime : Component
 {
     public float timeToDestroy = 1f;
 
     public override void Start() => GameObject.Destroy(GameObject, timeToDestroy);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Removes its object after a time, but never while the battle is paused.</summary>
-public partial class DestroyGOAfterTime : Component
+[KeptForDesignName]
+public class DestroyGOAfterTime : Component
 {
     public float destroyTime = 0.15f;
     public float initTime;
@@ -317,9 +317,9 @@ public partial class DestroyGOAfterTime : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Removes the listed effects and itself after their life time.</summary>
-public partial class FXParticlesInit : Component
+[KeptForDesignName]
+public class FXParticlesInit : Component
 {
     public GameObject[] effectsList = [];
     public float lifeTime = 1f;
@@ -331,9 +331,9 @@ public partial class FXParticlesInit : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start, if it has one.</summary>
-public partial class ObjectDisableSpriteRendererOnStart : Component
+[KeptForDesignName]
+public class ObjectDisableSpriteRendererOnStart : Component
 {
     public override void Start()
     {
@@ -341,9 +341,9 @@ public partial class ObjectDisableSpriteRendererOnStart : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Hides its object's sprite at start.</summary>
-public partial class DisableSpriteRenderer : Component
+[KeptForDesignName]
+public class DisableSpriteRenderer : Component
 {
     public override void Start()
     {
@@ -351,9 +351,8 @@ public partial class DisableSpriteRenderer : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Puts its line with the shots.</summary>
-public partial class Set2DSortingLayerLineRenderer : Component
+public class Set2DSortingLayerLineRenderer : Component
 {
     public override void Start()
     {
@@ -367,7 +366,7 @@ public partial class Set2DSortingLayerLineRenderer : Component
 }
 
 /// <summary>Puts its trail with the rockets.</summary>
-public partial class Set2DSortingLayerTrailRenderer : Component
+public class Set2DSortingLayerTrailRenderer : Component
 {
     public override void Start()
     {
@@ -376,7 +375,7 @@ public partial class Set2DSortingLayerTrailRenderer : Component
 }
 
 /// <summary>Scrolls the texture of both materials of its laser line (the additive glow and the alpha core).</summary>
-public partial class UV_LaserScroll : Component
+public class UV_LaserScroll : Component
 {
     public float scrollSpeed = 0.5f;
     public LineRenderer? lineRenderer;
@@ -400,7 +399,7 @@ public partial class UV_LaserScroll : Component
 }
 
 /// <summary>Moves the water of its sprite: the material's shift grows by the speed every frame.</summary>
-public partial class AnimateWater : Component
+public class AnimateWater : Component
 {
     public float speed = 4f;
     public float xDelta;
@@ -416,7 +415,7 @@ public partial class AnimateWater : Component
 }
 
 /// <summary>Turns a planet about its own up axis.</summary>
-public partial class PlanetRotate : Component
+public class PlanetRotate : Component
 {
     public float planetRotationSpeed = 10f;
 
@@ -425,7 +424,7 @@ public partial class PlanetRotate : Component
 }
 
 /// <summary>Lets an animation's speed wander a little around its initial value.</summary>
-public partial class AnimationSpeedRandomize : Component
+public class AnimationSpeedRandomize : Component
 {
     public Animator? animator;
     public float animationSpeedInitial = 1f;
@@ -452,7 +451,7 @@ public partial class AnimationSpeedRandomize : Component
 }
 
 /// <summary>A light that brightens from nothing to its top intensity over the flash time (and on, at the same rate).</summary>
-public partial class LightFlash : Component
+public class LightFlash : Component
 {
     public float flashTime = 0.5f;
     public float intensityMax = 10f;
@@ -482,7 +481,7 @@ public partial class LightFlash : Component
 }
 
 /// <summary>A light whose intensity rises and falls in a triangle wave above its minimum.</summary>
-public partial class LightPulse : Component
+public class LightPulse : Component
 {
     public float intensityMin;
     public float intensityMax = 1f;

@@ -53,7 +53,7 @@ public partial class GameManager
 }
 
 /// <summary>A sound object that plays one clip and removes itself, so a death sound outlives its unit.</summary>
-public partial class KilledClip : Component
+public class KilledClip : Component
 {
     public AudioSource? audioSource;
     public AudioManager? audioManager;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The scale-in of a panel, started by <see cref="InitScaleEffect"/>.</summary>
-public partial class UIGOScaleAnimation : Component
+public class UIGOScaleAnimation : Component
 {
     public float delay = 0.3f;
     public float startTime;
@@ -29,7 +29,7 @@ public partial class UIGOScaleAnimation : Component
 }
 
 /// <summary>A pop-up's scale-in from its initial size, with a sound when it first reaches full size.</summary>
-public partial class FormScaleOnStart : Component
+public class FormScaleOnStart : Component
 {
     public float formInitialScale = 0.7f;
     public float startTime;
@@ -74,9 +74,9 @@ public partial class FormScaleOnStart : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A button that grows under the pointer and shrinks back when it leaves.</summary>
-public partial class GUIElementScaleOnHoover : Component
+[KeptForDesignName]
+public class GUIElementScaleOnHoover : Component
 {
     public enum ButtonScaleMode { None = 0, ScaleToNormal = 1, ScaleToModified = 2 }
 
@@ -125,7 +125,7 @@ public partial class GUIElementScaleOnHoover : Component
 }
 
 /// <summary>A pulsing scale that keeps its pace at any game speed; while switched off it keeps its last scale.</summary>
-public partial class GUIElementScalePingPong : Component
+public class GUIElementScalePingPong : Component
 {
     public float scaleFactor = 1.05f;
     public float frequency = 0.2f;
@@ -137,9 +137,9 @@ public partial class GUIElementScalePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A scale pulse between two sizes that keeps its pace at any game speed.</summary>
-public partial class GUIElementHighlightPongNew : Component
+[KeptForDesignName]
+public class GUIElementHighlightPongNew : Component
 {
     public float scaleFrom = 0.95f;
     public float scaleTo = 1f;
@@ -154,9 +154,9 @@ public partial class GUIElementHighlightPongNew : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Turns and pulses its object.</summary>
-public partial class UIRotateANdScale : Component
+[KeptForDesignName]
+public class UIRotateANdScale : Component
 {
     public float scaleFrom = 1f;
     public float scaleTo = 1.1f;
@@ -190,16 +190,16 @@ public abstract class TranslatePingPongBase : Component
         Transform.Position = Motion.Lerp(initialPosition, targetPosition, Motion.PingPong(Motion.Now * delay, 1));
 }
 
-// Kept for its design name: nothing in the game uses it yet.
-public partial class GUIElementTranslatePingPong : TranslatePingPongBase { }
+[KeptForDesignName]
+public class GUIElementTranslatePingPong : TranslatePingPongBase { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The tutorial finger.</summary>
-public partial class FingerAnimated : TranslatePingPongBase { }
+[KeptForDesignName]
+public class FingerAnimated : TranslatePingPongBase { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from where it was made.</summary>
-public partial class GOMovePingPong : Component
+[KeptForDesignName]
+public class GOMovePingPong : Component
 {
     public float moveDeltaX = 20f;
     public float moveDeltaY = 20f;
@@ -215,9 +215,9 @@ public partial class GOMovePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves its object by a ping-pong offset from its parent's origin.</summary>
-public partial class UIGOMovePingPong : Component
+[KeptForDesignName]
+public class UIGOMovePingPong : Component
 {
     public float deltaX;
     public float deltaY = 10f;
@@ -236,9 +236,9 @@ public partial class UIGOMovePingPong : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Moves both offsets of its rectangle together.</summary>
-public partial class RectTransformAnimated : Component
+[KeptForDesignName]
+public class RectTransformAnimated : Component
 {
     public Vector2 offsetMin;
     public Vector2 offsetMax;

@@ -11,9 +11,9 @@ public abstract class ColorPingPongBase : Component
     protected Color Pulse() => Motion.Lerp(from, to, (MathF.Sin(Motion.Now * speed) + 2) / 2);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Pulses an image's colour, each at its own slightly different speed.</summary>
-public partial class ImageColorPingPong : ColorPingPongBase
+[KeptForDesignName]
+public class ImageColorPingPong : ColorPingPongBase
 {
     public Image? image;
 
@@ -31,9 +31,9 @@ public partial class ImageColorPingPong : ColorPingPongBase
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's colour.</summary>
-public partial class SpriteRendererColorPingPong : ColorPingPongBase
+[KeptForDesignName]
+public class SpriteRendererColorPingPong : ColorPingPongBase
 {
     public SpriteRenderer? sr;
 
@@ -51,7 +51,7 @@ public partial class SpriteRendererColorPingPong : ColorPingPongBase
 }
 
 /// <summary>Pulses a text's colour while switched on by its screen.</summary>
-public partial class TMPColorPingPong : ColorPingPongBase
+public class TMPColorPingPong : ColorPingPongBase
 {
     public TextGraphic? tmpText;
     public bool pingPongIsActive;
@@ -88,7 +88,7 @@ public abstract class AlphaPingPongBase : Component
 }
 
 /// <summary>Pulses an image's transparency.</summary>
-public partial class ImageAlphaPingPong : AlphaPingPongBase
+public class ImageAlphaPingPong : AlphaPingPongBase
 {
     public Image? image;
 
@@ -105,9 +105,9 @@ public partial class ImageAlphaPingPong : AlphaPingPongBase
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Pulses a sprite's transparency.</summary>
-public partial class AlphaPingPong : AlphaPingPongBase
+[KeptForDesignName]
+public class AlphaPingPong : AlphaPingPongBase
 {
     public SpriteRenderer? sr;
 
@@ -124,7 +124,7 @@ public partial class AlphaPingPong : AlphaPingPongBase
 }
 
 /// <summary>A frame that flashes between grey and light grey once a second.</summary>
-public partial class FlashingImage : Component
+public class FlashingImage : Component
 {
     public Image? frameImage;
 
@@ -136,18 +136,18 @@ public partial class FlashingImage : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A second flashing frame.</summary>
-public partial class FlashingImagesxxxxxx : Component
+[KeptForDesignName]
+public class FlashingImagesxxxxxx : Component
 {
     public Image? frameImage;
 
     public override void Update() => FlashingImage.Flash(frameImage);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A covering image that fades from dark to transparent once, from its start.</summary>
-public partial class AlphaCover : Component
+[KeptForDesignName]
+public class AlphaCover : Component
 {
     public Color colorDark = new(0, 0, 0, 1);
     public Color colorTransparent = new(0, 0, 0, 0);
@@ -176,9 +176,9 @@ public partial class AlphaCover : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A covering image that darkens in 40 steps when started.</summary>
-public partial class UIFadeOut : Component
+[KeptForDesignName]
+public class UIFadeOut : Component
 {
     public const int Steps = 40;
     public Image? coveringImage;
@@ -205,9 +205,9 @@ public partial class UIFadeOut : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>A flip-book of sprites in name order.</summary>
-public partial class UIAnimatedElement : Component
+[KeptForDesignName]
+public class UIAnimatedElement : Component
 {
     public Image? thisSpriteImage;
     public Sprite[] spritesList = [];

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The OK message box: a title, a description and a button that removes it.</summary>
-public partial class GUImessageOK : Component
+public class GUImessageOK : Component
 {
     public const string TemplateName = "MessageOK";
     public Text? descriptionText;
@@ -21,17 +21,6 @@ public partial class GUImessageOK : Component
     }
 
     public void CloseMessage() => GameObject.Destroy(GameObject);
-
-    /// <summary>The box the asset registry hands out: a titled window, its description and the OK button.</summary>
-    public static void BuildTemplate(GameObject go)
-    {
-        const int w = 900, h = 520;
-        MenuUI.FillPopup(go, "", w, h);
-        var window = MenuUI.Window(go);
-        MenuUI.Label("Description", window, "", 34, offset: new(0, 20), size: new(w - 120, 260));
-        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, offset: new(0, -h / 2f + 80), size: new(320, 90), face: Palette.GreenButton);
-        go.AddComponent<GUImessageOK>();
-    }
 }
 
 /// <summary>The information pop-up of the unit statistics panels.</summary>
@@ -55,9 +44,9 @@ public partial class InfoPopupForm : Component
     public void DestroyThis() => GameObject.Destroy(GameObject, 0.2f);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button whose picture changes under the pointer.</summary>
-public partial class ButtonChangeSpriteOnHoover : Component
+[KeptForDesignName]
+public class ButtonChangeSpriteOnHoover : Component
 {
     public Image? buttonImage;
     public Sprite? buttonSpriteNormal;
@@ -80,9 +69,9 @@ public partial class ButtonChangeSpriteOnHoover : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Gives the text on its object a palette colour.</summary>
-public partial class SetTextColor : Component
+[KeptForDesignName]
+public class SetTextColor : Component
 {
     public TextColor textColor;
 
@@ -99,27 +88,27 @@ public partial class SetTextColor : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Switches its object off whenever it is switched on.</summary>
-public partial class DeactivateWhenEnabled : Component
+[KeptForDesignName]
+public class DeactivateWhenEnabled : Component
 {
     public override void OnEnable() => GameObject.SetActive(false);
 }
 
 /// <summary>Marks the backdrop picture of a screen; it has no behaviour of its own.</summary>
-public partial class BcgImage : Component { }
+public class BcgImage : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks a button whose look the toolkit alone drives; it has no behaviour of its own.</summary>
-public partial class ButtonInteraction : Component { }
+[KeptForDesignName]
+public class ButtonInteraction : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Marks an arrow of a tutorial picture; its motion comes from the pulse components beside it.</summary>
-public partial class ArrowAnimation : Component { }
+[KeptForDesignName]
+public class ArrowAnimation : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The texts of one save-slot entry: its name, its points and whether it is the active slot.</summary>
-public partial class GUIGameSlotLogic : Component
+[KeptForDesignName]
+public class GUIGameSlotLogic : Component
 {
     public Text? slotNameText;
     public Text? slotPointsText;

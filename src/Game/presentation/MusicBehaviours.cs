@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>The mission-music pack chooser: a dropdown of the packs' names.</summary>
-public partial class SelectClip : Component
+[KeptForDesignName]
+public class SelectClip : Component
 {
     public Dropdown? clipsList;
     public int currentClipNumber;
@@ -29,9 +29,9 @@ public partial class SelectClip : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A mission map's ambience: starts the loop of the map's style.</summary>
-public partial class AmbientSound : Component
+[KeptForDesignName]
+public class AmbientSound : Component
 {
     public AudioManager? audioManager;
     public MapStyle mapStyle;
@@ -39,9 +39,9 @@ public partial class AmbientSound : Component
     public override void Start() => MusicManager.musicManagerInstance?.InitAmbientMusic(mapStyle);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Layered music tracks: raising the mix level brings the tracks in one after another.</summary>
-public partial class MusicSteereng : Component
+[KeptForDesignName]
+public class MusicSteereng : Component
 {
     public AudioSource[] audioSources = [];
     public int noOfSoundTracks;

@@ -29,8 +29,8 @@ public class AudioLoopPackage
     public float clipsVolume = 1.0f;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A named list of music clips.</summary>
+[KeptForDesignName]
 public class MusicPack
 {
     public AudioClip[] audioClipsList = [];
@@ -41,7 +41,7 @@ public class MusicPack
 /// Plays the music: one loop per screen kind, the mission packs on two alternating sources and the map's
 /// ambient loop. Every change is a fade on the channel of its music kind. One instance survives scene loads.
 /// </summary>
-public partial class MusicManager : Component
+public class MusicManager : Component
 {
     public struct FadeChanell
     {

@@ -32,9 +32,9 @@ public abstract class UISoundComponent : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The sounds of buttons, bound to their events.</summary>
-public partial class ButtonPlayClip : UISoundComponent
+[KeptForDesignName]
+public class ButtonPlayClip : UISoundComponent
 {
     public bool isInitiated;
     public float lastClickTime;
@@ -70,9 +70,9 @@ public partial class ButtonPlayClip : UISoundComponent
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The sounds of an interface element, on its own audio source.</summary>
-public partial class GUIElementSound : UISoundComponent
+[KeptForDesignName]
+public class GUIElementSound : UISoundComponent
 {
     public float lastClickTime;
     public float clickDelay = 0.2f;
@@ -88,9 +88,9 @@ public partial class GUIElementSound : UISoundComponent
     public void ButtonOCancelSound() => Play(a => a.GUIButtonCancelClip);
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Ticks once per tenth of its scroll list's length scrolled.</summary>
-public partial class ScrollListAudio : UISoundComponent
+[KeptForDesignName]
+public class ScrollListAudio : UISoundComponent
 {
     public ScrollRect? scrollRect;
     public float clickDelta = 0.1f;
@@ -114,9 +114,9 @@ public partial class ScrollListAudio : UISoundComponent
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Ticks as its slider moves, once per minimum movement.</summary>
-public partial class SliderAudio : UISoundComponent
+[KeptForDesignName]
+public class SliderAudio : UISoundComponent
 {
     public Slider? slider;
     public float clickDelta = 0.06f;
@@ -153,9 +153,9 @@ public partial class SliderAudio : UISoundComponent
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Plays the pop-up sound each time its window is shown.</summary>
-public partial class PopupWindowPlayClipOnEnable : UISoundComponent
+[KeptForDesignName]
+public class PopupWindowPlayClipOnEnable : UISoundComponent
 {
     public override void OnEnable() => Play(a => a.GUIButtonPopupWindowClip);
 }

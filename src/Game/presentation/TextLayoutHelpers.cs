@@ -356,8 +356,8 @@ public sealed class AspectSelect : Component
 /// <summary>A marker of panels that keep their proportions; it does nothing itself.</summary>
 public sealed class AspectReader : Component { }
 
-// Kept for its design name: only tests use it.
 /// <summary>A world-space text on the battle map: drawn on the map layer, empty until a script fills it.</summary>
+[KeptForDesignName]
 public sealed class InitTextMesh : Component
 {
     public const string MapLayer = "Map";

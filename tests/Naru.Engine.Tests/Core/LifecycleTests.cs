@@ -86,6 +86,33 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_reset_ends_every_object_through_its_destroy_callbacks_kept_ones_too()
+    {
+        var scene = Make("scene");
+        Make("child", scene.Transform);
+        var kept = Make("kept");
+        GameObject.DontDestroyOnLoad(kept.GameObject);
+        Host.Tick();
+        Make("new");
+        bool resetRan = false;
+        Action onReset = () => resetRan = true;
+        EngineHost.Resetting += onReset;
+        try
+        {
+            Probe.Journal.Clear();
+            _ = new EngineHost();
+        }
+        finally
+        {
+            EngineHost.Resetting -= onReset;
+        }
+        Assert.Equal(["child.OnDestroy", "kept.OnDestroy", "new.OnDestroy", "scene.OnDestroy"], Entries(".OnDestroy").Order());
+        Assert.Equal(4, Entries(".OnDisable").Count);
+        Assert.True(resetRan);
+        Assert.False(EngineObject.Exists(kept));
+    }
+
+    [Fact]
     public void Detached_children_survive_their_parent()
     {
         var parent = Make("parent");

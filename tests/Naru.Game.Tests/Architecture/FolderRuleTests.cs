@@ -7,27 +7,35 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Naru.Game.Tests.Architecture;
 
 /// <summary>
-/// The directions between folders: battle/ decides, battle_ui/, menus/ and the painting show; only the
-/// painters use the painting library; the engine knows neither the window library nor the game.
+/// The directions between folders: battle/ decides, battle_ui/, menus/ and the painting show, presentation/
+/// shows what it is given, the definitions know no looks; only the painters use the painting library; the
+/// engine knows neither the window library nor the game.
 /// </summary>
 public sealed class FolderRuleTests
 {
-    // Folders of src/Game that battle code may not reach: the screens, their builders and the painting.
-    private static readonly string[] ShowingFolders = ["battle_ui/", "menus/", "content/screens/", "content/painted/"];
-
-    // References from battle/ into the showing folders that are still to be turned into battle events.
-    // Each entry is "file under battle/ -> symbol"; the list only shrinks.
-    private static readonly string[] RemainingExceptions =
-    [
-    ];
-
-    [Fact]
-    public void Battle_code_reaches_no_screen_and_no_painting()
+    // Each folder of src/Game and the folders it may not reach: battle/ decides, the screens, their builders
+    // and the painting show; presentation/ shows what it is given; the definitions know no looks.
+    private static readonly Dictionary<string, string[]> Above = new()
     {
-        var found = BattleReferencesIntoShowingCode();
-        var expected = RemainingExceptions.Order(StringComparer.Ordinal).ToList();
-        Assert.True(expected.SequenceEqual(found),
-            $"battle/ reaches beyond the list:\n  {string.Join("\n  ", found.Except(expected))}\nno longer reached, drop from the list:\n  {string.Join("\n  ", expected.Except(found))}");
+        ["battle/"] = ["battle_ui/", "menus/", "content/screens/", "content/painted/"],
+        ["presentation/"] = ["battle/", "menus/", "content/screens/"],
+        ["definitions/"] = ["presentation/"],
+    };
+
+    public static TheoryData<string> Folders => new(Above.Keys);
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_folder_reaches_none_of_the_folders_it_may_not(string from)
+    {
+        var (compilation, trees) = Game.Value;
+        var above = Above[from];
+        var code = trees.Where(t => t.FilePath.StartsWith(from, StringComparison.Ordinal)).ToList();
+        Assert.True(code.Count > 10, $"only {code.Count} files found under {from}");
+        foreach (var folder in above)
+            Assert.Contains(trees, t => t.FilePath.StartsWith(folder, StringComparison.Ordinal));
+        var found = ReferencesInto(compilation, code, above);
+        Assert.True(found.Count == 0, $"{from} reaches:\n  {string.Join("\n  ", found)}");
     }
 
     [Fact]
@@ -54,7 +62,31 @@ public sealed class FolderRuleTests
         Assert.Equal(
             ["Probe.cs -> GUILogic", "Probe.cs -> GUILogic.UIInfoMessage", "Probe.cs -> GameManager.TryToDestroyHeroMovingTarget",
              "Probe.cs -> MenuUI", "Probe.cs -> MenuUI.Screen", "Probe.cs -> SKPaint", "Probe.cs -> SKPaint..ctor", "Probe.cs -> WavesGenerator.FireSoon"],
-            ReferencesIntoShowingCode(compilation, [probe]));
+            ReferencesInto(compilation, [probe], Above["battle/"]));
+    }
+
+    // a probe file, its code, and what the rule finds in it
+    public static TheoryData<string, string, string[]> Edges => new()
+    {
+        { "presentation/Probe.cs", "static object M() => MenuUI.T(\"\") + Palette.GreenButton;",
+            ["Probe.cs -> MenuUI", "Probe.cs -> MenuUI.T", "Probe.cs -> Palette", "Probe.cs -> Palette.GreenButton"] },
+        { "presentation/Probe.cs", "static object? M(GameObject go) => go.GetComponent<PlaceholderLogic>()?.placeholderSpriteGO;",
+            ["Probe.cs -> PlaceholderLogic", "Probe.cs -> PlaceholderLogic.placeholderSpriteGO"] },
+        { "presentation/Probe.cs", "static int M(GameObject a) => WavesGenerator.ObjectsByName(a, a);",
+            ["Probe.cs -> WavesGenerator", "Probe.cs -> WavesGenerator.ObjectsByName"] },
+        { "presentation/Probe.cs", "static object M() => new EncyclopediaLogic();",
+            ["Probe.cs -> EncyclopediaLogic"] },
+        { "definitions/Probe.cs", "static void M(GameObject go) => go.GetComponent<ParticlesSetLayers>()?.SetLayers(1);",
+            ["Probe.cs -> ParticlesSetLayers", "Probe.cs -> ParticlesSetLayers.SetLayers"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void The_rule_sees_each_folder_reach_upward(string file, string code, string[] expected)
+    {
+        var probe = CSharpSyntaxTree.ParseText("namespace Naru.Game; static class Probe { " + code + " }", Parse, file);
+        var from = Above.Keys.Single(f => file.StartsWith(f, StringComparison.Ordinal));
+        Assert.Equal(expected, ReferencesInto(Game.Value.Compilation.AddSyntaxTrees(probe), [probe], Above[from]));
     }
 
     // Where sprites are painted: the only code that may use the painting library.
@@ -112,7 +144,7 @@ public sealed class FolderRuleTests
     }
 
     // The game's sources compiled once for the tests of this class.
-    private static readonly Lazy<(CSharpCompilation Compilation, List<SyntaxTree> Trees)> Game = new(CompileGame);
+    internal static readonly Lazy<(CSharpCompilation Compilation, List<SyntaxTree> Trees)> Game = new(CompileGame);
 
     private static (CSharpCompilation, List<SyntaxTree>) CompileGame()
     {
@@ -127,18 +159,8 @@ public sealed class FolderRuleTests
         return (compilation, trees);
     }
 
-    private static List<string> BattleReferencesIntoShowingCode()
-    {
-        var (compilation, trees) = Game.Value;
-        var battle = trees.Where(t => t.FilePath.StartsWith("battle/", StringComparison.Ordinal)).ToList();
-        Assert.True(battle.Count > 20, $"only {battle.Count} files found under battle/");
-        foreach (var folder in ShowingFolders)
-            Assert.Contains(trees, t => t.FilePath.StartsWith(folder, StringComparison.Ordinal));
-        return ReferencesIntoShowingCode(compilation, battle);
-    }
-
-    private static List<string> ReferencesIntoShowingCode(CSharpCompilation compilation, IEnumerable<SyntaxTree> from) =>
-        Uses(compilation, from, IsShowing, tree => Path.GetFileName(tree.FilePath));
+    private static List<string> ReferencesInto(CSharpCompilation compilation, IEnumerable<SyntaxTree> from, string[] folders) =>
+        Uses(compilation, from, symbol => IsIn(symbol, folders), tree => Path.GetFileName(tree.FilePath));
 
     // "where -> symbol" for each name, constructor call or creation in the trees that binds to a picked symbol.
     private static List<string> Uses(CSharpCompilation compilation, IEnumerable<SyntaxTree> from, Func<ISymbol, bool> pick, Func<SyntaxTree, string> where)
@@ -160,26 +182,26 @@ public sealed class FolderRuleTests
         return [.. found];
     }
 
-    // A symbol shows when all of its declarations (and a partial method's body) sit in a showing folder, or it is SkiaSharp's.
-    private static bool IsShowing(ISymbol symbol)
+    // A symbol lies in the folders when all of its declarations (and a partial method's body) sit there; SkiaSharp's
+    // lies with the painting.
+    private static bool IsIn(ISymbol symbol, string[] folders)
     {
-        if (IsPaintingLibrary(symbol)) return true;
+        bool Inside(string path) => folders.Any(f => path.StartsWith(f, StringComparison.Ordinal));
+        if (IsPaintingLibrary(symbol)) return folders.Contains("content/painted/");
         var paths = symbol.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath).ToList();
         if (symbol is IMethodSymbol { PartialImplementationPart: { } body })
             paths.AddRange(body.DeclaringSyntaxReferences.Select(r => r.SyntaxTree.FilePath));
         if (paths.Count == 0) return false;
         if (symbol is IMethodSymbol { PartialImplementationPart: not null })
-            return paths.Any(InShowingFolder);
-        return paths.All(InShowingFolder);
+            return paths.Any(Inside);
+        return paths.All(Inside);
     }
-
-    private static bool InShowingFolder(string path) => ShowingFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal));
 
     private static string Describe(ISymbol symbol) => symbol is INamedTypeSymbol
         ? symbol.Name
         : $"{symbol.ContainingType?.Name}.{symbol.Name}";
 
-    private static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
+    internal static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
 
     private static SyntaxTree GlobalUsings() => CSharpSyntaxTree.ParseText("""
         global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;

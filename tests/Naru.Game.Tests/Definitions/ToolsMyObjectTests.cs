@@ -83,7 +83,7 @@ public sealed class ToolsMyObjectTests : IDisposable
     [Fact]
     public void Particle_layers_of_a_missing_object_log_and_change_nothing()
     {
-        ToolsMy.InitiateAllParticleLayersInGO(null, 5);
+        ParticlesSetLayers.InitiateAllParticleLayersInGO(null, 5);
         Assert.Equal(["go is null"], log);
     }
 }

@@ -23,6 +23,37 @@ public class CompositionTests
     }
 
     [Fact]
+    public void A_reset_ends_the_battle_screen_and_leaves_the_battle_events_without_subscribers()
+    {
+        using var game = new GameHarness();
+        game.Open("Level1", 3);
+        var screen = GameManager.levelGUILogic!;
+        bool heard = false;
+        BattleEvents.MissionFinished += _ => heard = true;
+        Assert.True(BattleEvents.HasFloatingTextListener);
+        _ = new EngineHost();
+        Assert.True(screen.IsDestroyed);
+        Assert.False(BattleEvents.HasFloatingTextListener);
+        BattleEvents.RaiseMissionFinished(true);
+        Assert.False(heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_logged_error_fails_the_test_and_keeps_its_own_failure_in_view(bool testFails)
+    {
+        var e = Assert.ThrowsAny<Exception>(() =>
+        {
+            using var game = new GameHarness();
+            Debug.LogError("a logged fault");
+            if (testFails) Assert.Fail("the test's own failure");
+        });
+        Assert.Contains("a logged fault", e.Message);
+        if (testFails) Assert.StartsWith("the test's own failure", e.Message);
+    }
+
+    [Fact]
     public void The_scope_puts_back_the_asset_registry_a_run_leaves_behind()
     {
         var before = AssetsManager.assetsManagerInstance;

@@ -1,12 +1,15 @@
+using System.Runtime.ExceptionServices;
 using Naru.Game;
 using Naru.Game.Tests.Core;
+using Xunit.Sdk;
 
 namespace Naru.Game.Tests.Harness;
 
 /// <summary>
 /// The shipped game, headless: a fresh engine with the game's one composition registered, a data folder
 /// of its own and a fixed wall clock. <see cref="Open"/> loads a scene by name as the command line does.
-/// Every static is put back afterwards, and any error or exception logged meanwhile fails the test.
+/// Every static is put back afterwards, and any error or exception logged meanwhile (its reset included)
+/// fails the test, reported after the test's own failure when it had one.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -21,8 +24,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>Messages that a test expects and that do not count as faults.</summary>
     public readonly List<string> AllowedErrors = [];
 
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private Exception? _failure;
+
     public GameHarness(int seed = 1)
     {
+        AppDomain.CurrentDomain.FirstChanceException += NoteFailure;
         WallClock.Source = Clock;
         Directory.CreateDirectory(DataDir);
         Host = EngineHost.CreateHeadless(seed);
@@ -55,10 +62,15 @@ public sealed class GameHarness : IDisposable
         Assert.True(errors.Count == 0, "logged:\n" + string.Join("\n", errors));
     }
 
+    // the first assertion that failed on the test's thread: reported with the logged errors, not replaced by them
+    private void NoteFailure(object? sender, FirstChanceExceptionEventArgs e)
+    {
+        if (_failure == null && e.Exception is XunitException && Environment.CurrentManagedThreadId == _thread) _failure = e.Exception;
+    }
+
     public void Dispose()
     {
-        Debug.LogMessageReceived -= Record;
-        var errors = Errors.ToList();
+        List<string> errors;
         try
         {
             GameManager.ResetEnemiesList();
@@ -66,10 +78,16 @@ public sealed class GameHarness : IDisposable
         }
         finally
         {
+            Debug.LogMessageReceived -= Record;
+            AppDomain.CurrentDomain.FirstChanceException -= NoteFailure;
+            errors = Errors.ToList();
             _scope.Dispose();
             WallClock.Reset();
             try { Directory.Delete(DataDir, true); } catch (IOException) { }
         }
-        Assert.True(errors.Count == 0, "logged:\n" + string.Join("\n", errors));
+        if (errors.Count == 0) return;
+        string logged = "logged:\n" + string.Join("\n", errors);
+        if (_failure != null) throw new XunitException(_failure.Message + "\n\nand " + logged, _failure);
+        Assert.Fail(logged);
     }
 }

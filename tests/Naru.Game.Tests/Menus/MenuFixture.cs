@@ -1,37 +1,24 @@
 using Naru.Engine;
-using Naru.Game.Tests.Save;
+using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.Menus;
 
 /// <summary>
-/// A started game for driving the menu screens headless: a new save slot in a data folder of its own,
-/// English texts, the menu scenes and a stand-in for every scene a menu leads to.
+/// The shipped game started for driving the menu screens headless: the composition's scenes, a new save
+/// slot in a data folder of its own and English texts.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public readonly SaveFixture Save = new();
-    private readonly string _language = GameManager.languageCode;
-
-    /// <summary>The scenes the menus load that are built elsewhere.</summary>
-    public static readonly string[] OtherScenes =
-    [
-        "TechTree", "Workshop", "WorkshopNew", "Encyclopedia", "ShopWithPromo", "ShopGems", "WatchingAd",
-        "IntroLanguage", "PrivacyConsent", "LevelTournament", "PlayerSelector",
-    ];
+    public readonly GameHarness Game = new();
 
     public MenuFixture()
     {
-        Assert.True(GameManager.LoadOrCreateGameSlots());
+        MenuScenes.EnsureGameStarted();
+        Assert.True(GameManager.gameSlotReady);
         GameManager.languageCode = "EN";
-        MenuScenes.Register();
-        foreach (var name in OtherScenes) Stand(name);
-        for (int n = 1; n <= 30; n++) Stand("Level" + n);
-        for (int n = 1; n <= 3; n++) Stand("Endless" + n);
     }
 
-    private static void Stand(string name) => SceneManager.Register(name, _ => new GameObject(name));
-
-    public EngineHost Host => Save.Core.Host;
+    public EngineHost Host => Game.Host;
 
     /// <summary>Loads a screen and runs its first frame.</summary>
     public void Open(string scene)
@@ -54,12 +41,10 @@ public sealed class MenuFixture : IDisposable
     public static T Component<T>(string path) where T : Component =>
         UITest.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " at " + path);
 
-    /// <summary>The save file as a fresh process would read it.</summary>
-    public GameSlot SavedSlot() => Naru.Game.SaveFormat.ReadSlot(File.ReadAllBytes(Save.SavePath));
+    public static string SavePath => GameManager.GetSavePath();
 
-    public void Dispose()
-    {
-        GameManager.languageCode = _language;
-        Save.Dispose();
-    }
+    /// <summary>The save file as a fresh process would read it.</summary>
+    public GameSlot SavedSlot() => Naru.Game.SaveFormat.ReadSlot(File.ReadAllBytes(SavePath));
+
+    public void Dispose() => Game.Dispose();
 }

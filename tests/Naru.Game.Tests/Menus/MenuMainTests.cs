@@ -50,7 +50,7 @@ public class MenuMainTests
     {
         using var f = new MenuFixture();
         GameManager.missionKeyQty = 0;
-        GameManager.missionKeyRestoreStartTime = f.Save.Core.Clock.UtcNow;
+        GameManager.missionKeyRestoreStartTime = f.Game.Clock.UtcNow;
         GameManager.tutorialNewMenuMainIsActive = false;
         f.Open("MenuMain");
 
@@ -126,7 +126,7 @@ public class MenuMainTests
     public void Details_count_down_the_cell_being_remade_and_stop_when_it_is_back()
     {
         using var f = new MenuFixture();
-        var clock = f.Save.Core.Clock;
+        var clock = f.Game.Clock;
         GameManager.missionKeyQty = 2;
         GameManager.missionKeyRestoreStartTime = clock.UtcNow.AddSeconds(-0.4);
         GameManager.InitMissionKeyLogic();

@@ -208,6 +208,7 @@ public class MissionSelectorTests
     public void A_mission_whose_scene_is_missing_keeps_the_cell()
     {
         using var f = new MenuFixture();
+        f.Game.AllowedErrors.Add("there is no level 31");
         GameManager.unlockedLevel = 7;
         f.Open("MissionSelector");
         f.Tap(Tile(7) + "/Play");
@@ -382,7 +383,7 @@ public class MissionSelectorTests
         try
         {
             GameManager.missionKeyQty = 1;
-            GameManager.missionKeyRestoreStartTime = f.Save.Core.Clock.UtcNow;
+            GameManager.missionKeyRestoreStartTime = f.Game.Clock.UtcNow;
             f.Open("MissionSelector");
             Assert.Equal("1/3", MenuFixture.Text(Canvas + "/TopBar/Cells/Text"));
 

@@ -19,13 +19,13 @@ public class SettingsTests
         GameManager.soundEffectsVolume = 8;
         (GameManager.generalAudioVolumeFactor, GameManager.musicVolumeFactor, GameManager.soundEffectsVolumeFactor) = (0.5f, 0.45f, 0.4f);
         f.Open("Settings");
-        var before = File.ReadAllBytes(f.Save.SavePath);
+        var before = File.ReadAllBytes(MenuFixture.SavePath);
         Assert.Equal("5", MenuFixture.Text(Block + "/GeneralVolume/Value"));
 
         MenuFixture.Component<Slider>(Block + "/" + row + "/Slider").Value = step;
 
         var saved = f.SavedSlot();
-        Assert.NotEqual(before, File.ReadAllBytes(f.Save.SavePath));
+        Assert.NotEqual(before, File.ReadAllBytes(MenuFixture.SavePath));
         int general = row == "GeneralVolume" ? step : 5, music = row == "MusicVolume" ? step : 9, sound = row == "SoundVolume" ? step : 8;
         Assert.Equal((general, music, sound), (saved.menuMusicVolume, saved.musicVolume, saved.soundEffectsVolume));
         Assert.Equal(general / 10f * music / 10f, GameManager.musicVolumeFactor, 4);
@@ -37,9 +37,9 @@ public class SettingsTests
     public void Putting_the_sliders_in_place_saves_nothing()
     {
         using var f = new MenuFixture();
-        var before = File.ReadAllBytes(f.Save.SavePath);
+        var before = File.ReadAllBytes(MenuFixture.SavePath);
         f.Open("Settings");
-        Assert.Equal(before, File.ReadAllBytes(f.Save.SavePath));
+        Assert.Equal(before, File.ReadAllBytes(MenuFixture.SavePath));
     }
 
     [Fact]
@@ -131,8 +131,13 @@ public class SettingsTests
         Assert.False(MenuFixture.Shown(Canvas + "/GameResetPanel"));
 
         f.Tap(Block + "/ResetGame");
+        var loaded = new List<string>();
+        Action<Scene> onLoad = scene => loaded.Add(scene.Name);
+        SceneManager.sceneLoaded += onLoad;
         f.Tap(Canvas + "/GameResetPanel/Window/Yes");
-        Assert.Equal("IntroLanguage", SceneManager.activeSceneName);
+        SceneManager.sceneLoaded -= onLoad;
+        // the language stays chosen, so the language scene passes on to the consent the reset took back
+        Assert.Equal(["IntroLanguage", "PrivacyConsent"], loaded);
         Assert.Equal(1, GameManager.unlockedLevel);
         Assert.Equal(1, f.SavedSlot().unlockedLevel);
         Assert.Empty(GameManager.promotionCodesRedeemed);

@@ -47,5 +47,5 @@ public class PaintAheadTests
     [InlineData(150, 13)]
     [InlineData(200, 15)]
     public void Endless_waves_draw_from_more_kinds_as_more_are_spawned(int spawned, int bound) =>
-        Assert.Equal(bound, WavesGenerator.EndlessTier(spawned).Bound);
+        Assert.Equal(bound, UnitsDefinitions.EndlessTier(spawned).Bound);
 }

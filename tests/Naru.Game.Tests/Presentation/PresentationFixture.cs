@@ -5,7 +5,7 @@ using Naru.Game.Tests.Core;
 namespace Naru.Game.Tests.Presentation;
 
 /// <summary>
-/// A core scope with empty sprite sets, no registry and no music manager; bundles registered by a test are
+/// A core scope with the game's composition registered, but empty sprite sets, no registry and no music manager; bundles registered by a test are
 /// forgotten at the start and at the end.
 /// </summary>
 public sealed class PresentationFixture : IDisposable
@@ -16,11 +16,11 @@ public sealed class PresentationFixture : IDisposable
     public PresentationFixture(GameSettings? settings = null)
     {
         Core = new CoreFixture(settings);
+        GameComposition.Register();
         AssetBundle.UnregisterAllPainters();
         AssetsManager.ResetSpriteSets();
         AssetsManager.assetsManagerInstance = null;
         MusicManager.musicManagerInstance = null;
-        SceneManager.Register(GameManager.FatalErrorScene, _ => new GameObject("FatalErrorCanvas"));
     }
 
     public EngineHost Host => Core.Host;

@@ -5,7 +5,7 @@ namespace Naru.Game.Tests.Save;
 
 /// <summary>
 /// A core fixture (blackboard scope, data folder, fixed clock, session log) with the definition tables
-/// built; the registry's progress arrays are put back into their start-up state afterwards.
+/// built and the game's composition registered; the registry's progress arrays are put back into their start-up state afterwards.
 /// </summary>
 public sealed class SaveFixture : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class SaveFixture : IDisposable
 
     public SaveFixture()
     {
-        CoreScenes.Register();
+        GameComposition.Register();
         StartUpRegistry();
         // Lists of their own, so the lists the blackboard starts with are never changed by a test.
         GameManager.promotionCodesRedeemed = [];

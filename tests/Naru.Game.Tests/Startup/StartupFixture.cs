@@ -4,8 +4,7 @@ using Naru.Game.Tests.Save;
 namespace Naru.Game.Tests.Startup;
 
 /// <summary>
-/// A save fixture with the start-up scenes, the presentation templates and the menu screens
-/// registered; the persistent registry and music manager of earlier tests are forgotten, and the screen
+/// A save fixture (the game's composition registered); the persistent registry and music manager of earlier tests are forgotten, and the screen
 /// size and reachability are put back afterwards.
 /// </summary>
 public sealed class StartupFixture : IDisposable
@@ -19,9 +18,6 @@ public sealed class StartupFixture : IDisposable
     public StartupFixture()
     {
         ForgetPresentation();
-        PresentationContent.Register();
-        StartupScenes.Register();
-        MenuScenes.Register();
     }
 
     public static string Scene => SceneManager.activeSceneName;

@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// The lingering smog of the hero power items: strikes every enemy in its area every 0.2 s (fire damage
 /// or a renewed slow-down) until it expires, then removes itself and its target marker.
 /// </summary>
-public partial class AreaEffectLogic : Component
+public class AreaEffectLogic : Component
 {
     public enum AreaEffectType { Fire = 0, Freeze = 1 }
 

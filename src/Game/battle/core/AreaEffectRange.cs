@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The pulse weapon's wave effect, scaled to the weapon's range (the template is made for 50 units).</summary>
-public partial class AreaEffectRange : Component
+public class AreaEffectRange : Component
 {
     private readonly List<ParticleSystem> _systems = new(4);
 

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Naru.Game;
 
 /// <summary>One enemy's share of an area wave: waits, hits, and removes its object.</summary>
-public partial class AreaHitDelayed : Component
+public class AreaHitDelayed : Component
 {
     // The armed hit: it lands in the routines' phase of the frame, once its game time is due and not in the frame it was armed.
     private HitParams? pendingHit;

@@ -33,4 +33,14 @@ public static class BattleEvents
     public static void RaiseHeroMoveEnded(GameObject hero) => HeroMoveEnded?.Invoke(hero);
 
     public static void RaiseLivesLost(float lost, Vector3 position) => LivesLost?.Invoke(lost, position);
+
+    /// <summary>Drops every subscriber (an engine reset calls it).</summary>
+    public static void Clear()
+    {
+        FloatingText = null;
+        WaveStartsPlaced = null;
+        MissionFinished = null;
+        HeroMoveEnded = null;
+        LivesLost = null;
+    }
 }

@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>Scatters bursts of an effect at random points of a map area, every 2 to 2.99 s.</summary>
-public partial class BombFuseAreaGenerator : Component
+[KeptForDesignName]
+public class BombFuseAreaGenerator : Component
 {
     // Tries per effect before a burst gives up on an area that holds no point of its box.
     private const int MaxTries = 1000;

@@ -1,9 +1,8 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
 /// <summary>A single shot's hit that lands a fixed time after firing, unless its target is gone by then.</summary>
-public partial class DelayedHitLogic : Component
+public class DelayedHitLogic : Component
 {
     public float timeToExecute;
     // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again
@@ -26,7 +25,6 @@ public partial class DelayedHitLogic : Component
         timeToExecute = (float)Time.time + delay;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (!EngineObject.Exists(enemyTarget))
@@ -55,9 +53,9 @@ public partial class DelayedHitLogic : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A delayed hit whose effect appears at a given point, not on the target.</summary>
-public partial class DelayedHitLogicPLus : Component
+[KeptForDesignName]
+public class DelayedHitLogicPLus : Component
 {
     public float timeToExecute;
     private Held<GameObject> held;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Naru.Game;
@@ -97,7 +96,6 @@ internal sealed class EnemyGrid : ITransformWatcher
     }
 
     /// <summary>A unit's path left changed: kept when the unit is the one its entry follows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PathLeft(EnemyLogic walker, float left)
     {
         int i = Followed(walker);
@@ -142,7 +140,6 @@ internal sealed class EnemyGrid : ITransformWatcher
     /// As Near, with only the placed entries whose kept aim point passes the range test, each with that point
     /// and its unit's path left; the first placed of found are those, the loose ones follow.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool NearInRange(GameObject[] registry, float x, float y, float range, List<Item> found, out int placed)
     {
         found.Clear();
@@ -193,7 +190,6 @@ internal sealed class EnemyGrid : ITransformWatcher
     }
 
     /// <summary>The entries of ordered cell k whose kept aim point passes the range test, as NearInRange hands them out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CellInRange(int k, float x, float y, in GameManager.RangeTest test, List<Item> found)
     {
         found.Clear();
@@ -202,7 +198,6 @@ internal sealed class EnemyGrid : ITransformWatcher
 
     // Appends the entries of cell b whose kept aim point passes the range test. Having read the whole cell, it
     // takes the least path left in it as the cell's bound.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AppendInRange(int b, float x, float y, in GameManager.RangeTest test, List<Item> found)
     {
         int n = _sizes[b];
@@ -290,7 +285,6 @@ internal sealed class EnemyGrid : ITransformWatcher
         if (index < last) Place(registry, index);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Moved(Transform transform)
     {
         int i = transform.WatchIndex;

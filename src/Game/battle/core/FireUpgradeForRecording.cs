@@ -1,11 +1,11 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>
 /// A recording tool on a build spot: each call replaces the turret of the step's code by the next one,
 /// for filming upgrades. Nothing is paid and the new turret is not linked to the spot.
 /// </summary>
-public partial class FireUpgradeForRecording : Component
+[KeptForDesignName]
+public class FireUpgradeForRecording : Component
 {
     public int upgradeNumber = 1;
     public string codeFrom = "T11A";

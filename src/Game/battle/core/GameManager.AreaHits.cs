@@ -41,12 +41,12 @@ public partial class GameManager
         public AreaWalk(GameObject[] enemies, float x, float y, float range)
         {
             _enemies = enemies;
-            if (!Grid.Near(enemies, x, y, range, gridScratch)) return;
-            CollectionsMarshal.AsSpan(gridScratch).Sort();
-            _count = gridScratch.Count;
+            if (!TargetSearch.Grid.Near(enemies, x, y, range, TargetSearch.GridScratch)) return;
+            CollectionsMarshal.AsSpan(TargetSearch.GridScratch).Sort();
+            _count = TargetSearch.GridScratch.Count;
             // an array of its own: a hit may start another search
             _near = ArrayPool<int>.Shared.Rent(Math.Max(1, _count));
-            gridScratch.CopyTo(_near);
+            TargetSearch.GridScratch.CopyTo(_near);
         }
 
         public bool Next([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameObject? enemy)

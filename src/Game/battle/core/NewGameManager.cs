@@ -17,7 +17,7 @@ public class RuntimeSet<T>
 }
 
 /// <summary>The second enemy registry: enemies join it when created and leave it at death or escape.</summary>
-public partial class NewGameManager
+public class NewGameManager
 {
     public RuntimeSet<GameObject> activeEnemiesList = new();
     public string description = "this is new GameManager - one and only ONE!!!";

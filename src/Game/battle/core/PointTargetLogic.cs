@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The target marker of a power-item missile: a turning ring that shrinks and reddens as the missile closes in.</summary>
-public partial class PointTargetLogic : Component
+public class PointTargetLogic : Component
 {
     public SpriteRenderer? targetSR;
     public GameObject? rot;

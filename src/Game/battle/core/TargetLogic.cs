@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// The aim point of a unit: its position plus the offset of its body collider, with z = 0. Range tests
 /// measure it, projectiles fly to it and hit effects appear at it.
 /// </summary>
-public partial class TargetLogic : Component
+public class TargetLogic : Component
 {
     /// <summary>The unit's body.</summary>
     public BoxCollider2D? objectBoxCollider;

@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>A test-scene tool: fires one lightning strike between two points.</summary>
-public partial class TestingEffect : Component
+[KeptForDesignName]
+public class TestingEffect : Component
 {
     public Template? lightingStrikeTemplate;
     public GameObject? startPoint;

@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// Starts a mission on its map and feeds it with enemies: the campaign rows wave by wave until the last
 /// wave is cleared, or on endless maps a stream of random enemies that grows harder with the count.
 /// </summary>
-public partial class WavesGenerator : Component
+public class WavesGenerator : Component
 {
     public enum PathTypes { Any = 0, Armored = 1, Light = 2 }
 
@@ -293,10 +293,6 @@ public partial class WavesGenerator : Component
     /// <summary>Spawns the row at <see cref="currentUnit"/> at its generator's spawn point, on its path.</summary>
     public void SpawnEnemy(int enemyID) => Spawn(enemyID, waveList![currentUnit].generatorNumber);
 
-    /// <summary>After so many endless spawns, the enemy ids drawn (below the bound) and the delay between spawns.</summary>
-    public static (int Bound, float Delay) EndlessTier(int spawned) =>
-        spawned < 100 ? (5, 1.0f) : spawned < 150 ? (10, 1.1f) : spawned < 200 ? (13, 1.2f) : (15, 1.3f);
-
     /// <summary>Spawns before the endless waves draw from more kinds at which the new kinds' pictures are painted ahead.</summary>
     private const int PaintAheadSpawns = 10;
 
@@ -306,8 +302,8 @@ public partial class WavesGenerator : Component
         if (!GameManager.gamePaused && !waveGenerateFinished)
         {
             int c = enemySpawnedCount;
-            (int bound, float delay) = EndlessTier(c);
-            int coming = EndlessTier(c + PaintAheadSpawns).Bound, before = EndlessTier(c + PaintAheadSpawns - 1).Bound;
+            (int bound, float delay) = UnitsDefinitions.EndlessTier(c);
+            int coming = UnitsDefinitions.EndlessTier(c + PaintAheadSpawns).Bound, before = UnitsDefinitions.EndlessTier(c + PaintAheadSpawns - 1).Bound;
             if (coming > before) AssetsManager.PaintAheadEnemyKinds(before, coming);
             endlessNextUnitDelay = delay;
             int id = Random.Range(0, bound);
@@ -377,9 +373,9 @@ public partial class WavesGenerator : Component
     private static float EngineTimeScale() => Time.timeScale > 0 ? Time.timeScale : 1;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A next-wave button on the map.</summary>
-public partial class StartNextWave : Component
+[KeptForDesignName]
+public class StartNextWave : Component
 {
     public WavesGenerator? wavesGeneratorScript;
 

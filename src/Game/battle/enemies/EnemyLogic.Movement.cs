@@ -33,7 +33,7 @@ public partial class EnemyLogic
         set
         {
             _remainingDistance = value;
-            GameManager.Grid.PathLeft(this, value);
+            TargetSearch.Grid.PathLeft(this, value);
         }
     }
     public float totalDistance;
@@ -127,11 +127,9 @@ public partial class EnemyLogic
     }
 
     /// <summary>A path has a start point and a next waypoint to head for.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasPath() => beaconsPositionsList.Length >= 2 && currentBeacon >= 0 && currentBeacon < beaconsPositionsList.Length;
 
     /// <summary>The move direction's components divided by its length (worked out once per direction).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 UnitDirection(out float length)
     {
         var d = moveDirection;
@@ -148,7 +146,6 @@ public partial class EnemyLogic
     }
 
     /// <summary>The waypoint headed for, when there is a path.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TryHeading(out Vector3 target)
     {
         if (ReferenceEquals(_headingPath, beaconsPositionsList) && _headingIndex == currentBeacon)
@@ -186,7 +183,7 @@ public partial class EnemyLogic
     /// <summary>The path copy goes back to the generator when the enemy has gone, for the next enemy on that path.</summary>
     public override void OnDestroy()
     {
-        GameManager.Grid.PathGone(this);
+        TargetSearch.Grid.PathGone(this);
         if (EngineObject.Exists(wavesGeneratorScript)) wavesGeneratorScript.GiveBackPathCopy(beaconsTag, beaconsPositionsList);
         _headingPath = null;
     }
@@ -239,7 +236,6 @@ public partial class EnemyLogic
         else UpdateNotFightingEnemy();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsWaiting() => waitingForAntyTowerFire || waitingForSpawn || waitingForFreeze || waitingForHeal;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -259,7 +255,6 @@ public partial class EnemyLogic
                 remainingDistance -= step.Length();
             }
         }
-        UpdateSO();
         if (distanceToBeacon > minDistance && moveSpeed > 0)
         {
             currentBeacon++;
@@ -335,11 +330,10 @@ public partial class EnemyLogic
         return box == null ? null : ToolsMy.SetOrderInLayer(Transform, box) + (air ? 50 : 0);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void UpdateSO()
+    /// <summary>Puts the enemy's sprites, bar and effects at its draw order (a look: its draw order component calls it).</summary>
+    internal void UpdateSO()
     {
-        // draw orders matter only to a host that draws: where none does, the order is worked out when asked
-        if (Rendering.LooksUnseen || DrawOrderNow() is not int order) return;
+        if (DrawOrderNow() is not int order) return;
         sortingOrder = order;
         if (shipSpriteRenderer != null) shipSpriteRenderer.sortingOrder = order;
         hbl?.SetSortingOrder(order);

@@ -392,17 +392,12 @@ public sealed partial class EnemyLogic : Component, IShootingTargetObject
 
     public string GetTag() => Tag;
     public float GetLife() => life;
-    public int GetSortingOrder() => Rendering.LooksUnseen ? DrawOrderNow() ?? sortingOrder : sortingOrder;
-    // asked through the target interface for every enemy near a turret: optimised from the first call
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int GetSortingOrder() => DrawOrderNow() ?? sortingOrder;
     public int GetPlayerNumber() => myPlayerNumber;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsVisible() => invisibleState is InvisibleState.NotStarted or InvisibleState.Finished;
     public bool IsEnabled() => Enabled;
     public bool IsSlowedDown() => slowDownFlag;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public new bool IsDestroyed() => isDestroyed;
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float GetRemainingDistance(Vector3 shooterPos) => remainingDistance;
 
     public bool HasBonus(ToolsMy.WeaponBonusType weaponBonusType) => enemyArmoryType switch

@@ -3,7 +3,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>A fighting enemy's gun: it names a turret-table row and fires that row's point shot.</summary>
-public partial class EnemyWeapon : Component
+public class EnemyWeapon : Component
 {
     public string turretCode = "";
     public UnitsDefinitions.TurretParamsDefinition? turretParams;
@@ -41,7 +41,7 @@ public partial class EnemyWeapon : Component
 }
 
 /// <summary>The gun that fires: the point shot of its row.</summary>
-public partial class EnemyGun : EnemyWeapon
+public class EnemyGun : EnemyWeapon
 {
     public override void FireSpecificGun(int currentSpriteNumber, int gunSortingOrder, GameObject enemyTarget)
     {

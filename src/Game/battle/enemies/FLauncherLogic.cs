@@ -3,7 +3,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>The anti-turret launcher: at the map's launching points it fires a missile at a random turret.</summary>
-public partial class FLauncherLogic : Component
+public class FLauncherLogic : Component
 {
     public List<Transform> launchEffectPointslist = [];
     public float distanceDelta = 200;

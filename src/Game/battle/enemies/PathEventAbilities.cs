@@ -52,7 +52,7 @@ internal static class TurretAbilityTools
 }
 
 /// <summary>Freezes a turret in reach at the map's freezing points.</summary>
-public partial class TurretsFreezer : Component
+public class TurretsFreezer : Component
 {
     public float freezeTime = 3;
     public float freezerRange = 1000;
@@ -107,7 +107,7 @@ public partial class TurretsFreezer : Component
 }
 
 /// <summary>Shoots a turret in reach at the map's killing points; the enemy walks on meanwhile.</summary>
-public partial class TurretsKiller : Component
+public class TurretsKiller : Component
 {
     public const float KillerDamage = 400;
 
@@ -169,7 +169,7 @@ public partial class TurretsKiller : Component
 }
 
 /// <summary>Heals the nearest damaged ally at fixed fractions of the path.</summary>
-public partial class EnemyHealer : Component
+public class EnemyHealer : Component
 {
     public int numberOfHealsTotal = 10;
     public int healesRemaining = 1;
@@ -248,7 +248,7 @@ public partial class EnemyHealer : Component
 }
 
 /// <summary>The cloak: the enemy cannot be targeted between two fractions of its path unless a detector sees it.</summary>
-public partial class Invisible : Component
+public class Invisible : Component
 {
     public float invisibilityStart = 0.2f;
     public float invisibilityEnds = 0.5f;

@@ -6,7 +6,7 @@ namespace Naru.Game;
 /// The map's record of the enemy abilities (on the object tagged "PathEvent"): where point abilities fire
 /// and how strongly every ability acts. Each ability component copies what it needs when it starts.
 /// </summary>
-public partial class PathEventParams : Component
+public class PathEventParams : Component
 {
     public const string PathEventTag = "PathEvent";
 

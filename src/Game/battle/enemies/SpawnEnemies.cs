@@ -7,7 +7,7 @@ namespace Naru.Game;
 /// The spawner: at the map's spawning points it releases enemies that continue its path from where it
 /// stands; at its death it can leave a wreck that releases more.
 /// </summary>
-public partial class SpawnEnemies : Component
+public class SpawnEnemies : Component
 {
     public bool spawnOnWay = true;
     public bool spawnOnDie;
@@ -112,7 +112,7 @@ public partial class SpawnEnemies : Component
 }
 
 /// <summary>The wreck of a dead spawner: it releases enemies one after another, then explodes.</summary>
-public partial class SpawnOnDie : Component
+public class SpawnOnDie : Component
 {
     public int enemyTemplateNumber;
     public int numberOfEnemiesToSpawn;

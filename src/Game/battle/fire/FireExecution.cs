@@ -159,9 +159,9 @@ public partial class FireExecution : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>The fire points of a weapon, set on its template. No rule reads them.</summary>
-public partial class FirePoints : Component
+[KeptForDesignName]
+public class FirePoints : Component
 {
     public Transform?[] firePoints = [];
 }

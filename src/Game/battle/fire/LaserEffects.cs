@@ -4,7 +4,7 @@ namespace Naru.Game;
 // no damage; the fire routine has already hit the target when it starts them.
 
 /// <summary>A jagged laser line of <see cref="noOfSections"/> points that removes itself after its lifetime.</summary>
-public partial class LaserLogic : Component
+public class LaserLogic : Component
 {
     public Transform? startingPoint;
     public Vector3 target;
@@ -56,7 +56,7 @@ public partial class LaserLogic : Component
 }
 
 /// <summary>A straight textured beam with an effect at each end, removed after <see cref="lifeTime"/>.</summary>
-public partial class LaserBeamLogic : Component
+public class LaserBeamLogic : Component
 {
     public Template? beamLineRendererTemplate;
     public Template? beamStartTemplate;
@@ -81,7 +81,7 @@ public partial class LaserBeamLogic : Component
         line = beamGO?.GetComponent<LineRenderer>() ?? GetComponent<LineRenderer>();
         if (line != null) line.sortingOrder = sortingOrder;
         foreach (var part in (ReadOnlySpan<GameObject?>)[beamStartGO, beamEndGO, beamGO])
-            if (part != null) ToolsMy.InitiateAllParticleLayersInGO(part, sortingOrder);
+            if (part != null) ParticlesSetLayers.InitiateAllParticleLayersInGO(part, sortingOrder);
 
         if (line != null)
         {
@@ -109,7 +109,7 @@ public partial class LaserBeamLogic : Component
 /// Two scrolling particle lasers from this object to a target, following it until the caller's lifetime
 /// ends: the turret freezer and killer rays and the enemy healer's beam.
 /// </summary>
-public partial class FXLaserLogic : Component
+public class FXLaserLogic : Component
 {
     public GameObject? laser1GO;
     public GameObject? laser2GO;

@@ -4,7 +4,7 @@ namespace Naru.Game;
 // damage; the fire routine has already hit the target when it starts them.
 
 /// <summary>A jagged lightning line to a target's aim point, with particle blasts at its points.</summary>
-public partial class LightingLineLogic : Component
+public class LightingLineLogic : Component
 {
     /// <summary>The fewest points of a lightning line.</summary>
     public const int MinSegments = 3;
@@ -68,7 +68,7 @@ public partial class LightingLineLogic : Component
 }
 
 /// <summary>One particle strike stretched between two points.</summary>
-public partial class T3LightingInit : Component
+public class T3LightingInit : Component
 {
     public ParticleSystem? strikeParticleSystem;
 
@@ -84,7 +84,7 @@ public partial class T3LightingInit : Component
 /// A projectile that flies to its target and shows an impact there; its trails fade out where they are.
 /// The hit itself landed when the ring was fired.
 /// </summary>
-public partial class LightingRingLogic : Component
+public class LightingRingLogic : Component
 {
     /// <summary>The ring has arrived when it is nearer than this to the aim point.</summary>
     public const float ArrivalDistance = 10f;
@@ -118,14 +118,14 @@ public partial class LightingRingLogic : Component
         effectStartGO = effectStartTemplate?.Instantiate(here);
         if (effectStartGO != null)
         {
-            ToolsMy.InitiateAllParticleLayersInGO(effectStartGO, shotSortingOrder);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectStartGO, shotSortingOrder);
             GameObject.Destroy(effectStartGO, 1.5f);
         }
         effectProjectileGO = effectProjectileTemplate?.Instantiate(here);
         if (effectProjectileGO != null)
         {
             SetRotation();
-            ToolsMy.InitiateAllParticleLayersInGO(effectProjectileGO, projectileSortingOrder);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectProjectileGO, projectileSortingOrder);
             effectProjectileGO.Transform.SetParent(Transform);
         }
     }
@@ -166,7 +166,7 @@ public partial class LightingRingLogic : Component
         {
             effectEndGO = effectHitTemplate.Instantiate(Transform.Position, FireExecution.UpAngle(impactNormal.X, impactNormal.Y));
             int so = (FireExecution.UnitOf(enemyTarget)?.GetSortingOrder() ?? 0) + 1;
-            ToolsMy.InitiateAllParticleLayersInGO(effectEndGO, so);
+            ParticlesSetLayers.InitiateAllParticleLayersInGO(effectEndGO, so);
         }
         DestroyAllEffectsGO();
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Naru.Game;
 
@@ -7,7 +6,7 @@ namespace Naru.Game;
 /// keeps the target's last position, loses an invisible or dead target and then searches a new one or flies
 /// to where it stood, and hits when it comes within five frame steps of its goal.
 /// </summary>
-public partial class RocketLogic : Component
+public class RocketLogic : Component
 {
     public enum RocketFlightState
     {
@@ -73,7 +72,6 @@ public partial class RocketLogic : Component
     public void SetTargetLogicScript() =>
         targetObjectScript = EngineObject.Exists(rocketTarget) ? rocketTarget.GetComponent<IShootingTargetObject>() : null;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (GameManager.gamePaused || finished) return;
@@ -347,7 +345,7 @@ public partial class RocketLogic : Component
 }
 
 /// <summary>A sound object that plays one clip and removes itself when the clip ends.</summary>
-public partial class AudioShotDelayed : Component
+public class AudioShotDelayed : Component
 {
     public AudioSource? audioSource;
     public AudioManager? audioManager;

@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>The melee gun: each shot starts a swing that runs through the gun's shooting frames and lands one hit.</summary>
-public partial class GunHandHeld : HeroV2Gun
+[KeptForDesignName]
+public class GunHandHeld : HeroV2Gun
 {
     public AudioSource? hitAudioSource;
     public Transform[]? firePointsFrontList;
@@ -23,7 +23,7 @@ public partial class GunHandHeld : HeroV2Gun
 }
 
 /// <summary>One melee swing, its own short-lived object; it advances in the physics step.</summary>
-public partial class HandHeldHit : Component
+public class HandHeldHit : Component
 {
     public float _timeToExecute;
     // kept from frame to frame: an enemy that died reads as gone, also once its pool gives it out again

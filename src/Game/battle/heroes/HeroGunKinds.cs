@@ -4,7 +4,7 @@ namespace Naru.Game;
 // shooting pose and hands the shot to its fire routine.
 
 /// <summary>A point shot.</summary>
-public partial class GunShot : HeroV2Gun
+public class GunShot : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? shotEffectTemplate, hitEffectTemplate, areaEffectDamageTemplate, areaEffectSlowDownTemplate, delayedHitTemplate;
@@ -20,7 +20,7 @@ public partial class GunShot : HeroV2Gun
 }
 
 /// <summary>A rocket launch with a muzzle flash in front and a back blast behind.</summary>
-public partial class GunRocket : HeroV2Gun
+public class GunRocket : HeroV2Gun
 {
     public Transform[]? firePointsFrontList, firePointsBackList;
     public Template? shotEffectTemplate, shotBackEffectTemplate, areaEffectDamageTemplate, areaEffectSlowDownTemplate, missileTemplate;
@@ -36,7 +36,7 @@ public partial class GunRocket : HeroV2Gun
 }
 
 /// <summary>A laser shot.</summary>
-public partial class GunLaser : HeroV2Gun
+public class GunLaser : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? shotEffectTemplate, hitEffectTemplate, laserTemplate;
@@ -52,9 +52,9 @@ public partial class GunLaser : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A laser beam.</summary>
-public partial class GunLaserBeam : HeroV2Gun
+[KeptForDesignName]
+public class GunLaserBeam : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? laserBeamTemplate, delayedHitTemplate;
@@ -70,7 +70,7 @@ public partial class GunLaserBeam : HeroV2Gun
 }
 
 /// <summary>A chain lightning.</summary>
-public partial class GunLighting : HeroV2Gun
+public class GunLighting : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? shotEffectTemplate, hitEffectTemplate, lightingLineTemplate;
@@ -86,9 +86,9 @@ public partial class GunLighting : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning ring.</summary>
-public partial class GunLightingRing : HeroV2Gun
+[KeptForDesignName]
+public class GunLightingRing : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? lightingRingTemplate;
@@ -102,9 +102,9 @@ public partial class GunLightingRing : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A lightning strike.</summary>
-public partial class GunLightingStrike : HeroV2Gun
+[KeptForDesignName]
+public class GunLightingStrike : HeroV2Gun
 {
     public Transform[]? firePointsFrontList;
     public Template? shotEffectTemplate, hitEffectTemplate, LightingStrikeTemplate;
@@ -118,9 +118,9 @@ public partial class GunLightingStrike : HeroV2Gun
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A pulse released from the gun itself.</summary>
-public partial class GunEMP : HeroV2Gun
+[KeptForDesignName]
+public class GunEMP : HeroV2Gun
 {
     public Template? EMPTemplate, EPMHitTemplate;
     public float hitWaveSpeed = 200;

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>The animated marker of a move destination: its ring turns and the marker pulses in size.</summary>
-public partial class HeroTargetAnimate : Component
+public class HeroTargetAnimate : Component
 {
     public float rotationSpeed = 100;
     public float scaleInit = 1;

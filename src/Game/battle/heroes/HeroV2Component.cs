@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// One part of a hero mech (driving platform, cabin, gun or top module): draws the part's sprite for the
 /// hero's pose, walking frame and state.
 /// </summary>
-public partial class HeroV2Component : Component
+public class HeroV2Component : Component
 {
     public int myPlayerNumber = 1;
 

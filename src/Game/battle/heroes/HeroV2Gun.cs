@@ -4,7 +4,7 @@ namespace Naru.Game;
 /// A hero gun or top module: works from its own copy of the definition row of its code, strengthened by the
 /// hero's bonuses, and fires in volleys. The kinds override <see cref="FireSpecificGun"/>.
 /// </summary>
-public partial class HeroV2Gun : HeroV2Component
+public class HeroV2Gun : HeroV2Component
 {
     public const string DetectorAbilityCode = "TH9SA_DETECTOR";
 
@@ -158,6 +158,6 @@ public partial class HeroV2Gun : HeroV2Component
 }
 
 /// <summary>A top module: it fires nothing; it strengthens the mech through the hero's bonuses.</summary>
-public partial class GunUpgrade : HeroV2Gun
+public class GunUpgrade : HeroV2Gun
 {
 }

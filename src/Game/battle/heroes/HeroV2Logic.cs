@@ -398,8 +398,8 @@ public partial class HeroV2Logic : Component, IShootingTargetObject
     public virtual ToolsMy.AlowedTargets GetMovementType() => movementType;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A marker component of the hero body; it has no behaviour.</summary>
-public partial class HeroV2Navigation : Component
+[KeptForDesignName]
+public class HeroV2Navigation : Component
 {
 }

@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>A build spot on the map: whether a turret may be built there, its highlight circle and tutorial finger.</summary>
-public partial class PlaceholderLogic : Component
+public class PlaceholderLogic : Component
 {
     public bool isFree;
     public GameObject? highLightCircleGO;
@@ -25,4 +25,22 @@ public partial class PlaceholderLogic : Component
     public void ShowTutorialFinger(bool mode) => tutorialFingerGO?.SetActive(mode);
 
     public void SetHighLightScale(float range) => highLightCircleGO?.GetComponent<HighLightCircleLogic>()?.SetHighLightScale(range);
+}
+
+/// <summary>The map's own component.</summary>
+[KeptForDesignName]
+public class MapLogic : Component
+{
+    public Sprite? placeholderWithSignSprite;
+    public Sprite? placeholderSprite;
+
+    /// <summary>Gives every build spot the sprite with the sign.</summary>
+    public void ReplacePlaceholdersSprites()
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag("Placeholder"))
+        {
+            var r = go.GetComponent<PlaceholderLogic>()?.placeholderSpriteGO?.GetComponent<SpriteRenderer>();
+            if (r != null) r.sprite = placeholderWithSignSprite;
+        }
+    }
 }

@@ -7,7 +7,7 @@ namespace Naru.Game;
 /// A turret on the battle map: its own copy of its definition row, life, freeze, fire timer and
 /// statistics. The weapon kinds derive from it and fill in the four weapon steps.
 /// </summary>
-public partial class TurretLogic : Component, IShootingTargetObject
+public class TurretLogic : Component, IShootingTargetObject
 {
     // Set in the turret's template.
     public GameObject? turretBase;
@@ -131,8 +131,6 @@ public partial class TurretLogic : Component, IShootingTargetObject
     private void UpdateReloadBar()
     {
         turretParams.SetFirePeriod();
-        // the bar is a look only
-        if (Rendering.LooksUnseen) return;
         float period = turretParams.weaponFirePeriod;
         // A zero period (a damaged row) shows a full bar rather than a bar of NaN.
         float fraction = period > 0 ? Math.Clamp((period - (nextFireTime - Now)) / period, 0f, 1f) : 1f;

@@ -7,7 +7,7 @@ namespace Naru.Game;
 /// and a target, comes down and at the bottom releases an expanding pulse. Search, animation and firing
 /// advance in animation steps, not every frame.
 /// </summary>
-public partial class TurretLogicEMP : TurretLogic
+public class TurretLogicEMP : TurretLogic
 {
     public enum BaseMode { On = 0, Off = 1 }
 

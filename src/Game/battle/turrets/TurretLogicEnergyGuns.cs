@@ -1,8 +1,8 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>A laser beam whose damage lands at once; its delayed-hit template serves the overkill shots only.</summary>
-public partial class TurretLogicLaserBeamGun : TurretLogicRotatingGun
+[KeptForDesignName]
+public class TurretLogicLaserBeamGun : TurretLogicRotatingGun
 {
     public Template? laserTemplate;
     public Color startingColor = Color.white;
@@ -22,7 +22,7 @@ public partial class TurretLogicLaserBeamGun : TurretLogicRotatingGun
 }
 
 /// <summary>A laser shot, with a glowing orb at the muzzle while it has a target.</summary>
-public partial class TurretLogicLaserGun : TurretLogicRotatingGun
+public class TurretLogicLaserGun : TurretLogicRotatingGun
 {
     public Template? shotEffectTemplate;
     public Template? laserTemplate;
@@ -50,7 +50,7 @@ public partial class TurretLogicLaserGun : TurretLogicRotatingGun
 }
 
 /// <summary>A lightning strike that prefers targets not yet slowed down, with an orb at the muzzle.</summary>
-public partial class TurretLogicLightingGun : TurretLogicRotatingGun
+public class TurretLogicLightingGun : TurretLogicRotatingGun
 {
     public Template? LightingStrikeTemplate;
     public Template? orbEffectTemplate;

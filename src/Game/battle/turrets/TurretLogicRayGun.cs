@@ -1,11 +1,11 @@
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>
 /// Holds one target with a continuous ray of short pulses; the damage per second warms up from a cold to
 /// a warm value the longer it holds the same target.
 /// </summary>
-public partial class TurretLogicRayGun : TurretLogic
+[KeptForDesignName]
+public class TurretLogicRayGun : TurretLogic
 {
     public Template? shotEffectTemplate;
     public Template? hitEffectTemplate;

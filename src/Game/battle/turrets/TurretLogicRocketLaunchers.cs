@@ -1,7 +1,7 @@
 namespace Naru.Game;
 
 /// <summary>One homing missile per reload period; it fires also at a target whose component is switched off.</summary>
-public partial class TurretLogic1RocketLauncher : TurretLogicRotatingGun
+public class TurretLogic1RocketLauncher : TurretLogicRotatingGun
 {
     public GameObject?[] firePointsBackList = [];
     public Template? shotEffectTemplate;
@@ -26,7 +26,7 @@ public partial class TurretLogic1RocketLauncher : TurretLogicRotatingGun
 /// Volleys of missiles from two alternating sets of fire points, a short delay apart, then the full
 /// reload; the burst ability may lengthen and tighten a volley.
 /// </summary>
-public partial class TurretLogic2RocketsLauncher : TurretLogicRotatingGun
+public class TurretLogic2RocketsLauncher : TurretLogicRotatingGun
 {
     public const string BurstCode = "T1SA_SERIAL_SHOT";
 

@@ -6,7 +6,7 @@ namespace Naru.Game;
 /// A turret whose gun turns through a ring of direction frames, one frame per step, toward its target.
 /// Frame k faces k x 360 / 32 degrees from straight down the screen toward the right.
 /// </summary>
-public partial class TurretLogicRotatingGun : TurretLogic
+public class TurretLogicRotatingGun : TurretLogic
 {
     public Sprite?[] turretGunSpritesList = [];
     public GameObject?[] firePointsList = [];
@@ -169,7 +169,7 @@ public partial class TurretLogicRotatingGun : TurretLogic
 }
 
 /// <summary>The autogun: point shots, and bursts between them with the serial-shot ability.</summary>
-public partial class TurretLogicPointGun : TurretLogicRotatingGun
+public class TurretLogicPointGun : TurretLogicRotatingGun
 {
     public const string SerialShotCode = "T4SA_SERIAL_SHOT";
 

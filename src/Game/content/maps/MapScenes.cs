@@ -8,7 +8,7 @@ namespace Naru.Game;
 /// spots, the path-event record, the caves, the heroes' start places, the wave generator and, through
 /// <see cref="BattleScreen.Build"/>, the battle screen.
 /// </summary>
-public static partial class MapScenes
+public static class MapScenes
 {
     /// <summary>Draw order of the ground and what lies flat on it: below every unit (units draw at minus their y).</summary>
     public const int GroundOrder = -32000;

@@ -141,7 +141,7 @@ public static class BattleScreen
 
         // one pause label: the fog writes it, the play button hides it while the battle runs; it sits in the
         // bar beside that button, where no map marker or build spot ever lies under it
-        gui.textGamePaused = UIFactory.CreateText("Paused", bar.Transform, "", PausedFont, TextAnchor.MiddleRight, UIFactory.AccentColor);
+        gui.textGamePaused = UIFactory.CreateText("Paused", bar.Transform, "", PausedFont, TextAnchor.MiddleRight, Palette.Cyan);
         FitInto(gui.textGamePaused, 18);
         MenuUI.Place(gui.textGamePaused.RectTransform, anchor: Anchors.Right, offset: new(-PausedRight, 0), size: new(PausedW, 70));
         pauseButton.textPaused = gui.textGamePaused;

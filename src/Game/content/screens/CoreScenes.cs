@@ -48,11 +48,22 @@ public static class CoreScenes
     {
         var (panel, message) = BuildErrorPanel("FatalErrorCanvas", "The game cannot go on");
         var screen = panel.GameObject.AddComponent<FatalErrorMessage>();
-        var module = UIFactory.CreateText("Module", panel, "", ModuleFont, color: UIFactory.AccentColor);
+        var module = UIFactory.CreateText("Module", panel, "", ModuleFont, color: Palette.Cyan);
         MenuUI.Place(module.RectTransform, anchor: Anchors.Top, offset: new(0, ModuleY), size: new(LineW, 70));
         screen.moduleNameText = module;
         screen.messageText = message;
         ErrorButton("Close", panel, "OK", screen.CloseThis, 0, Palette.GreenButton);
+    }
+
+    /// <summary>The OK box the asset registry hands out: a titled window, its description and the OK button.</summary>
+    public static void BuildMessageOK(GameObject go)
+    {
+        const int w = 900, h = 520;
+        MenuUI.FillPopup(go, "", w, h);
+        var window = MenuUI.Window(go);
+        MenuUI.Label("Description", window, "", 34, offset: new(0, 20), size: new(w - 120, 260));
+        MenuUI.IconButton("OK", window, null, MenuUI.T("LABEL_OK"), null, offset: new(0, -h / 2f + 80), size: new(320, 90), face: Palette.GreenButton);
+        go.AddComponent<GUImessageOK>();
     }
 
     private static void BuildFileIOError()

@@ -66,7 +66,7 @@ public static class DailyRewardPanels
         var claims = new List<TextGraphic>();
         for (int i = 0; i < days.Length; i++)
         {
-            var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, UIFactory.PanelColor);
+            var cell = UIFactory.CreateImage("Day" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Transform, null, Palette.Panel);
             MenuUI.Place(cell.RectTransform, anchor: Anchors.Left, offset: new(i * 150 + 5, 0), size: new(140, 210));
             var day = cell.AddComponent<WeekDayRewardpanelLogic>();
             day.menuMainLogic = menuMainLogic;
@@ -79,7 +79,7 @@ public static class DailyRewardPanels
             day.rewardImage = UIFactory.CreateImage("RewardImage", t, IconPainter.Get(rewards[i].ItemId), Color.white);
             day.rewardImage.RaycastTarget = false;
             MenuUI.Place(day.rewardImage.RectTransform, offset: new(0, 10), size: new(90, 90));
-            day.checkedImage = UIFactory.CreateImage("Checked", t, MenuArt.Icon(MenuIcon.Check), UIFactory.AccentColor);
+            day.checkedImage = UIFactory.CreateImage("Checked", t, MenuArt.Icon(MenuIcon.Check), Palette.Cyan);
             day.checkedImage.RaycastTarget = false;
             MenuUI.Place(day.checkedImage.RectTransform, offset: new(0, 10), size: new(80, 80));
             day.rewardQtyTMP = Label(t, "Qty", "", 28, new Vector2(40, -30), new Vector2(70, 36));

@@ -43,7 +43,7 @@ public static class MenuScreenLook
     /// <summary>A currency count at the top right with its icon; returns the count's text.</summary>
     public static Text Counter(Transform root, string name, Color color, bool star = true)
     {
-        var box = Glossy(UIFactory.CreateImage(name, root, null, UIFactory.PanelColor), new Vector2(300, 80));
+        var box = Glossy(UIFactory.CreateImage(name, root, null, Palette.Panel), new Vector2(300, 80));
         MenuUI.Place(box.RectTransform, anchor: Anchors.TopRight, offset: new(-40, -36), size: new(300, 80));
         // the currency bar's icon of the same currency
         var (sprite, tint) = MenuArt.CurrencyIcon(star ? Currency.Medals : Currency.Modules);

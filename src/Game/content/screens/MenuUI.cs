@@ -168,7 +168,7 @@ public static class MenuUI
     /// <summary>A horizontal bar: a dark track and a fill image (returned) that shows its fill amount.</summary>
     public static Image Bar(string name, Transform parent, Vector2 offset, Vector2 size)
     {
-        var track = UIFactory.CreateImage(name, parent, null, UIFactory.TrackColor);
+        var track = UIFactory.CreateImage(name, parent, null, Palette.Track);
         track.RaycastTarget = false;
         Place(track.RectTransform, offset, size);
         var fill = UIFactory.CreateImage("Fill", track.Transform, null, Palette.Cyan);

@@ -99,7 +99,7 @@ public static class MissionEndPanels
             MenuUI.Place(panel, anchor: Anchors.BottomLeft, offset: new(slot * (ItemSize + ItemGap), 0), size: new(ItemSize, ItemSize));
             var (logic, cancel) = ItemButton(gui, panel.Transform, PowerItemRules.FirstHeroButton + slot, Vector2.Zero);
             var mark = IconPainter.Get(IconPainter.HeroMark);
-            var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, mark, mark == null ? UIFactory.AccentColor : Color.white);
+            var badge = UIFactory.CreateImage("HeroBadge", logic.Transform, mark, mark == null ? Palette.Cyan : Color.white);
             MenuUI.Place(badge.RectTransform, anchor: Anchors.TopRight, offset: new(-4, -4), size: new(24, 24));
             badge.RaycastTarget = false;
             logic.heroPowerItemUIGO = badge.GameObject;

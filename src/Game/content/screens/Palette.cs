@@ -13,6 +13,9 @@ public static class Palette
 
     // texts, icons and tints
     public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1);
+    // the widget kit's panels and slider tracks
+    public static readonly Color Panel = UIFactory.PanelColor;
+    public static readonly Color Track = UIFactory.TrackColor;
     public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1);
     public static readonly Color Cyan = new(0.36f, 0.86f, 0.77f, 1);
     public static readonly Color CyanFaint = new(0.36f, 0.86f, 0.77f, 0.35f);

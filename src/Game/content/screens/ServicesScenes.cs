@@ -39,7 +39,7 @@ public static class ServicesScenes
 
         var reward = UIFactory.CreateImage("RewardPanel", background.Transform, MenuArt.WindowPanel(RewardW, WindowH), Color.white);
         MenuUI.Place(reward.RectTransform, offset: new(0, WindowsY), size: new(RewardW, WindowH));
-        var title = UIFactory.CreateText("Title", reward.Transform, "", TitleFont, color: UIFactory.AccentColor);
+        var title = UIFactory.CreateText("Title", reward.Transform, "", TitleFont, color: Palette.Cyan);
         MenuUI.Place(title.RectTransform, anchor: Anchors.Top, offset: new(0, -70), size: new(900, 90));
         var image = UIFactory.CreateImage("Image", reward.Transform, null, Color.white);
         image.PreserveAspect = true;

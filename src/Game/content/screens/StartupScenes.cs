@@ -105,7 +105,7 @@ public static class StartupScenes
 
     private static void Title(Transform parent, float y)
     {
-        var title = UIFactory.CreateImage("Title", parent, MenuArt.Logo(Application.productName.ToUpperInvariant(), 200, UIFactory.AccentColor), Color.white);
+        var title = UIFactory.CreateImage("Title", parent, MenuArt.Logo(Application.productName.ToUpperInvariant(), 200, Palette.Cyan), Color.white);
         title.PreserveAspect = true;
         title.RaycastTarget = false;
         MenuUI.Place(title.RectTransform, offset: new(0, y), size: new(1400, 200));
@@ -114,10 +114,10 @@ public static class StartupScenes
     /// <summary>A track with a horizontal fill bar (empty); returns the fill.</summary>
     public static Image CreateProgressBar(Transform parent, Vector2 offset)
     {
-        var track = UIFactory.CreateImage("ProgressTrack", parent, null, UIFactory.TrackColor);
+        var track = UIFactory.CreateImage("ProgressTrack", parent, null, Palette.Track);
         track.RaycastTarget = false;
         MenuUI.Place(track.RectTransform, offset: offset, size: new(1200, 40));
-        var fill = UIFactory.CreateImage("ProgressBar", track.Transform, null, UIFactory.AccentColor);
+        var fill = UIFactory.CreateImage("ProgressBar", track.Transform, null, Palette.Cyan);
         fill.RaycastTarget = false;
         UIFactory.Stretch(fill.RectTransform, 4, 4, 4, 4);
         fill.Type = ImageType.Filled;
@@ -241,7 +241,7 @@ public static class StartupScenes
         Title(canvas.Transform, 160);
         Label(canvas.Transform, "LoadingText", "LABEL_LOADING", 44, new Vector2(0, -120), new Vector2(1400, 80));
 
-        var policies = UIFactory.CreatePanel("PoliciesPanel", canvas.Transform, UIFactory.PanelColor);
+        var policies = UIFactory.CreatePanel("PoliciesPanel", canvas.Transform, Palette.Panel);
         Label(policies.Transform, "Message", "LABEL_POLICIESUPDATED", 48, new Vector2(0, 260), new Vector2(1500, 240));
         LocalButton(policies.Transform, "Terms", "LABEL_TERMS", services.ButtonReadEULA, new Vector2(-270, 20), PolicyButtonSize, Palette.BlueButton);
         LocalButton(policies.Transform, "Privacy", "LABEL_PRIVACYPOLICY", services.ButtonReadPrivacyPolicy, new Vector2(270, 20), PolicyButtonSize, Palette.BlueButton);

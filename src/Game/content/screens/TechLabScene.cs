@@ -35,7 +35,7 @@ public static class TechLabScene
         lab.starsAvailableTMP = UIFactory.CreateText("StarsAvailable", root.Transform, "", StarsFont, TextAnchor.MiddleCenter, Palette.Gold);
         MenuUI.Place(lab.starsAvailableTMP.RectTransform, anchor: Anchors.Top, offset: StarsAvailableAt, size: new(900, 50));
 
-        var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, UIFactory.PanelColor), FamiliesSize);
+        var families = MenuScreenLook.Glossy(UIFactory.CreateImage("Families", root.Transform, null, Palette.Panel), FamiliesSize);
         MenuUI.Place(families.RectTransform, anchor: Anchors.Left, offset: new(SideMargin, -20), size: FamiliesSize);
         for (int i = 0; i < FamilyButtons.Length; i++)
         {
@@ -65,7 +65,7 @@ public static class TechLabScene
             }
         }
 
-        var sliders = MenuScreenLook.Glossy(UIFactory.CreateImage("Upgrades", root.Transform, null, UIFactory.PanelColor), SlidersSize);
+        var sliders = MenuScreenLook.Glossy(UIFactory.CreateImage("Upgrades", root.Transform, null, Palette.Panel), SlidersSize);
         MenuUI.Place(sliders.RectTransform, anchor: Anchors.Right, offset: new(-SideMargin, -20), size: SlidersSize);
         for (int k = 1; k <= 3; k++)
         {

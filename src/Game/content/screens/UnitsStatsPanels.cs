@@ -53,7 +53,7 @@ public static class UnitsStatsPanels
 
     private static GameObject Marker(Transform panel, int row)
     {
-        var mark = UIFactory.CreateImage("Mark" + GUILogic.Int(row), panel, null, UIFactory.AccentColor);
+        var mark = UIFactory.CreateImage("Mark" + GUILogic.Int(row), panel, null, Palette.Cyan);
         mark.RaycastTarget = false;
         MenuUI.Place(mark.RectTransform, anchor: Anchors.TopLeft, offset: new(Margin, FirstRowY - RowStep * row), size: new(MarkSize, MarkSize));
         return mark.GameObject;

@@ -26,7 +26,7 @@ public static class WidgetGalleryScene
     {
         MenuScenes.EnsureGameStarted(); // as every game scene opened by name
         var root = UIGallery.Build().Transform;
-        var heading = UIFactory.CreateText("TextGroupsHeading", root, "Common font size", 34, TextAnchor.MiddleLeft, UIFactory.AccentColor);
+        var heading = UIFactory.CreateText("TextGroupsHeading", root, "Common font size", 34, TextAnchor.MiddleLeft, Palette.Cyan);
         Top(heading.RectTransform, X, Y, 560, 44);
 
         // the host wakes after its list is set, so the sample texts go in at creation
@@ -58,7 +58,7 @@ public static class WidgetGalleryScene
         for (int i = 0; i < labels.Length; i++)
         {
             var l = UIFactory.CreateRect("Legacy" + i, legacy.Transform).GameObject.AddComponent<LegacyText>();
-            (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = ("Basic label " + (i + 1), LegacySizes[i], TextAnchor.MiddleCenter, UIFactory.LabelColor, false);
+            (l.Text, l.FontSize, l.Alignment, l.Color, l.RaycastTarget) = ("Basic label " + (i + 1), LegacySizes[i], TextAnchor.MiddleCenter, Palette.White, false);
             Top(l.RectTransform, X + i * Step, Y + 50 + 3 * RowStep + 14, CellW, CellH);
             labels[i] = l;
         }

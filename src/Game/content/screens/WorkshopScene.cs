@@ -47,14 +47,14 @@ public static class WorkshopScene
 
     private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
-        var img = UIFactory.CreateImage(name, parent, null, color ?? UIFactory.PanelColor);
+        var img = UIFactory.CreateImage(name, parent, null, color ?? Palette.Panel);
         MenuUI.Place(img.RectTransform, anchor: anchor, offset: offset, size: size);
         return color == null ? MenuScreenLook.Glossy(img, size) : img;
     }
 
     private static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var track = Box(name, parent, anchor, offset, size, UIFactory.TrackColor);
+        var track = Box(name, parent, anchor, offset, size, Palette.Track);
         var fill = UIFactory.CreateImage("Fill", track.Transform, null, Palette.Cyan);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -42,6 +42,7 @@ public static partial class UnitTemplates
         target.shadowBoxCollider = foot;
 
         var enemy = go.AddComponent<EnemyLogic>();
+        go.AddComponent<EnemyDrawOrder>();
         enemy.audioManager = sounds;
         enemy.sortingOrderBoxCollider = foot;
         enemy.enemyMovementAudioType = SoundClass(id, air);

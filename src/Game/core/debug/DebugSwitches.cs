@@ -58,8 +58,8 @@ public class SetDebugEnableNoLifeRemove : DebugFlagSwitch
     public void SetDebugNoLifeRemove() => CopyToggleToFlag();
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Shows the battle and encyclopedia debug buttons only while debug mode is on.</summary>
+[KeptForDesignName]
 public class DebugModeButtons : Component
 {
     public GameObject? levelMoreMoneyButton;

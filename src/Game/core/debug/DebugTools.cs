@@ -80,15 +80,15 @@ public class CancelButtonDebug : Component
 
 /// <summary>Test component: one line in the engine log at start.</summary>
 #pragma warning disable CS8981 // the test scenes know it by this name
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class testlogiczn : Component
 #pragma warning restore CS8981
 {
     public override void Start() => Debug.Log("True");
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: plays a clip every few seconds, and at once on its button.</summary>
+[KeptForDesignName]
 public class PlayClipTest : Component
 {
     public AudioClip? audioClip;
@@ -113,8 +113,8 @@ public class PlayClipTest : Component
     public void ButtonPlayClip() => _source?.PlayOneShot(audioClip);
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: a list of clips played without gaps on two alternating sources, never the same twice.</summary>
+[KeptForDesignName]
 public class MusicInLoopTest : Component
 {
     public AudioClip[] audioClips = [];
@@ -164,15 +164,15 @@ public class LoadTestScene : Component
     public void LoadTestingScene() => MenuMain.LoadTestErrorScene();
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Test component: its button goes back to the main menu.</summary>
+[KeptForDesignName]
 public class ScrollTestLogic : Component
 {
     public void LoadMenuScene() => MenuMain.LoadMenuScene();
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class TestScreenResolution : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class TestingCollab : Component { }

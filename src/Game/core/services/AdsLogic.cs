@@ -143,8 +143,8 @@ public class AdsLogic : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>The older countdown screen: it grants nothing and leaves when the count reaches 0.</summary>
+[KeptForDesignName]
 public class WatchVideoLogic : Component
 {
     public Text? videoInfoText;

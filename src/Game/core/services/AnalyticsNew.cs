@@ -164,8 +164,8 @@ public class AnalyticsLogic : Component
     public static void ResetTechTree(int level) { }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Button of the engine analytics' data-privacy page. Nothing asks for the page, so it does nothing.</summary>
+[KeptForDesignName]
 public class AnalyticsOptOut : Component
 {
     public void OpenDataURL() { }
@@ -175,5 +175,5 @@ public class AnalyticsOptOut : Component
     public void OnFailure(string reason) => Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to get data privacy page URL: {0}", reason));
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class AnalyticsDeactivateOnGameInit : Component { }

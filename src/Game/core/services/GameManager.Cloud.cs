@@ -341,8 +341,8 @@ public partial class GameManager
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A copy of the engine analytics' switches that can be written back.</summary>
+[KeptForDesignName]
 public sealed class EngineAnalyticsSettings
 {
     public bool analytics_limitUserTracking;

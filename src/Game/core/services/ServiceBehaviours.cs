@@ -3,16 +3,16 @@ using Naru.Engine;
 
 namespace Naru.Game;
 
-// Kept for its design name: only tests use it.
 /// <summary>Loads the intro while it has not been played through or mission 2 is still locked, else the main menu.</summary>
+[KeptForDesignName]
 public class AttributionScene : Component
 {
     public override void Start() =>
         SceneManager.LoadScene(!GameManager.IntroDone || GameManager.unlockedLevel < 2 ? IntroScene.Name : "MenuMain");
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>Reads the device's region and the version at start and keeps neither.</summary>
+[KeptForDesignName]
 public class CountryDetector : Component
 {
     public string continent = "";
@@ -32,7 +32,7 @@ public class CountryDetector : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class ReadCountry : Component
 {
     public string continent = "";
@@ -41,13 +41,13 @@ public class ReadCountry : Component
     public string city = "";
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class RemoteSettingsPoliciesUpdate : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class InitStoreServices : Component { }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class AttributionActivation : Component { }
 
 public class QorvOptOutStatus
@@ -59,11 +59,11 @@ public class QorvOptOutStatus
     public bool performanceReportingEnabled;
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class QorvDataPrivacy : Component
 {
     public QorvOptOutStatus qorvOptOutStatus = new();
 }
 
-// Kept for its design name: nothing in the game uses it yet.
+[KeptForDesignName]
 public class QorvAttributionConsent : Component { }

@@ -3,7 +3,7 @@ using Naru.Engine;
 namespace Naru.Game;
 
 /// <summary>The game's screens loaded by name; each switch replaces the whole scene at once.</summary>
-public partial class MenuMain : Component
+public class MenuMain : Component
 {
     public static void LoadMenuScene() => SceneManager.LoadScene("MenuMain");
     public static void LoadMissionSelectorScene() => SceneManager.LoadScene("MissionSelector");
@@ -59,15 +59,15 @@ public partial class MenuMain : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes back to the main menu.</summary>
+[KeptForDesignName]
 public sealed class BackToMenu : Component
 {
     public void SceneMenu() => SceneManager.LoadScene("MenuMain");
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that goes to the main menu through the menu's switcher.</summary>
+[KeptForDesignName]
 public sealed class GoToMainMenu : Component
 {
     public void LoadMenuMain() => MenuMain.LoadMenuScene();

@@ -6,8 +6,8 @@ namespace Naru.Game;
 // Earlier logo and splash-screen controllers. Each waits in its own way and then loads the next scene by
 // name; which one a logo scene carries is up to the scene.
 
-// Kept for its design name: only tests use it.
 /// <summary>Loads "LoadData" once more than <see cref="delayTime"/> seconds have passed.</summary>
+[KeptForDesignName]
 public sealed class LogoScreenSimple : Component
 {
     public float delayTime = 3f;
@@ -21,8 +21,8 @@ public sealed class LogoScreenSimple : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Fades a cover from black to clear, waits, fades back to black and loads "LoadData".</summary>
+[KeptForDesignName]
 public sealed class LogoScreenAlphaCover : Component
 {
     public enum ScreenCoverMode { DarkToLight, Wait, LightToDark }
@@ -80,8 +80,8 @@ public sealed class LogoScreenAlphaCover : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Moves its object to a middle point, rests, moves on to an end point and loads "LoadData".</summary>
+[KeptForDesignName]
 public sealed class LogoScreenLogic : Component
 {
     public enum PMode { TargetMiddle, StayAtMiddle, TargetEnd, BackToMiddle, FinalStayLightsOn, FinalStayLightsGoingDown, FinalDark }
@@ -122,8 +122,8 @@ public sealed class LogoScreenLogic : Component
     }
 }
 
-// Kept for its design name: only tests use it.
 /// <summary>Goes to the main menu on a single-finger touch, or after two seconds.</summary>
+[KeptForDesignName]
 public sealed class TouchToContinueSplash : Component
 {
     public float waitTime = 2f;
@@ -137,8 +137,8 @@ public sealed class TouchToContinueSplash : Component
     }
 }
 
-// Kept for its design name: nothing in the game uses it yet.
 /// <summary>A button component that leaves the logo for "LoadData".</summary>
+[KeptForDesignName]
 public sealed class TouchToLeaveLogoScreen : Component
 {
     public void ChangeScene() => SceneManager.LoadScene(StartupScenes.LoadData);

@@ -124,6 +124,7 @@ public sealed class EnemyMap : IDisposable
         target.objectBoxCollider = body;
         target.shadowBoxCollider = body;
         var enemy = go.AddComponent<EnemyLogic>();
+        go.AddComponent<EnemyDrawOrder>();
         enemy.audioManager = Audio;
         enemy.sortingOrderBoxCollider = body;
         enemy.shipSpriteRenderer = Child(go, "ship").AddComponent<SpriteRenderer>();

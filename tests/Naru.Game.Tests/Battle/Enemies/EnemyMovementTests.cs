@@ -117,13 +117,15 @@ public class EnemyMovementTests : IDisposable
         Assert.Same(enemy.spritesMovingList[4 * EnemyMap.WalkFrames + enemy.currentFrameNumber], enemy.shipSpriteRenderer.sprite);
     }
 
-    [Fact]
-    public void Where_no_host_draws_the_draw_order_is_worked_out_when_asked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_draw_order_answers_the_same_whether_or_not_looks_are_seen(bool looksUnseen)
     {
-        var enemy = Started();
-        Rendering.LooksUnseen = true;
+        Rendering.LooksUnseen = looksUnseen;
         try
         {
+            var enemy = Started();
             map.Run(5);
             Assert.Equal(-(int)enemy.Transform.Position.Y, enemy.GetSortingOrder());
         }

@@ -25,7 +25,8 @@ public sealed class FireFixture : IDisposable
         UnitsDefinitions.ReadSpecialAbilities();
         FireExecution.floatingTextShown = (id, at) => Texts.Add((id, at));
         Debug.LogMessageReceived += Record;
-        DelayedHit = Templates.Register("DelayedHit", go => go.AddComponent<DelayedHitLogic>());
+        GameComposition.Register();
+        DelayedHit = Templates.Get("DelayedHit")!;
     }
 
     private void Record(string message, string stackTrace, LogType type) => Log.Add(message);

@@ -190,6 +190,6 @@ public sealed class EncyclopediaTests : IDisposable
         Open(30);
         UITest.Tap(Root + "/BackButton");
         _f.Seconds(1);
-        Assert.NotNull(GameObject.Find("MenuMainStandIn"));
+        Assert.Equal("MenuMain", SceneManager.activeSceneName);
     }
 }

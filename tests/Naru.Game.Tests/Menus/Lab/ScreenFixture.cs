@@ -1,41 +1,29 @@
 using Naru.Engine;
+using Naru.Game.Tests.Harness;
 using Naru.Game.Tests.Save;
 
 namespace Naru.Game.Tests.Menus.Lab;
 
 /// <summary>
-/// A new game saved in a data folder of its own, in English, with the tech lab and workshop scenes
-/// registered and a stand-in main menu; a screen is loaded and started by <see cref="Open"/>.
+/// The shipped game started for driving the tech lab and workshop screens headless: the composition's
+/// scenes and asset registry, a new game saved in a data folder of its own, in English; a screen is loaded
+/// and started by <see cref="Open"/>.
 /// </summary>
 public sealed class ScreenFixture : IDisposable
 {
-    public readonly SaveFixture Save = new();
-    public readonly List<string> Log = [];
-    public readonly AssetsManager Palette;
-    private readonly AssetsManager? _assets = AssetsManager.assetsManagerInstance;
-    private readonly List<Localization.LocalizedText> _texts = Localization.localizedTextsList.ToList();
+    public readonly GameHarness Game = new();
 
     public ScreenFixture()
     {
+        MenuScenes.EnsureGameStarted();
+        Assert.True(GameManager.gameSlotReady);
         GameManager.languageCode = "EN";
-        if (Localization.localizedTextsList.Find("EN", "LABEL_WORKSHOP") == null) Localization.InitializeLocalizedTexts();
-        Assert.True(GameManager.LoadOrCreateGameSlots());
-        TechLabScene.Register();
-        WorkshopScene.Register();
-        SceneManager.Register("MenuMain", _ => new GameObject("MenuMainStandIn"));
-        Palette = new GameObject("Assets").AddComponent<AssetsManager>();
-        Palette.TextWhite = Color.FromBytes(255, 255, 255);
-        Palette.TextNewRed = Color.FromBytes(255, 0, 0);
-        Palette.TextNewGreen = Color.FromBytes(0, 255, 0);
-        Palette.TextNewAqua = Color.FromBytes(0, 255, 255);
-        Palette.TextNewGrey = Color.FromBytes(128, 128, 128);
-        AssetsManager.assetsManagerInstance = Palette;
-        Debug.LogMessageReceived += Record;
     }
 
-    private void Record(string message, string stackTrace, LogType type) => Log.Add(message);
+    /// <summary>The asset registry, whose colours the screens' texts take.</summary>
+    public AssetsManager Palette => AssetsManager.assetsManagerInstance!;
 
-    public EngineHost Host => Save.Core.Host;
+    public EngineHost Host => Game.Host;
 
     /// <summary>Loads a scene and runs its first frames.</summary>
     public void Open(string scene, int frames = 2)
@@ -60,12 +48,5 @@ public sealed class ScreenFixture : IDisposable
     public static T Screen<T>(string canvas) where T : class =>
         GameObject.Find(canvas)?.GetComponentInChildren<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " under " + canvas);
 
-    public void Dispose()
-    {
-        Debug.LogMessageReceived -= Record;
-        AssetsManager.assetsManagerInstance = _assets;
-        Localization.localizedTextsList.Clear();
-        foreach (var t in _texts) Localization.localizedTextsList.Add(t);
-        Save.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

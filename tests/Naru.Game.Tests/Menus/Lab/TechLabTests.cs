@@ -119,6 +119,7 @@ public sealed class TechLabTests : IDisposable
     [Fact]
     public void A_screen_that_is_not_there_leaves_the_lab_usable()
     {
+        _f.Game.AllowedErrors.Add("Scene 'ShopGems' is not available");
         _f.Open(TechLabScene.SceneName);
         Lab.LoadGemsShopScene();
         _f.Frames(5);

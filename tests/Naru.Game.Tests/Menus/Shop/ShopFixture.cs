@@ -4,8 +4,8 @@ using Naru.Game.Tests.Startup;
 namespace Naru.Game.Tests.Menus.Shop;
 
 /// <summary>
-/// The start-up fixture (fixed clock, own data folder, painted registry, placeholder main menu) with the
-/// shop registered, a new game in memory and English texts.
+/// The start-up fixture (fixed clock, own data folder, the game's composition) with a new game in memory
+/// and English texts.
 /// </summary>
 public sealed class ShopFixture : IDisposable
 {
@@ -23,7 +23,6 @@ public sealed class ShopFixture : IDisposable
 
     public ShopFixture()
     {
-        ShopWithPromoScene.Register();
         GameManager.LoadOrCreateGameSlots();
         GameManager.languageCode = "EN";
     }

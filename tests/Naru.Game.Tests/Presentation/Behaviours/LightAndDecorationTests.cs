@@ -141,7 +141,7 @@ public class LightAndDecorationTests
     {
         using var game = new GameHarness();
         var effect = Templates.Get(template)!.Instantiate(Vector3.Zero);
-        ToolsMy.InitiateAllParticleLayersInGO(effect, 77);
+        ParticlesSetLayers.InitiateAllParticleLayersInGO(effect, 77);
         var renderers = effect.GetComponentsInChildren<ParticleSystemRenderer>();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.Equal(("Sprites", 77), (r.sortingLayerName, r.sortingOrder)));
