@@ -33,11 +33,19 @@ public sealed class HeroOrderTests
         .OrderBy(p => MathF.Abs(Vector3.Distance(p, hero.Transform.Position) - 500))
         .First();
 
-    [Fact]
-    public void A_tap_selects_the_hero_and_a_tap_on_the_road_sends_it_there_once_the_battle_runs()
+    [Theory]
+    [InlineData(false)]   // paused as the mission opens
+    [InlineData(true)]    // paused with the button after the battle ran
+    public void A_tap_selects_the_hero_and_a_tap_on_the_road_sends_it_there_once_the_battle_runs(bool pausedMidBattle)
     {
         using var game = new GameHarness();
         var hero = OpenFirstMap(game);
+        if (pausedMidBattle)
+        {
+            UITest.Tap(BattleScreen.CanvasName + "/TopBar/PausePlay");
+            game.Host.RunFrames(60 * 3);
+            UITest.Tap(BattleScreen.CanvasName + "/TopBar/PausePlay");
+        }
         var start = hero.Transform.Position;
         Assert.True(GameManager.gamePaused);
 

@@ -107,6 +107,31 @@ public sealed class FirstPlayTests
         Assert.Equal(before + award.awardPowerItemQtyFirst, Count(award.awardPowerItemCodeFIrstTime));
     }
 
+    [Fact]
+    public void Mission_five_tells_of_the_spitfire_and_its_card_shows_the_spitfire_itself()
+    {
+        using var game = new GameHarness();
+        game.Open("Level5", 3);
+        GameManager.unlockedLevel = 5;
+        GameManager.gameDifficulty = GameManager.GameDifficulty.Easy;
+        game.Open("Level5", 60);
+        var tip = MissionOpening.ReadIntroPanels().Last();
+        Assert.Equal(Localization.GetLocalizedText("LEVEL05_INTRO2"), tip);
+        game.Host.RunFrames(2);
+
+        Assert.True(Shown(Gui.newUnitPanelTurret));
+        var card = Gui.statsTurret!;
+        Assert.Equal("T13B", card.turetCode);
+        Assert.Contains(card.nameText!.Text.ToUpperInvariant(), tip);
+        Assert.Equal(Localization.GetLocalizedText("T13B"), card.descriptionTMP!.Text);
+        Assert.Equal("T13B", UnitsDefinitions.GetTowerParamsDefinition("T12A")!.upgrade2Code);
+        var picture = card.weaponImage!.Sprite;
+        Assert.NotNull(picture);
+        Assert.Same(AssetsManager.GetTurretsPictureSprite("T13B"), picture);
+        foreach (var other in new[] { "T11A", "T12A", "T13A", "T33B", "T43B", "T53B" })
+            Assert.NotSame(AssetsManager.GetTurretsPictureSprite(other), picture);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(15)]
