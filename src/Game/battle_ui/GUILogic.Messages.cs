@@ -38,8 +38,7 @@ public partial class GUILogic
     /// <summary>How far up a new text starts so that it lies on none of the texts showing near its point.</summary>
     private float FreeLineAbove(Vector2 at)
     {
-        // where no one sees the texts they need no room of their own
-        if (UIMessageCanvas == null || Rendering.LooksUnseen) return 0;
+        if (UIMessageCanvas == null) return 0;
         float line = UIMessageLogic.FontSizeFor(Screen.height) * 1.15f;
         float lift = 0;
         for (int pass = 0; pass < UIMessageCanvas.ChildCount; pass++)
