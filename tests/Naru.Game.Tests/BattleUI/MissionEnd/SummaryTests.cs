@@ -48,7 +48,7 @@ public sealed class SummaryTests
         var gems = new List<string>();
         for (int frame = 0; gui.levelFinishedMenuMode != Mode.Exit && frame < 600; frame++)
         {
-            f.Save.Core.Host.Tick();
+            f.Host.Tick();
             var (c, g) = (gui.levelFinishedTextMechCoins.Text, gui.levelFinishedTextCrystals.Text);
             if (c.Length > 0 && (coins.Count == 0 || coins[^1] != c)) coins.Add(c);
             if (g.Length > 0 && (gems.Count == 0 || gems[^1] != g)) gems.Add(g);
@@ -68,7 +68,7 @@ public sealed class SummaryTests
         var seen = new List<Mode> { gui.levelFinishedMenuMode };
         for (int frame = 0; gui.levelFinishedMenuMode != Mode.MechCoinsNumberAnim && frame < 600; frame++)
         {
-            f.Save.Core.Host.Tick();
+            f.Host.Tick();
             if (seen[^1] != gui.levelFinishedMenuMode) seen.Add(gui.levelFinishedMenuMode);
         }
         Assert.Equal([Mode.Star1Anim, Mode.Star2Anim, Mode.Star3Anim, Mode.MechCoinsNumberAnim], seen);
@@ -153,7 +153,7 @@ public sealed class SummaryTests
 
         f.Gui.LevelFinishedAwardPanelClose();
         Assert.Equal(before + qty, ItemCount(code));
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal(["MissionSelector"], f.Loaded.Skip(1));
         MissionEndFixture.Reload();
         Assert.Equal(before + qty, ItemCount(code));
@@ -175,7 +175,7 @@ public sealed class SummaryTests
         f.Gui.LevelFinished(true);
         f.Gui.InitAwardPanel();
         Assert.False(f.Gui.levelFinishedAwardExitButtonGo.ActiveSelf);
-        f.Save.Core.Host.RunFrames(2);
+        f.Host.RunFrames(2);
         Assert.True(f.Gui.levelFinishedAwardExitButtonGo.ActiveSelf);
         Assert.Equal(offered, f.Gui.levelFinishedAwardAddButtonGo.ActiveSelf);
     }
@@ -190,7 +190,7 @@ public sealed class SummaryTests
         f.Gui.DoubleRewardButton();
         Assert.Equal(2, GameManager.powerItem1BombQuantity);
         Assert.Equal((GameManager.AddRewardType.PowerItems, "BOMB", 2), (GameManager.addRewardType, GameManager.bonusAwardItemID, GameManager.bonusAwardQty));
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal("WatchingAd", f.Loaded[^1]);
         MissionEndFixture.Reload();
         Assert.Equal(2, GameManager.powerItem1BombQuantity);
