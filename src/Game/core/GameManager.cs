@@ -12,20 +12,20 @@ namespace Naru.Game;
 //   core/GameManager.Paths.cs            file paths in the data folder
 //   core/GameManager.Platform.cs         wall clocks and the data folder
 //   core/GameManager.SessionLog.cs       the session log and "log.txt"
-//   core/ErrorScreens.cs                 the fatal and file error scenes
+//   core/GameManager.ErrorScreens.cs     the fatal and file error scenes
 //   core/save/GameManager.Save.cs        the save slot "sgs.gd" and "version.txt"
 //   core/save/GameManager.SideFiles.cs   the endless results and the remote-settings status
-//   core/save/SaveRecords.cs             the 30-day reward state's start
+//   core/save/GameManager.DailyRewardStart.cs the 30-day reward state's start
 //   core/services/GameManager.Ads.cs     the rewarded video
 //   core/services/GameManager.Cloud.cs   remote configuration, push messages, analytics consent
-//   core/startup/NextSceneAsyncLoader.cs loading a scene behind a loading panel
+//   core/startup/GameManager.LoadScene.cs loading a scene behind a loading panel
 //   battle/core/GameManager.Registry.cs  the live-enemy registry, range tests, target searches
 //   battle/core/GameManager.AreaHits.cs  area hits, at once or as a wave
 //   battle/core/GameManager.CaveBlockers.cs the map's cave blockers
 //   battle/enemies/GameManager.FootstepSlots.cs the enemies' footstep slots
 //   battle_ui/GameManager.Selection.cs   taps on the battle map, hero move orders, the current selection
 //   presentation/GameManager.Audio.cs    the sound catalogue of the persistent manager
-//   menus/DailyReward30.cs               the 30-day reward calendar's rules
+//   menus/GameManager.DailyReward.cs     the 30-day calendar's length, the reward screens' time text
 
 /// <summary>
 /// The game-wide blackboard. Class-wide fields hold the player's progress, the running mission and the

@@ -27,12 +27,14 @@ public sealed class GameHarness : IDisposable
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private Exception? _failure;
 
-    public GameHarness(int seed = 1)
+    /// <param name="audio">a sound backend to listen to what is played; none plays nothing</param>
+    public GameHarness(int seed = 1, IAudioBackend? audio = null)
     {
         AppDomain.CurrentDomain.FirstChanceException += NoteFailure;
         WallClock.Source = Clock;
         Directory.CreateDirectory(DataDir);
-        Host = EngineHost.CreateHeadless(seed);
+        Host = new EngineHost(audio: audio);
+        Random.InitState(seed);
         Application.SetDataPath(DataDir);
         GameManager.ForgetFilePaths();
         GameManager.gameManagerInstance = null;

@@ -80,15 +80,3 @@ public sealed class NextSceneAsyncLoader : Component
         if (loadingProgressText != null) loadingProgressText.Text = Localization.GetLocalizedText("LABEL_LOADING");
     }
 }
-
-public partial class GameManager
-{
-    /// <summary>Shows a loading panel and loads the scene behind it (a panel without its loader still loads).</summary>
-    public static void LoadScene(GameObject? nextSceneLoadingPanel, string sceneName)
-    {
-        nextSceneLoadingPanel?.SetActive(true);
-        var loader = nextSceneLoadingPanel?.GetComponent<NextSceneAsyncLoader>();
-        if (loader != null) loader.StartLoadingSceneAsync(sceneName);
-        else SceneManager.LoadSceneAsync(sceneName);
-    }
-}

@@ -1,24 +1,27 @@
 using Naru.Game;
-using Naru.Game.Tests.Core;
+using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.Battle.Core;
 
-/// <summary>A headless engine, a blackboard restored afterwards, an empty registry and a record of the log.</summary>
+/// <summary>
+/// The game's composition on a headless engine with no scene open (<see cref="GameHarness"/>), the enemy
+/// registry empty; the tests add their own units with exact numbers on top.
+/// </summary>
 public sealed class BattleFixture : IDisposable
 {
-    public readonly EngineHost Host;
-    private readonly BlackboardScope _scope = new();
-    public readonly List<string> Log = [];
+    public readonly GameHarness Game;
 
     public BattleFixture(int seed = 1)
     {
-        Host = EngineHost.CreateHeadless(seed);
+        Game = new GameHarness(seed);
         GameManager.ResetEnemiesList();
         GameManager.gameSpeed = 1;
-        Debug.LogMessageReceived += Record;
     }
 
-    private void Record(string message, string stackTrace, LogType type) => Log.Add(message);
+    public EngineHost Host => Game.Host;
+
+    /// <summary>The messages logged since the fixture began.</summary>
+    public List<string> Log => [.. Game.Log.Select(l => l.Message)];
 
     /// <summary>A registered enemy (tag "Enemy", side 2) at (x, y) whose aim point is offset by (ox, oy).</summary>
     public FakeUnit Enemy(float x, float y, float remaining = 100, ToolsMy.AlowedTargets movement = ToolsMy.AlowedTargets.Ground,
@@ -47,12 +50,7 @@ public sealed class BattleFixture : IDisposable
     public static Template EffectTemplate(string name = "Effect") =>
         Templates.Register(name, go => go.AddComponent<ParticleSetSortingLayer>());
 
-    public void Dispose()
-    {
-        Debug.LogMessageReceived -= Record;
-        GameManager.ResetEnemiesList();
-        _scope.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>A shootable unit whose answers the test sets; it records what reaches it.</summary>

@@ -4,7 +4,7 @@ using Row = Naru.Game.UnitsDefinitions.UnitSpawnDefinition;
 namespace Naru.Game.Tests.Battle.Core;
 
 /// <summary>
-/// A small mission map built in code: spawn points on seven paths, enemy templates "00Enemy".."16Enemy"
+/// A small mission map built in code: spawn points on seven paths, enemy templates "00TestEnemy".."16TestEnemy"
 /// that join the registry when they start, a battle-screen controller and the spawn rows of the test.
 /// </summary>
 public sealed class WaveMap : IDisposable
@@ -29,7 +29,7 @@ public sealed class WaveMap : IDisposable
         AssetsManager.assetsManagerInstance = null;
         Assets = new GameObject("Assets").AddComponent<AssetsManager>();
         AssetsManager.assetsManagerInstance = Assets;
-        Assets.enemyTemplatesList = Enumerable.Range(0, 17).Select(id => Templates.Register(id.ToString("00") + "Enemy", go =>
+        Assets.enemyTemplatesList = Enumerable.Range(0, 17).Select(id => Templates.Register(id.ToString("00") + "TestEnemy", go =>
         {
             go.Tag = "Enemy";
             var unit = go.AddComponent<FakeUnit>();

@@ -1,11 +1,12 @@
 using Naru.Game;
-using Naru.Game.Tests.Core;
+using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.Battle.Enemies;
 
 /// <summary>
-/// A small battle map built in code: a headless engine, a blackboard restored afterwards, a wave generator
-/// with paths of waypoints, enemy templates with sprite sets and a sound catalogue, and a record of the log.
+/// A small battle map built in code on top of the game's composition (<see cref="GameHarness"/>, no scene
+/// open): a wave generator with paths of waypoints, enemy templates of the test's own with sprite sets and a
+/// sound catalogue, and the log.
 /// </summary>
 public sealed class EnemyMap : IDisposable
 {
@@ -13,14 +14,10 @@ public sealed class EnemyMap : IDisposable
     public const int WalkFrames = 8;
     public const int ShootFrames = 3;
 
-    public readonly EngineHost Host;
-    public readonly List<string> Log = [];
+    public readonly GameHarness Game;
     public readonly AudioManager Audio = new();
     public readonly WavesGenerator Generator;
     public readonly AssetsManager Assets;
-    private readonly BlackboardScope _scope = new();
-    private readonly AssetsManager.AssetEnemy?[] _savedSets = AssetsManager.assetsEnemiesList;
-    private readonly AssetsManager? _savedAssets = AssetsManager.assetsManagerInstance;
     private readonly List<Template> _enemyTemplates = [];
     private readonly Texture _texture = new("frames", 4, 4);
     private readonly Dictionary<int, Action<EnemyLogic, GameObject>?> _configure = [];
@@ -31,7 +28,7 @@ public sealed class EnemyMap : IDisposable
 
     public EnemyMap(int seed = 1)
     {
-        Host = EngineHost.CreateHeadless(seed);
+        Game = new GameHarness(seed);
         GameManager.ResetEnemiesList();
         GameManager.ClearEnemyClipsQty();
         GameManager.gamePaused = false;
@@ -44,7 +41,6 @@ public sealed class EnemyMap : IDisposable
         GameManager.firstBlood = false;
         GameManager.levelGUILogic = null;
         GameManager.debugNoLifeRemove = false;
-        Debug.LogMessageReceived += Record;
 
         foreach (var name in new[] { nameof(AudioManager.EnemyMovementSmallClips), nameof(AudioManager.EnemyMovementAirSmallClips) })
             typeof(AudioManager).GetField(name)!.SetValue(Audio, new[] { Record(0.5f) });
@@ -64,8 +60,18 @@ public sealed class EnemyMap : IDisposable
         // The generator only serves the waypoint lists here: it never starts a mission of its own.
         Generator = new GameObject("WavesGenerator") { Tag = "WavesGenerator" }.AddComponent<WavesGenerator>();
         Generator.Enabled = false;
-        Templates.Register("fx", go => go.AddComponent<ParticleSetSortingLayer>());
+        Templates.Register(EffectTemplate, go => go.AddComponent<ParticleSetSortingLayer>());
     }
+
+    // the test's templates, beside the composition's: an enemy's is found by its id's two digits
+    public const string EffectTemplate = "TestEnemyEffect";
+
+    private static string TemplateName(int id) => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "TestEnemy";
+
+    public EngineHost Host => Game.Host;
+
+    /// <summary>The messages logged since the map began.</summary>
+    public List<string> Log => [.. Game.Log.Select(l => l.Message)];
 
     private static AudioClipWithVolume Record(float volume) => new() { clip = Clip, volume = volume };
 
@@ -76,7 +82,6 @@ public sealed class EnemyMap : IDisposable
         return frames;
     }
 
-    private void Record(string message, string stackTrace, LogType type) => Log.Add(message);
 
     /// <summary>A path: waypoint objects tagged with the path's tag, named in their order.</summary>
     public Vector3[] Path(string tag, params (float X, float Y)[] points)
@@ -108,7 +113,7 @@ public sealed class EnemyMap : IDisposable
     public void Template(int id, Action<EnemyLogic, GameObject>? configure = null)
     {
         _configure[id] = configure;
-        var template = Templates.Register(id.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "Enemy", go => Build(go, id));
+        var template = Templates.Register(TemplateName(id), go => Build(go, id));
         _enemyTemplates.Add(template);
         Assets.enemyTemplatesList = [.. _enemyTemplates];
     }
@@ -135,7 +140,7 @@ public sealed class EnemyMap : IDisposable
         enemy.healthBarObject = bar;
         enemy.highLightCircleGO = Child(go, "circle");
         enemy.effectSmokeGO = Child(go, "smoke");
-        enemy.effectSlowDownTemplate = enemy.effectIgniTemplate = enemy.effectDustTemplate = enemy.effectSmokeTemplate = Templates.Get("fx");
+        enemy.effectSlowDownTemplate = enemy.effectIgniTemplate = enemy.effectDustTemplate = enemy.effectSmokeTemplate = Templates.Get(EffectTemplate);
         enemy.effectSlowDownGOPosition = enemy.effectIgniGOPosition = enemy.effectDustGOPosition = Child(go, "fxpoint");
         _configure.GetValueOrDefault(id)?.Invoke(enemy, go);
     }
@@ -165,12 +170,5 @@ public sealed class EnemyMap : IDisposable
         new(damage, 100, bonus, level, onKill ?? (_ => { }), onDamage ?? (_ => { }), "", "", 0, 0, ToolsMy.AlowedTargets.Any,
             damage, 0, 0, Clip, 1);
 
-    public void Dispose()
-    {
-        Debug.LogMessageReceived -= Record;
-        GameManager.ResetEnemiesList();
-        AssetsManager.assetsEnemiesList = _savedSets;
-        AssetsManager.assetsManagerInstance = _savedAssets;
-        _scope.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

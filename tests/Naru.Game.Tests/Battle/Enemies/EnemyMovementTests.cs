@@ -183,11 +183,13 @@ public class EnemyMovementTests : IDisposable
     [Fact]
     public void A_path_tag_outside_the_seven_paths_leaves_the_enemy_standing()
     {
+        map.Game.AllowedErrors.Add("No path for");
         map.Path("Beacon9", (0, 0), (0, 100));
         var enemy = Started(1, "Beacon9");
         map.Run(1);
         Assert.Empty(enemy.beaconsPositionsList);
         Assert.Equal(Vector3.Zero, enemy.Transform.Position);
+        Assert.Contains(map.Log, l => l.StartsWith("No path for", StringComparison.Ordinal));
     }
 
     private sealed class CountingGun : EnemyWeapon

@@ -76,7 +76,7 @@ public class EnemyWeaponTests : IDisposable
         {
             e.fLauncherLogic = go.AddComponent<FLauncherLogic>();
             e.fLauncherLogic.missileTemplate = Templates.Get("missile");
-            e.fLauncherLogic.startigSteamEffectTemplate = Templates.Get("fx");
+            e.fLauncherLogic.startigSteamEffectTemplate = Templates.Get(EnemyMap.EffectTemplate);
             e.fLauncherLogic.startigFireEffectTemplate = Templates.Get("flash");
         });
         var launcher = map.Spawn(15, "Beacon0");

@@ -26,7 +26,7 @@ public class SpawnerTests : IDisposable
         map.Template(13, (e, go) =>
         {
             e.spawnEnemies = e.spawnEnemyOnDie = go.AddComponent<SpawnEnemies>();
-            e.spawnEnemies.startigSteamEffectTemplate = Templates.Get("fx");
+            e.spawnEnemies.startigSteamEffectTemplate = Templates.Get(EnemyMap.EffectTemplate);
             e.spawnEnemies.spawnerOnDieTemplate = Templates.Get("wreck");
         });
         map.Template(0);

@@ -1,20 +1,19 @@
 using Naru.Game;
-using Naru.Game.Tests.Core;
+using Naru.Game.Tests.Harness;
 
 namespace Naru.Game.Tests.Battle.Heroes;
 
 /// <summary>
-/// A headless battle with the definition tables, an asset registry holding hero-part templates made in code,
-/// a walkable map and a record of the log. Everything static it touches is put back afterwards.
+/// A headless battle on top of the game's composition (<see cref="GameHarness"/>, no scene open): an asset
+/// registry holding hero-part templates made in code, a walkable map, a counted sound backend and the log.
+/// Everything static it touches is put back afterwards.
 /// </summary>
 public sealed class HeroFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public readonly EngineHost Host;
     public readonly CountingAudio Audio = new();
-    private readonly BlackboardScope _scope = new();
-    public readonly List<string> Log = [];
+    public readonly GameHarness Game;
     public readonly AssetsManager Assets;
     public readonly NavMeshSurface Map;
     private readonly UnitsDefinitions.HeroV2Configuration[] _configurations;
@@ -25,8 +24,7 @@ public sealed class HeroFixture : IDisposable
 
     public HeroFixture(int seed = 1)
     {
-        Host = new EngineHost(audio: Audio);
-        Random.InitState(seed);
+        Game = new GameHarness(seed, Audio);
         GameManager.ResetEnemiesList();
         GameManager.gameSpeed = 1;
         GameManager.gamePaused = false;
@@ -36,7 +34,6 @@ public sealed class HeroFixture : IDisposable
         UnitsDefinitions.ResetAllHeroStats();
         UnitsDefinitions.ResetHeroV2ComponentsSetup();
         _configurations = UnitsDefinitions.heroOwnConfiguration;
-        Debug.LogMessageReceived += Record;
         // The battle screen takes a hero's move marker away when its move ends; this map has no screen.
         BattleEvents.HeroMoveEnded += RemoveMoveMarker;
 
@@ -65,7 +62,10 @@ public sealed class HeroFixture : IDisposable
         Map.SetRectangle(-2000, -2000, 2000, 2000);
     }
 
-    private void Record(string message, string stackTrace, LogType type) => Log.Add(message);
+    public EngineHost Host => Game.Host;
+
+    /// <summary>The messages logged since the fixture began.</summary>
+    public List<string> Log => [.. Game.Log.Select(l => l.Message)];
 
     private static Template Part<T>(string code, Action<T>? setUp = null) where T : HeroV2Component, new() => Templates.Register(code, go =>
     {
@@ -173,7 +173,6 @@ public sealed class HeroFixture : IDisposable
 
     public void Dispose()
     {
-        Debug.LogMessageReceived -= Record;
         BattleEvents.HeroMoveEnded -= RemoveMoveMarker;
         GameManager.ResetEnemiesList();
         AssetsManager.heroV2ComponentsList = _sets;
@@ -181,7 +180,7 @@ public sealed class HeroFixture : IDisposable
         UnitsDefinitions.heroOwnConfiguration = _configurations;
         UnitsDefinitions.ResetAllHeroStats();
         UnitsDefinitions.ResetHeroV2ComponentsSetup();
-        _scope.Dispose();
+        Game.Dispose();
     }
 }
 

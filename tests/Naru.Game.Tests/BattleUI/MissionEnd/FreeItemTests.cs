@@ -15,17 +15,14 @@ public sealed class FreeItemTests
         GameManager.powerItem2FreezerQuantity = 2;
         GameManager.power3NukeItemQuantity = 1;
         var gui = f.Gui;
-        gui.freeItemsPanel = new GameObject("FreeItems");
-        gui.freeItem1QtyText = new GameObject("Qty1").AddComponent<Text>();
-        gui.freeItem3QtyText = new GameObject("Qty3").AddComponent<Text>();
-        gui.freeItem3QtyText.Text = "?";
+        gui.freeItem3QtyText!.Text = "?";
 
         gui.InitFreeItemsForLevel();
-        Assert.Equal(shown, gui.freeItemsPanel.ActiveSelf);
+        Assert.Equal(shown, gui.freeItemsPanel!.ActiveSelf);
         Assert.Equal((2, 2, 1), (GameManager.powertemQuantityBeforeMission1, GameManager.powertemQuantityBeforeMission2,
             GameManager.powertemQuantityBeforeMission3));
         Assert.Equal((bombs, freezers, 1), (GameManager.powerItem1BombQuantity, GameManager.powerItem2FreezerQuantity, GameManager.power3NukeItemQuantity));
-        if (shown) Assert.Equal(("2", ""), (gui.freeItem1QtyText.Text, gui.freeItem3QtyText.Text));
+        if (shown) Assert.Equal(("2", ""), (gui.freeItem1QtyText!.Text, gui.freeItem3QtyText.Text));
     }
 
     [Fact]

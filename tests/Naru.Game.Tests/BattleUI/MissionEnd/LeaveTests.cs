@@ -13,14 +13,13 @@ public sealed class LeaveTests
         using var f = new MissionEndFixture(level: 7);
         GameManager.firstBlood = begun;
         GameManager.missionKeyQty = cells;
-        f.Gui.levelMenuExitYNPanel = new GameObject("ExitYN");
-        f.Gui.levelMenuExitYNPanel.SetActive(false);
+        Assert.False(f.Gui.levelMenuExitYNPanel!.ActiveSelf);
         f.Gui.ActivateExitYN();
         Assert.True(f.Gui.levelMenuExitYNPanel.ActiveSelf);
 
         f.Gui.ButtonForceExitMission();
         Assert.Equal(after, GameManager.missionKeyQty);
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal(scene, f.Loaded[^1]);
         if (after == cells) return;
         MissionEndFixture.Reload();   // a cell given back is saved
@@ -36,8 +35,8 @@ public sealed class LeaveTests
         using var f = new MissionEndFixture(level: 7);
         GameManager.firstBlood = begun;
         GameManager.missionKeyQty = cells;
-        var panel = f.Gui.levelMenuRestartYNPanel = new GameObject("RestartYN");
-        panel.SetActive(false);
+        var panel = f.Gui.levelMenuRestartYNPanel!;
+        Assert.False(panel.ActiveSelf);
         int loads = f.Loaded.Count;
 
         f.Gui.ActivateRestartYN();
@@ -68,16 +67,15 @@ public sealed class LeaveTests
         GameManager.tutorialNewMenuMainIsActive = menuTutorial;
         GameManager.tutorialNewFirstLevelIsActive = true;
         GameManager.missionKeyQty = cells;
-        f.Gui.panelFog = new GameObject("Fog").AddComponent<Image>();
-        f.Gui.panelFog.GameObject.SetActive(false);
-        f.Gui.nextSceneLoadingPanel = new GameObject("Loading");
-        f.Gui.nextSceneLoadingPanel.SetActive(false);
+        f.Host.RunFrames(40);   // the opening's fog has cleared
+        Assert.False(f.Gui.panelFog!.GameObject.ActiveSelf);
+        Assert.False(f.Gui.nextSceneLoadingPanel!.ActiveSelf);
 
         f.Gui.LeaveMission();
         Assert.True(f.Gui.panelFog.GameObject.ActiveSelf);
         Assert.True(f.Gui.nextSceneLoadingPanel.ActiveSelf);
         Assert.Equal(firstMissionTutorialKept, GameManager.tutorialNewFirstLevelIsActive);
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal(scene, f.Loaded[^1]);
     }
 

@@ -1,44 +1,38 @@
+using Naru.Game.Tests.Harness;
 using Naru.Game.Tests.Save;
 
 namespace Naru.Game.Tests.BattleUI.MissionEnd;
 
 /// <summary>
-/// A new saved game with the definition tables, a battle-screen controller on a mission scene and the
-/// scenes a mission leaves to (registered empty).
+/// The shipped mission scene of a level on a new saved game, opened as the given play, with 20 lives and
+/// two energy cells; <see cref="Loaded"/> records the scenes loaded from the mission's own load on.
 /// </summary>
 public sealed class MissionEndFixture : IDisposable
 {
-    public readonly SaveFixture Save = new();
-    public GUILogic Gui { get; private set; }
+    public readonly GameHarness Game = new();
     public readonly List<string> Loaded = [];
-    private readonly float _savedScale = Time.timeScale;
+    private readonly Action<Scene> _onLoad;
 
     public MissionEndFixture(int level = 7, GameManager.GameDifficulty difficulty = GameManager.GameDifficulty.Easy,
         GameManager.MissionMode mode = GameManager.MissionMode.Campaign)
     {
-        Assert.True(GameManager.LoadOrCreateGameSlots());
-        GameManager.currentlyPlayedLevel = level;
-        GameManager.unlockedLevel = level;
+        string scene = level > 1000 ? "Endless" + (level - 1000) : "Level" + level;
+        Game.Open(scene);   // the game starts: its manager, tables and a new save slot
+        GameManager.unlockedLevel = Math.Min(level, GameManager.numberOfLevels);   // an endless map is played after the campaign
         GameManager.gameDifficulty = difficulty;
         GameManager.missionMode = mode;
-        GameManager.missionKeyQty = 2;
-        GameManager.lifePoints = 20;
         GameManager.tutorialNewMenuMainIsActive = false;
         GameManager.tutorialV2AutomationData = default;
-        GUILogic.autoLevelFinished = false;
-        foreach (var name in new[] { "MenuMain", "MissionSelector", "Level" + level, "Endless1" })
-            SceneManager.Register(name, _ => Loaded.Add(name));
-        SceneManager.LoadScene("Level" + level);
-        Gui = NewController();
-        Save.Core.Host.Tick();   // the controller's mission set-up runs before the first frame
+        _onLoad = s => Loaded.Add(s.Name);
+        SceneManager.sceneLoaded += _onLoad;
+        Game.Open(scene);
+        GameManager.missionKeyQty = 2;
+        GameManager.lifePoints = 20;
     }
 
-    public static GUILogic NewController()
-    {
-        var go = new GameObject("Canvas") { Tag = "MissionGUICanvas" };
-        var gui = go.AddComponent<GUILogic>();
-        return gui;
-    }
+    public EngineHost Host => Game.Host;
+
+    public GUILogic Gui => GameManager.levelGUILogic!;
 
     public LevelSave Record => GameManager.levelSavesList![GameManager.currentlyPlayedLevel - 1];
 
@@ -51,12 +45,11 @@ public sealed class MissionEndFixture : IDisposable
 
     /// <summary>Frames until the summary reaches the state (or the frame budget ends).</summary>
     public void RunUntil(GUILogic.LevelFinishedMenuMode mode, int maxFrames = 600) =>
-        Assert.True(Save.Core.Host.RunUntil(() => Gui.levelFinishedMenuMode == mode, maxFrames), "summary stuck in " + Gui.levelFinishedMenuMode);
+        Assert.True(Host.RunUntil(() => Gui.levelFinishedMenuMode == mode, maxFrames), "summary stuck in " + Gui.levelFinishedMenuMode);
 
     public void Dispose()
     {
-        Time.timeScale = _savedScale;
-        GameManager.tutorialV2AutomationData = default;
-        Save.Dispose();
+        SceneManager.sceneLoaded -= _onLoad;
+        Game.Dispose();
     }
 }

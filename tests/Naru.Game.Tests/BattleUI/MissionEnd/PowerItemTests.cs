@@ -1,41 +1,23 @@
 namespace Naru.Game.Tests.BattleUI.MissionEnd;
 
-/// <summary>The battle screen's item bar, built on a canvas, with missile, marker, smog and gold templates.</summary>
+/// <summary>The shipped battle screen's item bar with the registry's missile, marker, smog and gold templates.</summary>
 public sealed class PowerItemTests : IDisposable
 {
     private readonly MissionEndFixture _f = new(level: 7);
     private readonly GUILogic _gui;
-    private readonly AssetsManager _assets;
+    private readonly AssetsManager _assets = AssetsManager.assetsManagerInstance!;
     private const int Frames60PerSecond = 60;
-    private readonly List<GameObject> _made = [];
+    private readonly Dictionary<Template, int> _builtBefore = [];
 
     public PowerItemTests()
     {
-        AssetsManager.assetsManagerInstance = null;
-        _assets = new GameObject("Assets").AddComponent<AssetsManager>();
-        AssetsManager.assetsManagerInstance = _assets;
-        Template Made(string name, Action<GameObject> build) => Templates.Register(name, go =>
-        {
-            build(go);
-            _made.Add(go);
-        });
-        Template Missile(string name) => Made(name, go => go.AddComponent<RocketLogic>());
-        Template Smog(string name) => Made(name, go => go.AddComponent<AreaEffectLogic>());
-        _assets.rocketPowerItemBombTemplate = Missile("BombMissile");
-        _assets.rocketPowerItemFreezerTemplate = Missile("FreezerMissile");
-        _assets.rocketPowerItemNukeTemplate = Missile("NukeMissile");
-        _assets.rocketPowerItemFrezzeAllTemplate = Missile("FreezeAllMissile");
-        _assets.hero0PowerBombRocketTemplate = Missile("SmallBombMissile");
-        _assets.hero1PowerSlowDownEffectTemplate = Smog("SlowSmog");
-        _assets.hero2PowerFireEffectTemplate = Smog("FireSmog");
-        _assets.powerItemEffectTemplatesList = Enumerable.Range(0, 4).Select(i => Made("Effect" + i, _ => { })).ToArray();
+        _gui = _f.Gui;
+        Template?[] made = [_assets.rocketPowerItemBombTemplate, _assets.rocketPowerItemFreezerTemplate, _assets.rocketPowerItemNukeTemplate,
+            _assets.rocketPowerItemFrezzeAllTemplate, _assets.hero0PowerBombRocketTemplate, _assets.hero1PowerSlowDownEffectTemplate,
+            _assets.powerItemEffectTemplatesList[3], _gui.targetTemplate];
+        foreach (var t in made) _builtBefore[t!] = t!.Built + t.Reused;
 
         UnitsDefinitions.battleHeroesIdList = [0, 1, -1];
-        var canvas = UIFactory.CreateCanvas("BattleCanvas", new Vector2(1920, 1080));
-        _gui = canvas.AddComponent<GUILogic>();
-        _gui.targetTemplate = Made("Marker", go => go.AddComponent<PointTargetLogic>());
-        MissionEndPanels.Build(_gui, canvas.Transform);
-        _f.Save.Core.Host.Tick();   // the mission set-up
         GameManager.powerItem1BombQuantity = 1;
         GameManager.powerItem2FreezerQuantity = 1;
         GameManager.power4GoldItemQuantity = 1;
@@ -46,12 +28,7 @@ public sealed class PowerItemTests : IDisposable
         GameManager.SetMoney(100);
     }
 
-    public void Dispose()
-    {
-        GameObject.Destroy(_assets.GameObject);
-        AssetsManager.assetsManagerInstance = null;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private PowerItemButtonLogic Button(int id) => (id switch
     {
@@ -65,9 +42,16 @@ public sealed class PowerItemTests : IDisposable
         _gui.InitPowerItem(id);
     }
 
-    private GameObject[] Made(string name) => _made.Where(g => g.Name == name).ToArray();
+    private int MadeCount(Template? template) => template!.Built + template.Reused - _builtBefore[template];
 
-    private RocketLogic LastMissile(string name) => Made(name).Single().GetComponent<RocketLogic>()!;
+    /// <summary>The one object a template made since the test began.</summary>
+    private GameObject MadeOne(Template? template)
+    {
+        Assert.Equal(1, MadeCount(template));
+        return GameObject.Find(template!.Name)!;
+    }
+
+    private RocketLogic LastMissile(Template? template) => MadeOne(template).GetComponent<RocketLogic>()!;
 
     [Fact]
     public void Rings_start_empty_and_fill_at_one_update_per_0_02_s_so_a_1_s_reload_takes_2_s_at_60_frames()
@@ -77,14 +61,14 @@ public sealed class PowerItemTests : IDisposable
         Assert.Equal((0f, 0f), (bomb.percent, empty.percent));
         _gui.SwitchPowerItemsPanel();   // the paid buttons reload while their panel is shown
 
-        _f.Save.Core.Host.RunFrames(110);
+        _f.Host.RunFrames(110);
         Assert.InRange(bomb.percent, 0.8f, 0.99f);
         // a reloading item shows its own picture dimmed, with its ring; an empty slot shows no ring
         Assert.Equal(PowerItemButtonLogic.ReloadingTint, bomb.specialImage!.Color);
         Assert.Same(AssetsManager.GetPowerlItemSprite("BOMB"), bomb.specialImage.Sprite);
         Assert.InRange(bomb.fillImage!.FillAmount, 0.13f, 0.88f);
         Assert.Equal((true, false), (bomb.fillImage.Enabled, empty.fillImage!.Enabled));
-        _f.Save.Core.Host.RunFrames(Frames60PerSecond / 4);
+        _f.Host.RunFrames(Frames60PerSecond / 4);
         Assert.Equal((1f, 1f), (bomb.percent, bomb.fillImage.FillAmount));
         Assert.Equal(Color.white, bomb.specialImage.Color);
         Assert.Equal(0f, empty.percent);
@@ -92,7 +76,7 @@ public sealed class PowerItemTests : IDisposable
 
         GameManager.gamePaused = true;
         float hero = Button(101).percent;
-        _f.Save.Core.Host.RunFrames(60);
+        _f.Host.RunFrames(60);
         Assert.Equal(hero, Button(101).percent);
     }
 
@@ -104,7 +88,7 @@ public sealed class PowerItemTests : IDisposable
         Assert.True(_gui.powerItemCancelImage1!.ActiveSelf);
 
         _gui.FirePowerItem(300, 200);
-        var rocket = LastMissile("BombMissile");
+        var rocket = LastMissile(_assets.rocketPowerItemBombTemplate);
         Assert.Equal((1, 40f, 300f), (rocket.myPlayerNumber, rocket.damage, rocket.areaHitRange));
         var hit = rocket.hitParams!;
         Assert.Equal((40f, 300f, 40f, 300f, ToolsMy.AlowedTargets.Any), (hit.damage, hit.weaponRange, hit.weaponHitParam0, hit.weaponHitParam1, hit.alowedTargets));
@@ -125,10 +109,10 @@ public sealed class PowerItemTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "FreezerMissile", 0f, 300f, 5f, 300f)]
-    [InlineData(3, "NukeMissile", 100000f, 600f, 100000f, 600f)]
-    [InlineData(5, "FreezeAllMissile", 5f, 3000f, 5f, 3000f)]
-    public void Each_missile_item_carries_its_own_hit(int id, string missile, float damage, float range, float p0, float p1)
+    [InlineData(2, 0f, 300f, 5f, 300f)]
+    [InlineData(3, 100000f, 600f, 100000f, 600f)]
+    [InlineData(5, 5f, 3000f, 5f, 3000f)]
+    public void Each_missile_item_carries_its_own_hit(int id, float damage, float range, float p0, float p1)
     {
         GameManager.power3NukeItemQuantity = 1;
         GameManager.powerItem5FreezAllQuantity = 1;
@@ -137,7 +121,7 @@ public sealed class PowerItemTests : IDisposable
             .GetComponent<PowerItemButtonLogic>()!.SetFull();
         _gui.InitPowerItem(id);
         _gui.FirePowerItem(10, 20);
-        var hit = LastMissile(missile).hitParams!;
+        var hit = LastMissile(id switch { 2 => _assets.rocketPowerItemFreezerTemplate, 3 => _assets.rocketPowerItemNukeTemplate, _ => _assets.rocketPowerItemFrezzeAllTemplate }).hitParams!;
         Assert.Equal((damage, range, p0, p1), (hit.damage, hit.weaponRange, hit.weaponHitParam0, hit.weaponHitParam1));
         Assert.Equal(0, PowerItemRules.GetCount(id));
     }
@@ -149,7 +133,7 @@ public sealed class PowerItemTests : IDisposable
         _gui.FirePowerItem(50, 60);
         Assert.Equal((2100, 0), (GameManager.GetMoney(), GameManager.power4GoldItemQuantity));
         Assert.True(GameManager.moneyChangedFlag);
-        Assert.Equal(new Vector3(50, 60, 0), Made("Effect3").Single().Transform.Position);
+        Assert.Equal(new Vector3(50, 60, 0), MadeOne(_assets.powerItemEffectTemplatesList[3]).Transform.Position);
     }
 
     [Fact]
@@ -197,7 +181,7 @@ public sealed class PowerItemTests : IDisposable
         var counts = Enumerable.Range(1, 6).Select(PowerItemRules.GetCount).ToArray();
         Select(101);
         _gui.FirePowerItem(0, 0);
-        var rocket = LastMissile("SmallBombMissile");
+        var rocket = LastMissile(_assets.hero0PowerBombRocketTemplate);
         Assert.Equal((1, (float)damage, range, (float)damage, range), (rocket.myPlayerNumber, rocket.hitParams!.damage, rocket.hitParams.weaponRange,
             rocket.hitParams.weaponHitParam0, rocket.hitParams.weaponHitParam1));
         Assert.Equal(level, _gui.heroLevel);
@@ -211,7 +195,7 @@ public sealed class PowerItemTests : IDisposable
         UnitsDefinitions.SetHeroLevel(1, 20);
         Select(102);
         _gui.FirePowerItem(70, 80);
-        var smog = Made("SlowSmog").Single().GetComponent<AreaEffectLogic>()!;
+        var smog = MadeOne(_assets.hero1PowerSlowDownEffectTemplate).GetComponent<AreaEffectLogic>()!;
         Assert.Equal((1f, new Vector3(70, 80, 0)), (smog.increaseFactor, smog.Transform.Position));
         Assert.NotNull(smog.targetPoint!.GetComponent<PointTargetLogic>());
     }
@@ -247,8 +231,8 @@ public sealed class PowerItemTests : IDisposable
     {
         GameManager.powerItemSelected = 0;
         _gui.FirePowerItem(1, 1);
-        Assert.Empty(Made("Marker"));
+        Assert.Equal(0, MadeCount(_gui.targetTemplate));
         Assert.Equal(1, GameManager.powerItem1BombQuantity);
-        Assert.Contains("powerItem is null", _f.Save.Core.EngineLog.Select(l => l.Message));
+        Assert.Contains("powerItem is null", _f.Game.Log.Select(l => l.Message));
     }
 }

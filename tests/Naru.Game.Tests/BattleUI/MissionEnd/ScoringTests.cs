@@ -35,9 +35,9 @@ public sealed class ScoringTests
             GameManager.mechCoins, GameManager.missionKeyQty, GameManager.unlockedLevel));
         Assert.Equal(3, MissionEndRules.StarsOn(f.Record, difficulty));
 
+        f.Game.Open("Level7");   // played again
         GameManager.lifePoints = 15;
-        var again = MissionEndFixture.NewController();
-        f.Save.Core.Host.Tick();
+        var again = f.Gui;
         again.LevelFinished(true);
         // 2 stars; gems 15 / 20 x 100 = 75, 20 % of it 15; coins 20 % of 200.
         Assert.Equal((2, 0, 15, 40, false), (again.starsGainedForThislevel, again.newStarsGained, again.gemsToBeSaved,
@@ -144,7 +144,7 @@ public sealed class ScoringTests
     {
         using var f = new MissionEndFixture(level: 7);
         f.Gui.LevelFinished(true);
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         var mode = f.Gui.levelFinishedMenuMode;
         f.Gui.LevelFinished(false);
         Assert.Equal((3, 100, 1, 0), (GameManager.starsTotal, GameManager.gemsAvailable, f.Record.noOfSuccessEasy, f.Record.noOfFailuresEasy));
@@ -167,9 +167,10 @@ public sealed class ScoringTests
         using var f = new MissionEndFixture(level: 7);
         GameManager.currentlyPlayedLevel = 31;
         GameManager.unlockedLevel = 31;
+        f.Game.AllowedErrors.Add("Save refused: unlockedLevel is 32");   // the win unlocks a mission past the last
         f.Gui.LevelFinished(true);
         Assert.Equal((1, 0, 0), (f.Gui.starsGainedForThislevel, f.Gui.gemsToBeSaved, f.Gui.mechCoinsToBeSaved));
-        Assert.Contains("Error - wrong level", f.Save.Core.EngineLog.Select(l => l.Message));
+        Assert.Contains("Error - wrong level", f.Game.Log.Select(l => l.Message));
         Assert.Equal(0, GameManager.gemsAvailable);
     }
 }

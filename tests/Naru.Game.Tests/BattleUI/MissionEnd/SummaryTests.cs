@@ -4,10 +4,6 @@ namespace Naru.Game.Tests.BattleUI.MissionEnd;
 
 public sealed class SummaryTests
 {
-    private static Text NewText(string name) => new GameObject(name).AddComponent<Text>();
-
-    private static Image NewImage(string name) => new GameObject(name).AddComponent<Image>();
-
     /// <summary>A battle hero in a slot: an object with a hero component that has dealt the damage.</summary>
     private static void PlaceHero(int slot, int heroID, float damage)
     {
@@ -28,28 +24,23 @@ public sealed class SummaryTests
     {
         using var f = new MissionEndFixture(level: 7);
         var gui = f.Gui;
-        (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (NewImage("S1"), NewImage("S2"), NewImage("S3"));
-        gui.levelFinishedTextMechCoins = NewText("Coins");
-        gui.levelFinishedTextCrystals = NewText("Gems");
-        gui.levelFinishedLifesLostText = NewText("Lives");
-        gui.levelFinishedSummaryExitButtonGo = new GameObject("Exit");
         GameManager.lifePoints = 0.1f;   // 1 star, 0.5 gems truncated to 0
 
         gui.LevelFinished(true);
         Assert.Equal(1, gui.starsGainedForThislevel);
-        Assert.False(gui.levelFinishedSummaryExitButtonGo.ActiveSelf);
+        Assert.False(gui.levelFinishedSummaryExitButtonGo!.ActiveSelf);
         f.RunUntil(Mode.MechCoinsNumberAnim);
-        Assert.Equal(Vector3.One, gui.levelFinishedStar1.Transform.LocalScale);
-        Assert.Equal(0f, gui.levelFinishedStar2.Color.a);
-        Assert.Equal(0f, gui.levelFinishedStar3.Color.a);
-        Assert.Equal("Lifes lost 19.9 / 20", gui.levelFinishedLifesLostText.Text);
+        Assert.Equal(Vector3.One, gui.levelFinishedStar1!.Transform.LocalScale);
+        Assert.Equal(0f, gui.levelFinishedStar2!.Color.a);
+        Assert.Equal(0f, gui.levelFinishedStar3!.Color.a);
+        Assert.Equal("Lifes lost 19.9 / 20", gui.levelFinishedLifesLostText!.Text);
 
         var coins = new List<string>();
         var gems = new List<string>();
         for (int frame = 0; gui.levelFinishedMenuMode != Mode.Exit && frame < 600; frame++)
         {
-            f.Save.Core.Host.Tick();
-            var (c, g) = (gui.levelFinishedTextMechCoins.Text, gui.levelFinishedTextCrystals.Text);
+            f.Host.Tick();
+            var (c, g) = (gui.levelFinishedTextMechCoins!.Text, gui.levelFinishedTextCrystals!.Text);
             if (c.Length > 0 && (coins.Count == 0 || coins[^1] != c)) coins.Add(c);
             if (g.Length > 0 && (gems.Count == 0 || gems[^1] != g)) gems.Add(g);
         }
@@ -63,17 +54,16 @@ public sealed class SummaryTests
     {
         using var f = new MissionEndFixture(level: 7);
         var gui = f.Gui;
-        (gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3) = (NewImage("S1"), NewImage("S2"), NewImage("S3"));
         gui.LevelFinished(true);
         var seen = new List<Mode> { gui.levelFinishedMenuMode };
         for (int frame = 0; gui.levelFinishedMenuMode != Mode.MechCoinsNumberAnim && frame < 600; frame++)
         {
-            f.Save.Core.Host.Tick();
+            f.Host.Tick();
             if (seen[^1] != gui.levelFinishedMenuMode) seen.Add(gui.levelFinishedMenuMode);
         }
         Assert.Equal([Mode.Star1Anim, Mode.Star2Anim, Mode.Star3Anim, Mode.MechCoinsNumberAnim], seen);
         Assert.All(new[] { gui.levelFinishedStar1, gui.levelFinishedStar2, gui.levelFinishedStar3 },
-            s => Assert.Equal((Vector3.One, 1f), (s.Transform.LocalScale, s.Color.a)));
+            s => Assert.Equal((Vector3.One, 1f), (s!.Transform.LocalScale, s.Color.a)));
     }
 
     [Fact]
@@ -81,10 +71,6 @@ public sealed class SummaryTests
     {
         using var f = new MissionEndFixture(level: 7);
         var gui = f.Gui;
-        gui.heroPointsGainedText = NewText("Points");
-        gui.heroCommentText = NewText("Comment");
-        gui.heroPanelOKButton = new GameObject("OK").AddComponent<Button>();
-        gui.levelFinishedHeroPanel = new GameObject("HeroPanel");
         try
         {
             UnitsDefinitions.battleHeroesIdList = [0, -1, -1];
@@ -96,16 +82,16 @@ public sealed class SummaryTests
             gui.LevelFinishedSummaryPanelClose();
             Assert.Equal((Mode.HeroUpgradePanelPoints, 0, 0, 1500), (gui.levelFinishedMenuMode, gui.battleHeroNumberInPanel,
                 gui.inFinishPanelHeroID, gui.inFinishPanelHeroPointsGained));
-            Assert.False(gui.heroPanelOKButton.Interactable);
+            Assert.False(gui.heroPanelOKButton!.Interactable);
             f.RunUntil(Mode.HeroWaitForButton);
-            Assert.Equal(("1500", 1, 3), (gui.heroPointsGainedText.Text, gui.inFinishPanelHeroCurrentLevel, gui.inFinishPanelHeroNewLevel));
+            Assert.Equal(("1500", 1, 3), (gui.heroPointsGainedText!.Text, gui.inFinishPanelHeroCurrentLevel, gui.inFinishPanelHeroNewLevel));
             Assert.Equal((3, 1500), (UnitsDefinitions.GetHeroLevel(0), UnitsDefinitions.GetHeroPoints(0)));
-            Assert.Equal("Unlocked level 3", gui.heroCommentText.Text);
+            Assert.Equal("Unlocked level 3", gui.heroCommentText!.Text);
             Assert.True(gui.heroPanelOKButton.Interactable);
 
             gui.LevelFinishedHeroPanelClose();   // slot 1 is empty: no panel for slot 2
             Assert.Equal(Mode.AwardPanel, gui.levelFinishedMenuMode);
-            Assert.False(gui.levelFinishedHeroPanel.ActiveSelf);
+            Assert.False(gui.levelFinishedHeroPanel!.ActiveSelf);
             Assert.Equal(0, UnitsDefinitions.GetHeroPoints(2));
         }
         finally { ClearHeroes(); }
@@ -153,7 +139,7 @@ public sealed class SummaryTests
 
         f.Gui.LevelFinishedAwardPanelClose();
         Assert.Equal(before + qty, ItemCount(code));
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal(["MissionSelector"], f.Loaded.Skip(1));
         MissionEndFixture.Reload();
         Assert.Equal(before + qty, ItemCount(code));
@@ -170,14 +156,12 @@ public sealed class SummaryTests
     {
         using var f = new MissionEndFixture(level: level,
             mode: level > 1000 ? GameManager.MissionMode.Endless : GameManager.MissionMode.Campaign);
-        f.Gui.levelFinishedAwardAddButtonGo = new GameObject("Double");
-        f.Gui.levelFinishedAwardExitButtonGo = new GameObject("Collect");
         f.Gui.LevelFinished(true);
         f.Gui.InitAwardPanel();
-        Assert.False(f.Gui.levelFinishedAwardExitButtonGo.ActiveSelf);
-        f.Save.Core.Host.RunFrames(2);
+        Assert.False(f.Gui.levelFinishedAwardExitButtonGo!.ActiveSelf);
+        f.Host.RunFrames(2);
         Assert.True(f.Gui.levelFinishedAwardExitButtonGo.ActiveSelf);
-        Assert.Equal(offered, f.Gui.levelFinishedAwardAddButtonGo.ActiveSelf);
+        Assert.Equal(offered, f.Gui.levelFinishedAwardAddButtonGo!.ActiveSelf);
     }
 
     [Fact]
@@ -190,22 +174,21 @@ public sealed class SummaryTests
         f.Gui.DoubleRewardButton();
         Assert.Equal(2, GameManager.powerItem1BombQuantity);
         Assert.Equal((GameManager.AddRewardType.PowerItems, "BOMB", 2), (GameManager.addRewardType, GameManager.bonusAwardItemID, GameManager.bonusAwardQty));
-        f.Save.Core.Host.RunFrames(3);
+        f.Host.RunFrames(3);
         Assert.Equal("WatchingAd", f.Loaded[^1]);
         MissionEndFixture.Reload();
         Assert.Equal(2, GameManager.powerItem1BombQuantity);
     }
 
     [Theory]
-    [InlineData(GameManager.GameDifficulty.Easy, 7, true)]
-    [InlineData(GameManager.GameDifficulty.Normal, 7, false)]
+    [InlineData(GameManager.GameDifficulty.Easy, 5, true)]
+    [InlineData(GameManager.GameDifficulty.Normal, 5, false)]
     [InlineData(GameManager.GameDifficulty.Easy, 9, false)]   // an older mission
     public void The_story_panel_follows_an_Easy_win_of_the_newest_mission(GameManager.GameDifficulty difficulty, int unlocked, bool shown)
     {
-        using var f = new MissionEndFixture(level: 7, difficulty: difficulty);
+        using var f = new MissionEndFixture(level: 5, difficulty: difficulty);   // a mission with one story page
         GameManager.unlockedLevel = unlocked;
-        f.Gui.missionSummaryPanel1 = new GameObject("Story1");
-        f.Gui.missionSummaryPanel1.SetActive(false);
+        Assert.False(f.Gui.missionSummaryPanel1!.ActiveSelf);
         f.Gui.LevelFinished(true);
         Assert.Equal(shown, f.Gui.TryToInitMissionSummaryPanel());
         Assert.Equal(shown, f.Gui.missionSummaryPanel1.ActiveSelf);
@@ -218,11 +201,9 @@ public sealed class SummaryTests
     public void Closing_the_first_story_panel_of_mission_fifteen_switches_to_challenge_mode()
     {
         using var f = new MissionEndFixture(level: 15);
-        f.Gui.missionSummaryPanel1 = new GameObject("Story1");
-        f.Gui.missionSummaryPanel2 = new GameObject("Story2");
-        f.Gui.missionSummaryPanel2.SetActive(false);
         f.Gui.LevelFinished(true);
         Assert.True(f.Gui.TryToInitMissionSummaryPanel());
+        Assert.False(f.Gui.missionSummaryPanel2!.ActiveSelf);
         f.Gui.ButtonCloseSummaryPanel1();
         Assert.Equal(GameManager.MissionMode.Challenge, GameManager.missionMode);
         Assert.True(f.Gui.missionSummaryPanel2.ActiveSelf);
@@ -234,16 +215,13 @@ public sealed class SummaryTests
     public void A_defeat_counts_zeros_on_the_hidden_summary_and_its_button_returns_to_the_main_menu()
     {
         using var f = new MissionEndFixture(level: 7);
-        f.Gui.levelFinishedFailurePanel = new GameObject("Defeat");
-        f.Gui.levelFinishedSuccessSummaryPanel = new GameObject("Summary");
-        f.Gui.levelFinishedTextMechCoins = NewText("Coins");
         GameManager.lifePoints = 0;
         f.Gui.LevelFinished(false);
-        Assert.True(f.Gui.levelFinishedFailurePanel.ActiveSelf);
-        Assert.False(f.Gui.levelFinishedSuccessSummaryPanel.ActiveSelf);
+        Assert.True(f.Gui.levelFinishedFailurePanel!.ActiveSelf);
+        Assert.False(f.Gui.levelFinishedSuccessSummaryPanel!.ActiveSelf);
         Assert.Equal(Mode.Star1Anim, f.Gui.levelFinishedMenuMode);
         f.RunUntil(Mode.Exit);
-        Assert.Equal("0", f.Gui.levelFinishedTextMechCoins.Text);
+        Assert.Equal("0", f.Gui.levelFinishedTextMechCoins!.Text);
 
         f.Gui.LevelFinishedFailureButtonOK();
         Assert.False(f.Gui.levelFinishedFailurePanel.ActiveSelf);
