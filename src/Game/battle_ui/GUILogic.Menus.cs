@@ -220,17 +220,9 @@ public partial class GUILogic
     {
         var label = button?.Transform.Find(UnlockLabelName)?.GameObject.GetComponent<Text>();
         if (label == null) return;
-        int level = lockedCode == null ? 0 : UnlockLevel(lockedCode);
+        int level = lockedCode == null ? 0 : UnitsDefinitions.GetTurretUnlockLevel(lockedCode);
         label.GameObject.SetActive(level > 0);
         if (level > 0) label.Text = Localization.GetLocalizedText("LABEL_LEVEL") + " " + Int(level);
-    }
-
-    /// <summary>The mission from which a turret may be built; 0 when the table has no row for it.</summary>
-    public static int UnlockLevel(string code)
-    {
-        foreach (var row in UnitsDefinitions.turretsOnLevelsUnlocked)
-            if (row.code == code) return row.level;
-        return 0;
     }
 
     private static bool IsTurretLockedHere(string code) =>

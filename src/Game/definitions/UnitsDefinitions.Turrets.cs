@@ -230,9 +230,16 @@ public static partial class UnitsDefinitions
 
     public static bool IsTurretOnLevelUnlocked(string upgradeCode, int level)
     {
+        int from = GetTurretUnlockLevel(upgradeCode);
+        return from > 0 && level >= from;
+    }
+
+    /// <summary>The mission from which a turret may be built; 0 when the table has no row for it.</summary>
+    public static int GetTurretUnlockLevel(string code)
+    {
         foreach (var row in turretsOnLevelsUnlocked)
-            if (row.code == upgradeCode) return level >= row.level;
-        return false;
+            if (row.code == code) return row.level;
+        return 0;
     }
 
     /// <summary>Codes of the turrets that become available in the given mission, in table order.</summary>
